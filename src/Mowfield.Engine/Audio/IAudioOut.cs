@@ -1,0 +1,11 @@
+namespace Mowfield.Engine;
+
+/// <summary>Where sound goes. The silent backend does nothing; playing state never depends on it.</summary>
+public interface IAudioOut
+{
+    void Play(AudioSource source);
+    void Stop(AudioSource source);
+
+    /// <summary>Once per frame, to follow volume, mute and looping changes.</summary>
+    void Update(IReadOnlyList<AudioSource> playing);
+}

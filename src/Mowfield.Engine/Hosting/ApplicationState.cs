@@ -1,0 +1,39 @@
+namespace Mowfield.Engine;
+
+public enum RuntimePlatform
+{
+    Desktop,
+    Android,
+    IPhone,
+}
+
+public enum NetworkReachability
+{
+    NotReachable,
+    ReachableViaCarrierDataNetwork,
+    ReachableViaLocalAreaNetwork,
+}
+
+/// <summary>The application's settings and folders, set by the host.</summary>
+public sealed class ApplicationState
+{
+    public RuntimePlatform Platform { get; set; } = RuntimePlatform.Desktop;
+    public bool IsDevelopmentBuild { get; set; }
+    public int TargetFrameRate { get; set; } = 60;
+    public string DataPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "data");
+    public string PersistentDataPath { get; set; } = DefaultPersistentPath();
+    public NetworkReachability InternetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+    public int ScreenWidth { get; set; } = 540;
+    public int ScreenHeight { get; set; } = 960;
+    public bool IsPaused { get; internal set; }
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    private static string DefaultPersistentPath()
+    {
+        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        if (string.IsNullOrEmpty(root)) root = Path.Combine(AppContext.BaseDirectory, "save");
+        return Path.Combine(root, "Mowfield");
+    }
+}

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+
+namespace Mowfield.Engine.Hosting;
+
+/// <summary>
+/// The frame loop: poll input, step the world (phases 1 to 8), draw (phase 9), feed the audio.
+/// An exception escaping a frame is caught, reported and counted; the loop goes on.
+/// </summary>
+public sealed class GameHost
+{
+    private readonly Stopwatch _watch = new();
+
+    public GameHost(World world, IWindow window, IRenderer renderer, IInputSource input)
+    {
+        World = world;
+        Window = window;
+        Renderer = renderer;
+        Input = input;
+    }
+
+    public World World { get; }
+    public IWindow Window { get; }
+    public IRenderer Renderer { get; }
+    public IInputSource Input { get; set; }
+    public List<IFrameDriver> Drivers { get; } = new();
+
+    /// <summary>When it returns true the frame is not stepped (a full-screen overlay runs instead); it is still drawn.</summary>
+    public Func<bool>? HoldFrames { get; set; }
+
+    public FrameStats UpdateMs { get; } = new();
+    public FrameStats FrameMs { get; } = new();
+    public int Frames { get; private set; }
+
+    /// <summary>Runs one frame; returns false when the loop should end.</summary>
+    public bool RunFrame()
+    {
+        World.Current = World;
+        long frameStart = Stopwatch.GetTimestamp();
+        Window.PollEvents(paused => World.RaiseApplicationPause(paused));
+        if (Window.ShouldClose || World.App.QuitRequested) return false;
+        World.App.ScreenWidth = Window.Width;
+        World.App.ScreenHeight = Window.Height;
+        float dt = Window.NextFrameTime(World.App.TargetFrameRate);
+        bool held = HoldFrames?.Invoke() ?? false;
+        if (!held)
+        {
+            foreach (IFrameDriver d in Drivers) d.BeforeFrame(World);
+            Input.Poll(World.Input);
+            _watch.Restart();
+            try
+            {
+                World.Step(dt);
+            }
+            catch (Exception ex)
+            {
+                World.ReportException(ex, "frame");
+            }
+            UpdateMs.Add(_watch.Elapsed.TotalMilliseconds);
+            Frames++;
+        }
+        try
+        {
+            Renderer.Draw(World);
+            World.Audio.Update();
+        }
+        catch (Exception ex)
+        {
+            World.ReportException(ex, "draw");
+        }
+        FrameMs.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+        return true;
+    }
+
+    /// <summary>Runs until the window closes, the game quits, or a limit is reached.</summary>
+    public void Run(int maxFrames = int.MaxValue, float maxGameSeconds = float.PositiveInfinity, Func<bool>? stop = null)
+    {
+        while (Frames < maxFrames && World.Clock.Now < maxGameSeconds)
+        {
+            if (stop?.Invoke() == true) break;
+            if (!RunFrame()) break;
+        }
+        World.RaiseApplicationQuit();
+    }
+
+    /// <summary>A host with no window, no sound and a fixed frame time.</summary>
+    public static GameHost Headless(World world, InjectedInput? input = null, int width = 540, int height = 960) =>
+        new(world, new HeadlessWindow(width, height), new NullRenderer(), input ?? new InjectedInput());
+}

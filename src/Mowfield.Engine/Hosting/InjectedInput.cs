@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Mowfield.Engine.Hosting;
+
+/// <summary>Input set by code (tests, the autopilot): the pointer and keys stay as last set.</summary>
+public sealed class InjectedInput : IInputSource
+{
+    public bool PointerDown { get; set; }
+    public Vector2 PointerPosition { get; set; }
+    private readonly HashSet<Key> _keys = new();
+
+    public void Press(Vector2 position) { PointerDown = true; PointerPosition = position; }
+    public void Drag(Vector2 position) => PointerPosition = position;
+    public void Release() => PointerDown = false;
+    public void SetKey(Key key, bool down) { if (down) _keys.Add(key); else _keys.Remove(key); }
+
+    public void Poll(InputState input)
+    {
+        input.SetPointer(PointerDown, PointerPosition);
+        foreach (Key k in Enum.GetValues<Key>()) input.SetKey(k, _keys.Contains(k));
+    }
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+
+namespace Mowfield.Engine;
+
+/// <summary>
+/// Colliders, rigid bodies and trigger contacts. Only pairs with a trigger are tested, and a pair
+/// counts only when at least one side moves with a body (rigid body or character controller).
+/// </summary>
+public sealed class PhysicsWorld
+{
+    public const float Gravity = 9.81f;
+
+    private readonly World _world;
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Collider> _live = new();
+    private readonly List<Collider> _liveTriggers = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly HashSet<Pair> _contacts = new();
+    private readonly HashSet<Pair> _seen = new();
+    private readonly List<Pair> _ended = new();
+    private readonly List<Pair> _began = new();
+    private readonly List<Behaviour> _receivers = new();
+
+    internal PhysicsWorld(World world) => _world = world;
+
+    public int ColliderCount => _colliders.Count;
+    public int ContactCount => _contacts.Count;
+
+    internal void Register(Collider c)
+    {
+        _colliders.Add(c);
+        RefreshBodies();
+    }
+
+    internal void Unregister(Collider c) => _colliders.Remove(c);
+
+    internal void Register(Rigidbody b)
+    {
+        _bodies.Add(b);
+        RefreshBodies();
+    }
+
+    internal void Unregister(Rigidbody b)
+    {
+        _bodies.Remove(b);
+        RefreshBodies();
+    }
+
+    // Bodies are few and rarely added; every collider re-finds the body it moves with.
+    private void RefreshBodies()
+    {
+        foreach (Collider c in _colliders) c.FindBody();
+    }
+
+    private static bool IsLive(Collider c) => c.Enabled && c.Created && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy;
+
+    internal void Step(float dt)
+    {
+        _live.Clear();
+        _liveTriggers.Clear();
+        foreach (Collider c in _colliders)
+        {
+            if (!IsLive(c)) continue;
+            _live.Add(c);
+            if (c.IsTrigger) _liveTriggers.Add(c);
+        }
+        StepBodies(dt);
+        foreach (Collider c in _live) c.CachedBounds = c.WorldBounds;
+        FindContacts();
+    }
+
+    private void StepBodies(float dt)
+    {
+        foreach (Rigidbody body in _bodies)
+        {
+            if (body.IsKinematic || !body.UseGravity || body.IsDestroyed || !body.Created || !body.SceneObject.ActiveInHierarchy) continue;
+            Transform t = body.Transform;
+            if (body.Sleeping)
+            {
+                if (t.Position == body.RestPosition) continue;
+                body.Sleeping = false;
+            }
+            Collider? own = body.SceneObject.GetComponent<Collider>();
+            Vector3 v = body.Velocity - new Vector3(0, Gravity * dt, 0);
+            Vector3 delta = v * dt;
+            if (own == null || !IsLive(own) || own.IsTrigger)
+            {
+                t.Position += delta;
+                body.Velocity = v;
+                continue;
+            }
+            Bounds box = own.WorldBounds;
+            float dy = Sweep(own, box, 1, delta.Y, 0.0005f);
+            t.Position += new Vector3(delta.X, dy, delta.Z);
+            if (dy > delta.Y)
+            {
+                body.Velocity = Vector3.Zero;
+                body.Sleeping = true;
+                body.RestPosition = t.Position;
+            }
+            else
+            {
+                body.Velocity = v;
+            }
+        }
+    }
+
+    /// <summary>How far a box may move along one axis (0 x, 1 y, 2 z) before touching a solid collider.</summary>
+    internal float Sweep(Collider mover, in Bounds box, int axis, float delta, float skin)
+    {
+        if (delta == 0f) return 0f;
+        float allowed = delta;
+        foreach (Collider c in _colliders)
+        {
+            if (c == mover || c.IsTrigger || !IsLive(c)) continue;
+            if (c.Body != null && (c.Body == mover.Body || c.Body == mover)) continue;
+            if (c.Body is Rigidbody rb && !rb.IsKinematic) continue; // loose bodies do not block
+            Bounds o = c.WorldBounds;
+            if (!OverlapsOn(box, o, (axis + 1) % 3) || !OverlapsOn(box, o, (axis + 2) % 3)) continue;
+            float lo = Get(box.Min, axis), hi = Get(box.Max, axis);
+            float olo = Get(o.Min, axis), ohi = Get(o.Max, axis);
+            if (delta > 0f)
+            {
+                if (hi <= olo + skin) allowed = MathF.Min(allowed, MathF.Max(0f, olo - hi - skin));
+            }
+            else
+            {
+                if (lo >= ohi - skin) allowed = MathF.Max(allowed, MathF.Min(0f, ohi - lo + skin));
+            }
+        }
+        return allowed;
+    }
+
+    private static bool OverlapsOn(in Bounds a, in Bounds b, int axis)
+    {
+        const float eps = 1e-4f;
+        return Get(a.Min, axis) < Get(b.Max, axis) - eps && Get(a.Max, axis) > Get(b.Min, axis) + eps;
+    }
+
+    private static float Get(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+
+    private void FindContacts()
+    {
+        _seen.Clear();
+        foreach (Collider trigger in _liveTriggers)
+        {
+            Bounds tb = trigger.CachedBounds;
+            foreach (Collider other in _live)
+            {
+                if (other == trigger) continue;
+                if (trigger.Body == null && other.Body == null) continue;
+                if (trigger.Body != null && trigger.Body == other.Body) continue;
+                if (other.IsTrigger && other.GetHashCode() < trigger.GetHashCode()) continue; // each trigger pair once
+                if (!tb.Intersects(other.CachedBounds)) continue;
+                if (!trigger.Overlaps(other)) continue;
+                var pair = new Pair(trigger, other);
+                _seen.Add(pair);
+                if (!_contacts.Contains(pair)) _began.Add(pair);
+            }
+        }
+        foreach (Pair p in _contacts)
+        {
+            if (!_seen.Contains(p)) _ended.Add(p);
+        }
+        foreach (Pair p in _ended) _contacts.Remove(p);
+        foreach (Pair p in _began) _contacts.Add(p);
+        foreach (Pair p in _began) Deliver(p, enter: true);
+        foreach (Pair p in _ended) Deliver(p, enter: false);
+        _began.Clear();
+        _ended.Clear();
+    }
+
+    private void Deliver(Pair p, bool enter)
+    {
+        if (!IsLive(p.A) || !IsLive(p.B)) return;
+        DeliverTo(p.A.SceneObject, p.B, enter);
+        DeliverTo(p.B.SceneObject, p.A, enter);
+    }
+
+    private void DeliverTo(SceneObject target, Collider other, bool enter)
+    {
+        _receivers.Clear();
+        target.GetComponents(_receivers);
+        foreach (Behaviour b in _receivers)
+        {
+            // Disabled behaviours hear contacts too; colliders themselves do not.
+            if (b is Collider || !b.Created || b.IsDestroyed) continue;
+            try
+            {
+                if (enter) b.OnTriggerEnter(other); else b.OnTriggerExit(other);
+            }
+            catch (Exception ex)
+            {
+                _world.ReportException(ex, (enter ? "OnTriggerEnter of " : "OnTriggerExit of ") + b.GetType().Name);
+            }
+        }
+    }
+
+    private readonly struct Pair(Collider a, Collider b) : IEquatable<Pair>
+    {
+        public Collider A { get; } = a;
+        public Collider B { get; } = b;
+        public bool Equals(Pair o) => ReferenceEquals(A, o.A) && ReferenceEquals(B, o.B);
+        public override bool Equals(object? obj) => obj is Pair p && Equals(p);
+        public override int GetHashCode() => HashCode.Combine(A.GetHashCode(), B.GetHashCode());
+    }
+}

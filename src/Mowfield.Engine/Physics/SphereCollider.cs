@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Mowfield.Engine;
+
+public sealed class SphereCollider : Collider
+{
+    public float Radius { get; set; } = 0.5f;
+
+    public Vector3 WorldCenter => Transform.TransformPoint(Center);
+
+    public float WorldRadius
+    {
+        get
+        {
+            Vector3 s = Vector3.Abs(Transform.LossyScale);
+            return Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        }
+    }
+
+    public override Bounds WorldBounds
+    {
+        get
+        {
+            float r = WorldRadius;
+            return Bounds.FromCenter(WorldCenter, new Vector3(r * 2f));
+        }
+    }
+
+    internal override bool Overlaps(Collider other)
+    {
+        Vector3 c = WorldCenter;
+        float r = WorldRadius;
+        if (other is SphereCollider s)
+        {
+            float rr = r + s.WorldRadius;
+            return Vector3.DistanceSquared(c, s.WorldCenter) <= rr * rr;
+        }
+        Bounds b = other.WorldBounds;
+        return Vector3.DistanceSquared(b.ClosestPoint(c), c) <= r * r;
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+
+namespace Mowfield.Engine;
+
+/// <summary>
+/// Shared primitive meshes (do not change them): a unit cube, a cylinder of height 2 and radius 0.5,
+/// a sphere of radius 0.5 and a 10 × 10 plane facing up, all centred on the origin.
+/// </summary>
+public static class Primitives
+{
+    private static readonly Lazy<Mesh> CubeMesh = new(BuildCube);
+    private static readonly Lazy<Mesh> CylinderMesh = new(() => BuildCylinder(24));
+    private static readonly Lazy<Mesh> SphereMesh = new(() => BuildSphere(16, 24));
+    private static readonly Lazy<Mesh> PlaneMesh = new(BuildPlane);
+
+    public static Mesh Cube => CubeMesh.Value;
+    public static Mesh Cylinder => CylinderMesh.Value;
+    public static Mesh Sphere => SphereMesh.Value;
+    public static Mesh Plane => PlaneMesh.Value;
+
+    private sealed class Builder
+    {
+        public readonly List<Vector3> V = new();
+        public readonly List<Vector3> N = new();
+        public readonly List<Vector2> Uv = new();
+        public readonly List<int> T = new();
+
+        /// <summary>A flat quad; the winding is fixed so that its normal points away from <paramref name="inside"/>.</summary>
+        public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 inside)
+        {
+            Vector3 n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            if (Vector3.Dot(n, (a + b + c + d) * 0.25f - inside) < 0f)
+            {
+                (b, d) = (d, b);
+                n = -n;
+            }
+            int i = V.Count;
+            V.AddRange([a, b, c, d]);
+            N.AddRange([n, n, n, n]);
+            Uv.AddRange([new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0)]);
+            T.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
+        }
+
+        public Mesh Build(string name)
+        {
+            var colors = new Color32[V.Count];
+            Array.Fill(colors, new Color32(255, 255, 255, 255));
+            return new Mesh(name) { Vertices = V.ToArray(), Normals = N.ToArray(), Uv = Uv.ToArray(), Triangles = T.ToArray(), Colors = colors };
+        }
+    }
+
+    private static Mesh BuildCube()
+    {
+        var b = new Builder();
+        const float h = 0.5f;
+        Vector3 o = Vector3.Zero;
+        b.Quad(new(-h, -h, -h), new(-h, h, -h), new(h, h, -h), new(h, -h, -h), o);
+        b.Quad(new(-h, -h, h), new(-h, h, h), new(h, h, h), new(h, -h, h), o);
+        b.Quad(new(-h, -h, -h), new(-h, -h, h), new(-h, h, h), new(-h, h, -h), o);
+        b.Quad(new(h, -h, -h), new(h, -h, h), new(h, h, h), new(h, h, -h), o);
+        b.Quad(new(-h, h, -h), new(-h, h, h), new(h, h, h), new(h, h, -h), o);
+        b.Quad(new(-h, -h, -h), new(-h, -h, h), new(h, -h, h), new(h, -h, -h), o);
+        return b.Build("Cube");
+    }
+
+    private static Mesh BuildPlane()
+    {
+        var b = new Builder();
+        b.Quad(new(-5, 0, -5), new(-5, 0, 5), new(5, 0, 5), new(5, 0, -5), new Vector3(0, -1, 0));
+        return b.Build("Plane");
+    }
+
+    private static Mesh BuildCylinder(int sides)
+    {
+        var b = new Builder();
+        const float r = 0.5f, h = 1f;
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = i * MathF.Tau / sides, a1 = (i + 1) * MathF.Tau / sides;
+            Vector3 p0 = new(MathF.Cos(a0) * r, 0, MathF.Sin(a0) * r), p1 = new(MathF.Cos(a1) * r, 0, MathF.Sin(a1) * r);
+            Vector3 mid = (p0 + p1) * 0.5f;
+            // Sides get their own smooth normals; caps are fans around the centre.
+            int s = b.V.Count;
+            Vector3 n0 = Vector3.Normalize(p0), n1 = Vector3.Normalize(p1);
+            b.V.AddRange([p0 + new Vector3(0, -h, 0), p0 + new Vector3(0, h, 0), p1 + new Vector3(0, h, 0), p1 + new Vector3(0, -h, 0)]);
+            b.N.AddRange([n0, n0, n1, n1]);
+            b.Uv.AddRange([new(i / (float)sides, 0), new(i / (float)sides, 1), new((i + 1) / (float)sides, 1), new((i + 1) / (float)sides, 0)]);
+            Vector3 fn = Vector3.Cross(b.V[s + 1] - b.V[s], b.V[s + 2] - b.V[s]);
+            if (Vector3.Dot(fn, mid) >= 0f) b.T.AddRange([s, s + 1, s + 2, s, s + 2, s + 3]);
+            else b.T.AddRange([s, s + 2, s + 1, s, s + 3, s + 2]);
+            AddCapTriangle(b, new Vector3(0, h, 0), p0 + new Vector3(0, h, 0), p1 + new Vector3(0, h, 0), Vector3.UnitY);
+            AddCapTriangle(b, new Vector3(0, -h, 0), p0 + new Vector3(0, -h, 0), p1 + new Vector3(0, -h, 0), -Vector3.UnitY);
+        }
+        return b.Build("Cylinder");
+    }
+
+    private static void AddCapTriangle(Builder b, Vector3 c, Vector3 p0, Vector3 p1, Vector3 normal)
+    {
+        int s = b.V.Count;
+        b.V.AddRange([c, p0, p1]);
+        b.N.AddRange([normal, normal, normal]);
+        b.Uv.AddRange([new(0.5f, 0.5f), new(0.5f + p0.X, 0.5f + p0.Z), new(0.5f + p1.X, 0.5f + p1.Z)]);
+        Vector3 fn = Vector3.Cross(p0 - c, p1 - c);
+        if (Vector3.Dot(fn, normal) >= 0f) b.T.AddRange([s, s + 1, s + 2]);
+        else b.T.AddRange([s, s + 2, s + 1]);
+    }
+
+    private static Mesh BuildSphere(int rings, int segments)
+    {
+        var b = new Builder();
+        const float r = 0.5f;
+        for (int y = 0; y <= rings; y++)
+        {
+            float v = y / (float)rings;
+            float phi = v * MathF.PI;
+            for (int x = 0; x <= segments; x++)
+            {
+                float u = x / (float)segments;
+                float theta = u * MathF.Tau;
+                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+                b.V.Add(n * r);
+                b.N.Add(n);
+                b.Uv.Add(new Vector2(u, 1f - v));
+            }
+        }
+        int stride = segments + 1;
+        for (int y = 0; y < rings; y++)
+        {
+            for (int x = 0; x < segments; x++)
+            {
+                int a = y * stride + x, c = a + stride;
+                AddOutward(b, a, c, a + 1);
+                AddOutward(b, a + 1, c, c + 1);
+            }
+        }
+        return b.Build("Sphere");
+    }
+
+    private static void AddOutward(Builder b, int i0, int i1, int i2)
+    {
+        Vector3 a = b.V[i0], c1 = b.V[i1], c2 = b.V[i2];
+        Vector3 fn = Vector3.Cross(c1 - a, c2 - a);
+        if (fn.LengthSquared() < 1e-14f) return; // degenerate at the poles
+        if (Vector3.Dot(fn, a + c1 + c2) >= 0f) b.T.AddRange([i0, i1, i2]);
+        else b.T.AddRange([i0, i2, i1]);
+    }
+}

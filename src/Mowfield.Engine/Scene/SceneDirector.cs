@@ -1,0 +1,116 @@
+namespace Mowfield.Engine;
+
+/// <summary>The world's scenes: the builders by build index, the active scene and the loads in flight.</summary>
+public sealed class SceneDirector
+{
+    private const float AsyncStep = 0.3f;
+    private readonly World _world;
+    private readonly Dictionary<int, (string Name, Action Build)> _builders = new();
+    private readonly List<SceneLoad> _asyncLoads = new();
+    private int _pendingIndex = -1;
+    private Scene? _building;
+
+    internal SceneDirector(World world)
+    {
+        _world = world;
+        Active = new Scene(-1, "");
+        Persistent = new Scene(-2, "KeepAcrossLoads");
+    }
+
+    public Scene Active { get; private set; }
+    internal Scene Persistent { get; }
+    internal Scene SceneForNewObjects => _building ?? Active;
+
+    /// <summary>Build indices in the order in which they were loaded.</summary>
+    public List<int> LoadHistory { get; } = new();
+
+    public event Action<Scene>? SceneLoaded;
+
+    public int Count => _builders.Count;
+
+    public void Register(int buildIndex, string name, Action build) => _builders[buildIndex] = (name, build);
+
+    public bool IsRegistered(int buildIndex) => _builders.ContainsKey(buildIndex);
+
+    public string NameOf(int buildIndex) => _builders.TryGetValue(buildIndex, out var b) ? b.Name : "";
+
+    /// <summary>Replaces the loaded scene at the end of the frame.</summary>
+    public void Load(int buildIndex)
+    {
+        if (!_builders.ContainsKey(buildIndex))
+        {
+            Log.Error($"scene {buildIndex} is not in the build");
+            return;
+        }
+        _pendingIndex = buildIndex;
+    }
+
+    public SceneLoad LoadAsync(int buildIndex)
+    {
+        var load = new SceneLoad(buildIndex);
+        if (!_builders.ContainsKey(buildIndex))
+        {
+            Log.Error($"scene {buildIndex} is not in the build");
+            return load;
+        }
+        _asyncLoads.Add(load);
+        return load;
+    }
+
+    /// <summary>End-of-frame step: advances background loads and carries out a due load.</summary>
+    internal void EndOfFrame()
+    {
+        for (int i = 0; i < _asyncLoads.Count; i++)
+        {
+            SceneLoad load = _asyncLoads[i];
+            if (load.Progress < 0.9f)
+            {
+                load.Progress = MathF.Min(0.9f, load.Progress + AsyncStep);
+            }
+            else if (load.AllowSceneActivation)
+            {
+                _asyncLoads.RemoveAt(i);
+                LoadNow(load.BuildIndex);
+                load.Complete();
+                return;
+            }
+        }
+        if (_pendingIndex >= 0)
+        {
+            int index = _pendingIndex;
+            _pendingIndex = -1;
+            LoadNow(index);
+        }
+    }
+
+    /// <summary>Replaces the active scene at once (used by hosts and tests to boot).</summary>
+    public void LoadNow(int buildIndex)
+    {
+        if (!_builders.TryGetValue(buildIndex, out var builder))
+        {
+            Log.Error($"scene {buildIndex} is not in the build");
+            return;
+        }
+        _world.UnloadScene(Active);
+        var scene = new Scene(buildIndex, builder.Name);
+        Active = scene;
+        _building = scene;
+        try
+        {
+            _world.Build(builder.Build);
+        }
+        finally
+        {
+            _building = null;
+        }
+        LoadHistory.Add(buildIndex);
+        try
+        {
+            SceneLoaded?.Invoke(scene);
+        }
+        catch (Exception ex)
+        {
+            _world.ReportException(ex, "SceneLoaded");
+        }
+    }
+}

@@ -1,0 +1,25 @@
+namespace Mowfield.Engine;
+
+/// <summary>The listeners of a button, called in the order they were added.</summary>
+public sealed class ClickEvent
+{
+    private readonly List<Action> _listeners = new();
+
+    public int ListenerCount => _listeners.Count;
+
+    public void AddListener(Action listener) => _listeners.Add(listener);
+
+    public void RemoveListener(Action listener)
+    {
+        int i = _listeners.LastIndexOf(listener);
+        if (i >= 0) _listeners.RemoveAt(i);
+    }
+
+    public void RemoveAllListeners() => _listeners.Clear();
+
+    public void Invoke()
+    {
+        Action[] snapshot = _listeners.ToArray();
+        foreach (Action a in snapshot) a();
+    }
+}

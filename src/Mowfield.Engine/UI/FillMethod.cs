@@ -1,0 +1,9 @@
+namespace Mowfield.Engine;
+
+public enum FillMethod
+{
+    None,
+    Horizontal,
+    Vertical,
+    Radial360,
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Mowfield.Engine.Hosting;
+
+namespace Mowfield.Engine.Tests;
+
+/// <summary>A world on a headless host: build objects, step frames, drive the pointer.</summary>
+public sealed class TestWorld
+{
+    public TestWorld(int frameRate = 60, string? saveDir = null)
+    {
+        World = new World(seed: 7);
+        World.Current = World;
+        World.App.TargetFrameRate = frameRate;
+        World.App.PersistentDataPath = saveDir ?? Path.Combine(Path.GetTempPath(), "mowfield-tests", Guid.NewGuid().ToString("N"));
+        Input = new InjectedInput();
+        Host = GameHost.Headless(World, Input);
+    }
+
+    public World World { get; }
+    public GameHost Host { get; }
+    public InjectedInput Input { get; }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Host.RunFrame();
+    }
+
+    /// <summary>Steps until the condition holds; fails with the last state seen after <paramref name="maxFrames"/>.</summary>
+    public void RunUntil(Func<bool> condition, int maxFrames, Func<string>? state = null)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return;
+            Host.RunFrame();
+        }
+        if (!condition()) Assert.Fail($"condition not met after {maxFrames} frames; {state?.Invoke() ?? ""}");
+    }
+
+    public void Press(Vector2 p) => Input.Press(p);
+    public void Release() => Input.Release();
+}
