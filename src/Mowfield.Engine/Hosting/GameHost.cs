@@ -55,6 +55,8 @@ public sealed class GameHost
             {
                 World.ReportException(ex, "modal layer");
             }
+            // Counted, so that a frame limit still ends a run that a card holds.
+            Frames++;
         }
         else if (!held)
         {
