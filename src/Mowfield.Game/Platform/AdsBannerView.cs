@@ -1,7 +1,7 @@
 namespace Mowfield.Game.Platform;
 
 /// <summary>A banner slot at the top or bottom of the screen; it shows itself once loaded.</summary>
-public sealed class AdsBannerView
+public sealed class AdsBannerView : IAnalyticsImpressionSource
 {
     private readonly AdsSdk _sdk;
 
@@ -20,6 +20,8 @@ public sealed class AdsBannerView
     public event Action? OnAdClicked;
 
     public event Action<AdsAdValue>? OnAdPaid;
+
+    public event Action<long, string>? ImpressionPaid;
 
     public string AdUnitId { get; }
 
@@ -41,5 +43,9 @@ public sealed class AdsBannerView
 
     internal void RaiseClicked() => OnAdClicked?.Invoke();
 
-    internal void RaisePaid(AdsAdValue value) => OnAdPaid?.Invoke(value);
+    internal void RaisePaid(AdsAdValue value)
+    {
+        OnAdPaid?.Invoke(value);
+        ImpressionPaid?.Invoke(value.Value, value.CurrencyCode);
+    }
 }

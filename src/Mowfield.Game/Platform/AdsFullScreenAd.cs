@@ -1,7 +1,7 @@
 namespace Mowfield.Game.Platform;
 
 /// <summary>A loaded full-screen advertisement: shown at most once, then used up.</summary>
-public abstract class AdsFullScreenAd
+public abstract class AdsFullScreenAd : IAnalyticsImpressionSource
 {
     private readonly AdsResponseInfo _responseInfo;
 
@@ -14,6 +14,8 @@ public abstract class AdsFullScreenAd
     }
 
     public event Action<AdsAdValue>? OnAdPaid;
+
+    public event Action<long, string>? ImpressionPaid;
 
     public event Action? OnAdImpressionRecorded;
 
@@ -37,7 +39,11 @@ public abstract class AdsFullScreenAd
 
     public AdsResponseInfo GetResponseInfo() => _responseInfo;
 
-    internal void RaisePaid(AdsAdValue value) => OnAdPaid?.Invoke(value);
+    internal void RaisePaid(AdsAdValue value)
+    {
+        OnAdPaid?.Invoke(value);
+        ImpressionPaid?.Invoke(value.Value, value.CurrencyCode);
+    }
 
     internal void RaiseImpression() => OnAdImpressionRecorded?.Invoke();
 
