@@ -7,7 +7,7 @@ internal static class LevelLayouts
     [
         new(2, "Meadow", 12, 18, OpenEdges.Right, null, CornerMarkers: false, GoldItems: 1, BiggerItems: 1, SpeedItems: 1, Seed: 21),
         new(3, "Lakeside", 16, 22, OpenEdges.Far, null, CornerMarkers: false, GoldItems: 2, BiggerItems: 1, SpeedItems: 1, Seed: 37),
-        new(4, "Orchard", 18, 26, OpenEdges.Left | OpenEdges.Right, FieldShapes.Round, CornerMarkers: true, GoldItems: 1, BiggerItems: 2, SpeedItems: 1, Seed: 53),
+        new(4, "Orchard", 18, 26, OpenEdges.Left | OpenEdges.Right, "Oval", CornerMarkers: true, GoldItems: 1, BiggerItems: 2, SpeedItems: 1, Seed: 53),
         new(5, "Estate", 20, 30, OpenEdges.Right | OpenEdges.Far, null, CornerMarkers: true, GoldItems: 2, BiggerItems: 2, SpeedItems: 2, Seed: 71),
     ];
 
