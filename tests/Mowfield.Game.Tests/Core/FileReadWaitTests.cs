@@ -1,11 +1,16 @@
-namespace Mowfield.Engine.Tests;
+using Mowfield.Engine;
 
+namespace Mowfield.Game.Tests.Core;
+
+[Collection("Game")]
 public sealed class FileReadWaitTests
 {
+    public FileReadWaitTests() => GameTestReset.Reset();
+
     [Fact]
     public void After_waiting_for_the_reads_the_next_frame_completes_them_with_text_or_error()
     {
-        var t = new TestWorld();
+        var t = new TestWorld(content: false);
         string dir = Path.Combine(Path.GetTempPath(), "mowfield-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "a.txt"), "hello");
@@ -13,7 +18,7 @@ public sealed class FileReadWaitTests
         FileRequest missing = FileRequest.Get(Path.Combine(dir, "b.txt"));
 
         t.World.WaitForFileReads();
-        t.Step();
+        t.Host.RunFrame();
 
         Assert.True(found.IsDone);
         Assert.Equal("hello", found.Text);
