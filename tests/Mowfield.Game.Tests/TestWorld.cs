@@ -3,6 +3,7 @@ using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
 using Mowfield.Game.Content;
 using Mowfield.Game.Core;
+using Mowfield.Game.Platform;
 
 namespace Mowfield.Game.Tests;
 
@@ -39,9 +40,19 @@ public sealed class TestWorld
 
     public Scene ActiveScene => World.Scenes.Active;
 
+    /// <summary>Steps frames; background file reads finish before each frame, as they would in real time.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Host.RunFrame();
+        for (int i = 0; i < frames; i++) Frame();
+    }
+
+    private void Frame()
+    {
+        World.WaitForFileReads();
+        Host.RunFrame();
+        // The ads SDK answers on its own thread; what it delivered is in place before the next frame.
+        if (AdsSdk.Current is AdsHouseSdk ads && !ads.WaitForCallbacks(TimeSpan.FromSeconds(10)))
+            throw new Xunit.Sdk.XunitException("the ads SDK's callbacks did not finish");
     }
 
     /// <summary>Steps until the condition holds; fails with the last state seen after <paramref name="maxFrames"/>.</summary>
@@ -50,9 +61,10 @@ public sealed class TestWorld
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return i;
-            Host.RunFrame();
+            Frame();
         }
-        if (!condition()) Assert.Fail($"condition not met after {maxFrames} frames; {state?.Invoke() ?? ""}; scene {ActiveScene}");
+        if (!condition()) Assert.Fail($"condition not met after {maxFrames} frames; {state?.Invoke() ?? ""}; scene {ActiveScene}; "
+            + $"errors: {string.Join(" | ", Errors)}; exceptions: {string.Join(" | ", World.Exceptions)}");
         return maxFrames;
     }
 

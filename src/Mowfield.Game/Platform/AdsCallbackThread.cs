@@ -38,10 +38,10 @@ public sealed class AdsCallbackThread : IDisposable
         DateTime until = DateTime.UtcNow + timeout;
         lock (_gate)
         {
-            while (_queue.Count > 0 || _running)
+            while ((_queue.Count > 0 && !_stopped) || _running)
             {
                 TimeSpan left = until - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero || _stopped) return false;
+                if (left <= TimeSpan.Zero) return false;
                 Monitor.Wait(_gate, left);
             }
         }

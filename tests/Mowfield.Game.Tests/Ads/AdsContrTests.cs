@@ -14,7 +14,7 @@ public sealed class AdsContrTests
     public void Remote_values_replace_the_tuning_and_are_logged()
     {
         var rig = new AdsRig(prepareSaveDir: RemoteConfig("""{ "INTER_ADS": "45.5", "START_ADS_LV": "4", "AFK_ADS": "20", "FORCE_ADS": "90" }"""));
-        rig.FramesUntilRead(() => rig.Logged("20_90"), "remote values logged");
+        rig.FramesUntil(() => rig.Logged("20_90"), 5, "remote values logged");
         Assert.Equal((45.5f, 4, 20f, 90f), (AdsContr.INTER_ADS, AdsContr.START_ADS_LV, AdsContr.AFK_ADS, AdsContr.FORCE_ADS));
         Assert.True(rig.Logged("45.5_4"));
     }
@@ -23,7 +23,7 @@ public sealed class AdsContrTests
     public void A_value_that_does_not_parse_stops_the_update_at_its_key()
     {
         var rig = new AdsRig(prepareSaveDir: RemoteConfig("""{ "INTER_ADS": "45.5", "START_ADS_LV": "4", "AFK_ADS": "20", "FORCE_ADS": "45.5" }"""));
-        rig.FramesUntilRead(() => rig.Errors().Any(e => e.Contains("FORCE_ADS")), "FORCE_ADS refused");
+        rig.FramesUntil(() => rig.Errors().Any(e => e.Contains("FORCE_ADS")), 5, "FORCE_ADS refused");
         Assert.Equal((45.5f, 4, 20f, 60f), (AdsContr.INTER_ADS, AdsContr.START_ADS_LV, AdsContr.AFK_ADS, AdsContr.FORCE_ADS));
         Assert.False(rig.Logged("45.5_4"));
     }
@@ -32,7 +32,7 @@ public sealed class AdsContrTests
     public void Missing_remote_keys_keep_the_settings_values()
     {
         var rig = new AdsRig(AdsRig.Setting(interstitialCd: 12f, forceCd: 70f), prepareSaveDir: RemoteConfig("{}"));
-        rig.FramesUntilRead(() => rig.Logged("30_70"), "remote values logged");
+        rig.FramesUntil(() => rig.Logged("30_70"), 5, "remote values logged");
         Assert.True(rig.Logged("12_3"));
         Assert.Equal((12f, 70f), (AdsContr.INTER_ADS, AdsContr.FORCE_ADS));
     }
@@ -41,7 +41,7 @@ public sealed class AdsContrTests
     public void A_remote_interstitial_period_restarts_the_clock_and_a_normal_interstitial_waits_for_it()
     {
         var rig = new AdsRig(prepareSaveDir: RemoteConfig("""{ "INTER_ADS": "45.5" }"""));
-        rig.FramesUntilRead(() => AdsContr.INTER_ADS == 45.5f, "remote period");
+        rig.FramesUntil(() => AdsContr.INTER_ADS == 45.5f, 5, "remote period");
         rig.UntilReady();
         Assert.Equal(45.5f, rig.Ads.LoopInterstitialCD);
         rig.Ads.ShowNormalInterstitial();

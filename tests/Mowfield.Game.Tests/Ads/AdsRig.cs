@@ -81,21 +81,6 @@ internal sealed class AdsRig
         throw new Xunit.Sdk.XunitException($"{what}: not seen within {maxFrames} frames");
     }
 
-    /// <summary>
-    /// Frames until something that waits on a background read holds (the remote configuration),
-    /// bounded by wall-clock time rather than by a frame count.
-    /// </summary>
-    public void FramesUntilRead(Func<bool> condition, string what)
-    {
-        DateTime until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > until) throw new Xunit.Sdk.XunitException(what + ": not seen within 10 s");
-            Frame();
-            Thread.Yield();
-        }
-    }
-
     /// <summary>Steps until the SDK has initialised and every format has answered its first load.</summary>
     public void UntilReady()
     {
