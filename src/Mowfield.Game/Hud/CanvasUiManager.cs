@@ -1,0 +1,14 @@
+using Mowfield.Engine;
+
+namespace Mowfield.Game.Hud;
+
+/// <summary>Stub until the HUD lands: only the members the level objects call.</summary>
+public sealed class CanvasUiManager : Behaviour
+{
+    public void AddTicket(int addNum) { }
+    public void ShowMapUI() { }
+    public void ShowShopUI() { }
+    public void ShowUpgradeScene() { }
+    public void WinPanelClick() { }
+    public void RetryPanelClick() { }
+}
