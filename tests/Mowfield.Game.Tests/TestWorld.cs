@@ -39,9 +39,16 @@ public sealed class TestWorld
 
     public Scene ActiveScene => World.Scenes.Active;
 
+    /// <summary>Steps frames; background file reads finish before each frame, as they would in real time.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Host.RunFrame();
+        for (int i = 0; i < frames; i++) Frame();
+    }
+
+    private void Frame()
+    {
+        World.WaitForFileReads();
+        Host.RunFrame();
     }
 
     /// <summary>Steps until the condition holds; fails with the last state seen after <paramref name="maxFrames"/>.</summary>
@@ -50,9 +57,10 @@ public sealed class TestWorld
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return i;
-            Host.RunFrame();
+            Frame();
         }
-        if (!condition()) Assert.Fail($"condition not met after {maxFrames} frames; {state?.Invoke() ?? ""}; scene {ActiveScene}");
+        if (!condition()) Assert.Fail($"condition not met after {maxFrames} frames; {state?.Invoke() ?? ""}; scene {ActiveScene}; "
+            + $"errors: {string.Join(" | ", Errors)}; exceptions: {string.Join(" | ", World.Exceptions)}");
         return maxFrames;
     }
 

@@ -10,6 +10,13 @@ public sealed class AdsContr : Behaviour
 {
     public static AdsContr? INSTANCE;
 
+    /// <summary>Stub until the ad controller lands.</summary>
+    public enum RewardType
+    {
+        Null = 0,
+        Revive = 5,
+    }
+
     public bool MobileAdsIsInitialized;
 
     public override void OnCreate()
@@ -34,4 +41,8 @@ public sealed class AdsContr : Behaviour
     {
         if (!MobileAdsIsInitialized) return;
     }
+
+    public void ShowNormalInterstitial() { }
+
+    public void ShowRewardedAd(RewardType rewardType, Action act) { }
 }

@@ -1,7 +1,9 @@
 using Mowfield.Engine;
 using Mowfield.Game.Content.Boot;
+using Mowfield.Game.Content.Field;
 using Mowfield.Game.Content.Levels;
 using Mowfield.Game.Content.Loading;
+using Mowfield.Game.Content.Mower;
 
 namespace Mowfield.Game.Content;
 
@@ -16,6 +18,8 @@ public static class GameContent
     public static void Register(World world)
     {
         CoreResources.Register(world);
+        FieldContent.Register(world.Resources);
+        MowerResources.Register(world);
         world.Scenes.Register(BootScene, Boot.BootScene.Name, Boot.BootScene.Build);
         world.Scenes.Register(LoadingScene, Loading.LoadingScene.Name, Loading.LoadingScene.Build);
         for (int index = FirstLevelScene; index <= LastLevelScene; index++)

@@ -196,6 +196,8 @@ public sealed class PlayerController : Behaviour
     {
         int capacity = GameData.PropsLvUp_Capacity;
         int capacityBase = GameData.GetInitData().CapacityBase;
+        // A table without a segment size makes no segments rather than failing the mower's start.
+        if (capacityBase <= 0) return;
         int needed = capacity / capacityBase + (capacity % capacityBase > 0 ? 1 : 0);
         int missing = needed - _bodyParts.Count;
         if (missing > 0) StartRoutine(SetBodys(missing));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mowfield.Engine;
 using Mowfield.Game.Content;
+using Mowfield.Game.Content.Field;
 using Mowfield.Game.Content.Mower;
 using Mowfield.Game.Core;
 using Mowfield.Game.Field;
@@ -79,20 +80,12 @@ internal sealed class MowerRig
     /// <summary>Lets the segments be made and the mower settle on the ground.</summary>
     public void Settle() => Step(Player._bodyParts.Count + 8);
 
-    /// <summary>A grass block as the pool makes them: tagged, with a box collider, a rigid body and its flight.</summary>
+    /// <summary>A grass block dropped on the field, as the cutter drops them.</summary>
     public SceneObject Block(Vector3 position)
     {
-        SceneObject block = null!;
-        T.World.Build(() =>
-        {
-            block = new SceneObject("block") { Tag = ConstDefine.GrassBlock };
-            block.Transform.Position = position;
-            block.Transform.LocalScale = new Vector3(2f);
-            block.AddComponent<BoxCollider>().Size = new Vector3(TrailerTemplate.BlockSize);
-            block.AddComponent<Rigidbody>();
-            block.AddComponent<FlyToSave>();
-            block.Transform.SetParent(BlockRoot.Transform);
-        });
+        SceneObject block = SceneObject.Instantiate(GrassBlockTemplate.Template, BlockRoot.Transform);
+        block.Transform.Position = position;
+        block.Transform.LocalScale = new Vector3(2f);
         return block;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mowfield.Engine;
+using Mowfield.Game.Content.Field;
 using Mowfield.Game.Mower;
 
 namespace Mowfield.Game.Content.Mower;
@@ -7,15 +8,13 @@ namespace Mowfield.Game.Content.Mower;
 /// <summary>
 /// The trailer segment: a root pinned to the hitch ahead, the turning part "lockFront" with its
 /// rear hitch, the basket with two wheels, and the markers the cargo bed lays its slots out from:
-/// two columns of four rows per layer, sized for a block of <see cref="BlockSize"/> at scale 1.
+/// two columns of four rows per layer, sized for the grass block at scale 1.
 /// </summary>
 public static class TrailerTemplate
 {
     public const string Path = "Mower/bodyPrefab";
 
-    /// <summary>Edge of a grass block resting in the bed.</summary>
-    public const float BlockSize = 0.25f;
-
+    private const float BlockSize = GrassBlockTemplate.Edge;
     private const float Gap = 0.04f;
     private const float Pitch = BlockSize + Gap;
     private const float FloorTop = 0.06f;
