@@ -4,6 +4,7 @@ using Mowfield.Game.Content.Boot;
 using Mowfield.Game.Content.Field;
 using Mowfield.Game.Content.Levels;
 using Mowfield.Game.Content.Loading;
+using Mowfield.Game.Content.Mower;
 
 namespace Mowfield.Game.Content;
 
@@ -19,6 +20,7 @@ public static class GameContent
     {
         CoreResources.Register(world);
         FieldContent.Register(world.Resources);
+        MowerResources.Register(world);
         world.Scenes.Register(BootScene, Boot.BootScene.Name, Boot.BootScene.Build);
         world.Scenes.Register(LoadingScene, Loading.LoadingScene.Name, Loading.LoadingScene.Build);
         for (int index = FirstLevelScene; index <= LastLevelScene; index++)
