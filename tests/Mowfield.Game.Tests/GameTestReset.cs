@@ -26,5 +26,6 @@ public static class GameTestReset
         Log.Enabled = true;
         Log.Sink = (_, _) => { };
         Log.ResetCounters();
+        VibrationPlugin.Reset();
     }
 }

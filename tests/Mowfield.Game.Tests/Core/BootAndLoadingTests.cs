@@ -57,6 +57,9 @@ public sealed class BootAndLoadingTests
         Assert.True(GameData.SceneMapList2.SceneMap.Count >= 4);
         Assert.Equal(GameData.GetPropsDataByID(1)!.baseProps, GameData.PropsLvUp_Capacity);
         Assert.False(File.Exists(Path.Combine(world.SaveDir, "LawnMowerRecSave", "PlayerData")));
+        string events = File.ReadAllText(Path.Combine(world.SaveDir, "analytics", "events.jsonl"));
+        Assert.Contains("\"id\":\"Wi-Fi\"", events);
+        Assert.Contains("\"id\":\"TimeStamp\"", events);
         Assert.DoesNotContain(world.Errors, e => !IsAdRevenueLine(e));
         Assert.Empty(world.World.Exceptions);
     }
