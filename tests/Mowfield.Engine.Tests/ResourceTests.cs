@@ -12,16 +12,14 @@ public sealed class ResourceTests
     [InlineData("./UI/landao")]
     [InlineData("")]
     [InlineData("UI/nothing-here")]
-    public void A_path_that_is_not_a_registered_logical_path_finds_nothing_with_an_error(string path)
+    public void A_path_that_is_not_a_registered_logical_path_finds_nothing_and_says_why(string path)
     {
         var t = new TestWorld();
         t.World.Resources.Register("UI/landao", new TextAsset("landao", "registered"));
-        using var log = new LogCapture();
         Assert.Null(Resources.Load<TextAsset>(path));
         Assert.False(Resources.TryLoad(path, out TextAsset? item, out string error));
         Assert.Null(item);
         Assert.Contains('"' + path + '"', error);
-        Assert.Single(log.Errors);
     }
 
     [Fact]
@@ -42,12 +40,16 @@ public sealed class ResourceTests
     }
 
     [Fact]
-    public void A_lazy_item_whose_making_fails_is_an_error_not_a_crash()
+    public void A_lazy_item_whose_making_fails_throws_to_the_caller_and_is_tried_again_next_time()
     {
         var t = new TestWorld();
-        t.World.Resources.RegisterLazy("Broken/thing", () => throw new InvalidDataException("bad pixels"));
-        Assert.False(Resources.TryLoad("Broken/thing", out TextAsset? _, out string error));
-        Assert.Contains("bad pixels", error);
+        int tries = 0;
+        t.World.Resources.RegisterLazy("Broken/thing", () => { tries++; throw new InvalidDataException("bad pixels"); });
+        Assert.Equal("bad pixels", Assert.Throws<InvalidDataException>(() => Resources.Load<TextAsset>("Broken/thing")).Message);
+        Assert.Throws<InvalidDataException>(() => Resources.Load<TextAsset>("Broken/thing"));
+        Assert.Equal(2, tries);
+        t.World.Resources.RegisterLazy("Empty/thing", () => null!);
+        Assert.Contains("Empty/thing", Assert.Throws<InvalidOperationException>(() => Resources.Load<TextAsset>("Empty/thing")).Message);
     }
 
     [Theory]

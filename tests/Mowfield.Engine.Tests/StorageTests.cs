@@ -185,7 +185,10 @@ public sealed class StorageTests
         FileRequest bad = FileRequest.Get(Path.Combine(SaveDir(t), "missing.json"));
         Assert.False(good.IsDone);
         Assert.False(bad.IsDone);
-        t.RunUntil(() => good.IsDone && bad.IsDone, 1_000_000);
+        t.World.WaitForFileReads();
+        Assert.False(good.IsDone);
+        t.Step();
+        Assert.True(good.IsDone && bad.IsDone);
         Assert.Equal(("[1,2]", null), (good.Text, good.Error));
         Assert.Null(bad.Text);
         Assert.Contains("missing.json", bad.Error);

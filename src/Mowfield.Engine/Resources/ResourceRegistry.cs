@@ -29,13 +29,8 @@ public sealed class ResourceRegistry
 
     public bool Contains(string path) => IsValidPath(path) && (_items.ContainsKey(path) || _factories.ContainsKey(path));
 
-    /// <summary>Loads an item; null (and an error line) when there is none of that type at the path.</summary>
-    public T? Load<T>(string path) where T : class
-    {
-        if (TryLoad(path, out T? item, out string error)) return item;
-        Log.Error(error);
-        return null;
-    }
+    /// <summary>Loads an item; null when there is none of that type at the path (<see cref="TryLoad"/> says why).</summary>
+    public T? Load<T>(string path) where T : class => TryLoad(path, out T? item, out _) ? item : null;
 
     /// <summary>Loads an item, or says why there is none.</summary>
     public bool TryLoad<T>(string path, out T? item, out string error) where T : class
@@ -53,15 +48,8 @@ public sealed class ResourceRegistry
                 error = $"no resource at \"{path}\"";
                 return false;
             }
-            try
-            {
-                found = factory() ?? throw new InvalidOperationException("its factory made nothing");
-            }
-            catch (Exception ex)
-            {
-                error = $"resource \"{path}\" could not be made: {ex.GetType().Name}: {ex.Message}";
-                return false;
-            }
+            // A factory that fails throws to the caller, which may report it in its own words.
+            found = factory() ?? throw new InvalidOperationException($"resource \"{path}\" was made as nothing");
             _items[path] = found;
             _factories.Remove(path);
         }
