@@ -267,9 +267,10 @@ public sealed class World
         }
         finally
         {
+            // Even when the builder fails, what it made so far gets its calls.
             _deferDepth--;
+            if (_deferDepth == 0) FlushDeferred();
         }
-        if (_deferDepth == 0) FlushDeferred();
     }
 
     internal SceneObject Instantiate(Template template, Transform? parent)
@@ -284,8 +285,8 @@ public sealed class World
         finally
         {
             _deferDepth--;
+            if (_deferDepth == 0) FlushDeferred();
         }
-        if (_deferDepth == 0) FlushDeferred();
         return root;
     }
 
@@ -333,7 +334,6 @@ public sealed class World
             Safe(c, static x => x.OnCreate(), "OnCreate");
         }
         if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
-        c.EnterHierarchy();
         if (c is Behaviour b && b.Enabled) EnableBehaviour(b);
     }
 
@@ -349,7 +349,6 @@ public sealed class World
                 Routines.StopAll(b);
                 DisableBehaviour(b);
             }
-            c.LeaveHierarchy();
         }
     }
 
@@ -428,11 +427,7 @@ public sealed class World
     private void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
-        if (c.Created && c.SceneObject.ActiveInHierarchy)
-        {
-            if (c is Behaviour b) DisableBehaviour(b);
-            c.LeaveHierarchy();
-        }
+        if (c.Created && c.SceneObject.ActiveInHierarchy && c is Behaviour b) DisableBehaviour(b);
         FinishComponent(c);
         c.SceneObject.RemoveComponent(c);
     }
