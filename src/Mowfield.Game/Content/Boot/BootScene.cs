@@ -1,8 +1,8 @@
 using System.Numerics;
 using Mowfield.Engine;
-using Mowfield.Game.Ads;
 using Mowfield.Game.Analytics;
 using Mowfield.Game.Audio;
+using Mowfield.Game.Content.Ads;
 using Mowfield.Game.Core;
 
 namespace Mowfield.Game.Content.Boot;
@@ -27,6 +27,6 @@ public static class BootScene
         new SceneObject("GameInit").AddComponent<GameInit>();
         new SceneObject("AudioManager").AddComponent<AudioManager>();
         new SceneObject("VorelAnalyticsManager").AddComponent<VorelAnalyticsManager>();
-        new SceneObject("AdsContr").AddComponent<AdsContr>();
+        AdsObjects.Build();
     }
 }
