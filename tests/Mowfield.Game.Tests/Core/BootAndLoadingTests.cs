@@ -1,6 +1,7 @@
 using Mowfield.Engine;
 using Mowfield.Game.Ads;
 using Mowfield.Game.Core;
+using Mowfield.Game.Platform;
 
 namespace Mowfield.Game.Tests.Core;
 
@@ -62,6 +63,25 @@ public sealed class BootAndLoadingTests
         Assert.Contains("\"id\":\"TimeStamp\"", events);
         Assert.DoesNotContain(world.Errors, e => !IsAdRevenueLine(e));
         Assert.Empty(world.World.Exceptions);
+    }
+
+    [Fact]
+    public void Boot_asks_for_advertisements_on_the_frame_that_lets_the_loading_scene_in()
+    {
+        var world = new TestWorld();
+        // Failing loads hold nothing, so every request shows as a new load.
+        ((AdsHouseSdk)AdsSdk.Current).FailLoads = true;
+        world.Load(0);
+        int LoadLines() => world.Lines.Count(l => l.Text == "Loading rewarded ad.");
+        int before = 0;
+        while (world.ActiveScene.BuildIndex != 1)
+        {
+            Assert.True(world.World.Clock.Now < 6f, "the loading scene did not come in");
+            before = LoadLines();
+            world.Step();
+        }
+        Assert.Equal(1, before);
+        Assert.Equal(2, LoadLines());
     }
 
     [Fact]
