@@ -9,9 +9,11 @@ namespace Mowfield.Engine.Hosting;
 public sealed class GameHost
 {
     private readonly Stopwatch _watch = new();
+    private readonly Action<bool> _focusChanged;
 
     public GameHost(World world, IWindow window, IRenderer renderer, IInputSource input)
     {
+        _focusChanged = world.RaiseApplicationPause;
         World = world;
         Window = window;
         Renderer = renderer;
@@ -36,7 +38,7 @@ public sealed class GameHost
     {
         World.Current = World;
         long frameStart = Stopwatch.GetTimestamp();
-        Window.PollEvents(paused => World.RaiseApplicationPause(paused));
+        Window.PollEvents(_focusChanged);
         if (Window.ShouldClose || World.App.QuitRequested) return false;
         World.App.ScreenWidth = Window.Width;
         World.App.ScreenHeight = Window.Height;

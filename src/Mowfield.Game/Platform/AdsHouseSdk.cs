@@ -47,6 +47,12 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
     /// <summary>Seconds a rewarded card counts down before it grants its reward.</summary>
     public float RewardSeconds { get; set; } = 5f;
 
+    /// <summary>
+    /// Seconds after which a card closes itself (a rewarded one counted from its reward), for runs
+    /// with nobody to press its close button; 0 leaves every card to the player.
+    /// </summary>
+    public float AutoCloseSeconds { get; set; }
+
     /// <summary>Every load answers with a no-fill error (also set by the options file).</summary>
     public bool FailLoads
     {
@@ -235,7 +241,7 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
             }
         }
         _due.Clear();
-        _card?.Step(deltaTime);
+        if (_card != null && _card.Step(deltaTime, AutoCloseSeconds)) _card.CloseButton.Click();
     }
 
     public void StepModal(float deltaTime) => Step(deltaTime);
@@ -280,6 +286,7 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
         {
             AdsHouseOptions options = JsonMapper.FromJson<AdsHouseOptions>(File.ReadAllText(path));
             if (options.failLoads) FailLoads = true;
+            if (options.autoCloseSeconds > 0f) AutoCloseSeconds = options.autoCloseSeconds;
         }
         catch (Exception ex) when (ex is IOException or FormatException or UnauthorizedAccessException)
         {
