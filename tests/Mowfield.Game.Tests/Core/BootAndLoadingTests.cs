@@ -52,7 +52,7 @@ public sealed class BootAndLoadingTests
         Assert.InRange(world.World.Clock.Now - activatedAt, 2f - Frame / 2, 2f + 2 * Frame);
 
         Assert.Equal(new[] { 0, 1, 2 }, world.World.Scenes.LoadHistory);
-        // Each table lands in its own property, whatever the order in which the reads finish.
+        // Each table lands in its own property.
         string json = Path.Combine(world.World.App.DataPath, "json");
         AssertSameTable<CarsList>(GameData.CarsList, json, "Cars.json");
         AssertSameTable<PropsLvUpList>(GameData.PropsLvUpList, json, "PropsLvUP.json");
