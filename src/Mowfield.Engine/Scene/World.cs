@@ -65,6 +65,15 @@ public sealed class World
 
     internal List<FileRequest> FileRequests { get; } = new();
 
+    /// <summary>
+    /// Blocks until every background file read has finished, so that a host stepping frames faster
+    /// than real time (tests) sees each read complete on the next frame.
+    /// </summary>
+    public void WaitForFileReads()
+    {
+        foreach (FileRequest request in FileRequests) request.WaitForRead();
+    }
+
     // ---- frame ---------------------------------------------------------------------------
 
     /// <summary>Runs one frame (input must already be in <see cref="Input"/>); drawing is the host's.</summary>

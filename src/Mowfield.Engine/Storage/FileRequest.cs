@@ -29,6 +29,18 @@ public sealed class FileRequest : WaitInstruction
         return request;
     }
 
+    internal void WaitForRead()
+    {
+        try
+        {
+            _task.Wait();
+        }
+        catch (AggregateException)
+        {
+            // A failed read is reported by Poll.
+        }
+    }
+
     /// <summary>Main thread, once per frame: completes when the background read has finished.</summary>
     internal bool Poll()
     {

@@ -1,0 +1,28 @@
+using Mowfield.Engine;
+using Mowfield.Game.Content.Boot;
+using Mowfield.Game.Content.Field;
+using Mowfield.Game.Content.Levels;
+using Mowfield.Game.Content.Loading;
+
+namespace Mowfield.Game.Content;
+
+/// <summary>The game's content: the scene builders by build index and every resource they use.</summary>
+public static class GameContent
+{
+    public const int BootScene = 0;
+    public const int LoadingScene = 1;
+    public const int FirstLevelScene = 2;
+    public const int LastLevelScene = 5;
+
+    public static void Register(World world)
+    {
+        CoreResources.Register(world);
+        FieldContent.Register(world.Resources);
+        world.Scenes.Register(BootScene, Boot.BootScene.Name, Boot.BootScene.Build);
+        world.Scenes.Register(LoadingScene, Loading.LoadingScene.Name, Loading.LoadingScene.Build);
+        for (int index = FirstLevelScene; index <= LastLevelScene; index++)
+        {
+            world.Scenes.Register(index, "level" + index, PlaceholderLevelScene.Builder(index));
+        }
+    }
+}
