@@ -10,6 +10,22 @@ public sealed class AdsContr : Behaviour
 {
     public static AdsContr? INSTANCE;
 
+    public enum RewardType
+    {
+        Null = 0,
+        GetMoney = 1,
+        DoubleMoney = 2,
+        Upgrade = 3,
+        GetSkin = 4,
+        Revive = 5,
+        SkinProgress = 6,
+        Test = 7,
+        GetItem = 8,
+        GetSpeed = 9,
+        GetVIP = 10,
+        ChangeCar = 11,
+    }
+
     public bool MobileAdsIsInitialized;
 
     public override void OnCreate()
@@ -33,5 +49,10 @@ public sealed class AdsContr : Behaviour
     public void RequestAds()
     {
         if (!MobileAdsIsInitialized) return;
+    }
+
+    /// <summary>Shows a rewarded advertisement; <paramref name="act"/> runs on the main thread only if the reward is earned.</summary>
+    public void ShowRewardedAd(RewardType rewardType, Action act)
+    {
     }
 }

@@ -72,7 +72,8 @@ public sealed class AddGoldPool : Behaviour
 
     private void LockToAimObjStop() => m_lockAim = false;
 
-    public override void OnUpdate()
+    // After the frame's moves and the camera's follow, so that the picture sits on this frame's view.
+    public override void OnLateUpdate()
     {
         if (!m_lockAim || m_goldItemInScene == null) return;
         Camera? camera = Camera.Main;

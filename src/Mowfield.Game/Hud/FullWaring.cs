@@ -39,7 +39,8 @@ public sealed class FullWaring : Behaviour
         else fadeSequence.Play();
     }
 
-    public override void OnUpdate()
+    // After the frame's moves and the camera's follow, so that the picture sits on this frame's view.
+    public override void OnLateUpdate()
     {
         if (m_lawnMowerFullTipsRoot == null) FindTipsRoot();
         if (fullObj == null || !fullObj.ActiveSelf || m_lawnMowerFullTipsRoot == null) return;

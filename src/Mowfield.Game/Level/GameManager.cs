@@ -8,4 +8,6 @@ public sealed class GameManager : Behaviour
     public void ClearSceneGrass()
     {
     }
+
+    public void LoadScene(int sceneID) => SceneManager.LoadScene(sceneID);
 }

@@ -8,4 +8,12 @@ public sealed class PlayerController : Behaviour
     internal bool m_bCutting;
 
     public void SetCuteing(bool bCutting) => m_bCutting = bCutting;
+
+    public void ExtendProps(int nPropsType)
+    {
+    }
+
+    public void NoAddCall(int nPropsType)
+    {
+    }
 }

@@ -246,11 +246,13 @@ public static class HudSprites
         float w = size, h = size * 0.58f, d = size * 0.9f;
         Vector2 top = bottom + P(0, d + h);
         Vector2 mid = bottom + P(0, d);
-        p.Polygon([mid, mid + P(-w, h * 0.5f), top, mid + P(w, h * 0.5f)], GrassTop * shade with { A = 1f });
-        p.Polygon([bottom, bottom + P(-w, h * 0.5f), mid + P(-w, h * 0.5f), mid], GrassLeft * shade with { A = 1f });
-        p.Polygon([bottom, mid, mid + P(w, h * 0.5f), bottom + P(w, h * 0.5f)], GrassRight * shade with { A = 1f });
+        p.Polygon([mid, mid + P(-w, h * 0.5f), top, mid + P(w, h * 0.5f)], Shade(GrassTop, shade));
+        p.Polygon([bottom, bottom + P(-w, h * 0.5f), mid + P(-w, h * 0.5f), mid], Shade(GrassLeft, shade));
+        p.Polygon([bottom, mid, mid + P(w, h * 0.5f), bottom + P(w, h * 0.5f)], Shade(GrassRight, shade));
         p.Line(mid + P(-w * 0.45f, h * 0.55f), mid + P(w * 0.15f, h * 0.85f), 3f, new Color(1f, 1f, 1f, 0.35f));
     }
+
+    private static Color Shade(Color c, float k) => new(Mathf.Clamp01(c.R * k), Mathf.Clamp01(c.G * k), Mathf.Clamp01(c.B * k), 1f);
 
     private static void PaintCapacity(SpritePainter p)
     {

@@ -72,7 +72,7 @@ public static class ModelPortrait
         MeshFilter? filter = node.GetComponent<MeshFilter>();
         MeshRenderer? renderer = node.GetComponent<MeshRenderer>();
         if (filter?.Mesh != null && renderer != null && renderer.Enabled) AddMesh(filter.Mesh, renderer, node.Transform.LocalToWorld * rootInverse, yaw, pitch, tris);
-        foreach (Transform child in node.Transform.Children) Collect(child.SceneObject, rootInverse, yaw, pitch, tris, isRoot: false);
+        for (int i = 0; i < node.Transform.ChildCount; i++) Collect(node.Transform.GetChild(i).SceneObject, rootInverse, yaw, pitch, tris, isRoot: false);
     }
 
     private static void AddMesh(Mesh mesh, MeshRenderer renderer, Matrix4x4 toModel, float yaw, float pitch, List<Tri> tris)
