@@ -42,7 +42,23 @@ public sealed class GameHost
         World.App.ScreenHeight = Window.Height;
         float dt = Window.NextFrameTime(World.App.TargetFrameRate);
         bool held = HoldFrames?.Invoke() ?? false;
-        if (!held)
+        if (World.ShowingModal != null)
+        {
+            // The layer runs instead of the game: drivers may still act on it (close a card).
+            foreach (IFrameDriver d in Drivers) d.BeforeFrame(World);
+            Input.Poll(World.Input);
+            try
+            {
+                World.StepModal(dt);
+            }
+            catch (Exception ex)
+            {
+                World.ReportException(ex, "modal layer");
+            }
+            // Counted, so that a frame limit still ends a run that a card holds.
+            Frames++;
+        }
+        else if (!held)
         {
             foreach (IFrameDriver d in Drivers) d.BeforeFrame(World);
             Input.Poll(World.Input);

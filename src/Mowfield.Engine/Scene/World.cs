@@ -63,6 +63,12 @@ public sealed class World
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>A layer that, while it shows, runs instead of the game's frames (see <see cref="StepModal"/>).</summary>
+    public Hosting.IModalLayer? ModalLayer { get; set; }
+
+    /// <summary>The modal layer, when one is set and showing.</summary>
+    public Hosting.IModalLayer? ShowingModal => ModalLayer is { IsShowing: true } layer ? layer : null;
+
     internal List<FileRequest> FileRequests { get; } = new();
 
     /// <summary>
@@ -94,6 +100,28 @@ public sealed class World
             Tweens.Advance(deltaTime);
             RunUpdates(_lateUpdates, late: true);
             EndOfFrame();
+        }
+        finally
+        {
+            _current = previous ?? this;
+        }
+    }
+
+    /// <summary>
+    /// A frame of the showing modal layer in place of a game frame: the pointer reaches only the
+    /// layer's canvas, then the layer steps. Game time, routines, tweens and behaviours stand still.
+    /// </summary>
+    public void StepModal(float deltaTime)
+    {
+        Hosting.IModalLayer? layer = ShowingModal;
+        if (layer == null) return;
+        World? previous = _current;
+        _current = this;
+        try
+        {
+            Input.BeginFrame();
+            Ui.ProcessPointer();
+            layer.StepModal(deltaTime);
         }
         finally
         {

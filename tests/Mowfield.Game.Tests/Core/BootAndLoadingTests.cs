@@ -57,7 +57,10 @@ public sealed class BootAndLoadingTests
         Assert.True(GameData.SceneMapList2.SceneMap.Count >= 4);
         Assert.Equal(GameData.GetPropsDataByID(1)!.baseProps, GameData.PropsLvUp_Capacity);
         Assert.False(File.Exists(Path.Combine(world.SaveDir, "LawnMowerRecSave", "PlayerData")));
-        Assert.Empty(world.Errors);
+        string events = File.ReadAllText(Path.Combine(world.SaveDir, "analytics", "events.jsonl"));
+        Assert.Contains("\"id\":\"Wi-Fi\"", events);
+        Assert.Contains("\"id\":\"TimeStamp\"", events);
+        Assert.DoesNotContain(world.Errors, e => !IsAdRevenueLine(e));
         Assert.Empty(world.World.Exceptions);
     }
 
@@ -129,10 +132,14 @@ public sealed class BootAndLoadingTests
 
         Assert.Equal(1, world.ActiveScene.BuildIndex);
         Assert.Equal(1f, world.Find("Loading").Find("bg/progress/per")!.GetComponent<Image>()!.FillAmount);
-        string error = Assert.Single(world.Errors);
+        string error = Assert.Single(world.Errors, e => !IsAdRevenueLine(e));
         Assert.StartsWith("error = ", error);
         Assert.EndsWith("url=" + data + "/json/Cars.json", error);
         Assert.Empty(world.World.Exceptions);
         Assert.Equal(3, GameData.PropsLvUpList.PropsLvUP.Count);
     }
+
+    // Without a Java bridge every paid ad notification ends in these two error lines.
+    private static bool IsAdRevenueLine(string line) =>
+        line == "Halvex.TrackAdExposeRevenue" || line.StartsWith("TrackBridge: ", StringComparison.Ordinal);
 }

@@ -32,6 +32,8 @@ public sealed class FieldFixture
         Test.World.Resources.Register(PicturePath, picture);
         GameData.SceneMapList2 = new SceneMapList { SceneMap = [Record(picturePath)] };
         GameData.InitList = new InitList { Init = [new InitData { grass2Block = grass2Block, MinimumErrorPix = minimumErrorPix }] };
+        // The level controller reads the profile when it starts.
+        GameData.InitDefaultPlayer();
 
         Test.World.Build(() =>
         {
