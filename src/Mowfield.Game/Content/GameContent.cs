@@ -1,4 +1,5 @@
 using Mowfield.Engine;
+using Mowfield.Engine.Hosting;
 using Mowfield.Game.Content.Boot;
 using Mowfield.Game.Content.Field;
 using Mowfield.Game.Content.Levels;
@@ -27,4 +28,7 @@ public static class GameContent
             world.Scenes.Register(index, "level" + index, PlaceholderLevelScene.Builder(index));
         }
     }
+
+    /// <summary>The player that plays through input only, or null while the game has none.</summary>
+    public static IFrameDriver? CreateAutopilot(World world) => null;
 }
