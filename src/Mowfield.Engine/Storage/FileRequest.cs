@@ -29,12 +29,24 @@ public sealed class FileRequest : WaitInstruction
         return request;
     }
 
+    internal void WaitForRead()
+    {
+        try
+        {
+            _task.Wait();
+        }
+        catch (AggregateException)
+        {
+            // A failed read is reported by Poll.
+        }
+    }
+
     /// <summary>Main thread, once per frame: completes when the background read has finished.</summary>
     internal bool Poll()
     {
         if (!_task.IsCompleted) return false;
         if (_task.IsCompletedSuccessfully) Text = _task.Result;
-        else Error = _task.Exception?.InnerException?.Message ?? "read failed";
+        else Error = $"cannot read {Path}: {_task.Exception?.InnerException?.Message ?? "read failed"}";
         IsDone = true;
         Completed?.Invoke(this);
         return true;

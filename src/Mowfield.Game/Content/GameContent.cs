@@ -1,14 +1,32 @@
 using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
+using Mowfield.Game.Content.Boot;
+using Mowfield.Game.Content.Field;
+using Mowfield.Game.Content.Levels;
+using Mowfield.Game.Content.Loading;
+using Mowfield.Game.Content.Mower;
 
 namespace Mowfield.Game.Content;
 
-/// <summary>The game's entry point for hosts: registers the scenes and what a run needs.</summary>
+/// <summary>The game's content: the scene builders by build index and every resource they use.</summary>
 public static class GameContent
 {
-    /// <summary>Registers every scene builder, template and generated asset in the world.</summary>
+    public const int BootScene = 0;
+    public const int LoadingScene = 1;
+    public const int FirstLevelScene = 2;
+    public const int LastLevelScene = 5;
+
     public static void Register(World world)
     {
+        CoreResources.Register(world);
+        FieldContent.Register(world.Resources);
+        MowerResources.Register(world);
+        world.Scenes.Register(BootScene, Boot.BootScene.Name, Boot.BootScene.Build);
+        world.Scenes.Register(LoadingScene, Loading.LoadingScene.Name, Loading.LoadingScene.Build);
+        for (int index = FirstLevelScene; index <= LastLevelScene; index++)
+        {
+            world.Scenes.Register(index, "level" + index, PlaceholderLevelScene.Builder(index));
+        }
     }
 
     /// <summary>The player that plays through input only, or null while the game has none.</summary>

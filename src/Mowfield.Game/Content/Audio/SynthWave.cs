@@ -1,0 +1,10 @@
+namespace Mowfield.Game.Content.Audio;
+
+/// <summary>Oscillator shapes of the sound synthesiser.</summary>
+public enum SynthWave
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}

@@ -1,0 +1,47 @@
+using Mowfield.Engine;
+using Mowfield.Game.Ads;
+using Mowfield.Game.Audio;
+using Mowfield.Game.Content.Audio;
+using Mowfield.Game.Core;
+
+namespace Mowfield.Game.Content;
+
+/// <summary>The loader and sound-source templates, the generated sound clips and the ad settings asset.</summary>
+public static class CoreResources
+{
+    /// <summary>The ad settings file below the data folder.</summary>
+    public const string AdsSettingFile = "Vorel/AdsSetting.json";
+
+    // The clips are the same in every world, so each is synthesised once per process, when first used.
+    private static readonly Dictionary<string, Lazy<AudioClip>> Clips = GameSounds.All().ToDictionary(
+        sound => sound.Key,
+        sound => new Lazy<AudioClip>(() =>
+        {
+            SoundSynth synth = sound.Value();
+            return new AudioClip(sound.Key, synth.Samples, synth.SampleRate);
+        }));
+
+    public static void Register(World world)
+    {
+        ResourceRegistry resources = world.Resources;
+        resources.Register(Core.Loading.LoaderPath, new Template("Loader", () =>
+        {
+            var loader = new SceneObject("Loader");
+            loader.AddComponent<JsonFileLoader>();
+            return loader;
+        }));
+        resources.Register(AudioManager.AudioPrefabPath, new Template("AudioPrefab", () =>
+        {
+            var obj = new SceneObject("AudioPrefab");
+            obj.AddComponent<AudioSource>().Volume = 0.8f;
+            return obj;
+        }));
+        foreach (KeyValuePair<string, Lazy<AudioClip>> clip in Clips)
+        {
+            Lazy<AudioClip> made = clip.Value;
+            resources.RegisterLazy(AudioManager.ClipFolder + clip.Key, () => made.Value);
+        }
+        string settingsPath = Path.Combine(world.App.DataPath, AdsSettingFile);
+        resources.RegisterLazy(VorelAdsBase.SettingPath, () => JsonMapper.FromJson<AdsInfoSetting>(File.ReadAllText(settingsPath)));
+    }
+}

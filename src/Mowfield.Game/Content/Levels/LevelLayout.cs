@@ -1,0 +1,20 @@
+namespace Mowfield.Game.Content.Levels;
+
+/// <summary>
+/// What makes one level scene different: the field's size in cells, its shape, the edges open to
+/// water, the placement component, the power-up items and the scenery's seed.
+/// </summary>
+/// <param name="ShapeMask">Name of the field's shape picture, or null for a plain rectangle.</param>
+/// <param name="CornerMarkers">Placement by <c>Scene2</c> with two corner posts; <c>Scene1</c> otherwise.</param>
+internal sealed record LevelLayout(
+    int BuildIndex,
+    string Name,
+    int Width,
+    int Depth,
+    OpenEdges Water,
+    string? ShapeMask,
+    bool CornerMarkers,
+    int GoldItems,
+    int BiggerItems,
+    int SpeedItems,
+    int Seed);

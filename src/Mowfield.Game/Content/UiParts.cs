@@ -1,0 +1,71 @@
+using System.Numerics;
+using Mowfield.Engine;
+
+namespace Mowfield.Game.Content;
+
+/// <summary>Small builders for the screens made in code: a canvas, images and labels.</summary>
+public static class UiParts
+{
+    public static SceneObject Canvas(string name, int sortOrder = 0)
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent<Canvas>().SortOrder = sortOrder;
+        return obj;
+    }
+
+    /// <summary>An element centred on an anchor point, with a size in canvas units.</summary>
+    public static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset = default)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent.Transform, keepWorld: false);
+        RectTransform rect = obj.AddComponent<RectTransform>();
+        rect.SetAnchor(anchor.X, anchor.Y);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = offset;
+        return obj;
+    }
+
+    /// <summary>An element covering its whole parent.</summary>
+    public static SceneObject Stretched(SceneObject parent, string name)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent.Transform, keepWorld: false);
+        obj.AddComponent<RectTransform>().Stretch();
+        return obj;
+    }
+
+    public static Image AddImage(SceneObject obj, Color color, Sprite? sprite = null, float cornerRadius = 0f)
+    {
+        Image image = obj.AddComponent<Image>();
+        image.Color = color;
+        image.Sprite = sprite;
+        image.CornerRadius = cornerRadius;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    public static Label AddLabel(SceneObject obj, string text, float fontSize, Color color, Color outline = default)
+    {
+        Label label = obj.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Outline = outline;
+        return label;
+    }
+
+    /// <summary>A vertical gradient picture, for backgrounds.</summary>
+    public static Sprite Gradient(string name, Color bottom, Color top, int height = 64)
+    {
+        var texture = new Texture2D(1, height, name);
+        for (int y = 0; y < height; y++)
+        {
+            texture.SetPixel(0, y, ToColor32(Color.Lerp(bottom, top, y / (float)(height - 1))));
+        }
+        texture.Apply();
+        return new Sprite(texture, name);
+    }
+
+    private static Color32 ToColor32(Color c) =>
+        new((byte)(Mathf.Clamp01(c.R) * 255f), (byte)(Mathf.Clamp01(c.G) * 255f), (byte)(Mathf.Clamp01(c.B) * 255f), (byte)(Mathf.Clamp01(c.A) * 255f));
+}

@@ -1,0 +1,166 @@
+using Mowfield.Engine;
+using Mowfield.Game.Audio;
+
+namespace Mowfield.Game.Core;
+
+public static partial class GameData
+{
+    public const string SAVE_PLYAER_KEY = "PlayerData";
+    public const string SAVE_PLAYER_PATH = "LawnMowerRecSave/PlayerData";
+    public const int DEFAULT_CAR_ID = 1;
+
+    private static PlayerData? m_playerData;
+
+    /// <summary>Makes a new profile from the Init and PropsLvUP tables when none is in memory.</summary>
+    public static void InitDefaultPlayer()
+    {
+        if (m_playerData != null) return;
+        InitData init = GetInitData();
+        var player = new PlayerData
+        {
+            LevelNo = 1,
+            gold = init.initGold,
+            ticket = init.initTicket,
+            m_curCarID = DEFAULT_CAR_ID,
+        };
+        player.settings[(int)SETTING_ENUM.MUSIC] = 1;
+        player.settings[(int)SETTING_ENUM.VIBRATE] = 1;
+        player.buyCarsID.Add(DEFAULT_CAR_ID);
+        foreach (PropsLvUpData line in m_propsLvUpList.PropsLvUP)
+        {
+            player.propsLvUp.TryAdd(line.ID, line.lvBase);
+        }
+        m_playerData = player;
+    }
+
+    /// <summary>Loads the stored profile over the defaults; nothing is written until the first change.</summary>
+    public static void LoadPlayerData()
+    {
+        InitDefaultPlayer();
+        m_playerData = SaveStore.Load(SAVE_PLYAER_KEY, SAVE_PLAYER_PATH, Profile);
+        UpdateAllPropsLvUp();
+    }
+
+    public static void SavePlayerData() => SaveStore.Save(SAVE_PLYAER_KEY, Profile, SAVE_PLAYER_PATH);
+
+    public static PlayerData GetPlayerData() => Profile;
+
+    public static void SettingSet(SETTING_ENUM type, int bON)
+    {
+        PlayerData player = Profile;
+        if (player.settings.ContainsKey((int)type)) player.settings[(int)type] = bON;
+        if (type == SETTING_ENUM.VIBRATE) EventManager.EventTrigger(EventsType.VIBRATE);
+        else if (type == SETTING_ENUM.MUSIC) AudioManager.Instance?.SetBeMute(bON != 1);
+        SavePlayerData();
+    }
+
+    public static int GetSetting(int id) => Profile.settings.TryGetValue(id, out int value) ? value : 0;
+
+    /// <summary>Sets the gold; listeners hear GOLD_CHANGE before the profile is written.</summary>
+    public static void SavePlayerGold(int nGold)
+    {
+        Profile.gold = nGold;
+        EventManager.EventTrigger(EventsType.GOLD_CHANGE);
+        SavePlayerData();
+    }
+
+    public static void SavePlayerTicket(int nTicket)
+    {
+        Profile.ticket = nTicket;
+        SavePlayerData();
+    }
+
+    public static void SaveLevelNo(int nLv)
+    {
+        Profile.LevelNo = nLv;
+        SavePlayerData();
+    }
+
+    public static void AddPlayerCar(int nID)
+    {
+        List<int> cars = Profile.buyCarsID;
+        if (cars.Contains(nID)) return;
+        cars.Add(nID);
+        SavePlayerData();
+    }
+
+    public static bool IsHaveThisCard(int nID) => Profile.buyCarsID.Contains(nID);
+
+    public static CarsData? GetCarData(int nID)
+    {
+        foreach (CarsData car in m_cardsList.Cars)
+        {
+            if (car.ID == nID) return car;
+        }
+        return null;
+    }
+
+    /// <summary>Sets the driven mower; the profile is written before CAR_CHANGE is heard.</summary>
+    public static void SetCurCar(int nID)
+    {
+        Profile.m_curCarID = nID;
+        SavePlayerData();
+        EventManager.EventTrigger(EventsType.CAR_CHANGE);
+    }
+
+    public static int GetCurCarID() => Profile.m_curCarID;
+
+    public static void AddPlayerScene(int nID)
+    {
+        List<int> scenes = Profile.unLockSceneID;
+        if (scenes.Contains(nID)) return;
+        scenes.Add(nID);
+        SavePlayerData();
+    }
+
+    public static void SavePropsLv(int id, int lv)
+    {
+        Profile.propsLvUp[id] = lv;
+        SavePlayerData();
+        UpdatePropsLvUp(id, lv);
+    }
+
+    public static int GetPlayerPropsLv(int nID) => Profile.propsLvUp.TryGetValue(nID, out int lv) ? lv : 0;
+
+    public static PropsLvUpData? GetPropsDataByID(int nID)
+    {
+        foreach (PropsLvUpData line in m_propsLvUpList.PropsLvUP)
+        {
+            if (line.ID == nID) return line;
+        }
+        return null;
+    }
+
+    /// <summary>Applies an upgrade line's value at a level; a level above the line's limit keeps the old value.</summary>
+    public static void UpdatePropsLvUp(int id, int lv)
+    {
+        PropsLvUpData? line = GetPropsDataByID(id);
+        if (line == null || lv > line.upgradeLimit) return;
+        float product = line.lvupStep * lv;
+        float value = line.baseProps + product;
+        switch ((PropsLvUpEnum)id)
+        {
+            case PropsLvUpEnum.Capacity:
+                PropsLvUp_Capacity = (int)value;
+                break;
+            case PropsLvUpEnum.BladeLength:
+                PropsLvUp_BladeLength = value;
+                break;
+            case PropsLvUpEnum.BladeSpeed:
+                PropsLvUp_BladeSpeed = value;
+                break;
+        }
+    }
+
+    public static void UpdateAllPropsLvUp()
+    {
+        // A listener may change a level while the lines are applied; walk a snapshot.
+        foreach (KeyValuePair<int, int> entry in Profile.propsLvUp.ToArray())
+        {
+            UpdatePropsLvUp(entry.Key, entry.Value);
+        }
+    }
+
+    private static PlayerData Profile =>
+        m_playerData ?? throw new InvalidOperationException("the player profile is used before the loading scene loaded it");
+}

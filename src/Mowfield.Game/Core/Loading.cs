@@ -1,0 +1,105 @@
+using System.Collections;
+using Mowfield.Engine;
+
+namespace Mowfield.Game.Core;
+
+/// <summary>
+/// The loading scene: reads the five tables at once, shows the bar for at least two seconds, then
+/// loads the profile and the first level.
+/// </summary>
+public sealed class Loading : Behaviour
+{
+    public const string LoaderPath = "Loader/Loader";
+    public const int MAX_NUM = 5;
+    public const float LOADING_TIME = 2.0f;
+    public const int FirstLevelScene = 2;
+
+    public string SceneProps = "";
+    public string SceneMap = "";
+    public string Init = "";
+    public string PropsLvUP = "";
+    public string Cars = "";
+
+    private Image? m_perImage;
+    private int m_curIndex;
+    private float m_startTime;
+    private float m_loadEndTime;
+
+    public override void OnCreate()
+    {
+        string data = Application.DataPath;
+        SceneProps = data + "/json/SceneProps.json";
+        SceneMap = data + "/json/SceneMap.json";
+        Init = data + "/json/Init.json";
+        PropsLvUP = data + "/json/PropsLvUP.json";
+        Cars = data + "/json/Cars.json";
+    }
+
+    public override void OnStart()
+    {
+        m_perImage = SceneObject.Find("bg/progress/per")?.GetComponent<Image>();
+        if (m_perImage != null) m_perImage.FillAmount = 0f;
+        Template? loader = Resources.Load<Template>(LoaderPath);
+        if (loader == null)
+        {
+            Log.Error("no loader template at " + LoaderPath);
+        }
+        else
+        {
+            Request(loader, SceneProps, text => GameData.ScenePropsList1 = JsonMapper.FromJson<ScenePropsList>(text));
+            Request(loader, SceneMap, text => GameData.SceneMapList2 = JsonMapper.FromJson<SceneMapList>(text));
+            Request(loader, Init, text => GameData.InitList = JsonMapper.FromJson<InitList>(text));
+            Request(loader, PropsLvUP, text => GameData.PropsLvUpList = JsonMapper.FromJson<PropsLvUpList>(text));
+            Request(loader, Cars, text => GameData.CarsList = JsonMapper.FromJson<CarsList>(text));
+        }
+        m_loadEndTime = Time.Now + LOADING_TIME;
+        m_startTime = Time.Now;
+        StartRoutine(waitXlsx());
+    }
+
+    private void Request(Template loader, string path, Action<string> store)
+    {
+        SceneObject copy = SceneObject.Instantiate(loader);
+        JsonFileLoader? fileLoader = copy.GetComponent<JsonFileLoader>();
+        fileLoader?.LoadTXTFileByName(text => Stored(path, text, store), path);
+    }
+
+    // A table that does not parse is not counted, so the scene waits as for a missing file.
+    private void Stored(string path, string text, Action<string> store)
+    {
+        try
+        {
+            store(text);
+        }
+        catch (FormatException ex)
+        {
+            Log.Error("error = " + ex.Message + "url=" + path);
+            return;
+        }
+        m_curIndex++;
+    }
+
+    private IEnumerator waitXlsx()
+    {
+        bool first = true;
+        while (true)
+        {
+            if (!first && m_perImage != null) m_perImage.FillAmount = (Time.Now - m_startTime) * 0.5f;
+            first = false;
+            if (m_curIndex >= MAX_NUM && Time.Now >= m_loadEndTime)
+            {
+                if (m_perImage != null) m_perImage.FillAmount = 1f;
+                Finish();
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    private static void Finish()
+    {
+        GameData.ResetAll();
+        GameData.LoadPlayerData();
+        SceneManager.LoadScene(FirstLevelScene);
+    }
+}

@@ -1,0 +1,16 @@
+namespace Mowfield.Game.Core;
+
+/// <summary>One upgrade line: value at level L is baseProps + lvupStep × L; cost from L is lvUpCostBase + L × lvUpCostStep.</summary>
+public sealed class PropsLvUpData
+{
+    public int ID;
+    public string name = "";
+    public string icon = "";
+    public int lvBase;
+    public float baseProps;
+    public float lvupStep;
+    public float upgradeLimit;
+    public int lvUpCostBase;
+    public int lvUpCostStep;
+    public string des = "";
+}

@@ -1,0 +1,7 @@
+namespace Mowfield.Game.Core;
+
+/// <summary>The SceneProps table as read from its JSON file.</summary>
+public sealed class ScenePropsList
+{
+    public List<ScenePropsData> SceneProps = new();
+}

@@ -1,0 +1,8 @@
+namespace Mowfield.Game.Platform;
+
+public enum AnalyticsAdType
+{
+    Banner,
+    Interstitial,
+    RewardedVideo,
+}

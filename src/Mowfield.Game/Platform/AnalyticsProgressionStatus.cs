@@ -1,0 +1,8 @@
+namespace Mowfield.Game.Platform;
+
+public enum AnalyticsProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}

@@ -1,0 +1,8 @@
+namespace Mowfield.Game.Platform;
+
+/// <summary>Source for gains, Sink for spending.</summary>
+public enum AnalyticsResourceFlow
+{
+    Source,
+    Sink,
+}

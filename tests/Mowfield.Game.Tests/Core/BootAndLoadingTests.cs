@@ -1,0 +1,165 @@
+using Mowfield.Engine;
+using Mowfield.Game.Ads;
+using Mowfield.Game.Core;
+using Mowfield.Game.Platform;
+
+namespace Mowfield.Game.Tests.Core;
+
+[Collection("Game")]
+public sealed class BootAndLoadingTests
+{
+    private const float Frame = 1f / 60f;
+
+    public BootAndLoadingTests() => GameTestReset.Reset();
+
+    private static void UseProtectionTime(TestWorld world, float seconds) =>
+        world.World.Resources.Register(VorelAdsBase.SettingPath, new AdsInfoSetting { appOpenAdsProtectionCd = seconds });
+
+    private static string CopyData(Action<string> change)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "mowfield-tests", Guid.NewGuid().ToString("N"), "data");
+        foreach (string file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "data"), "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(dir, Path.GetRelativePath(Path.Combine(AppContext.BaseDirectory, "data"), file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        change(Path.Combine(dir, "json"));
+        return dir;
+    }
+
+    [Fact]
+    public void Boot_holds_the_loading_scene_until_the_protection_time_then_loading_shows_two_seconds_then_level_two()
+    {
+        var world = new TestWorld();
+        world.Load(0);
+        world.Step();
+        Assert.Equal(60, Application.TargetFrameRate);
+        GameInit boot = world.Find("GameInit").GetComponent<GameInit>()!;
+        Assert.Equal(5f, boot.ForceEnterGameCd);
+
+        world.RunUntil(() => world.ActiveScene.BuildIndex == 1, 400);
+        float activatedAt = world.World.Clock.Now;
+        Assert.InRange(activatedAt, 5f - Frame / 2, 5f + 2 * Frame);
+        Assert.Equal("loading", world.ActiveScene.Name);
+        Assert.True(boot.IsDestroyed);
+        Assert.NotNull(AdsContr.INSTANCE);
+
+        Image bar = world.Find("Loading").Find("bg/progress/per")!.GetComponent<Image>()!;
+        world.Step(60);
+        Assert.InRange(bar.FillAmount, 0.45f, 0.55f);
+        world.RunUntil(() => world.ActiveScene.BuildIndex == 2, 200);
+        Assert.InRange(world.World.Clock.Now - activatedAt, 2f - Frame / 2, 2f + 2 * Frame);
+
+        Assert.Equal(new[] { 0, 1, 2 }, world.World.Scenes.LoadHistory);
+        Assert.True(GameData.CarsList.Cars.Count >= 4);
+        Assert.Equal(3, GameData.PropsLvUpList.PropsLvUP.Count);
+        Assert.Equal(3, GameData.ScenePropsList1.SceneProps.Count);
+        Assert.True(GameData.SceneMapList2.SceneMap.Count >= 4);
+        Assert.Equal(GameData.GetPropsDataByID(1)!.baseProps, GameData.PropsLvUp_Capacity);
+        Assert.False(File.Exists(Path.Combine(world.SaveDir, "LawnMowerRecSave", "PlayerData")));
+        string events = File.ReadAllText(Path.Combine(world.SaveDir, "analytics", "events.jsonl"));
+        Assert.Contains("\"id\":\"Wi-Fi\"", events);
+        Assert.Contains("\"id\":\"TimeStamp\"", events);
+        Assert.DoesNotContain(world.Errors, e => !IsAdRevenueLine(e));
+        Assert.Empty(world.World.Exceptions);
+    }
+
+    [Fact]
+    public void Boot_asks_for_advertisements_on_the_frame_that_lets_the_loading_scene_in()
+    {
+        var world = new TestWorld();
+        // Failing loads hold nothing, so every request shows as a new load.
+        ((AdsHouseSdk)AdsSdk.Current).FailLoads = true;
+        world.Load(0);
+        int LoadLines() => world.Lines.Count(l => l.Text == "Loading rewarded ad.");
+        int before = 0;
+        while (world.ActiveScene.BuildIndex != 1)
+        {
+            Assert.True(world.World.Clock.Now < 6f, "the loading scene did not come in");
+            before = LoadLines();
+            world.Step();
+        }
+        Assert.Equal(1, before);
+        Assert.Equal(2, LoadLines());
+    }
+
+    [Fact]
+    public void The_first_level_is_scene_two_whatever_level_the_profile_holds()
+    {
+        var world = new TestWorld();
+        string save = Path.Combine(world.SaveDir, "LawnMowerRecSave", "PlayerData");
+        Directory.CreateDirectory(Path.GetDirectoryName(save)!);
+        File.WriteAllText(save, """{"PlayerData":{"LevelNo":9}}""");
+        UseProtectionTime(world, 0f);
+        world.Load(0);
+        world.RunUntil(() => world.ActiveScene.BuildIndex == 2, 400);
+        Assert.Equal(9, GameData.GetPlayerData().LevelNo);
+    }
+
+    [Fact]
+    public void With_no_protection_time_the_loading_scene_activates_as_soon_as_the_load_is_ready()
+    {
+        var world = new TestWorld();
+        UseProtectionTime(world, 0f);
+        world.Load(0);
+        int frames = world.RunUntil(() => world.ActiveScene.BuildIndex == 1, 20);
+        // The background load reaches 0.9 at the end of frame 3; frame 4 sees it ready and activates.
+        Assert.Equal(4, frames);
+    }
+
+    [Fact]
+    public void LoadNext_ends_the_wait_early()
+    {
+        var world = new TestWorld();
+        world.Load(0);
+        world.Step(30);
+        world.Find("GameInit").GetComponent<GameInit>()!.LoadNext();
+        world.Step(2);
+        Assert.Equal(1, world.ActiveScene.BuildIndex);
+    }
+
+    [Fact]
+    public void A_release_build_switches_every_log_line_off()
+    {
+        var world = new TestWorld();
+        world.World.App.IsDevelopmentBuild = false;
+        world.Load(0);
+        world.Step();
+        Assert.False(Log.Enabled);
+        int before = world.Lines.Count;
+        GameData.CurSaleBlockNum = 1;
+        Log.Error("hidden");
+        Assert.Equal(before, world.Lines.Count);
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("malformed")]
+    public void A_table_that_cannot_be_had_leaves_the_game_on_the_loading_scene_with_an_error_line(string fault)
+    {
+        string data = CopyData(json =>
+        {
+            string file = Path.Combine(json, "Cars.json");
+            if (fault == "missing") File.Delete(file);
+            else File.WriteAllText(file, "{\"Cars\": [ {\"ID\": 1, ");
+        });
+        var world = new TestWorld(dataDir: data);
+        UseProtectionTime(world, 0f);
+        world.Load(0);
+        world.RunUntil(() => world.ActiveScene.BuildIndex == 1, 20);
+        world.Step(60 * 4);
+
+        Assert.Equal(1, world.ActiveScene.BuildIndex);
+        Assert.Equal(1f, world.Find("Loading").Find("bg/progress/per")!.GetComponent<Image>()!.FillAmount);
+        string error = Assert.Single(world.Errors, e => !IsAdRevenueLine(e));
+        Assert.StartsWith("error = ", error);
+        Assert.EndsWith("url=" + data + "/json/Cars.json", error);
+        Assert.Empty(world.World.Exceptions);
+        Assert.Equal(3, GameData.PropsLvUpList.PropsLvUP.Count);
+    }
+
+    // Without a Java bridge every paid ad notification ends in these two error lines.
+    private static bool IsAdRevenueLine(string line) =>
+        line == "Halvex.TrackAdExposeRevenue" || line.StartsWith("TrackBridge: ", StringComparison.Ordinal);
+}

@@ -1,0 +1,86 @@
+using Mowfield.Engine;
+using Mowfield.Game.Content.Field;
+
+namespace Mowfield.Game.Tests.Field;
+
+[Collection("Game")]
+public sealed class FieldContentTests
+{
+    [Fact]
+    public void GrassPicturesAreRegisteredUnderTheTableNames()
+    {
+        GameTestReset.Reset();
+        var test = new TestWorld(content: false);
+        FieldContent.Register(test.World.Resources);
+
+        foreach (string name in new[] { "Meadow", "Clover", "Heather", "Autumn" })
+        {
+            Texture2D? picture = Resources.Load<Texture2D>("Textures/Grass/" + name);
+            Assert.NotNull(picture);
+            Assert.Equal(GrassPictures.Size, picture.Width);
+        }
+    }
+
+    [Fact]
+    public void PicturesDifferFromEachOtherAndWithinThemselves()
+    {
+        var averages = new List<(float R, float G, float B)>();
+        foreach (string name in GrassPictures.Names)
+        {
+            Color32[] pixels = GrassPictures.Paint(name).Pixels;
+            averages.Add(Average(pixels, 0, 0, GrassPictures.Size));
+            // Blocks average small areas: the picture's quarters must not all look alike.
+            int half = GrassPictures.Size / 2;
+            var quarters = new[] { Average(pixels, 0, 0, half), Average(pixels, half, 0, half), Average(pixels, 0, half, half), Average(pixels, half, half, half) };
+            float spread = quarters.Max(q => Distance(q, quarters[0]));
+            Assert.True(spread > 0.04f, $"{name}: its quarters differ by {spread} only");
+        }
+        for (int i = 0; i < averages.Count; i++)
+        {
+            for (int j = i + 1; j < averages.Count; j++)
+            {
+                Assert.True(Distance(averages[i], averages[j]) > 0.1f, $"pictures {i} and {j} look alike");
+            }
+        }
+    }
+
+    [Fact]
+    public void ShapesLeaveGrassInsideOnly()
+    {
+        Texture2D oval = FieldShapes.Paint(FieldShapes.Oval);
+        int size = FieldShapes.Size;
+        Assert.True(oval.GetPixel(size / 2, size / 2).A > 128);
+        Assert.True(oval.GetPixel(0, 0).A < 128);
+        Assert.True(oval.GetPixel(size - 1, size - 1).A < 128);
+    }
+
+    [Fact]
+    public void MissingShapeIsLoggedAndGivesNothing()
+    {
+        GameTestReset.Reset();
+        var test = new TestWorld(content: false);
+        FieldContent.Register(test.World.Resources);
+
+        Assert.NotNull(FieldShapes.Load(FieldShapes.Folder + "/" + FieldShapes.Oval));
+        Assert.Null(FieldShapes.Load(FieldShapes.Folder + "/Nowhere"));
+        Assert.Contains(test.Errors, e => e.Contains("Textures/FieldShapes/Nowhere", StringComparison.Ordinal));
+    }
+
+    private static (float R, float G, float B) Average(Color32[] pixels, int x0, int y0, int size)
+    {
+        float r = 0, g = 0, b = 0;
+        for (int y = y0; y < y0 + size; y++)
+        {
+            for (int x = x0; x < x0 + size; x++)
+            {
+                Color32 c = pixels[y * GrassPictures.Size + x];
+                r += c.R; g += c.G; b += c.B;
+            }
+        }
+        float n = size * size * 255f;
+        return (r / n, g / n, b / n);
+    }
+
+    private static float Distance((float R, float G, float B) a, (float R, float G, float B) b) =>
+        MathF.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Mowfield.Engine;
+using Mowfield.Game.Field;
+
+namespace Mowfield.Game.Tests.Field;
+
+[Collection("Game")]
+public sealed class MeshGeneratorTests
+{
+    [Fact]
+    public void FieldIsFittedBetweenItsMarkers()
+    {
+        var f = new FieldFixture(new Vector3(0.7f, 2f, 0.2f), new Vector3(10.2f, 5f, 8.2f));
+        f.Build();
+        MeshGenerator mesh = f.Field.GetComponent<MeshGenerator>()!;
+
+        Assert.Equal(10, mesh.XSize);
+        Assert.Equal(8, mesh.ZSize);
+        AssertNear(new Vector3(0.7f, 0f, 0.2f), f.Field.Transform.Position);
+        AssertNear(new Vector3(0.95f, 1f, 1f), f.Field.Transform.LocalScale);
+        AssertNear(new Vector3(10f, 0f, 8f), SceneObject.FindWithTag("end")!.Transform.Position);
+        Assert.Equal(11 * 9, mesh.FieldMesh!.Vertices.Length);
+        Assert.Equal(10 * 8 * 6, mesh.FieldMesh.Triangles.Length);
+        Assert.Same(mesh.FieldMesh, f.Field.GetComponent<MeshFilter>()!.Mesh);
+        Assert.All(mesh.FieldMesh.Normals, n => AssertNear(Vector3.UnitY, n));
+
+        Assert.Equal(1000, f.Cells.Width);
+        Assert.Equal(800, f.Cells.Height);
+        AssertNear(new Vector3(0.7f, 0f, 0.2f), f.Mask.BasePos);
+        AssertNear(new Vector3(10.2f, 0f, 8.2f), f.Mask.BeginPoint);
+        Assert.Equal(0.95f, f.Mask.CellSize.X, 5);
+        Assert.Equal(1f, f.Mask.CellSize.Y, 5);
+
+        Material m = f.FieldMaterial;
+        Assert.Equal([10f, 8f, 10f, 8f], new[] { m.GetFloat("_U"), m.GetFloat("_V"), m.GetFloat("_EndX"), m.GetFloat("_EndZ") });
+    }
+
+    [Fact]
+    public void FieldExtendsTowardsPositiveXWhateverSideTheEndMarkerIsOn()
+    {
+        var f = new FieldFixture(new Vector3(5f, 0f, 0f), new Vector3(2f, 0f, 3f));
+        f.Build();
+
+        AssertNear(new Vector3(5f, 0f, 0f), f.Mask.BasePos);
+        AssertNear(new Vector3(8f, 0f, 3f), f.Mask.BeginPoint);
+        Assert.Equal(300, f.Cells.Width);
+    }
+
+    [Fact]
+    public void OneByOneFieldHasFourVerticesAndTwoTriangles()
+    {
+        var f = new FieldFixture(Vector3.Zero, new Vector3(1f, 0f, 1f));
+        f.Build();
+        Mesh mesh = f.Field.GetComponent<MeshGenerator>()!.FieldMesh!;
+
+        Assert.Equal([new(0, 0, 0), new(1, 0, 0), new(0, 0, 1), new(1, 0, 1)], mesh.Vertices);
+        Assert.Equal([0, 2, 1, 1, 2, 3], mesh.Triangles);
+    }
+
+    [Theory]
+    [InlineData(0.6f, 3f)]
+    [InlineData(2f, 0.4f)]
+    public void MarkersUnderAUnitApartGiveAnEmptyField(float endX, float endZ)
+    {
+        var f = new FieldFixture(Vector3.Zero, new Vector3(endX, 0f, endZ));
+        f.Build();
+        f.CutAt(0.3f, 0.2f);
+        f.Test.Step(12);
+
+        Assert.Empty(f.Test.World.Exceptions);
+        Assert.Empty(f.Field.GetComponent<MeshGenerator>()!.FieldMesh!.Triangles);
+        Assert.True(float.IsFinite(f.Field.Transform.LocalScale.X) && float.IsFinite(f.Field.Transform.LocalScale.Z));
+        Assert.Equal(0, f.Cells.UncutCount);
+        Assert.Equal(0, f.BlocksInUse);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}

@@ -1,0 +1,326 @@
+using System.Numerics;
+using Mowfield.Engine;
+using Mowfield.Game.Field;
+
+namespace Mowfield.Game.Tests.Field;
+
+[Collection("Game")]
+public sealed class TransparentMaskTests
+{
+    // A 2 × 3 unit field: a 200 × 300 mask, one unit per 100 pixels.
+    private static FieldFixture Field2x3(int grass2Block = 1_000_000, int minimumErrorPix = 0, Texture2D? shape = null) =>
+        new(Vector3.Zero, new Vector3(2f, 0f, 3f), grass2Block, minimumErrorPix, shape);
+
+    [Theory]
+    [InlineData(0, 150, true)]
+    [InlineData(1, 150, true)]
+    [InlineData(2, 150, false)]
+    [InlineData(198, 150, false)]
+    [InlineData(199, 150, true)]
+    [InlineData(100, 0, true)]
+    [InlineData(100, 1, true)]
+    [InlineData(100, 2, false)]
+    [InlineData(100, 298, false)]
+    [InlineData(100, 299, true)]
+    public void WithoutShapeTwoLowAndOneHighBorderPixelsStartCut(int x, int y, bool cut)
+    {
+        FieldFixture f = Field2x3();
+        f.Build();
+
+        Assert.Equal(cut, f.Cells[x, y].bClear);
+        Assert.Equal(cut, f.MaskPixelClear(x, y));
+        Assert.Equal(197 * 297, f.Cells.UncutCount);
+    }
+
+    [Fact]
+    public void GridSamplesTheNearestPicturePixel()
+    {
+        FieldFixture f = Field2x3();
+        f.Build();
+
+        // The 2 × 2 picture over 200 × 300: each picture pixel covers 100 × 150 cells.
+        Assert.Equal((Color)FieldFixture.Quarters[0], f.Cells[99, 149].color);
+        Assert.Equal((Color)FieldFixture.Quarters[1], f.Cells[100, 149].color);
+        Assert.Equal((Color)FieldFixture.Quarters[2], f.Cells[99, 150].color);
+        Assert.Equal((Color)FieldFixture.Quarters[3], f.Cells[199, 299].color);
+        Assert.Same(f.Mask.MaskTexture, f.FieldMaterial.GetTexture("_MaskGrass"));
+        Assert.Equal("Tests/Grass/Quarters", f.Mask.CurGrassPic);
+    }
+
+    [Fact]
+    public void ShapePassCutsWhereTheShapeIsTransparentAndLeavesNoBorder()
+    {
+        // Left half grass, right half none.
+        var shape = new Texture2D(2, 1, "half");
+        shape.SetPixels32([new Color32(255, 255, 255, 255), new Color32(255, 255, 255, 100)]);
+        FieldFixture f = Field2x3(shape: shape);
+        f.Build();
+
+        Assert.False(f.Cells[0, 0].bClear);
+        Assert.False(f.MaskPixelClear(0, 0));
+        Assert.False(f.Cells[99, 299].bClear);
+        Assert.True(f.Cells[100, 0].bClear);
+        Assert.True(f.MaskPixelClear(100, 0));
+        Assert.True(f.Cells[199, 299].bClear);
+        Assert.Equal(100 * 300, f.Cells.UncutCount);
+    }
+
+    [Fact]
+    public void CellsOutsideTheShapeNeverHoldTheLevelBack()
+    {
+        var shape = new Texture2D(2, 1, "half");
+        shape.SetPixels32([new Color32(255, 255, 255, 255), new Color32(0, 0, 0, 0)]);
+        FieldFixture f = Field2x3(shape: shape);
+        f.Cutter.Transform.LocalScale = new Vector3(3f, 1f, 3f); // a disc of 225 pixels
+        f.Build();
+
+        f.CutAt(0.5f, 1.5f);
+        f.Test.RunUntil(() => f.Mask.RunState == 3, 12, () => "uncut " + f.Cells.UncutCount);
+        Assert.Equal(0, f.Cells.UncutCount);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0.3f)]
+    [InlineData(1.0f, 1.5f)]
+    [InlineData(1.237f, 0.811f)]
+    [InlineData(1.95f, 2.98f)]
+    [InlineData(0.01f, 2.5f)]
+    public void CutClearsExactlyTheDiscClippedToTheMask(float x, float z)
+    {
+        FieldFixture f = Field2x3();
+        f.Build();
+        f.CutAt(x, z);
+
+        Vector3 c = f.Cutter.Transform.Position;
+        float cx = MathF.Abs(c.X) / 1f * 100f, cy = MathF.Abs(c.Z) / 1f * 100f, r = 1.5f * 50;
+        int x0 = Math.Max(0, (int)(cx - r)), x1 = Math.Min(200, (int)(cx + r));
+        int y0 = Math.Max(0, (int)(cy - r)), y1 = Math.Min(300, (int)(cy + r));
+        int expectedNew = 0;
+        for (int py = 0; py < 300; py++)
+        {
+            for (int px = 0; px < 200; px++)
+            {
+                bool border = px < 2 || px > 198 || py < 2 || py > 298;
+                bool disc = px >= x0 && px < x1 && py >= y0 && py < y1
+                    && MathF.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy)) <= r;
+                if (disc && !border) expectedNew++;
+                if (f.Cells[px, py].bClear != (border || disc) || f.MaskPixelClear(px, py) != (border || disc))
+                {
+                    Assert.Fail($"pixel ({px}, {py}): expected cut {border || disc}");
+                }
+            }
+        }
+        Assert.Equal(expectedNew, f.Mask.GetMaskArea());
+        Assert.True(f.Player.m_bCutting);
+        Assert.True(f.CutterEffect.bShake);
+        Assert.Equal(new Color(c.X, 1f, c.Z, 0f), f.FieldMaterial.GetColor("_PlayerPos"));
+    }
+
+    [Fact]
+    public void MaskUploadIsTheRegionThatChanged()
+    {
+        FieldFixture f = Field2x3();
+        f.Build();
+        Texture2D mask = f.Mask.MaskTexture!;
+        mask.TakeUploadRegion();
+
+        f.CutAt(1f, 1.5f);
+
+        RectInt region = mask.TakeUploadRegion();
+        Assert.Equal(new RectInt(25, 75, 150, 150), region);
+    }
+
+    [Fact]
+    public void DrivingOverCutGrassCutsNothingNew()
+    {
+        FieldFixture f = Field2x3(grass2Block: 100);
+        f.Build();
+        f.CutAt(1f, 1.5f);
+        int blocks = f.BlocksInUse;
+        float red = f.Mask.CreateBlockColor.R;
+
+        f.CutAt(1f, 1.5f);
+
+        Assert.Equal(0f, f.Mask.GetMaskArea());
+        Assert.False(f.Player.m_bCutting);
+        Assert.False(f.CutterEffect.bShake);
+        Assert.Equal(blocks, f.BlocksInUse);
+        Assert.Equal(red, f.Mask.CreateBlockColor.R);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(-1, true)]
+    public void BlockNeedsMoreThanGrass2BlockPixels(int offset, bool made)
+    {
+        int disc = PixelsOfOneCut();
+        FieldFixture f = Field2x3(grass2Block: disc + offset);
+        f.Build();
+
+        f.CutAt(1f, 1.5f);
+
+        Assert.Equal(made ? 1 : 0, f.BlocksInUse);
+        Assert.Equal(made ? 0 : disc, f.Mask.GetMaskArea());
+    }
+
+    [Fact]
+    public void ThreeTimesTheThresholdInOneFrameGivesOneColouredBlock()
+    {
+        // Within the picture's first quarter, so the grass under the disc is of one colour.
+        int disc = PixelsOfOneCut(0.2f, 0.7f);
+        FieldFixture f = Field2x3(grass2Block: disc / 3);
+        f.Build();
+
+        f.CutAt(0.2f, 0.7f);
+
+        SceneObject block = Assert.Single(f.Pool.Blocks, b => b.ActiveInHierarchy);
+        Assert.Equal(0f, f.Mask.GetMaskArea());
+        Assert.Same(f.Pool.Transform, block.Transform.Parent);
+        Assert.Equal(f.Cutter.Transform.Position.X, block.Transform.Position.X, 4);
+        Assert.Equal(f.Cutter.Transform.Position.Z, block.Transform.Position.Z, 4);
+        Assert.Equal(new Vector3(2f, 2f, 2f), block.Transform.LocalScale);
+        Color tint = block.GetComponent<MeshRenderer>()!.ColorOverrides["_Color"];
+        Color expected = FieldFixture.Quarters[0];
+        Assert.Equal(expected.R, tint.R, 4);
+        Assert.Equal(expected.G, tint.G, 4);
+        Assert.Equal(expected.B, tint.B, 4);
+        Assert.Equal(0f, tint.A);
+    }
+
+    [Fact]
+    public void ClearCheckRunsOnTheEleventhFrameAfterTheBuild()
+    {
+        FieldFixture f = Field2x3(minimumErrorPix: int.MaxValue);
+        f.Build();
+
+        f.Test.Step(10);
+        Assert.Equal(2, f.Mask.RunState);
+        f.Test.Step();
+        Assert.Equal(3, f.Mask.RunState);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    public void FieldIsClearWithUpToMinimumErrorPixUncut(int offset, bool clear)
+    {
+        FieldFixture probe = Field2x3();
+        probe.Build();
+        CutMostOfTheField(probe);
+        int left = probe.Cells.UncutCount;
+
+        FieldFixture f = Field2x3(minimumErrorPix: left + offset);
+        f.Build();
+        CutMostOfTheField(f);
+        f.Cutter.Transform.Position = new Vector3(-50f, 0f, -50f);
+        f.Test.Step(11);
+
+        Assert.Equal(clear ? 3 : 2, f.Mask.RunState);
+    }
+
+    [Fact]
+    public void WithMinimumErrorPixZeroEveryCellMustBeCut()
+    {
+        FieldFixture f = Field2x3(minimumErrorPix: 0);
+        f.Cutter.Transform.LocalScale = new Vector3(4f, 1f, 4f); // a disc of radius 300 pixels
+        f.Build();
+        f.CutAt(1f, 1.5f);
+        Assert.Equal(0, f.Cells.UncutCount);
+
+        f.Test.RunUntil(() => f.Mask.RunState == 3, 12);
+    }
+
+    [Fact]
+    public void OnceClearFurtherDrivingChangesNothing()
+    {
+        FieldFixture f = Field2x3(minimumErrorPix: int.MaxValue);
+        f.Build();
+        f.Test.RunUntil(() => f.Mask.RunState == 3, 12);
+        int uncut = f.Cells.UncutCount;
+
+        f.CutAt(1f, 1.5f);
+
+        Assert.Equal(uncut, f.Cells.UncutCount);
+        Assert.False(f.MaskPixelClear(100, 150));
+        Assert.Equal(0, f.BlocksInUse);
+    }
+
+    [Theory]
+    [InlineData(0f, 1.5f)]
+    [InlineData(2f, 1.5f)]
+    [InlineData(1f, 0f)]
+    [InlineData(1f, 3f)]
+    [InlineData(-0.5f, 1.5f)]
+    public void CutterOnOrBeyondTheEdgeLineCutsNothing(float x, float z)
+    {
+        FieldFixture f = Field2x3();
+        f.Build();
+        f.CutterEffect.BeShowEffect(true);
+
+        f.CutAt(x, z);
+
+        Assert.Equal(197 * 297, f.Cells.UncutCount);
+        Assert.False(f.CutterEffect.bShake);
+        Assert.False(f.FieldMaterial.Colors.ContainsKey("_PlayerPos"));
+    }
+
+    [Fact]
+    public void RadiusStaysAsBuiltWhileTheCutFollowsTheCutterScale()
+    {
+        FieldFixture f = Field2x3();
+        f.Build();
+        // 1.5 (unit cutter) + 0.5 (the material's own radius) − 1.
+        Assert.Equal(1f, f.FieldMaterial.GetFloat("_Radius"), 5);
+
+        f.Cutter.Transform.LocalScale = new Vector3(2f, 1f, 2f);
+        f.CutAt(1f, 1.5f);
+        Assert.False(f.Cells[100, 150 + 120].bClear); // rescaled, not yet told: radius still 75
+
+        f.Mask.UpdateCutterScale();
+        f.CutAt(1f, 1.5f);
+
+        Assert.True(f.Cells[100, 150 + 120].bClear); // now 150
+        Assert.Equal(1f, f.FieldMaterial.GetFloat("_Radius"), 5);
+    }
+
+    [Fact]
+    public void CutterScaleTakesTheMowerScaleIntoAccount()
+    {
+        FieldFixture f = Field2x3();
+        f.Cutter.Transform.Parent!.LocalScale = new Vector3(2f, 2f, 2f);
+        f.Cutter.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+        f.Build();
+
+        Assert.Equal(1.5f, f.Mask.CutterScale, 5);
+    }
+
+    [Fact]
+    public void MissingGrassPictureGivesAPlainGreenFieldAndAnError()
+    {
+        var f = new FieldFixture(Vector3.Zero, new Vector3(2f, 0f, 3f), picturePath: "Tests/Grass/Nowhere");
+        f.Build();
+
+        Assert.Contains(f.Test.Errors, e => e.Contains("Tests/Grass/Nowhere", StringComparison.Ordinal));
+        Texture2D green = f.FieldMaterial.GetTexture("_MainTex")!;
+        Color32 pixel = green.GetPixel(0, 0);
+        Assert.True(pixel.G > pixel.R && pixel.G > pixel.B);
+        Assert.Equal(197 * 297, f.Cells.UncutCount);
+        Assert.Empty(f.Test.World.Exceptions);
+    }
+
+    private static int PixelsOfOneCut(float x = 1f, float z = 1.5f)
+    {
+        FieldFixture probe = Field2x3();
+        probe.Build();
+        probe.CutAt(x, z);
+        return (int)probe.Mask.GetMaskArea();
+    }
+
+    private static void CutMostOfTheField(FieldFixture f)
+    {
+        for (float z = 0.4f; z < 2.7f; z += 0.5f)
+        {
+            for (float x = 0.4f; x < 1.7f; x += 0.5f) f.CutAt(x, z);
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using Mowfield.Engine;
+using Mowfield.Game.Ads;
+using Mowfield.Game.Audio;
+using Mowfield.Game.Core;
+using Mowfield.Game.Platform;
+
+namespace Mowfield.Game.Tests;
+
+/// <summary>Puts every process-wide static of the game back to the state of a fresh process.</summary>
+public static class GameTestReset
+{
+    public static void Reset()
+    {
+        GameData.ResetProcessState();
+        foreach (EventsType e in Enum.GetValues<EventsType>()) EventManager.RemoveEventListener(e);
+        AudioManager.ResetInstance();
+        AdsContr.ResetStatics();
+        ThreadedCallbackManager.Reset();
+        TrackBridge.Reset();
+        JavaBridge.Current = null;
+        if (AdsSdk.Current is AdsHouseSdk house) house.Dispose();
+        AdsSdk.Current = new AdsHouseSdk();
+        VorelAdsBase.Reset();
+        AnalyticsSdk.Reset();
+        Preferences.Reload();
+        Log.Enabled = true;
+        Log.Sink = (_, _) => { };
+        Log.ResetCounters();
+        VibrationPlugin.Reset();
+    }
+}

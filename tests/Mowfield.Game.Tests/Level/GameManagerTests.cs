@@ -1,0 +1,110 @@
+using Mowfield.Engine;
+using Mowfield.Game.Core;
+using Mowfield.Game.Level;
+
+namespace Mowfield.Game.Tests.Level;
+
+[Collection("Game")]
+public sealed class GameManagerTests
+{
+    private readonly TestWorld _world;
+
+    public GameManagerTests()
+    {
+        GameTestReset.Reset();
+        _world = new TestWorld(content: false);
+        _world.LoadTablesAndProfile();
+    }
+
+    private LevelRig Start()
+    {
+        var rig = new LevelRig();
+        _world.Step();
+        return rig;
+    }
+
+    [Fact]
+    public void Start_sets_thirty_frames_and_the_next_button_begins_the_win_sale()
+    {
+        LevelRig rig = Start();
+        Assert.Equal(30, Application.TargetFrameRate);
+        int begins = 0;
+        EventManager.AddEventListener(EventsType.WIN_SELL_GOLD_BEGIN, () => begins++);
+
+        rig.Manager.ClearSceneGrass();
+        Assert.False(rig.Win.ActiveSelf);
+        _world.Step();
+        Assert.True(rig.Win.ActiveSelf);
+        Assert.Equal(WIN_SALE_BLOCK.WIN_UI, GameData.WinSellBlockState);
+
+        rig.Next.Click();
+        Assert.False(rig.Win.ActiveSelf);
+        Assert.Equal(WIN_SALE_BLOCK.BEGIN, GameData.WinSellBlockState);
+        Assert.Equal(1, begins);
+    }
+
+    [Fact]
+    public void A_field_cleared_while_the_win_panel_shows_schedules_no_second_win()
+    {
+        LevelRig rig = Start();
+        rig.Manager.ClearSceneGrass();
+        _world.Step();
+        GameData.WinSellBlockState = WIN_SALE_BLOCK.BEGIN;
+
+        rig.Manager.ClearSceneGrass();
+        _world.Step(3);
+        Assert.Equal(WIN_SALE_BLOCK.BEGIN, GameData.WinSellBlockState);
+    }
+
+    [Theory]
+    [InlineData("none", true)]
+    [InlineData("win", false)]
+    [InlineData("coming soon", false)]
+    public void A_fall_opens_the_retry_panel_after_a_second_unless_another_panel_shows(string showing, bool retryShows)
+    {
+        LevelRig rig = Start();
+        if (showing == "win") rig.Win.SetActive(true);
+        if (showing == "coming soon") rig.Manager.CommingSoon(true);
+
+        rig.Manager.RetryGame();
+        _world.Step(25);
+        Assert.False(rig.Retry.ActiveSelf);
+        _world.Step(20);
+        Assert.Equal(retryShows, rig.Retry.ActiveSelf);
+    }
+
+    [Fact]
+    public void Each_win_adds_one_level_from_the_level_number_read_at_start()
+    {
+        LevelRig.RegisterLevels(_world.World);
+        GameData.SaveLevelNo(7);
+        LevelRig rig = Start();
+
+        rig.Manager.RandomScene();
+        Assert.Equal(8, GameData.GetPlayerData().LevelNo);
+        rig.Manager.RandomScene();
+        Assert.Equal(8, GameData.GetPlayerData().LevelNo);
+    }
+
+    [Fact]
+    public void The_final_sale_end_loads_a_level_from_two_to_five_which_may_be_the_same_one()
+    {
+        List<LevelRig> levels = LevelRig.RegisterLevels(_world.World);
+        _world.Load(2);
+        _world.Step();
+        int repeats = 0;
+        for (int win = 0; win < 40; win++)
+        {
+            int before = _world.ActiveScene.BuildIndex;
+            GameData.WinSellBlockState = WIN_SALE_BLOCK.WAIT_OVER;
+            EventManager.EventTrigger(EventsType.WIN_SELL_GOLD_END);
+            _world.Step(2);
+            Assert.InRange(_world.ActiveScene.BuildIndex, 2, 5);
+            Assert.Equal(WIN_SALE_BLOCK.NONE, GameData.WinSellBlockState);
+            if (_world.ActiveScene.BuildIndex == before) repeats++;
+        }
+        Assert.True(repeats > 0);
+        Assert.Equal([2, 3, 4, 5], _world.World.Scenes.LoadHistory.Distinct().Order());
+        Assert.Equal(41, levels.Count);
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Mowfield.Engine;
+using Mowfield.Game.Core;
+using Mowfield.Game.Level;
+
+namespace Mowfield.Game.Tests.Level;
+
+[Collection("Game")]
+public sealed class ItemEffectTests
+{
+    private readonly TestWorld _world;
+
+    public ItemEffectTests()
+    {
+        GameTestReset.Reset();
+        _world = new TestWorld(frameRate: 30, content: false);
+        _world.LoadTablesAndProfile();
+    }
+
+    private static void Field(Vector3 from, Vector3 to)
+    {
+        new SceneObject("field") { Tag = ConstDefine.GrassRoot }.Transform.Position = from;
+        new SceneObject("end") { Tag = ConstDefine.end }.Transform.Position = to;
+    }
+
+    private static ItemEffect Item(params string[] models)
+    {
+        var item = new SceneObject("item");
+        item.Transform.LocalScale = new Vector3(1.5f);
+        SphereCollider sphere = item.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        foreach (string name in models)
+        {
+            var model = new SceneObject(name);
+            model.Transform.SetParent(item.Transform, keepWorld: false);
+            model.AddComponent<MeshFilter>().Mesh = Primitives.Cube;
+            model.AddComponent<MeshRenderer>().SharedMaterial = new Material();
+            if (name == ItemEffect.GOLD_STR)
+            {
+                var add = new SceneObject("ADD");
+                add.Transform.SetParent(model.Transform, keepWorld: false);
+            }
+        }
+        return item.AddComponent<ItemEffect>();
+    }
+
+    private static SceneObject Mower(Vector3 at)
+    {
+        var mower = new SceneObject("mower") { Tag = ConstDefine.LawnMower };
+        mower.Transform.Position = at;
+        return mower;
+    }
+
+    [Theory]
+    [InlineData(new[] { ItemEffect.GOLD_STR, ItemEffect.BIGER_STR }, 1)]
+    [InlineData(new[] { ItemEffect.GOLD_STR, ItemEffect.SPEED_STR }, 2)]
+    [InlineData(new[] { ItemEffect.GOLD_STR }, 3)]
+    [InlineData(new[] { "Rock" }, 0)]
+    public void The_first_known_model_child_in_bigger_speed_gold_order_gives_the_kind(string[] models, int type)
+    {
+        ItemEffect item = Item(models);
+        _world.Step();
+        Assert.Equal(type, item.Type);
+    }
+
+    [Fact]
+    public void An_item_lands_at_a_random_point_of_the_field_at_height_zero_once_the_field_exists()
+    {
+        ItemEffect item = Item(ItemEffect.SPEED_STR);
+        item.Transform.Position = new Vector3(50, 3, 50);
+        _world.Step(5);
+        Assert.Equal(new Vector3(50, 3, 50), item.Transform.Position);
+
+        Field(new Vector3(2, 0, 3), new Vector3(6, 0, 9));
+        _world.Step(3);
+        Vector3 p = item.Transform.Position;
+        Assert.InRange(p.X, 2f, 6f);
+        Assert.InRange(p.Z, 3f, 9f);
+        Assert.InRange(p.Y, -0.01f, 0.01f);
+    }
+
+    [Fact]
+    public void The_collector_takes_a_bigger_cutter_once_and_it_flies_into_the_mower_and_is_gone()
+    {
+        Field(Vector3.Zero, new Vector3(0.01f, 0, 0.01f));
+        ItemEffect item = Item(ItemEffect.BIGER_STR);
+        SceneObject mower = Mower(new Vector3(8, 0, 8));
+        var collector = new SceneObject("collector") { Tag = ConstDefine.Collector };
+        collector.Transform.SetParent(mower.Transform, keepWorld: false);
+        collector.AddComponent<BoxCollider>().IsTrigger = true;
+        CharacterController body = mower.AddComponent<CharacterController>();
+        _world.Step(3);
+        Material material = item.SceneObject.Find(ItemEffect.BIGER_STR)!.GetComponent<MeshRenderer>()!.Material;
+        Assert.Equal(0f, material.GetFloat("_FlickerSpeed"));
+
+        body.Move(item.Transform.Position - mower.Transform.Position);
+        _world.Step();
+        Assert.Equal(20f, material.GetFloat("_FlickerSpeed"));
+        Assert.False(item.GetComponent<SphereCollider>()!.Enabled);
+
+        _world.Step(29);
+        Assert.Equal(1f, item.Transform.Position.Y, 1);
+        _world.RunUntil(() => item.SceneObject.IsDestroyed, 40);
+        Assert.Equal(mower.Transform.Position, item.Transform.Position);
+    }
+
+    [Fact]
+    public void A_collider_without_the_collector_tag_takes_nothing()
+    {
+        Field(Vector3.Zero, new Vector3(0.01f, 0, 0.01f));
+        ItemEffect item = Item(ItemEffect.SPEED_STR);
+        var other = new SceneObject("other");
+        other.Transform.Position = new Vector3(5, 0, 5);
+        CharacterController body = other.AddComponent<CharacterController>();
+        _world.Step(3);
+        body.Move(item.Transform.Position - other.Transform.Position);
+        _world.Step(40);
+        Assert.True(item.GetComponent<SphereCollider>()!.Enabled);
+        Assert.False(item.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_payout_away_from_the_sell_point_sends_every_shown_gold_pile_away()
+    {
+        Field(Vector3.Zero, new Vector3(10, 0, 10));
+        ItemEffect first = Item(ItemEffect.GOLD_STR);
+        ItemEffect second = Item(ItemEffect.GOLD_STR);
+        ItemEffect speed = Item(ItemEffect.SPEED_STR);
+        _world.Step(3);
+
+        GameData.BSellPointTriggerSell = true;
+        EventManager.EventTrigger(EventsType.GOLD_ADD_STOP);
+        _world.Step(70);
+        Assert.True(first.SceneObject.ActiveSelf);
+
+        GameData.BSellPointTriggerSell = false;
+        EventManager.EventTrigger(EventsType.GOLD_ADD_STOP);
+        _world.Step(25);
+        Assert.Equal(1.5f, first.Transform.LocalScale.X, 3);
+        _world.Step(45);
+        Assert.False(first.SceneObject.ActiveSelf);
+        Assert.False(second.SceneObject.ActiveSelf);
+        Assert.True(speed.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void At_the_win_every_gold_pile_also_hidden_or_shrinking_returns_beside_the_mower()
+    {
+        Field(Vector3.Zero, new Vector3(10, 0, 10));
+        ItemEffect hidden = Item(ItemEffect.GOLD_STR);
+        ItemEffect shrinking = Item(ItemEffect.GOLD_STR);
+        Mower(new Vector3(3, 0, 4));
+        _world.Step(3);
+        hidden.SceneObject.SetActive(false);
+        EventManager.EventTrigger(EventsType.GOLD_ADD_STOP);
+        _world.Step(40);
+        Assert.True(shrinking.Transform.LocalScale.X < 1.5f);
+
+        EventManager.EventTrigger(EventsType.WIN_SELL_GOLD_SELLING);
+        _world.Step(60);
+        foreach (ItemEffect gold in new[] { hidden, shrinking })
+        {
+            Assert.True(gold.SceneObject.ActiveSelf);
+            Assert.Equal(new Vector3(1.5f), gold.Transform.LocalScale);
+            Assert.Equal(4f, gold.Transform.Position.X, 2);
+            Assert.Equal(0.5f, gold.Transform.Position.Y, 1);
+            Assert.Equal(4f, gold.Transform.Position.Z, 2);
+            Assert.True(gold.SceneObject.Find("SM_Gold_3/ADD")!.ActiveSelf);
+        }
+    }
+}
