@@ -70,9 +70,9 @@ public sealed class DesktopRunner
                 renderer.Draw(world);
             }
             if (_options.ReportPath != null) WriteReport(host, renderer);
-            if (world.Exceptions.Count > 0)
+            if (world.ExceptionCount > 0)
             {
-                _err.WriteLine($"{world.Exceptions.Count} exception(s) were raised; the first: {world.Exceptions[0]}");
+                _err.WriteLine($"{world.ExceptionCount} exception(s) were raised; the first: {world.Exceptions[0]}");
                 return ExitFailed;
             }
             return ExitOk;

@@ -18,6 +18,7 @@ public static class RunReport
             ["game_seconds"] = Math.Round(world.Clock.Now, 3),
             ["scenes"] = new JsonArray(world.Scenes.LoadHistory.Select(i => (JsonNode?)JsonValue.Create(i)).ToArray()),
             ["exceptions"] = new JsonArray(world.Exceptions.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),
+            ["exception_count"] = world.ExceptionCount,
             ["errors_logged"] = Log.ErrorCount,
             ["profile"] = Section(world, "profile"),
             ["autopilot"] = Section(world, "autopilot"),

@@ -47,7 +47,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginDrawing();
         Engine.Color bg = world.Rendering.ActiveCamera?.Background ?? Engine.Color.Black;
         Raylib.ClearBackground(new Raylib_cs.Color((byte)(bg.R * 255f), (byte)(bg.G * 255f), (byte)(bg.B * 255f), (byte)255));
-        _world.Draw(world, width, height, _frame);
+        // A full-screen layer (an ad card) stands alone.
+        if (world.ShowingModal == null) _world.Draw(world, width, height, _frame);
         _ui.Draw(world, height, _frame);
         Rlgl.DrawRenderBatchActive();
         while (_captures.Count > 0) Capture(_captures.Dequeue());
