@@ -11,6 +11,7 @@ public sealed class AdsHouseCard
 {
     private readonly Action _rewardDue;
     private float _rewardLeft;
+    private float _openFor;
 
     internal AdsHouseCard(Transform parent, AdsFullScreenAd? ad, string headline, string body, float rewardSeconds, Action closed, Action clicked, Action rewardDue)
     {
@@ -61,16 +62,22 @@ public sealed class AdsHouseCard
 
     public bool RewardEarned { get; private set; }
 
-    internal void Step(float deltaTime)
+    /// <summary>Counts the card's time down; true once it should close itself after <paramref name="autoClose"/> seconds.</summary>
+    internal bool Step(float deltaTime, float autoClose)
     {
-        if (Countdown == null || RewardEarned) return;
-        _rewardLeft -= deltaTime;
-        if (_rewardLeft <= 0f)
+        if (Countdown != null && !RewardEarned)
         {
-            RewardEarned = true;
-            _rewardDue();
+            _rewardLeft -= deltaTime;
+            if (_rewardLeft <= 0f)
+            {
+                RewardEarned = true;
+                _rewardDue();
+            }
+            ShowCountdown();
+            return false;
         }
-        ShowCountdown();
+        _openFor += deltaTime;
+        return autoClose > 0f && _openFor >= autoClose;
     }
 
     internal void Remove()

@@ -7,4 +7,7 @@ public sealed class AdsHouseOptions
 
     /// <summary>Every load answers with a no-fill error.</summary>
     public bool failLoads;
+
+    /// <summary>Cards close themselves after this many seconds (0: never), as <see cref="AdsHouseSdk.AutoCloseSeconds"/>.</summary>
+    public float autoCloseSeconds;
 }

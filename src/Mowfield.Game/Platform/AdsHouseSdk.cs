@@ -47,6 +47,12 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
     /// <summary>Seconds a rewarded card counts down before it grants its reward.</summary>
     public float RewardSeconds { get; set; } = 5f;
 
+    /// <summary>
+    /// Seconds after which a card closes itself (a rewarded one counted from its reward), for runs
+    /// with nobody to press its close button; 0 leaves every card to the player.
+    /// </summary>
+    public float AutoCloseSeconds { get; set; }
+
     /// <summary>Every load answers with a no-fill error (also set by the options file).</summary>
     public bool FailLoads
     {
@@ -140,7 +146,9 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
             }
             if (_runner == null) return;
             slot.Strip ??= new AdsHouseBannerStrip(_runner.Transform, view, () => _callbacks.Post(view.RaiseClicked));
-            lock (_gate) slot.Strip.SetVisible(!slot.Hidden);
+            bool hidden;
+            lock (_gate) hidden = slot.Hidden;
+            slot.Strip.SetVisible(!hidden);
             _callbacks.Post(view.RaiseLoaded);
             AdsAdValue paid = PaidValue(AdsFormat.Banner);
             _callbacks.Post(() => view.RaisePaid(paid));
@@ -156,10 +164,15 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
         }
         Schedule(0f, () =>
         {
+            AdsHouseBannerStrip? strip;
+            bool hidden;
             lock (_gate)
             {
-                if (_banners.TryGetValue(view, out BannerSlot? slot) && slot.Strip != null) slot.Strip.SetVisible(!slot.Hidden);
+                if (!_banners.TryGetValue(view, out BannerSlot? slot)) return;
+                strip = slot.Strip;
+                hidden = slot.Hidden;
             }
+            strip?.SetVisible(!hidden);
         });
     }
 
@@ -235,7 +248,7 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
             }
         }
         _due.Clear();
-        _card?.Step(deltaTime);
+        if (_card != null && _card.Step(deltaTime, AutoCloseSeconds)) _card.CloseButton.Click();
     }
 
     public void StepModal(float deltaTime) => Step(deltaTime);
@@ -280,6 +293,7 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
         {
             AdsHouseOptions options = JsonMapper.FromJson<AdsHouseOptions>(File.ReadAllText(path));
             if (options.failLoads) FailLoads = true;
+            if (options.autoCloseSeconds > 0f) AutoCloseSeconds = options.autoCloseSeconds;
         }
         catch (Exception ex) when (ex is IOException or FormatException or UnauthorizedAccessException)
         {
