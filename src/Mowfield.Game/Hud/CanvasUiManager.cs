@@ -2,7 +2,7 @@ using Mowfield.Engine;
 
 namespace Mowfield.Game.Hud;
 
-/// <summary>Stub until the HUD lands: only the members the level objects call.</summary>
+/// <summary>Stub until the HUD lands: only the members the level objects and the mower call.</summary>
 public sealed class CanvasUiManager : Behaviour
 {
     public void AddTicket(int addNum) { }
@@ -11,4 +11,9 @@ public sealed class CanvasUiManager : Behaviour
     public void ShowUpgradeScene() { }
     public void WinPanelClick() { }
     public void RetryPanelClick() { }
+    public void PlayFull() { }
+    public void HideFull() { }
+    public void SetPropsBigger(float lastTime) { }
+    public void SetPropsSpeed(float lastTime) { }
+    public void TiggerADUI(int nPropsType) { }
 }
