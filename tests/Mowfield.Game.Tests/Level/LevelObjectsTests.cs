@@ -39,7 +39,7 @@ public sealed class LevelObjectsTests
         BlockPool pool = SceneObject.FindWithTag(ConstDefine.BlockRoot)!.GetComponent<BlockPool>()!;
         for (int i = 0; i < blocks; i++)
         {
-            SceneObject block = pool.GetObject();
+            SceneObject block = pool.GetObject()!;
             block.Transform.Position = Mower.Transform.Position + new Vector3(0f, 0.5f, 0f);
             Player.CollectObj(block);
         }
@@ -112,9 +112,11 @@ public sealed class LevelObjectsTests
         SceneObject.FindWithTag(ConstDefine.SellPoint)!.GetComponent<SellPoint>()!.SellByTiggerGold(3f);
 
         Assert.Equal([EventsType.WIN_SELL_GOLD_END, EventsType.GOLD_ADD_STOP], _events);
-        Assert.Equal(WIN_SALE_BLOCK.WAIT_OVER, GameData.WinSellBlockState);
-        Assert.Equal(TriggerState.GOLD, GameData.BTriggerGold);
         Assert.False(GameData.BSellPointTriggerSell);
+        // The end of the final sale already moves on: a reset state and the next level at the end of the frame.
+        Assert.Equal(WIN_SALE_BLOCK.NONE, GameData.WinSellBlockState);
+        _world.Step();
+        Assert.Equal(2, _world.World.Scenes.LoadHistory.Count);
     }
 
     [Fact]

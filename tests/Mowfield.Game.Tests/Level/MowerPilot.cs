@@ -43,9 +43,8 @@ internal sealed class MowerPilot
             _held = true;
             _test.Step();
         }
-        Vector3 center = stick.center!.Transform.Position;
         Vector2 d = direction.LengthSquared() > 1e-8f ? Vector2.Normalize(direction) : Vector2.Zero;
-        _test.Input.Drag(new Vector2(center.X, center.Y) + d * KnobOffset);
+        _test.Input.Drag(stick.center!.Position + d * KnobOffset);
         _test.Step();
     }
 

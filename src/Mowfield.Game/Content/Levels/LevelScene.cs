@@ -21,7 +21,7 @@ namespace Mowfield.Game.Content.Levels;
 /// </remarks>
 internal sealed class LevelScene
 {
-    public const float YardDepth = 10f;
+    public const float YardDepth = 11f;
     public const float YardMargin = 4f;
     private const float GroundTop = -0.01f;
     private const float WaterTop = -0.6f;
@@ -45,7 +45,7 @@ internal sealed class LevelScene
     public static Vector3 SpawnOf(LevelLayout layout) => new(layout.Width / 2f, 0.05f, -2.5f);
 
     /// <summary>The sell zone's centre in the yard.</summary>
-    public static Vector3 SellPointOf(LevelLayout layout) => new(1.8f, 0f, -6f);
+    public static Vector3 SellPointOf(LevelLayout layout) => new(1.8f, 0f, -6.5f);
 
     private void Build()
     {
@@ -247,7 +247,7 @@ internal sealed class LevelScene
 
     private void BuildZones(SceneObject world)
     {
-        float z = -YardDepth + 3.4f;
+        float z = -YardDepth + 2.6f;
         BuildingZone(world, "MapZone", ConstDefine.Map, new Vector3(W - 7.2f, 0f, z), LevelPalette.MapPad, Signpost);
         BuildingZone(world, "ShopZone", ConstDefine.Shop, new Vector3(W - 4.2f, 0f, z), LevelPalette.ShopPad, Kiosk);
         BuildingZone(world, "UpgradeZone", ConstDefine.Upgrade, new Vector3(W - 1.2f, 0f, z), LevelPalette.UpgradePad, Garage);
