@@ -58,6 +58,9 @@ public sealed class World
     public AudioSystem Audio { get; }
     public ApplicationState App { get; }
 
+    /// <summary>Named sections a host adds to its run report, each read once when the run ends.</summary>
+    public Dictionary<string, Func<object?>> ReportSections { get; } = new();
+
     /// <summary>Texts of the exceptions caught in frames, in order (the first <see cref="MaxExceptionTexts"/>).</summary>
     public List<string> Exceptions { get; } = new();
 
