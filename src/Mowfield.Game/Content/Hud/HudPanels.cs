@@ -2,6 +2,7 @@ using System.Numerics;
 using Mowfield.Engine;
 using Mowfield.Game.Core;
 using Mowfield.Game.Hud;
+using Mowfield.Game.Level;
 
 namespace Mowfield.Game.Content.Hud;
 
@@ -111,10 +112,12 @@ public static class HudPanels
         {
             int index = i + 2;
             var position = new Vector2(i % 2 == 0 ? -222f : 222f, -390f - i / 2 * 470f);
-            SceneObject tile = HudKit.Box(card, index.ToString(), HudKit.Top, position, new Vector2(400f, 420f), HudStyle.CardEdge, 36f).SceneObject;
+            SceneObject tile = HudKit.Box(card, index.ToString(), HudKit.Top, position, new Vector2(400f, 420f), HudStyle.CardEdge, 36f, blocks: true).SceneObject;
             HudKit.Box(tile, "inner", HudKit.Center, new Vector2(0f, 3f), new Vector2(388f, 404f), Color.White, 32f);
             HudKit.Picture(tile, "picture", HudKit.Top, new Vector2(0f, -150f), new Vector2(360f, 270f), HudSprites.MapTile + index);
             HudKit.Text(tile, "name", HudKit.Bottom, new Vector2(0f, 66f), new Vector2(380f, 70f), MapNames[i], 46f, HudStyle.Ink);
+            tile.AddComponent<Button>();
+            tile.AddComponent<ChangeScene>();
         }
         HudKit.Text(card, "hint", HudKit.Bottom, new Vector2(0f, 60f), new Vector2(860f, 60f), "Clear a field to travel to the next one", 36f, HudStyle.InkSoft);
     }
