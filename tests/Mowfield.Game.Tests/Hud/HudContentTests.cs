@@ -21,7 +21,7 @@ public sealed class HudContentTests
         "BuyTicket/bg/YesGold/cost", "FPS", "FPS/fps", "GrassUI/bg/progress", "GrassUI/bg/text", "GrassUI/icon", "GrassUI/icon/LOCK_JOY",
         "PropsIcons/propsSpeed/Icon/LastTime", "PropsIcons/propsSpeed/bg/Mask", "PropsIcons/propsBigger/Icon/LastTime",
         "PropsIcons/propsBigger/bg/Mask", "SettingUI/bg/musicRow/music/close", "SettingUI/bg/vibrateRow/vibrate/close",
-        LevelCanvas.WinPanel + "/bg/NextButton", LevelCanvas.RetryPanel + "/bg/RetryButton", LevelCanvas.RetryPanel + "/bg/AD",
+        LevelCanvas.WinPanel + "/NextButton", LevelCanvas.RetryPanel + "/RetryButton", LevelCanvas.RetryPanel + "/AD",
         LevelCanvas.CommingSoonPanel, LevelCanvas.JoystickName,
     ];
 
