@@ -42,11 +42,11 @@ public static class HudPanels
         SceneObject line = HudKit.Row(card, data.ID.ToString(), position, new Vector2(880f, 300f)).SceneObject;
         HudKit.Box(line, "iconBg", HudKit.Left, new Vector2(120f, 0f), new Vector2(190f), Color.White, 95f);
         HudKit.Picture(line, "Icon", HudKit.Left, new Vector2(120f, 0f), new Vector2(150f), "UI/PropsUI/" + data.icon);
-        HudKit.Text(line, "Title", HudKit.TopLeft, new Vector2(440f, -62f), new Vector2(400f, 64f), data.name, 50f, HudStyle.Ink, TextAlign.MiddleLeft);
-        HudKit.Text(line, "des", HudKit.TopLeft, new Vector2(440f, -128f), new Vector2(400f, 56f), data.des, 34f, HudStyle.InkSoft, TextAlign.MiddleLeft);
-        SceneObject bar = HudKit.Box(line, "prograss", HudKit.TopLeft, new Vector2(440f, -208f), new Vector2(400f, 44f),
+        HudKit.Text(line, "Title", HudKit.TopLeft, new Vector2(430f, -58f), new Vector2(380f, 64f), data.name, 50f, HudStyle.Ink, TextAlign.MiddleLeft);
+        HudKit.Text(line, "des", HudKit.TopLeft, new Vector2(430f, -140f), new Vector2(380f, 76f), Wrap(data.des, 24), 28f, HudStyle.InkSoft, TextAlign.MiddleLeft);
+        SceneObject bar = HudKit.Box(line, "prograss", HudKit.TopLeft, new Vector2(430f, -228f), new Vector2(380f, 44f),
             new Color(0.35f, 0.24f, 0.15f, 0.25f), 22f).SceneObject;
-        Image per = HudKit.Box(bar, "per", HudKit.Center, Vector2.Zero, new Vector2(388f, 32f), new Color(0.42f, 0.82f, 0.28f), 16f);
+        Image per = HudKit.Box(bar, "per", HudKit.Center, Vector2.Zero, new Vector2(368f, 32f), new Color(0.42f, 0.82f, 0.28f), 16f);
         per.FillMethod = FillMethod.Horizontal;
         per.FillAmount = 0f;
 
@@ -59,6 +59,18 @@ public static class HudPanels
         HudKit.Text(max, "text", HudKit.Center, new Vector2(0f, 5f), new Vector2(220f, 110f), "MAX", 64f, HudStyle.White, outlined: true);
         max.SetActive(false);
         line.AddComponent<PropsLvUp>();
+    }
+
+    // Breaks a description into two lines at the space nearest to the middle when it is long.
+    private static string Wrap(string text, int maxLine)
+    {
+        if (text.Length <= maxLine) return text;
+        int middle = text.Length / 2, best = -1;
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (text[i] == ' ' && (best < 0 || Math.Abs(i - middle) < Math.Abs(best - middle))) best = i;
+        }
+        return best < 0 ? text : text[..best] + "\n" + text[(best + 1)..];
     }
 
     // ---- mower shop -------------------------------------------------------------------------------
