@@ -58,6 +58,9 @@ public sealed class World
     public AudioSystem Audio { get; }
     public ApplicationState App { get; }
 
+    /// <summary>Named sections a host adds to its run report, each read once when the run ends.</summary>
+    public Dictionary<string, Func<object?>> ReportSections { get; } = new();
+
     /// <summary>Texts of the exceptions caught in frames, in order (the first <see cref="MaxExceptionTexts"/>).</summary>
     public List<string> Exceptions { get; } = new();
 
@@ -267,9 +270,10 @@ public sealed class World
         }
         finally
         {
+            // Even when the builder fails, what it made so far gets its calls.
             _deferDepth--;
+            if (_deferDepth == 0) FlushDeferred();
         }
-        if (_deferDepth == 0) FlushDeferred();
     }
 
     internal SceneObject Instantiate(Template template, Transform? parent)
@@ -284,8 +288,8 @@ public sealed class World
         finally
         {
             _deferDepth--;
+            if (_deferDepth == 0) FlushDeferred();
         }
-        if (_deferDepth == 0) FlushDeferred();
         return root;
     }
 
@@ -333,7 +337,6 @@ public sealed class World
             Safe(c, static x => x.OnCreate(), "OnCreate");
         }
         if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
-        c.EnterHierarchy();
         if (c is Behaviour b && b.Enabled) EnableBehaviour(b);
     }
 
@@ -349,7 +352,6 @@ public sealed class World
                 Routines.StopAll(b);
                 DisableBehaviour(b);
             }
-            c.LeaveHierarchy();
         }
     }
 
@@ -428,11 +430,7 @@ public sealed class World
     private void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
-        if (c.Created && c.SceneObject.ActiveInHierarchy)
-        {
-            if (c is Behaviour b) DisableBehaviour(b);
-            c.LeaveHierarchy();
-        }
+        if (c.Created && c.SceneObject.ActiveInHierarchy && c is Behaviour b) DisableBehaviour(b);
         FinishComponent(c);
         c.SceneObject.RemoveComponent(c);
     }
