@@ -82,10 +82,15 @@ public sealed class Transform
         get { Refresh(); return _lossyScale; }
     }
 
+    /// <summary>The world forward (+z); setting a zero vector leaves the rotation as it is.</summary>
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
-        set => Rotation = MathUtil.LookRotation(value);
+        set
+        {
+            if (value.LengthSquared() < 1e-12f) return;
+            Rotation = MathUtil.LookRotation(value);
+        }
     }
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
