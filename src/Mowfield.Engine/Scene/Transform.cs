@@ -19,6 +19,9 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>Bumped whenever the world placement may have changed (here or in an ancestor), for caches.</summary>
+    internal int Version { get; private set; }
+
     public SceneObject SceneObject { get; }
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
@@ -203,6 +206,7 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
+        Version++;
         foreach (Transform child in _children) child.MarkDirty();
     }
 
