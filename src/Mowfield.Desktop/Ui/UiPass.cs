@@ -59,6 +59,8 @@ public sealed class UiPass
         }
         Color c = image.Color;
         Rlgl.CheckRenderBatchLimit(_triangles.Count);
+        // rlgl gives a draw whose mode changes the default texture, so the mode goes first and the
+        // batch is drawn at the end, leaving a clean batch for the text that may follow.
         Rlgl.Begin(RlTriangles);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(alpha));
@@ -71,6 +73,7 @@ public sealed class UiPass
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawLabel(Label label, float alpha, int screenHeight)
