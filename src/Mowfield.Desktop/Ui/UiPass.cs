@@ -59,8 +59,8 @@ public sealed class UiPass
         }
         Color c = image.Color;
         Rlgl.CheckRenderBatchLimit(_triangles.Count);
-        Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(RlTriangles);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(alpha));
         foreach (Vector2 p in _triangles)
         {

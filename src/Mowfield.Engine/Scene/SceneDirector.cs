@@ -99,6 +99,11 @@ public sealed class SceneDirector
         {
             _world.Build(builder.Build);
         }
+        catch (Exception ex)
+        {
+            // A content fault: the scene keeps what was built, and the game goes on.
+            _world.ReportException(ex, $"building scene {buildIndex} {builder.Name}");
+        }
         finally
         {
             _building = null;

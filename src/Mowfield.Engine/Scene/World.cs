@@ -270,9 +270,10 @@ public sealed class World
         }
         finally
         {
+            // Even when the builder fails, what it made so far gets its calls.
             _deferDepth--;
+            if (_deferDepth == 0) FlushDeferred();
         }
-        if (_deferDepth == 0) FlushDeferred();
     }
 
     internal SceneObject Instantiate(Template template, Transform? parent)
@@ -287,8 +288,8 @@ public sealed class World
         finally
         {
             _deferDepth--;
+            if (_deferDepth == 0) FlushDeferred();
         }
-        if (_deferDepth == 0) FlushDeferred();
         return root;
     }
 
@@ -336,7 +337,6 @@ public sealed class World
             Safe(c, static x => x.OnCreate(), "OnCreate");
         }
         if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
-        c.EnterHierarchy();
         if (c is Behaviour b && b.Enabled) EnableBehaviour(b);
     }
 
@@ -352,7 +352,6 @@ public sealed class World
                 Routines.StopAll(b);
                 DisableBehaviour(b);
             }
-            c.LeaveHierarchy();
         }
     }
 
@@ -431,11 +430,7 @@ public sealed class World
     private void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
-        if (c.Created && c.SceneObject.ActiveInHierarchy)
-        {
-            if (c is Behaviour b) DisableBehaviour(b);
-            c.LeaveHierarchy();
-        }
+        if (c.Created && c.SceneObject.ActiveInHierarchy && c is Behaviour b) DisableBehaviour(b);
         FinishComponent(c);
         c.SceneObject.RemoveComponent(c);
     }

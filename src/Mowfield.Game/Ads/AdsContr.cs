@@ -137,7 +137,7 @@ public sealed class AdsContr : Behaviour
         if (INSTANCE == this) INSTANCE = null;
     }
 
-    public static string GaSdkName() => "admob";
+    public string GaSdkName() => "admob";
 
     public static string GetGAPlacementByRewardType(RewardType type) => type switch
     {

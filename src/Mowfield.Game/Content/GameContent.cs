@@ -23,9 +23,9 @@ public static class GameContent
         MowerResources.Register(world);
         world.Scenes.Register(BootScene, Boot.BootScene.Name, Boot.BootScene.Build);
         world.Scenes.Register(LoadingScene, Loading.LoadingScene.Name, Loading.LoadingScene.Build);
-        for (int index = FirstLevelScene; index <= LastLevelScene; index++)
+        foreach (LevelLayout layout in LevelLayouts.All)
         {
-            world.Scenes.Register(index, "level" + index, PlaceholderLevelScene.Builder(index));
+            world.Scenes.Register(layout.BuildIndex, "level" + layout.BuildIndex, LevelScene.Builder(layout));
         }
     }
 

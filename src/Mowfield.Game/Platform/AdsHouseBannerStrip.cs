@@ -21,7 +21,7 @@ public sealed class AdsHouseBannerStrip
         badge.RectTransform.SizeDelta = new Vector2(90f, 60f);
         badge.RectTransform.AnchoredPosition = new Vector2(70f, 0f);
         AdsHouseUi.Text(badge.Transform, "Text", Vector2.Zero, Vector2.One, "Ad", 36f, Color.Black);
-        Label = AdsHouseUi.Text(strip.Transform, "Text", new Vector2(0.14f, 0f), Vector2.One, "Mowfield house ad: the turbo mower is waiting in the shop", 34f, Color.White);
+        Label = AdsHouseUi.Text(strip.Transform, "Text", new Vector2(0.14f, 0f), Vector2.One, "House ad: try the turbo mower!", 34f, Color.White);
         Button = strip.SceneObject.AddComponent<Button>();
         Button.OnClick.AddListener(clicked);
     }

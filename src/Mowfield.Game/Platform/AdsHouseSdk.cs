@@ -146,7 +146,9 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
             }
             if (_runner == null) return;
             slot.Strip ??= new AdsHouseBannerStrip(_runner.Transform, view, () => _callbacks.Post(view.RaiseClicked));
-            lock (_gate) slot.Strip.SetVisible(!slot.Hidden);
+            bool hidden;
+            lock (_gate) hidden = slot.Hidden;
+            slot.Strip.SetVisible(!hidden);
             _callbacks.Post(view.RaiseLoaded);
             AdsAdValue paid = PaidValue(AdsFormat.Banner);
             _callbacks.Post(() => view.RaisePaid(paid));
@@ -162,10 +164,15 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
         }
         Schedule(0f, () =>
         {
+            AdsHouseBannerStrip? strip;
+            bool hidden;
             lock (_gate)
             {
-                if (_banners.TryGetValue(view, out BannerSlot? slot) && slot.Strip != null) slot.Strip.SetVisible(!slot.Hidden);
+                if (!_banners.TryGetValue(view, out BannerSlot? slot)) return;
+                strip = slot.Strip;
+                hidden = slot.Hidden;
             }
+            strip?.SetVisible(!hidden);
         });
     }
 

@@ -16,7 +16,7 @@ public abstract class AdsSdk
         set => _current = value;
     }
 
-    /// <summary>The application went to the background or came back to the foreground.</summary>
+    /// <summary>The application went to the background or came back to the foreground; subscribe on the main thread.</summary>
     public abstract event Action<AdsAppState>? AppStateChanged;
 
     /// <summary>Starts the SDK and its mediation adapters; call from the main thread.</summary>

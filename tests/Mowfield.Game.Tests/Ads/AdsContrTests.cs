@@ -62,7 +62,7 @@ public sealed class AdsContrTests
         rig.UntilReady();
         AdsHouseBannerStrip strip = Assert.Single(rig.Sdk.BannerStrips);
         Assert.True(strip.Visible);
-        Assert.StartsWith("Mowfield house ad", strip.Label.Text);
+        Assert.StartsWith("House ad", strip.Label.Text);
         Assert.True(rig.Ads.BannerIsReady());
         rig.Frame(300);
         int shows = rig.Count("Showing banner view.");

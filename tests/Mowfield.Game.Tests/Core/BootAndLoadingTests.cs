@@ -52,10 +52,13 @@ public sealed class BootAndLoadingTests
         Assert.InRange(world.World.Clock.Now - activatedAt, 2f - Frame / 2, 2f + 2 * Frame);
 
         Assert.Equal(new[] { 0, 1, 2 }, world.World.Scenes.LoadHistory);
-        Assert.True(GameData.CarsList.Cars.Count >= 4);
-        Assert.Equal(3, GameData.PropsLvUpList.PropsLvUP.Count);
-        Assert.Equal(3, GameData.ScenePropsList1.SceneProps.Count);
-        Assert.True(GameData.SceneMapList2.SceneMap.Count >= 4);
+        // Each table lands in its own property.
+        string json = Path.Combine(world.World.App.DataPath, "json");
+        AssertSameTable<CarsList>(GameData.CarsList, json, "Cars.json");
+        AssertSameTable<PropsLvUpList>(GameData.PropsLvUpList, json, "PropsLvUP.json");
+        AssertSameTable<ScenePropsList>(GameData.ScenePropsList1, json, "SceneProps.json");
+        AssertSameTable<SceneMapList>(GameData.SceneMapList2, json, "SceneMap.json");
+        AssertSameTable<InitList>(GameData.InitList, json, "Init.json");
         Assert.Equal(GameData.GetPropsDataByID(1)!.baseProps, GameData.PropsLvUp_Capacity);
         Assert.False(File.Exists(Path.Combine(world.SaveDir, "LawnMowerRecSave", "PlayerData")));
         string events = File.ReadAllText(Path.Combine(world.SaveDir, "analytics", "events.jsonl"));
@@ -158,6 +161,9 @@ public sealed class BootAndLoadingTests
         Assert.Empty(world.World.Exceptions);
         Assert.Equal(3, GameData.PropsLvUpList.PropsLvUP.Count);
     }
+
+    private static void AssertSameTable<T>(T stored, string folder, string file) =>
+        Assert.Equal(JsonMapper.ToJson(JsonMapper.FromJson<T>(File.ReadAllText(Path.Combine(folder, file)))), JsonMapper.ToJson(stored));
 
     // Without a Java bridge every paid ad notification ends in these two error lines.
     private static bool IsAdRevenueLine(string line) =>

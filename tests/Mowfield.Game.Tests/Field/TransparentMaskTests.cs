@@ -1,5 +1,7 @@
 using System.Numerics;
 using Mowfield.Engine;
+using Mowfield.Game.Content.Field;
+using Mowfield.Game.Core;
 using Mowfield.Game.Field;
 
 namespace Mowfield.Game.Tests.Field;
@@ -188,6 +190,22 @@ public sealed class TransparentMaskTests
     }
 
     [Fact]
+    public void BlockDroppedAtACutterNearTheGroundComesToRestOnIt()
+    {
+        FieldFixture f = Field2x3(grass2Block: 100);
+        var ground = new SceneObject("ground");
+        ground.Transform.Position = new Vector3(1f, -0.5f, 1.5f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 5f);
+        f.Build();
+
+        f.CutAt(1f, 1.5f); // the cutter at 0.2, lower than half a dropped block
+        f.Test.Step(30);
+
+        SceneObject block = Assert.Single(f.Pool.Blocks, b => b.ActiveInHierarchy);
+        Assert.Equal(GrassBlockTemplate.Edge, block.Transform.Position.Y, 3);
+    }
+
+    [Fact]
     public void ClearCheckRunsOnTheEleventhFrameAfterTheBuild()
     {
         FieldFixture f = Field2x3(minimumErrorPix: int.MaxValue);
@@ -197,6 +215,11 @@ public sealed class TransparentMaskTests
         Assert.Equal(2, f.Mask.RunState);
         f.Test.Step();
         Assert.Equal(3, f.Mask.RunState);
+
+        // The level controller opens its win panel on the next frame.
+        Assert.Equal(WIN_SALE_BLOCK.NONE, GameData.WinSellBlockState);
+        f.Test.Step();
+        Assert.Equal(WIN_SALE_BLOCK.WIN_UI, GameData.WinSellBlockState);
     }
 
     [Theory]

@@ -5,6 +5,7 @@ using Mowfield.Game.Content.Field;
 using Mowfield.Game.Content.Mower;
 using Mowfield.Game.Core;
 using Mowfield.Game.Field;
+using Mowfield.Game.Level;
 using Mowfield.Game.Mower;
 using Mowfield.Game.Platform;
 
@@ -100,6 +101,27 @@ internal sealed class MowerRig
             blocks.Add(block);
         }
         return blocks;
+    }
+
+    /// <summary>A sell zone at <paramref name="position"/> (a 3 × 3 trigger) with its sale target above it, and the gold spot.</summary>
+    public SellPoint AddSellPoint(Vector3 position)
+    {
+        SellPoint point = null!;
+        T.World.Build(() =>
+        {
+            var zone = new SceneObject("SellPoint") { Tag = ConstDefine.SellPoint };
+            zone.Transform.Position = position;
+            BoxCollider box = zone.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(3f, 2f, 3f);
+            point = zone.AddComponent<SellPoint>();
+            SceneObject aim = new SceneObject("aim");
+            aim.Transform.SetParent(zone.Transform, keepWorld: false);
+            aim.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+            point.sellAim = aim.Transform;
+            new SceneObject("GoldObj") { Tag = ConstDefine.GoldObj }.Transform.Position = Mower.Transform.Position + new Vector3(-2f, 1f, 0f);
+        });
+        return point;
     }
 
     public int Listen(EventsType e)

@@ -189,7 +189,8 @@ public static class HudPanels
         SceneObject reward = HudKit.Box(card, "reward", HudKit.Top, new Vector2(0f, -540f), new Vector2(300f, 100f), HudStyle.Row, 50f).SceneObject;
         HudKit.Picture(reward, "ticket", HudKit.Left, new Vector2(70f, 0f), new Vector2(90f), HudSprites.Ticket);
         HudKit.Text(reward, "amount", HudKit.Center, new Vector2(40f, 0f), new Vector2(160f, 80f), "+1", 56f, HudStyle.Ink);
-        HudKit.Button(card, "NextButton", HudKit.Bottom, new Vector2(0f, 120f), new Vector2(520f, 146f), HudStyle.Green, HudStyle.GreenShade, "NEXT", 64f);
+        // The level controller finds its buttons as direct children of the panel.
+        HudKit.Button(panel, "NextButton", HudKit.Center, OnCardBottom(size, 120f), new Vector2(520f, 146f), HudStyle.Green, HudStyle.GreenShade, "NEXT", 64f);
     }
 
     private static void BuildRetry(SceneObject canvas)
@@ -199,8 +200,8 @@ public static class HudPanels
         SceneObject card = panel.Find("bg")!;
         HudKit.Picture(card, "drop", HudKit.Top, new Vector2(0f, -300f), new Vector2(220f), HudSprites.Drop);
         HudKit.Text(card, "des", HudKit.Top, new Vector2(0f, -490f), new Vector2(760f, 110f), "Your mower drove into the water!", 44f, HudStyle.Ink);
-        HudKit.Button(card, "AD", HudKit.Bottom, new Vector2(0f, 270f), new Vector2(540f, 136f), HudStyle.Purple, HudStyle.PurpleShade, "REVIVE", 56f, HudSprites.Video);
-        HudKit.Button(card, "RetryButton", HudKit.Bottom, new Vector2(0f, 110f), new Vector2(440f, 120f), HudStyle.Orange, HudStyle.OrangeShade, "RETRY", 52f);
+        HudKit.Button(panel, "AD", HudKit.Center, OnCardBottom(size, 270f), new Vector2(540f, 136f), HudStyle.Purple, HudStyle.PurpleShade, "REVIVE", 56f, HudSprites.Video);
+        HudKit.Button(panel, "RetryButton", HudKit.Center, OnCardBottom(size, 110f), new Vector2(440f, 120f), HudStyle.Orange, HudStyle.OrangeShade, "RETRY", 52f);
     }
 
     private static void BuildComingSoon(SceneObject canvas)
@@ -211,4 +212,7 @@ public static class HudPanels
         HudKit.Picture(card, "hourglass", HudKit.Top, new Vector2(0f, -280f), new Vector2(220f), HudSprites.Hourglass);
         HudKit.Text(card, "des", HudKit.Bottom, new Vector2(0f, 130f), new Vector2(720f, 110f), "New fields are on the way.\nKeep mowing!", 44f, HudStyle.Ink);
     }
+
+    // A point above the bottom edge of a modal panel's card, seen from the panel's centre.
+    private static Vector2 OnCardBottom(Vector2 cardSize, float above) => new(0f, -20f - cardSize.Y * 0.5f + above);
 }
