@@ -1,10 +1,28 @@
+using Mowfield.Desktop.Cli;
+using Mowfield.Desktop.Hosting;
+
 namespace Mowfield.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("the desktop host is not built yet");
-        return 1;
+        CommandLineOptions options;
+        try
+        {
+            options = CommandLineParser.Parse(args);
+        }
+        catch (UsageException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            Console.Error.WriteLine(CommandLineParser.Usage);
+            return DesktopRunner.ExitUsage;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLineParser.Usage);
+            return DesktopRunner.ExitOk;
+        }
+        return new DesktopRunner(options, Console.Error).Run();
     }
 }

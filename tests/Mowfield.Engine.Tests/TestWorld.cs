@@ -38,4 +38,14 @@ public sealed class TestWorld
 
     public void Press(Vector2 p) => Input.Press(p);
     public void Release() => Input.Release();
+
+    /// <summary>Presses at <paramref name="down"/>, moves to <paramref name="up"/> and releases there, a frame each.</summary>
+    public void Tap(Vector2 down, Vector2? up = null)
+    {
+        Press(down);
+        Step();
+        Input.Drag(up ?? down);
+        Release();
+        Step();
+    }
 }

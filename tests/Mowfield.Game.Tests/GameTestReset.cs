@@ -14,12 +14,18 @@ public static class GameTestReset
         GameData.ResetProcessState();
         foreach (EventsType e in Enum.GetValues<EventsType>()) EventManager.RemoveEventListener(e);
         AudioManager.ResetInstance();
-        AdsContr.INSTANCE = null;
+        AdsContr.ResetStatics();
+        ThreadedCallbackManager.Reset();
+        TrackBridge.Reset();
+        JavaBridge.Current = null;
+        if (AdsSdk.Current is AdsHouseSdk house) house.Dispose();
+        AdsSdk.Current = new AdsHouseSdk();
         VorelAdsBase.Reset();
         AnalyticsSdk.Reset();
         Preferences.Reload();
         Log.Enabled = true;
         Log.Sink = (_, _) => { };
         Log.ResetCounters();
+        VibrationPlugin.Reset();
     }
 }

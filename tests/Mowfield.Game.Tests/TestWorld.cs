@@ -3,6 +3,7 @@ using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
 using Mowfield.Game.Content;
 using Mowfield.Game.Core;
+using Mowfield.Game.Platform;
 
 namespace Mowfield.Game.Tests;
 
@@ -49,6 +50,9 @@ public sealed class TestWorld
     {
         World.WaitForFileReads();
         Host.RunFrame();
+        // The ads SDK answers on its own thread; what it delivered is in place before the next frame.
+        if (AdsSdk.Current is AdsHouseSdk ads && !ads.WaitForCallbacks(TimeSpan.FromSeconds(10)))
+            throw new Xunit.Sdk.XunitException("the ads SDK's callbacks did not finish");
     }
 
     /// <summary>Steps until the condition holds; fails with the last state seen after <paramref name="maxFrames"/>.</summary>

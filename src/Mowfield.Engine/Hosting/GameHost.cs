@@ -9,9 +9,11 @@ namespace Mowfield.Engine.Hosting;
 public sealed class GameHost
 {
     private readonly Stopwatch _watch = new();
+    private readonly Action<bool> _focusChanged;
 
     public GameHost(World world, IWindow window, IRenderer renderer, IInputSource input)
     {
+        _focusChanged = world.RaiseApplicationPause;
         World = world;
         Window = window;
         Renderer = renderer;
@@ -36,13 +38,29 @@ public sealed class GameHost
     {
         World.Current = World;
         long frameStart = Stopwatch.GetTimestamp();
-        Window.PollEvents(paused => World.RaiseApplicationPause(paused));
+        Window.PollEvents(_focusChanged);
         if (Window.ShouldClose || World.App.QuitRequested) return false;
         World.App.ScreenWidth = Window.Width;
         World.App.ScreenHeight = Window.Height;
         float dt = Window.NextFrameTime(World.App.TargetFrameRate);
         bool held = HoldFrames?.Invoke() ?? false;
-        if (!held)
+        if (World.ShowingModal != null)
+        {
+            // The layer runs instead of the game: drivers may still act on it (close a card).
+            foreach (IFrameDriver d in Drivers) d.BeforeFrame(World);
+            Input.Poll(World.Input);
+            try
+            {
+                World.StepModal(dt);
+            }
+            catch (Exception ex)
+            {
+                World.ReportException(ex, "modal layer");
+            }
+            // Counted, so that a frame limit still ends a run that a card holds.
+            Frames++;
+        }
+        else if (!held)
         {
             foreach (IFrameDriver d in Drivers) d.BeforeFrame(World);
             Input.Poll(World.Input);

@@ -7,6 +7,7 @@ public sealed class InjectedInput : IInputSource
 {
     public bool PointerDown { get; set; }
     public Vector2 PointerPosition { get; set; }
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private readonly HashSet<Key> _keys = new();
 
     public void Press(Vector2 position) { PointerDown = true; PointerPosition = position; }
@@ -17,6 +18,6 @@ public sealed class InjectedInput : IInputSource
     public void Poll(InputState input)
     {
         input.SetPointer(PointerDown, PointerPosition);
-        foreach (Key k in Enum.GetValues<Key>()) input.SetKey(k, _keys.Contains(k));
+        foreach (Key k in AllKeys) input.SetKey(k, _keys.Contains(k));
     }
 }

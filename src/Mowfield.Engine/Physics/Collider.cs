@@ -12,6 +12,9 @@ public abstract class Collider : Behaviour
     internal Component? Body { get; private set; }
     internal Bounds CachedBounds { get; set; }
 
+    /// <summary>Registration order; orders the two sides of a trigger pair.</summary>
+    internal int Id { get; set; }
+
     public abstract Bounds WorldBounds { get; }
 
     /// <summary>Sphere colliders override this for a rounder overlap test.</summary>

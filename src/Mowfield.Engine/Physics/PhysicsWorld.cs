@@ -20,6 +20,8 @@ public sealed class PhysicsWorld
     private readonly List<Pair> _ended = new();
     private readonly List<Pair> _began = new();
     private readonly List<Behaviour> _receivers = new();
+    private int _nextId;
+    private bool _bodiesDirty;
 
     internal PhysicsWorld(World world) => _world = world;
 
@@ -28,8 +30,9 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider c)
     {
+        c.Id = ++_nextId;
         _colliders.Add(c);
-        RefreshBodies();
+        _bodiesDirty = true;
     }
 
     internal void Unregister(Collider c) => _colliders.Remove(c);
@@ -37,18 +40,23 @@ public sealed class PhysicsWorld
     internal void Register(Rigidbody b)
     {
         _bodies.Add(b);
-        RefreshBodies();
+        _bodiesDirty = true;
     }
 
     internal void Unregister(Rigidbody b)
     {
         _bodies.Remove(b);
-        RefreshBodies();
+        _bodiesDirty = true;
     }
 
-    // Bodies are few and rarely added; every collider re-finds the body it moves with.
+    /// <summary>An object changed parent: a collider may now move with another body.</summary>
+    internal void HierarchyChanged() => _bodiesDirty = true;
+
+    // Bodies and parents change rarely; then every collider re-finds the body it moves with.
     private void RefreshBodies()
     {
+        if (!_bodiesDirty) return;
+        _bodiesDirty = false;
         foreach (Collider c in _colliders) c.FindBody();
     }
 
@@ -56,6 +64,7 @@ public sealed class PhysicsWorld
 
     internal void Step(float dt)
     {
+        RefreshBodies();
         _live.Clear();
         _liveTriggers.Clear();
         foreach (Collider c in _colliders)
@@ -73,15 +82,16 @@ public sealed class PhysicsWorld
     {
         foreach (Rigidbody body in _bodies)
         {
-            if (body.IsKinematic || !body.UseGravity || body.IsDestroyed || !body.Created || !body.SceneObject.ActiveInHierarchy) continue;
+            if (body.IsKinematic || body.IsDestroyed || !body.Created || !body.SceneObject.ActiveInHierarchy) continue;
             Transform t = body.Transform;
             if (body.Sleeping)
             {
-                if (t.Position == body.RestPosition) continue;
+                if (t.Position == body.RestPosition && StillSupported(body)) continue;
                 body.Sleeping = false;
             }
+            if (!body.UseGravity && body.Velocity == Vector3.Zero) continue;
             Collider? own = body.SceneObject.GetComponent<Collider>();
-            Vector3 v = body.Velocity - new Vector3(0, Gravity * dt, 0);
+            Vector3 v = body.UseGravity ? body.Velocity - new Vector3(0, Gravity * dt, 0) : body.Velocity;
             Vector3 delta = v * dt;
             if (own == null || !IsLive(own) || own.IsTrigger)
             {
@@ -90,13 +100,15 @@ public sealed class PhysicsWorld
                 continue;
             }
             Bounds box = own.WorldBounds;
-            float dy = Sweep(own, box, 1, delta.Y, 0.0005f);
+            float dy = Sweep(own, box, 1, delta.Y, RestSkin, out Collider? support);
             t.Position += new Vector3(delta.X, dy, delta.Z);
-            if (dy > delta.Y)
+            if (dy > delta.Y && support != null)
             {
                 body.Velocity = Vector3.Zero;
                 body.Sleeping = true;
                 body.RestPosition = t.Position;
+                body.Support = support;
+                body.SupportBounds = support.WorldBounds;
             }
             else
             {
@@ -105,10 +117,27 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>How far a box may move along one axis (0 x, 1 y, 2 z) before touching a solid collider.</summary>
-    internal float Sweep(Collider mover, in Bounds box, int axis, float delta, float skin)
+    private const float RestSkin = 0.0005f;
+
+    // A resting body falls again once what it rests on is gone, switched off or moved.
+    private static bool StillSupported(Rigidbody body)
     {
+        Collider? support = body.Support;
+        if (support == null || support.IsTrigger || !IsLive(support)) return false;
+        Bounds now = support.WorldBounds, then = body.SupportBounds;
+        return now.Min == then.Min && now.Max == then.Max;
+    }
+
+    /// <summary>How far a box may move along one axis (0 x, 1 y, 2 z) before touching a solid collider.</summary>
+    internal float Sweep(Collider mover, in Bounds box, int axis, float delta, float skin) =>
+        Sweep(mover, box, axis, delta, skin, out _);
+
+    /// <summary>As <see cref="Sweep(Collider, in Bounds, int, float, float)"/>, also naming the collider that stops the move.</summary>
+    internal float Sweep(Collider mover, in Bounds box, int axis, float delta, float skin, out Collider? blocker)
+    {
+        blocker = null;
         if (delta == 0f) return 0f;
+        RefreshBodies();
         float allowed = delta;
         foreach (Collider c in _colliders)
         {
@@ -121,11 +150,15 @@ public sealed class PhysicsWorld
             float olo = Get(o.Min, axis), ohi = Get(o.Max, axis);
             if (delta > 0f)
             {
-                if (hi <= olo + skin) allowed = MathF.Min(allowed, MathF.Max(0f, olo - hi - skin));
+                if (hi > olo + skin) continue;
+                float limit = MathF.Max(0f, olo - hi - skin);
+                if (limit < allowed) { allowed = limit; blocker = c; }
             }
             else
             {
-                if (lo >= ohi - skin) allowed = MathF.Max(allowed, MathF.Min(0f, ohi - lo + skin));
+                if (lo < ohi - skin) continue;
+                float limit = MathF.Min(0f, ohi - lo + skin);
+                if (limit > allowed) { allowed = limit; blocker = c; }
             }
         }
         return allowed;
@@ -150,7 +183,7 @@ public sealed class PhysicsWorld
                 if (other == trigger) continue;
                 if (trigger.Body == null && other.Body == null) continue;
                 if (trigger.Body != null && trigger.Body == other.Body) continue;
-                if (other.IsTrigger && other.GetHashCode() < trigger.GetHashCode()) continue; // each trigger pair once
+                if (other.IsTrigger && other.Id < trigger.Id) continue; // each trigger pair once
                 if (!tb.Intersects(other.CachedBounds)) continue;
                 if (!trigger.Overlaps(other)) continue;
                 var pair = new Pair(trigger, other);
@@ -174,7 +207,8 @@ public sealed class PhysicsWorld
     {
         if (!IsLive(p.A) || !IsLive(p.B)) return;
         DeliverTo(p.A.SceneObject, p.B, enter);
-        DeliverTo(p.B.SceneObject, p.A, enter);
+        // The first side may have switched the second off; an inactive object hears nothing.
+        if (IsLive(p.B)) DeliverTo(p.B.SceneObject, p.A, enter);
     }
 
     private void DeliverTo(SceneObject target, Collider other, bool enter)

@@ -18,6 +18,8 @@ public sealed class Rigidbody : Component
     public float Mass { get; set; } = 1f;
     internal bool Sleeping { get; set; }
     internal Vector3 RestPosition { get; set; }
+    internal Collider? Support { get; set; }
+    internal Bounds SupportBounds { get; set; }
 
     public void WakeUp() => Sleeping = false;
 

@@ -7,6 +7,9 @@ public sealed class Material
 {
     public const string Lit = "Lit";
     public const string Unlit = "Unlit";
+
+    /// <summary>Shell grass over a mask: "_MainTex", "_MaskGrass", "_Radius", "_PlayerPos", "_U", "_V", "_EndX", "_EndZ".</summary>
+    public const string Field = "Field";
     public const string ColorProperty = "_Color";
     public const string MainTexProperty = "_MainTex";
 

@@ -29,6 +29,7 @@ public sealed class ResourceRegistry
 
     public bool Contains(string path) => IsValidPath(path) && (_items.ContainsKey(path) || _factories.ContainsKey(path));
 
+    /// <summary>Loads an item; null when there is none of that type at the path (<see cref="TryLoad"/> says why).</summary>
     public T? Load<T>(string path) where T : class => TryLoad(path, out T? item, out _) ? item : null;
 
     /// <summary>Loads an item, or says why there is none.</summary>
@@ -47,7 +48,8 @@ public sealed class ResourceRegistry
                 error = $"no resource at \"{path}\"";
                 return false;
             }
-            found = factory();
+            // A factory that fails throws to the caller, which may report it in its own words.
+            found = factory() ?? throw new InvalidOperationException($"resource \"{path}\" was made as nothing");
             _items[path] = found;
             _factories.Remove(path);
         }

@@ -8,6 +8,7 @@ public abstract class Component
     private SceneObject? _owner;
 
     public SceneObject SceneObject => _owner ?? throw new InvalidOperationException("component is not attached");
+    internal SceneObject? Owner => _owner;
     public Transform Transform => SceneObject.Transform;
     public string Name => SceneObject.Name;
     public string Tag => SceneObject.Tag;

@@ -112,5 +112,7 @@ public sealed class SceneDirector
         {
             _world.ReportException(ex, "SceneLoaded");
         }
+        // What the new scene destroyed while being made (a second copy of a kept singleton) goes before it ever starts.
+        _world.DestroyMarked();
     }
 }

@@ -178,6 +178,7 @@ public sealed class SceneObject
             if (wasRoot) World.RemoveRoot(this);
             SetSceneRecursive(parent.SceneObject.Scene);
         }
+        World.Physics.HierarchyChanged();
         RefreshActive();
     }
 

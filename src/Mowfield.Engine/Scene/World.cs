@@ -58,10 +58,25 @@ public sealed class World
     public AudioSystem Audio { get; }
     public ApplicationState App { get; }
 
-    /// <summary>Texts of the exceptions caught in frames, in order.</summary>
+    /// <summary>Named sections a host adds to its run report, each read once when the run ends.</summary>
+    public Dictionary<string, Func<object?>> ReportSections { get; } = new();
+
+    /// <summary>Texts of the exceptions caught in frames, in order (the first <see cref="MaxExceptionTexts"/>).</summary>
     public List<string> Exceptions { get; } = new();
 
+    /// <summary>A behaviour that throws every frame must not fill the memory with copies of one text.</summary>
+    public const int MaxExceptionTexts = 1000;
+
+    /// <summary>Every exception caught in frames, counted whether or not its text was kept.</summary>
+    public int ExceptionCount { get; private set; }
+
     public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>A layer that, while it shows, runs instead of the game's frames (see <see cref="StepModal"/>).</summary>
+    public Hosting.IModalLayer? ModalLayer { get; set; }
+
+    /// <summary>The modal layer, when one is set and showing.</summary>
+    public Hosting.IModalLayer? ShowingModal => ModalLayer is { IsShowing: true } layer ? layer : null;
 
     internal List<FileRequest> FileRequests { get; } = new();
 
@@ -94,6 +109,28 @@ public sealed class World
             Tweens.Advance(deltaTime);
             RunUpdates(_lateUpdates, late: true);
             EndOfFrame();
+        }
+        finally
+        {
+            _current = previous ?? this;
+        }
+    }
+
+    /// <summary>
+    /// A frame of the showing modal layer in place of a game frame: the pointer reaches only the
+    /// layer's canvas, then the layer steps. Game time, routines, tweens and behaviours stand still.
+    /// </summary>
+    public void StepModal(float deltaTime)
+    {
+        Hosting.IModalLayer? layer = ShowingModal;
+        if (layer == null) return;
+        World? previous = _current;
+        _current = this;
+        try
+        {
+            Input.BeginFrame();
+            Ui.ProcessPointer();
+            layer.StepModal(deltaTime);
         }
         finally
         {
@@ -158,6 +195,15 @@ public sealed class World
 
     private void EndOfFrame()
     {
+        DestroyMarked();
+        Scenes.EndOfFrame();
+        Compact(_updates, ref _updateHoles, late: false);
+        Compact(_lateUpdates, ref _lateHoles, late: true);
+    }
+
+    /// <summary>Removes the objects and components marked for destruction (their destroy calls may mark more).</summary>
+    internal void DestroyMarked()
+    {
         while (_destroyObjects.Count > 0 || _destroyComponents.Count > 0)
         {
             for (int i = 0; i < _destroyComponents.Count; i++) DestroyComponentNow(_destroyComponents[i]);
@@ -165,9 +211,6 @@ public sealed class World
             for (int i = 0; i < _destroyObjects.Count; i++) DestroyObjectNow(_destroyObjects[i]);
             _destroyObjects.Clear();
         }
-        Scenes.EndOfFrame();
-        Compact(_updates, ref _updateHoles, late: false);
-        Compact(_lateUpdates, ref _lateHoles, late: true);
     }
 
     private static void Compact(List<Behaviour?> list, ref int holes, bool late)
@@ -190,7 +233,8 @@ public sealed class World
     public void ReportException(Exception ex, string where)
     {
         string text = $"{where}: {ex.GetType().Name}: {ex.Message}";
-        Exceptions.Add(text + Environment.NewLine + ex.StackTrace);
+        ExceptionCount++;
+        if (Exceptions.Count < MaxExceptionTexts) Exceptions.Add(text + Environment.NewLine + ex.StackTrace);
         Log.Error("exception in " + text);
     }
 

@@ -6,29 +6,52 @@ public static class AtomicFile
     /// <summary>Test hook: thrown after the temporary file is written and before it replaces the target.</summary>
     internal static Action<string>? BeforeRename { get; set; }
 
+    /// <summary>Writes through a flushed temporary file renamed over the target; on failure the target is untouched.</summary>
     public static void WriteAllText(string path, string text)
     {
         string? dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         string temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var writer = new StreamWriter(stream))
+        try
         {
-            writer.Write(text);
-            writer.Flush();
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var writer = new StreamWriter(stream))
+            {
+                writer.Write(text);
+                writer.Flush();
+                stream.Flush(flushToDisk: true);
+            }
+            BeforeRename?.Invoke(path);
+            File.Move(temp, path, overwrite: true);
         }
-        BeforeRename?.Invoke(path);
-        File.Move(temp, path, overwrite: true);
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
     }
 
-    /// <summary>Moves an unreadable file aside under a new name; returns that name.</summary>
-    public static string KeepAside(string path)
+    /// <summary>Moves an unreadable file aside under a new name (or copies it, leaving it in place); returns that name.</summary>
+    public static string KeepAside(string path, bool copy = false)
     {
-        string aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string aside = $"{path}.unreadable-{stamp}";
         int n = 1;
-        while (File.Exists(aside)) aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmss}-{n++}";
-        File.Move(path, aside);
+        while (File.Exists(aside)) aside = $"{path}.unreadable-{stamp}-{n++}";
+        if (copy) File.Copy(path, aside);
+        else File.Move(path, aside);
         return aside;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"temporary file {Path.GetFileName(path)} could not be removed: {ex.Message}");
+        }
     }
 }

@@ -46,7 +46,7 @@ public sealed class FileRequest : WaitInstruction
     {
         if (!_task.IsCompleted) return false;
         if (_task.IsCompletedSuccessfully) Text = _task.Result;
-        else Error = _task.Exception?.InnerException?.Message ?? "read failed";
+        else Error = $"cannot read {Path}: {_task.Exception?.InnerException?.Message ?? "read failed"}";
         IsDone = true;
         Completed?.Invoke(this);
         return true;

@@ -19,6 +19,7 @@ public static class JsonMapper
     /// <summary>Parses a record; throws <see cref="FormatException"/> with the reason when the text is not valid JSON for it.</summary>
     public static T FromJson<T>(string text)
     {
+        if (text == null) throw new FormatException("no JSON text");
         try
         {
             T? value = JsonSerializer.Deserialize<T>(text, Options);

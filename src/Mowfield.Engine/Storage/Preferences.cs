@@ -2,12 +2,23 @@ using System.Text.Json;
 
 namespace Mowfield.Engine;
 
-/// <summary>A small store of floats by key, one JSON file in the persistent folder, written atomically.</summary>
+/// <summary>
+/// A small store of floats by key, one JSON file in the persistent folder, written atomically.
+/// When the file exists but can be neither read nor kept aside, values live in memory only, so the
+/// file is never written over.
+/// </summary>
 public static class Preferences
 {
     public const string FileName = "preferences.json";
     private static Dictionary<string, float>? _cache;
     private static string? _cachePath;
+    private static bool _readOnly;
+
+    // Not-a-number and infinities are floats too; plain JSON has no literal for them.
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
 
     private static Dictionary<string, float> Values
     {
@@ -17,15 +28,35 @@ public static class Preferences
             if (_cache != null && _cachePath == path) return _cache;
             _cachePath = path;
             _cache = new Dictionary<string, float>();
+            _readOnly = false;
             if (!File.Exists(path)) return _cache;
+            string text;
             try
             {
-                _cache = JsonSerializer.Deserialize<Dictionary<string, float>>(File.ReadAllText(path)) ?? new();
+                text = File.ReadAllText(path);
             }
-            catch (Exception ex) when (ex is JsonException or IOException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                string aside = AtomicFile.KeepAside(path);
-                Log.Error($"preferences are unreadable ({ex.Message}); kept as {Path.GetFileName(aside)}");
+                _readOnly = true;
+                Log.Error($"preferences cannot be read ({ex.Message}); changes are kept in memory only");
+                return _cache;
+            }
+            try
+            {
+                _cache = JsonSerializer.Deserialize<Dictionary<string, float>>(text, Options) ?? new();
+            }
+            catch (JsonException ex)
+            {
+                try
+                {
+                    string aside = AtomicFile.KeepAside(path);
+                    Log.Error($"preferences are unreadable ({ex.Message}); kept as {Path.GetFileName(aside)}");
+                }
+                catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
+                {
+                    _readOnly = true;
+                    Log.Error($"preferences are unreadable ({ex.Message}) and could not be kept aside ({moveEx.Message}); changes are kept in memory only");
+                }
             }
             return _cache;
         }
@@ -38,7 +69,15 @@ public static class Preferences
     public static void SetFloat(string key, float value)
     {
         Values[key] = value;
-        AtomicFile.WriteAllText(_cachePath!, JsonSerializer.Serialize(_cache));
+        if (_readOnly) return;
+        try
+        {
+            AtomicFile.WriteAllText(_cachePath!, JsonSerializer.Serialize(_cache, Options));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"preferences not written ({ex.Message}); the stored file is unchanged");
+        }
     }
 
     /// <summary>Forgets the cached values (a new persistent folder, tests).</summary>

@@ -7,9 +7,12 @@ namespace Mowfield.Engine;
 /// Typed records under a key in a named file below the persistent folder, as JSON, written
 /// atomically. A missing record gives the caller's default; a stored record that lacks fields
 /// takes those from the default; an unreadable file is kept aside, reported, and the default used.
+/// A file that cannot be read or kept aside is never written over.
 /// </summary>
 public static class SaveStore
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     public static string PathOf(string file)
     {
         if (!ResourceRegistry.IsValidPath(file)) throw new ArgumentException($"save file \"{file}\" is not a relative path", nameof(file));
@@ -20,22 +23,37 @@ public static class SaveStore
 
     public static bool KeyExists(string key, string file)
     {
-        JsonObject? root = ReadRoot(PathOf(file), keepAsideOnError: false);
+        TryReadRoot(PathOf(file), keepAside: false, out JsonObject? root);
         return root != null && root.ContainsKey(key);
     }
 
-    public static void Save<T>(string key, T value, string file)
+    /// <summary>Stores a record; returns false (and logs why) when it could not be written, the old file then being intact.</summary>
+    public static bool Save<T>(string key, T value, string file)
     {
         string path = PathOf(file);
-        JsonObject root = ReadRoot(path, keepAsideOnError: true) ?? new JsonObject();
-        root[key] = JsonSerializer.SerializeToNode(value, JsonMapper.Options);
-        AtomicFile.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        if (!TryReadRoot(path, keepAside: true, out JsonObject? root))
+        {
+            Log.Error($"save file {file} not written: its current content could not be read or kept aside");
+            return false;
+        }
+        root ??= new JsonObject();
+        try
+        {
+            root[key] = JsonSerializer.SerializeToNode(value, JsonMapper.Options);
+            AtomicFile.WriteAllText(path, root.ToJsonString(Indented));
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Error($"save file {file} not written ({ex.Message}); the stored file is unchanged");
+            return false;
+        }
     }
 
     public static T Load<T>(string key, string file, T defaultValue)
     {
         string path = PathOf(file);
-        JsonObject? root = ReadRoot(path, keepAsideOnError: true);
+        TryReadRoot(path, keepAside: true, out JsonObject? root);
         if (root == null || !root.TryGetPropertyValue(key, out JsonNode? stored) || stored is null) return defaultValue;
         try
         {
@@ -53,8 +71,8 @@ public static class SaveStore
         }
         catch (Exception ex) when (ex is JsonException or InvalidOperationException or NotSupportedException or FormatException)
         {
-            string aside = AtomicFile.KeepAside(path);
-            Log.Error($"save file {file} holds an unreadable \"{key}\" ({ex.Message}); kept as {Path.GetFileName(aside)}");
+            // The other records of the file are still good: keep a copy for the bad one and leave the file in place.
+            Log.Error($"save file {file} holds an unreadable \"{key}\" ({ex.Message}); {KeepCopy(path)}");
             return defaultValue;
         }
     }
@@ -65,30 +83,59 @@ public static class SaveStore
         if (File.Exists(path)) File.Delete(path);
     }
 
-    private static JsonObject? ReadRoot(string path, bool keepAsideOnError)
+    /// <summary>
+    /// Reads the file's JSON object (null when there is no file or it was unreadable and kept aside).
+    /// Returns false when the file exists but was neither read nor kept aside, so writing would lose it.
+    /// </summary>
+    private static bool TryReadRoot(string path, bool keepAside, out JsonObject? root)
     {
-        if (!File.Exists(path)) return null;
+        root = null;
+        if (!File.Exists(path)) return true;
         string text;
         try
         {
             text = File.ReadAllText(path);
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"save file {path} cannot be read: {ex.Message}");
-            return null;
+            Log.Error($"save file {Path.GetFileName(path)} cannot be read: {ex.Message}");
+            return false;
         }
         try
         {
-            if (JsonNode.Parse(text) is JsonObject obj) return obj;
+            if (JsonNode.Parse(text) is JsonObject obj)
+            {
+                root = obj;
+                return true;
+            }
             throw new JsonException("the file does not hold a JSON object");
         }
         catch (JsonException ex)
         {
-            if (!keepAsideOnError) return null;
-            string aside = AtomicFile.KeepAside(path);
-            Log.Error($"save file {Path.GetFileName(path)} is unreadable ({ex.Message}); kept as {Path.GetFileName(aside)}");
-            return null;
+            if (!keepAside) return true;
+            try
+            {
+                string aside = AtomicFile.KeepAside(path);
+                Log.Error($"save file {Path.GetFileName(path)} is unreadable ({ex.Message}); kept as {Path.GetFileName(aside)}");
+                return true;
+            }
+            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"save file {Path.GetFileName(path)} is unreadable ({ex.Message}) and could not be kept aside: {moveEx.Message}");
+                return false;
+            }
+        }
+    }
+
+    private static string KeepCopy(string path)
+    {
+        try
+        {
+            return "a copy is kept as " + Path.GetFileName(AtomicFile.KeepAside(path, copy: true));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return "no copy could be kept: " + ex.Message;
         }
     }
 }

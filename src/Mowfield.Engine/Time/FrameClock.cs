@@ -10,7 +10,10 @@ public sealed class FrameClock
     public float DeltaTime { get; private set; }
     public float Now { get; private set; }
     public int FrameCount { get; private set; }
-    public float RealtimeSinceStartup => (float)_wall.Elapsed.TotalSeconds;
+    public float RealtimeSinceStartup => (float)(RealtimeSource?.Invoke() ?? _wall.Elapsed.TotalSeconds);
+
+    /// <summary>Seconds of real time since start-up; the wall clock unless a host or a test supplies another.</summary>
+    public Func<double>? RealtimeSource { get; set; }
 
     internal void Advance(float deltaTime)
     {

@@ -52,9 +52,9 @@ public sealed class Sequence : Tween
             }
             Tween tween = e.Tween!;
             if (!tween.IsActive && !tween.IsComplete) continue; // killed on its own
-            tween.EnsureBegun();
             float local = time - e.Start - tween.Delay;
             if (local < 0f) continue;
+            tween.EnsureBegun();
             float length = tween.Duration * Math.Max(1, tween.Loops);
             float within = tween.Duration <= 0f ? 0f : MathF.Min(local, length) % tween.Duration;
             bool finished = local >= length;
@@ -65,6 +65,7 @@ public sealed class Sequence : Tween
                 if (!e.Done)
                 {
                     e.Done = true;
+                    tween.RaiseUpdate();
                     tween.MarkComplete();
                     tween.RaiseComplete();
                 }
@@ -74,8 +75,41 @@ public sealed class Sequence : Tween
                 int loop = tween.Duration <= 0f ? 0 : (int)(local / tween.Duration);
                 bool backwards = tween.LoopType == LoopType.Yoyo && loop % 2 == 1;
                 tween.ApplyAt(backwards ? tween.Duration - within : within);
+                tween.RaiseUpdate();
             }
         }
+    }
+
+    /// <summary>Kills the tweens in this sequence (and nested ones) that aim at <paramref name="target"/>.</summary>
+    internal int KillChildren(object target, bool owned)
+    {
+        int killed = 0;
+        foreach (Entry e in _entries)
+        {
+            Tween? t = e.Tween;
+            if (t == null || !t.IsActive) continue;
+            if (TweenRunner.Matches(t, target, owned))
+            {
+                t.Kill();
+                killed++;
+            }
+            else if (t is Sequence nested)
+            {
+                killed += nested.KillChildren(target, owned);
+            }
+        }
+        return killed;
+    }
+
+    internal bool HasChild(object target)
+    {
+        foreach (Entry e in _entries)
+        {
+            Tween? t = e.Tween;
+            if (t == null || !t.IsActive) continue;
+            if (ReferenceEquals(t.Target, target) || t is Sequence nested && nested.HasChild(target)) return true;
+        }
+        return false;
     }
 
     protected override void OnLoopRestart()

@@ -122,11 +122,11 @@ public abstract class Tween
     protected virtual void OnLoopRestart() { }
 
     internal void RaiseComplete() => _onComplete?.Invoke();
+    internal void RaiseUpdate() => _onUpdate?.Invoke();
     internal void MarkComplete()
     {
         IsComplete = true;
     }
 
-    internal void ApplyEased(float t) => Apply(t);
     internal void ApplyAt(float time) => ApplyTime(time);
 }

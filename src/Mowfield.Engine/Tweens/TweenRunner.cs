@@ -33,16 +33,22 @@ public sealed class TweenRunner
         _tweens.RemoveAll(static t => t.InSequence || !t.IsActive);
     }
 
+    /// <summary>Kills the tweens whose target is <paramref name="target"/>, those inside sequences too.</summary>
     public int Kill(object target, bool complete = false)
     {
         int killed = 0;
         for (int i = 0; i < _tweens.Count; i++)
         {
             Tween t = _tweens[i];
-            if (t.IsActive && ReferenceEquals(t.Target, target))
+            if (!t.IsActive) continue;
+            if (ReferenceEquals(t.Target, target))
             {
                 t.Kill(complete);
                 killed++;
+            }
+            else if (t is Sequence s)
+            {
+                killed += s.KillChildren(target, owned: false);
             }
         }
         return killed;
@@ -52,7 +58,8 @@ public sealed class TweenRunner
     {
         foreach (Tween t in _tweens)
         {
-            if (t.IsActive && ReferenceEquals(t.Target, target)) return true;
+            if (!t.IsActive) continue;
+            if (ReferenceEquals(t.Target, target) || t is Sequence s && s.HasChild(target)) return true;
         }
         return false;
     }
@@ -69,10 +76,18 @@ public sealed class TweenRunner
         for (int i = 0; i < _tweens.Count; i++)
         {
             Tween t = _tweens[i];
-            if (!t.IsActive || t.Target == null) continue;
-            bool match = ReferenceEquals(t.Target, gone)
-                || gone is SceneObject obj && (ReferenceEquals(t.Target, obj.Transform) || t.Target is Component c && c.SceneObject == obj);
-            if (match) t.Kill();
+            if (!t.IsActive) continue;
+            if (Matches(t, gone, owned: true)) t.Kill();
+            else if (t is Sequence s) s.KillChildren(gone, owned: true);
         }
+    }
+
+    /// <summary>Whether a tween aims at <paramref name="target"/> or, with <paramref name="owned"/>, at a part of that object.</summary>
+    internal static bool Matches(Tween t, object target, bool owned)
+    {
+        object? aim = t.Target;
+        if (aim == null) return false;
+        if (ReferenceEquals(aim, target)) return true;
+        return owned && target is SceneObject obj && (ReferenceEquals(aim, obj.Transform) || aim is Component c && c.Owner == obj);
     }
 }

@@ -23,14 +23,18 @@ public sealed class UiSystem
     internal void Add(Canvas c) => _canvases.Add(c);
     internal void Remove(Canvas c) => _canvases.Remove(c);
 
-    /// <summary>Every active graphic in draw order (canvases by sort order, then depth first).</summary>
+    /// <summary>
+    /// Every active graphic in draw order (canvases by sort order, then depth first). While a modal
+    /// layer shows, only its canvas is drawn and hit.
+    /// </summary>
     public IReadOnlyList<Graphic> DrawList()
     {
         _drawList.Clear();
         _sorted.Clear();
+        Canvas? modal = _world.ShowingModal?.Canvas;
         foreach (Canvas c in _canvases)
         {
-            if (c.IsActiveAndEnabled) _sorted.Add(c);
+            if (c.IsActiveAndEnabled && (modal == null || c == modal)) _sorted.Add(c);
         }
         // Insertion sort keeps equal orders in creation order and allocates nothing.
         for (int i = 1; i < _sorted.Count; i++)

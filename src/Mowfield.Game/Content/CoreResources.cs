@@ -12,6 +12,15 @@ public static class CoreResources
     /// <summary>The ad settings file below the data folder.</summary>
     public const string AdsSettingFile = "Vorel/AdsSetting.json";
 
+    // The clips are the same in every world, so each is synthesised once per process, when first used.
+    private static readonly Dictionary<string, Lazy<AudioClip>> Clips = GameSounds.All().ToDictionary(
+        sound => sound.Key,
+        sound => new Lazy<AudioClip>(() =>
+        {
+            SoundSynth synth = sound.Value();
+            return new AudioClip(sound.Key, synth.Samples, synth.SampleRate);
+        }));
+
     public static void Register(World world)
     {
         ResourceRegistry resources = world.Resources;
@@ -27,15 +36,10 @@ public static class CoreResources
             obj.AddComponent<AudioSource>().Volume = 0.8f;
             return obj;
         }));
-        foreach (KeyValuePair<string, Func<SoundSynth>> sound in GameSounds.All())
+        foreach (KeyValuePair<string, Lazy<AudioClip>> clip in Clips)
         {
-            string name = sound.Key;
-            Func<SoundSynth> make = sound.Value;
-            resources.RegisterLazy(AudioManager.ClipFolder + name, () =>
-            {
-                SoundSynth synth = make();
-                return new AudioClip(name, synth.Samples, synth.SampleRate);
-            });
+            Lazy<AudioClip> made = clip.Value;
+            resources.RegisterLazy(AudioManager.ClipFolder + clip.Key, () => made.Value);
         }
         string settingsPath = Path.Combine(world.App.DataPath, AdsSettingFile);
         resources.RegisterLazy(VorelAdsBase.SettingPath, () => JsonMapper.FromJson<AdsInfoSetting>(File.ReadAllText(settingsPath)));

@@ -1,8 +1,10 @@
 using Mowfield.Engine;
+using Mowfield.Engine.Hosting;
 using Mowfield.Game.Content.Boot;
 using Mowfield.Game.Content.Field;
 using Mowfield.Game.Content.Levels;
 using Mowfield.Game.Content.Loading;
+using Mowfield.Game.Content.Mower;
 
 namespace Mowfield.Game.Content;
 
@@ -18,11 +20,15 @@ public static class GameContent
     {
         CoreResources.Register(world);
         FieldContent.Register(world.Resources);
+        MowerResources.Register(world);
         world.Scenes.Register(BootScene, Boot.BootScene.Name, Boot.BootScene.Build);
         world.Scenes.Register(LoadingScene, Loading.LoadingScene.Name, Loading.LoadingScene.Build);
-        for (int index = FirstLevelScene; index <= LastLevelScene; index++)
+        foreach (LevelLayout layout in LevelLayouts.All)
         {
-            world.Scenes.Register(index, "level" + index, PlaceholderLevelScene.Builder(index));
+            world.Scenes.Register(layout.BuildIndex, "level" + layout.BuildIndex, LevelScene.Builder(layout));
         }
     }
+
+    /// <summary>The player that plays through input only, or null while the game has none.</summary>
+    public static IFrameDriver? CreateAutopilot(World world) => null;
 }

@@ -1,14 +1,312 @@
 using Mowfield.Engine;
+using Mowfield.Game.Ads;
+using Mowfield.Game.Audio;
+using Mowfield.Game.Core;
+using Mowfield.Game.Level;
+using Mowfield.Game.Mower;
 
 namespace Mowfield.Game.Hud;
 
-/// <summary>Stub until the HUD lands: only the members the level objects call.</summary>
+/// <summary>
+/// The level's HUD on the canvas tagged "Canvas": gold and tickets (each change saved at once),
+/// the buy-ticket and power-up dialogs, the timer icons, the four panels and the level reload.
+/// </summary>
 public sealed class CanvasUiManager : Behaviour
 {
-    public void AddTicket(int addNum) { }
-    public void ShowMapUI() { }
-    public void ShowShopUI() { }
-    public void ShowUpgradeScene() { }
-    public void WinPanelClick() { }
-    public void RetryPanelClick() { }
+    public const string GOLD_ICON_SHAKE_ANI = "GoldIconShake";
+    public const string GOLD_ICON_IDLE_ANI = "Idle";
+
+    private const string ShopItemRoot = "BuyCars/bgRoot/ScrollView/Viewport/Content/";
+
+    private SceneObject? m_buyTicketUI;
+    private SceneObject? m_fullWaring;
+    private int m_buyTickNeedGold;
+    private SceneObject? m_gameManager;
+    private SceneObject? m_speederPropsIcon;
+    private SceneObject? m_biggerPropsIcon;
+    private SceneObject? m_propsRoot;
+    private SceneObject? m_PropsAD;
+    private SceneObject? m_playerController;
+    private Image? m_propsIcon;
+    private SceneObject? m_UpgradePanel;
+    private SceneObject? m_BuyCars;
+    private SceneObject? m_mapUI;
+    private SceneObject? m_settingUI;
+    private readonly List<SceneObject> m_carShopItems = new();
+    private int moneyCount;
+    private Label? moneytext;
+    private Animator? m_goldIconShakeAni;
+    public Label? ticketText;
+    private int m_curTickNum;
+    private bool bPlaying;
+    private int m_curPropsType;
+    private int currentLevelNo = 1;
+    public Label? thisLevelNo;
+
+    public override void OnCreate()
+    {
+        currentLevelNo = GameData.GetPlayerData().LevelNo;
+        if (thisLevelNo != null) thisLevelNo.Text = "Level " + currentLevelNo;
+    }
+
+    public override void OnStart()
+    {
+        m_gameManager = SceneObject.FindWithTag(ConstDefine.GameManager);
+        m_playerController = SceneObject.FindWithTag(ConstDefine.LawnMower);
+
+        foreach (CarsData car in GameData.CarsList.Cars)
+        {
+            SceneObject? item = SceneObject.Find(ShopItemRoot + car.ID);
+            if (item != null) m_carShopItems.Add(item);
+            else Log.Error("no shop item for mower " + car.ID);
+        }
+
+        m_UpgradePanel = SceneObject.Find("UpgradePanel");
+        Wire("UpgradePanel/bg/close", () =>
+        {
+            Click();
+            GameData.Pause = false;
+            m_UpgradePanel?.SetActive(false);
+        });
+        m_BuyCars = SceneObject.Find("BuyCars");
+        m_mapUI = SceneObject.Find("SelectSceneTip");
+        Wire("SelectSceneTip/close", () =>
+        {
+            Click();
+            GameData.Pause = false;
+            m_mapUI?.SetActive(false);
+        });
+        Wire("BuyCars/bgRoot/titleIconBG/close", () =>
+        {
+            Click();
+            CloseBuyCarUI();
+        });
+        m_propsRoot = SceneObject.Find("Props/Viewport/Content");
+        m_PropsAD = SceneObject.Find("PropsAD");
+        m_propsIcon = SceneObject.Find("PropsAD/desBg/propsIcon")?.GetComponent<Image>();
+        Wire("PropsAD/desBg/AD", AdConfirmCall);
+        Wire("PropsAD/desBg/No", AdNoCall);
+        m_settingUI = SceneObject.Find("SettingUI");
+        Wire("SettingUI/bg/closeBtn", () =>
+        {
+            Click();
+            m_settingUI?.SetActive(false);
+        });
+        Wire("Setting", () =>
+        {
+            Click();
+            m_settingUI?.SetActive(true);
+        });
+        Wire("gold_ticket/ReloadBtn", () =>
+        {
+            Click();
+            Reload();
+        });
+        moneytext = SceneObject.Find("gold_ticket/CoinBg/MoneyText")?.GetComponent<Label>();
+        ticketText = SceneObject.Find("gold_ticket/Tickets/ticketNum")?.GetComponent<Label>();
+        m_goldIconShakeAni = SceneObject.Find("gold_ticket/CoinBg/goldIcon")?.GetComponent<Animator>();
+        m_speederPropsIcon = SceneObject.Find("PropsIcons/propsSpeed");
+        m_biggerPropsIcon = SceneObject.Find("PropsIcons/propsBigger");
+        m_fullWaring = SceneObject.Find("FullWaring");
+        Wire("gold_ticket/Tickets/addIcon", BuyTicketCall);
+        m_buyTicketUI = SceneObject.Find("BuyTicket");
+        Wire("BuyTicket/bg/YesGold", BuyTicketWithGoldCall);
+        Wire("BuyTicket/bg/YesAD", BuyTicketWithADCall);
+        Wire("BuyTicket/bg/No", BuyTicketNotCall);
+        Label? costText = SceneObject.Find("BuyTicket/bg/YesGold/cost")?.GetComponent<Label>();
+        m_buyTickNeedGold = GameData.GetInitData().coin2ticket;
+
+        GameData.PlayerData player = GameData.GetPlayerData();
+        moneyCount = player.gold;
+        if (moneytext != null) moneytext.Text = moneyCount.ToString();
+        m_curTickNum = player.ticket;
+        if (ticketText != null) ticketText.Text = m_curTickNum.ToString();
+
+        m_PropsAD?.SetActive(false);
+        m_speederPropsIcon?.SetActive(false);
+        m_biggerPropsIcon?.SetActive(false);
+        m_buyTicketUI?.SetActive(false);
+        SceneObject.Find("FPS")?.SetActive(false);
+
+        if (costText != null) costText.Text = "x" + m_buyTickNeedGold;
+
+        EventManager.AddEventListener(EventsType.CLOSE_BUY_CAR_UI, CloseBuyCarUI);
+        EventManager.AddEventListener(EventsType.GOLD_ADD, GoldAddCall);
+        EventManager.AddEventListener(EventsType.GOLD_ADD_STOP, GoldAddStopCall);
+        EventManager.AddEventListener(EventsType.GOLD_CHANGE, ChangeGoldCall);
+    }
+
+    public override void OnDestroy()
+    {
+        EventManager.RemoveEventListener(EventsType.CLOSE_BUY_CAR_UI, CloseBuyCarUI);
+        EventManager.RemoveEventListener(EventsType.GOLD_ADD, GoldAddCall);
+        EventManager.RemoveEventListener(EventsType.GOLD_ADD_STOP, GoldAddStopCall);
+        EventManager.RemoveEventListener(EventsType.GOLD_CHANGE, ChangeGoldCall);
+    }
+
+    private void Wire(string path, Action action)
+    {
+        Button? button = SceneObject.Find(path)?.GetComponent<Button>();
+        if (button != null) button.OnClick.AddListener(action);
+        else Log.Error("no button at " + path);
+    }
+
+    private static void Click() => AudioManager.Instance?.PlayUIClick();
+
+    // ---- gold ----------------------------------------------------------------------------
+
+    public void PayCash(int amount)
+    {
+        moneyCount += amount;
+        GameData.SavePlayerGold(moneyCount);
+        if (bPlaying) return;
+        bPlaying = true;
+        m_goldIconShakeAni?.Play(GOLD_ICON_SHAKE_ANI);
+    }
+
+    public bool LessCash(int amount)
+    {
+        if (moneyCount < amount) return false;
+        moneyCount -= amount;
+        GameData.SavePlayerGold(moneyCount);
+        return true;
+    }
+
+    private void GoldAddCall() => PayCash(1);
+
+    private void GoldAddStopCall()
+    {
+        bPlaying = false;
+        m_goldIconShakeAni?.Play(GOLD_ICON_IDLE_ANI);
+    }
+
+    private void ChangeGoldCall()
+    {
+        if (moneytext != null) moneytext.Text = GameData.GetPlayerData().gold.ToString();
+    }
+
+    // ---- tickets -------------------------------------------------------------------------
+
+    public void AddTicket(int addNum)
+    {
+        m_curTickNum += addNum;
+        GameData.SavePlayerTicket(m_curTickNum);
+        if (ticketText != null) ticketText.Text = m_curTickNum.ToString();
+    }
+
+    private void BuyTicketCall()
+    {
+        Click();
+        m_buyTicketUI?.SetActive(true);
+    }
+
+    private void BuyTicketWithGoldCall()
+    {
+        Click();
+        m_buyTicketUI?.SetActive(false);
+        if (LessCash(m_buyTickNeedGold)) AddTicket(1);
+    }
+
+    private void BuyTicketWithADCall()
+    {
+        AdsContr.INSTANCE?.ShowRewardedAd(AdsContr.RewardType.GetMoney, () =>
+        {
+            Click();
+            m_buyTicketUI?.SetActive(false);
+            AddTicket(1);
+        });
+    }
+
+    private void BuyTicketNotCall()
+    {
+        Click();
+        m_buyTicketUI?.SetActive(false);
+    }
+
+    // ---- power-up extension dialog ---------------------------------------------------------
+
+    public void TiggerADUI(int nPropsType)
+    {
+        m_curPropsType = nPropsType;
+        if (m_propsIcon != null)
+        {
+            if (nPropsType == ConstDefine.TYPE_BIGER) m_propsIcon.Sprite = Resources.Load<Sprite>("UI/landao");
+            else if (nPropsType == ConstDefine.TYPE_SPEED) m_propsIcon.Sprite = Resources.Load<Sprite>("UI/xie");
+        }
+        m_PropsAD?.SetActive(true);
+    }
+
+    private void AdConfirmCall()
+    {
+        AdsContr.INSTANCE?.ShowRewardedAd(AdsContr.RewardType.GetItem, () =>
+        {
+            Click();
+            Mower()?.ExtendProps(m_curPropsType);
+            m_PropsAD?.SetActive(false);
+        });
+    }
+
+    private void AdNoCall()
+    {
+        Click();
+        m_PropsAD?.SetActive(false);
+        Mower()?.NoAddCall(m_curPropsType);
+    }
+
+    private PlayerController? Mower() => m_playerController?.GetComponent<PlayerController>();
+
+    // ---- full warning and timer icons ------------------------------------------------------
+
+    public void PlayFull() => m_fullWaring?.GetComponent<FullWaring>()?.BeShowWaring(true);
+
+    public void HideFull() => m_fullWaring?.GetComponent<FullWaring>()?.BeShowWaring(false);
+
+    public void SetPropsBigger(float lastTime) => ShowPropsIcon(m_biggerPropsIcon, lastTime);
+
+    public void SetPropsSpeed(float lastTime) => ShowPropsIcon(m_speederPropsIcon, lastTime);
+
+    private void ShowPropsIcon(SceneObject? icon, float lastTime)
+    {
+        if (icon == null) return;
+        HudLayout.MoveKeepingPlacement(icon, m_propsRoot);
+        icon.SetActive(true);
+        icon.GetComponent<PropsUI>()?.BeShowProps(true, lastTime);
+    }
+
+    // ---- panels ----------------------------------------------------------------------------
+
+    public void ShowMapUI() => m_mapUI?.SetActive(true);
+
+    public void ShowShopUI() => m_BuyCars?.SetActive(true);
+
+    public void ShowUpgradeScene() => m_UpgradePanel?.SetActive(true);
+
+    private void CloseBuyCarUI()
+    {
+        GameData.Pause = false;
+        m_BuyCars?.SetActive(false);
+    }
+
+    public void UpdateCarShop()
+    {
+        foreach (SceneObject item in m_carShopItems) item.GetComponent<BuyCar>()?.UpdateSelect();
+    }
+
+    // ---- level reload ------------------------------------------------------------------------
+
+    public void WinPanelClick() => Reload();
+
+    public void RetryPanelClick() => Reload();
+
+    public void Reload()
+    {
+        GameData.ResetAll();
+        m_gameManager?.GetComponent<GameManager>()?.LoadScene(SceneManager.GetActiveScene().BuildIndex);
+    }
+
+    public void Next()
+    {
+        GameData.SaveLevelNo(currentLevelNo + 1);
+        Reload();
+    }
 }

@@ -1,8 +1,106 @@
+using System.Numerics;
 using Mowfield.Engine;
+using Mowfield.Game.Core;
 
 namespace Mowfield.Game.Mower;
 
-/// <summary>Stub until the mower lands.</summary>
+/// <summary>
+/// The on-screen stick: shown where the touch begins, it reports a pure direction (a unit vector
+/// or zero). On the desktop the arrow keys and WASD steer too while no touch is held.
+/// </summary>
 public sealed class Joystick : Behaviour
 {
+    public RectTransform? center;
+    public RectTransform? knob;
+    public float range;
+    public bool fixedJoystick;
+    public Vector2 direction;
+
+    private bool m_keySteering;
+
+    public override void OnCreate() => ShowHide(false);
+
+    public void SetJoyFixedState(bool bFixed) => fixedJoystick = bFixed;
+
+    public void ShowHide(bool state)
+    {
+        center?.SceneObject.SetActive(state);
+        knob?.SceneObject.SetActive(state);
+    }
+
+    public override void OnUpdate()
+    {
+        if (center == null || knob == null) return;
+        if (GameData.BDead || GameData.Pause)
+        {
+            direction = Vector2.Zero;
+            knob.Position = center.Position;
+            return;
+        }
+        if (SteerByKeys()) return;
+        if (EventSystem.IsPointerOverUI()) return;
+
+        Vector2 p = Input.PointerPosition;
+        if (Input.GetPointerDown())
+        {
+            ShowHide(true);
+            knob.Position = p;
+            center.Position = p;
+            return;
+        }
+        if (Input.GetPointer())
+        {
+            Vector2 basePos = center.Position;
+            Vector2 knobPos = p;
+            Vector2 offset = knobPos - basePos;
+            float reach = center.SizeDelta.X * range;
+            if (offset.LengthSquared() > reach * reach)
+            {
+                offset = offset / offset.Length() * reach;
+                knobPos = basePos + offset;
+            }
+            knob.Position = knobPos;
+            if ((p - knobPos).LengthSquared() >= 1e-10f && !fixedJoystick)
+            {
+                basePos += p - knobPos;
+                center.Position = basePos;
+            }
+            Vector2 d = knobPos - basePos;
+            float length = d.Length();
+            direction = length > 1e-5f ? d / length : Vector2.Zero;
+            return;
+        }
+        if (Input.GetPointerUp())
+        {
+            ShowHide(false);
+            direction = Vector2.Zero;
+        }
+    }
+
+    // Keys steer only while the pointer is idle, so a touch always wins; letting go of the keys stops.
+    private bool SteerByKeys()
+    {
+        if (Input.GetPointer() || Input.GetPointerUp()) return false;
+        Vector2 keys = KeyDirection();
+        if (keys != Vector2.Zero)
+        {
+            direction = Vector2.Normalize(keys);
+            m_keySteering = true;
+            return true;
+        }
+        if (!m_keySteering) return false;
+        m_keySteering = false;
+        direction = Vector2.Zero;
+        return true;
+    }
+
+    private static Vector2 KeyDirection()
+    {
+        float x = 0f, y = 0f;
+        if (Input.GetKey(Key.Right) || Input.GetKey(Key.D)) x += 1f;
+        if (Input.GetKey(Key.Left) || Input.GetKey(Key.A)) x -= 1f;
+        if (Input.GetKey(Key.Up) || Input.GetKey(Key.W)) y += 1f;
+        if (Input.GetKey(Key.Down) || Input.GetKey(Key.S)) y -= 1f;
+        return new Vector2(x, y);
+    }
 }

@@ -1,6 +1,7 @@
 using Mowfield.Engine;
 using Mowfield.Game.Ads;
 using Mowfield.Game.Core;
+using Mowfield.Game.Platform;
 
 namespace Mowfield.Game.Tests.Core;
 
@@ -51,14 +52,39 @@ public sealed class BootAndLoadingTests
         Assert.InRange(world.World.Clock.Now - activatedAt, 2f - Frame / 2, 2f + 2 * Frame);
 
         Assert.Equal(new[] { 0, 1, 2 }, world.World.Scenes.LoadHistory);
-        Assert.True(GameData.CarsList.Cars.Count >= 4);
-        Assert.Equal(3, GameData.PropsLvUpList.PropsLvUP.Count);
-        Assert.Equal(3, GameData.ScenePropsList1.SceneProps.Count);
-        Assert.True(GameData.SceneMapList2.SceneMap.Count >= 4);
+        // Each table lands in its own property.
+        string json = Path.Combine(world.World.App.DataPath, "json");
+        AssertSameTable<CarsList>(GameData.CarsList, json, "Cars.json");
+        AssertSameTable<PropsLvUpList>(GameData.PropsLvUpList, json, "PropsLvUP.json");
+        AssertSameTable<ScenePropsList>(GameData.ScenePropsList1, json, "SceneProps.json");
+        AssertSameTable<SceneMapList>(GameData.SceneMapList2, json, "SceneMap.json");
+        AssertSameTable<InitList>(GameData.InitList, json, "Init.json");
         Assert.Equal(GameData.GetPropsDataByID(1)!.baseProps, GameData.PropsLvUp_Capacity);
         Assert.False(File.Exists(Path.Combine(world.SaveDir, "LawnMowerRecSave", "PlayerData")));
-        Assert.Empty(world.Errors);
+        string events = File.ReadAllText(Path.Combine(world.SaveDir, "analytics", "events.jsonl"));
+        Assert.Contains("\"id\":\"Wi-Fi\"", events);
+        Assert.Contains("\"id\":\"TimeStamp\"", events);
+        Assert.DoesNotContain(world.Errors, e => !IsAdRevenueLine(e));
         Assert.Empty(world.World.Exceptions);
+    }
+
+    [Fact]
+    public void Boot_asks_for_advertisements_on_the_frame_that_lets_the_loading_scene_in()
+    {
+        var world = new TestWorld();
+        // Failing loads hold nothing, so every request shows as a new load.
+        ((AdsHouseSdk)AdsSdk.Current).FailLoads = true;
+        world.Load(0);
+        int LoadLines() => world.Lines.Count(l => l.Text == "Loading rewarded ad.");
+        int before = 0;
+        while (world.ActiveScene.BuildIndex != 1)
+        {
+            Assert.True(world.World.Clock.Now < 6f, "the loading scene did not come in");
+            before = LoadLines();
+            world.Step();
+        }
+        Assert.Equal(1, before);
+        Assert.Equal(2, LoadLines());
     }
 
     [Fact]
@@ -129,10 +155,17 @@ public sealed class BootAndLoadingTests
 
         Assert.Equal(1, world.ActiveScene.BuildIndex);
         Assert.Equal(1f, world.Find("Loading").Find("bg/progress/per")!.GetComponent<Image>()!.FillAmount);
-        string error = Assert.Single(world.Errors);
+        string error = Assert.Single(world.Errors, e => !IsAdRevenueLine(e));
         Assert.StartsWith("error = ", error);
         Assert.EndsWith("url=" + data + "/json/Cars.json", error);
         Assert.Empty(world.World.Exceptions);
         Assert.Equal(3, GameData.PropsLvUpList.PropsLvUP.Count);
     }
+
+    private static void AssertSameTable<T>(T stored, string folder, string file) =>
+        Assert.Equal(JsonMapper.ToJson(JsonMapper.FromJson<T>(File.ReadAllText(Path.Combine(folder, file)))), JsonMapper.ToJson(stored));
+
+    // Without a Java bridge every paid ad notification ends in these two error lines.
+    private static bool IsAdRevenueLine(string line) =>
+        line == "Halvex.TrackAdExposeRevenue" || line.StartsWith("TrackBridge: ", StringComparison.Ordinal);
 }

@@ -22,7 +22,7 @@ public sealed class FieldFixture
     ];
 
     public FieldFixture(Vector3 fieldPos, Vector3 endPos, int grass2Block = 1_000_000, int minimumErrorPix = 0,
-        Texture2D? shape = null, string picturePath = PicturePath, int poolSize = 10, float initialRadius = 0.5f)
+        Texture2D? shape = null, string picturePath = PicturePath, int poolSize = 10, bool maskEnabled = true)
     {
         GameTestReset.Reset();
         Test = new TestWorld(frameRate: 30, content: false);
@@ -38,29 +38,15 @@ public sealed class FieldFixture
         Test.World.Build(() =>
         {
             Manager = new SceneObject("GameManager") { Tag = ConstDefine.GameManager }.AddComponent<GameManager>();
-            var blockRoot = new SceneObject("BlockRoot") { Tag = ConstDefine.BlockRoot };
-            Pool = blockRoot.AddComponent<BlockPool>();
-            Pool.blockTemplate = GrassBlockTemplate.Template;
-            Pool.poolSize = poolSize;
-
+            Pool = GrassField.BuildBlockRoot(poolSize);
             var mower = new SceneObject("LawnMower") { Tag = ConstDefine.LawnMower };
             Player = mower.AddComponent<PlayerController>();
             Cutter = new SceneObject("cutter");
             Cutter.Transform.SetParent(mower.Transform, keepWorld: false);
             CutterEffect = Cutter.AddComponent<CutterRotate>();
-
-            new SceneObject("end") { Tag = ConstDefine.end }.Transform.Position = endPos;
-            Field = new SceneObject("GrassRoot") { Tag = ConstDefine.GrassRoot };
-            Field.Transform.Position = fieldPos;
-            Field.AddComponent<MeshFilter>();
-            Renderer = Field.AddComponent<MeshRenderer>();
-            var material = new Material("Grass", "Field");
-            material.SetFloat("_Radius", initialRadius);
-            Renderer.SharedMaterial = material;
-            Mask = Field.AddComponent<TransparentMask>();
-            Mask.cutter = Cutter;
-            Mask.cutterBody = mower;
-            Mask.scenMask = shape;
+            Mask = GrassField.Build(fieldPos, endPos, Cutter, mower, shape, maskEnabled);
+            Field = Mask.SceneObject;
+            Renderer = Field.GetComponent<MeshRenderer>()!;
         });
         // Far from the field until a test drives it in.
         Cutter.Transform.Position = new Vector3(-50f, 0f, -50f);

@@ -47,6 +47,25 @@ public sealed class MeshGeneratorTests
     }
 
     [Fact]
+    public void DisabledMaskFitsTheFieldWhereThePlacementMovedItBeforeEnablingIt()
+    {
+        var f = new FieldFixture(Vector3.Zero, new Vector3(2f, 0f, 3f), maskEnabled: false);
+        f.Test.Step(3);
+        Assert.Null(f.Field.GetComponent<MeshGenerator>());
+        Assert.Equal(0, f.Mask.RunState);
+
+        f.Field.Transform.Position = new Vector3(-5f, 1f, -10f);
+        SceneObject.FindWithTag("end")!.Transform.Position = new Vector3(15f, 1f, 20f);
+        f.Mask.Enabled = true;
+        f.Build();
+
+        AssertNear(new Vector3(-5f, 0f, -10f), f.Mask.BasePos);
+        AssertNear(new Vector3(15f, 0f, 20f), f.Mask.BeginPoint);
+        Assert.Equal(2000, f.Cells.Width);
+        Assert.Equal(3000, f.Cells.Height);
+    }
+
+    [Fact]
     public void OneByOneFieldHasFourVerticesAndTwoTriangles()
     {
         var f = new FieldFixture(Vector3.Zero, new Vector3(1f, 0f, 1f));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mowfield.Engine;
+using Mowfield.Game.Core;
 using Mowfield.Game.Field;
 
 namespace Mowfield.Game.Tests.Field;
@@ -197,6 +198,11 @@ public sealed class TransparentMaskTests
         Assert.Equal(2, f.Mask.RunState);
         f.Test.Step();
         Assert.Equal(3, f.Mask.RunState);
+
+        // The level controller opens its win panel on the next frame.
+        Assert.Equal(WIN_SALE_BLOCK.NONE, GameData.WinSellBlockState);
+        f.Test.Step();
+        Assert.Equal(WIN_SALE_BLOCK.WIN_UI, GameData.WinSellBlockState);
     }
 
     [Theory]

@@ -36,7 +36,7 @@ public static class GameSounds
             s.Tone(0f, s.Seconds, harmonics[i], levels[i], i == 0 ? SynthWave.Saw : SynthWave.Sine, attack: 0f, release: 0f);
         }
         s.Tremolo(cycles: 6f, depth: 0.35f);
-        s.Normalize(0.45f);
+        s.Normalize(0.3f);
         return s;
     }
 

@@ -28,17 +28,18 @@ internal static class Shapes
         return obj;
     }
 
-    /// <summary>A box mesh of the given size centred on the origin, for objects whose own scale must stay 1.</summary>
-    public static Mesh Box(Vector3 size, string name)
+    /// <summary>A box mesh of the given size around a centre, for objects whose own scale must stay 1.</summary>
+    public static Mesh Box(Vector3 size, string name, Vector3 center = default)
     {
         Mesh cube = Primitives.Cube;
         var vertices = new Vector3[cube.Vertices.Length];
-        for (int i = 0; i < vertices.Length; i++) vertices[i] = cube.Vertices[i] * size;
+        for (int i = 0; i < vertices.Length; i++) vertices[i] = cube.Vertices[i] * size + center;
         return new Mesh(name)
         {
             Vertices = vertices,
             Normals = (Vector3[])cube.Normals.Clone(),
             Uv = (Vector2[])cube.Uv.Clone(),
+            Colors = (Color32[])cube.Colors.Clone(),
             Triangles = (int[])cube.Triangles.Clone(),
         };
     }

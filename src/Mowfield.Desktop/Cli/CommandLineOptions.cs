@@ -1,0 +1,32 @@
+namespace Mowfield.Desktop.Cli;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record CommandLineOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const string TestSceneName = "test";
+
+    public bool Headless { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Frames { get; init; }
+    public float? Seconds { get; init; }
+    public string? ReportPath { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? DataDir { get; init; }
+    public string? SaveDir { get; init; }
+    public int? Seed { get; init; }
+    public bool Dev { get; init; }
+    public int WindowWidth { get; init; } = DefaultWidth;
+    public int WindowHeight { get; init; } = DefaultHeight;
+
+    /// <summary>"test" for the built-in test scene, a build index, or null for the game's first scene.</summary>
+    public string? Scene { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    public bool IsTestScene => Scene == TestSceneName;
+
+    /// <summary>Whether the run ends by itself (a frame or time limit).</summary>
+    public bool HasLimit => Frames.HasValue || Seconds.HasValue;
+}

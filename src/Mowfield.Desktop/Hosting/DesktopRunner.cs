@@ -1,0 +1,178 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Mowfield.Desktop.Cli;
+using Mowfield.Desktop.Platform;
+using Mowfield.Desktop.Rendering;
+using Mowfield.Desktop.TestScene;
+using Mowfield.Engine;
+using Mowfield.Engine.Hosting;
+using Mowfield.Game.Content;
+
+namespace Mowfield.Desktop.Hosting;
+
+/// <summary>One run of the game: the world, its backends, the frame loop, the screenshot and the report.</summary>
+public sealed class DesktopRunner
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitUsage = 2;
+
+    private readonly CommandLineOptions _options;
+    private readonly List<string> _notes = new();
+    private readonly TextWriter _err;
+
+    public DesktopRunner(CommandLineOptions options, TextWriter err)
+    {
+        _options = options;
+        _err = err;
+    }
+
+    public int Run()
+    {
+        World world = CreateWorld();
+        if (!LoadFirstScene(world)) return ExitUsage;
+
+        RaylibWindow? window = null;
+        RaylibRenderer? renderer = null;
+        RaylibAudioOut? audio = null;
+        try
+        {
+            GameHost host;
+            if (!_options.Headless) window = RaylibWindow.TryOpen(_options.WindowWidth, _options.WindowHeight, _options.Dev, out string? noDisplay)
+                ?? NoWindow(noDisplay);
+            if (window != null)
+            {
+                renderer = new RaylibRenderer(Note);
+                audio = RaylibAudioOut.TryOpen(out string? noSound);
+                if (noSound != null) Note(noSound);
+                if (audio != null) world.Audio.Output = audio;
+                host = new GameHost(world, window, renderer, new RaylibInputSource());
+                window.ScreenshotKey = () => renderer.RequestCapture(ScreenshotPath(world));
+            }
+            else
+            {
+                if (!_options.Headless && !_options.HasLimit)
+                {
+                    _err.WriteLine("nothing to show the game on; run with --headless and a --frames or --seconds limit");
+                    return ExitFailed;
+                }
+                if (_options.ScreenshotPath != null) Note("no screenshot in a run without a window");
+                host = GameHost.Headless(world, new InjectedInput(), _options.WindowWidth, _options.WindowHeight);
+            }
+            AddAutopilot(world, host);
+
+            host.Run(_options.Frames ?? int.MaxValue, _options.Seconds ?? float.PositiveInfinity);
+
+            if (renderer != null && _options.ScreenshotPath != null)
+            {
+                // The last frame again, captured before it is presented.
+                renderer.RequestCapture(_options.ScreenshotPath);
+                renderer.Draw(world);
+            }
+            if (_options.ReportPath != null) WriteReport(host, renderer);
+            if (world.ExceptionCount > 0)
+            {
+                _err.WriteLine($"{world.ExceptionCount} exception(s) were raised; the first: {world.Exceptions[0]}");
+                return ExitFailed;
+            }
+            return ExitOk;
+        }
+        finally
+        {
+            audio?.Dispose();
+            renderer?.Dispose();
+            window?.Dispose();
+        }
+    }
+
+    private World CreateWorld()
+    {
+        int seed = _options.Seed ?? Environment.TickCount;
+        var world = new World(seed);
+        World.Current = world;
+#if DEBUG
+        bool development = true;
+#else
+        bool development = _options.Dev;
+#endif
+        world.App.IsDevelopmentBuild = development;
+        Log.Enabled = development;
+        if (_options.DataDir != null) world.App.DataPath = Path.GetFullPath(_options.DataDir);
+        if (_options.SaveDir != null) world.App.PersistentDataPath = Path.GetFullPath(_options.SaveDir);
+        world.App.ScreenWidth = _options.WindowWidth;
+        world.App.ScreenHeight = _options.WindowHeight;
+        return world;
+    }
+
+    private bool LoadFirstScene(World world)
+    {
+        if (_options.IsTestScene)
+        {
+            TestSceneBuilder.Build(world);
+            return true;
+        }
+        GameContent.Register(world);
+        if (_options.Scene != null)
+        {
+            int index = int.Parse(_options.Scene, CultureInfo.InvariantCulture);
+            if (!world.Scenes.IsRegistered(index))
+            {
+                _err.WriteLine($"there is no scene {index} in this build");
+                _err.WriteLine(CommandLineParser.Usage);
+                return false;
+            }
+            world.Scenes.LoadNow(index);
+            return true;
+        }
+        if (world.Scenes.IsRegistered(0))
+        {
+            world.Scenes.LoadNow(0);
+            return true;
+        }
+        Note("the game registers no scenes yet; showing the test scene");
+        TestSceneBuilder.Build(world);
+        return true;
+    }
+
+    private RaylibWindow? NoWindow(string? reason)
+    {
+        Note(reason ?? "no display");
+        return null;
+    }
+
+    private void AddAutopilot(World world, GameHost host)
+    {
+        if (!_options.Autoplay) return;
+        IFrameDriver? pilot = GameContent.CreateAutopilot(world);
+        if (pilot == null) Note("this build has no autopilot; nobody plays");
+        else host.Drivers.Add(pilot);
+    }
+
+    private void WriteReport(GameHost host, RaylibRenderer? renderer)
+    {
+        JsonObject? rendering = renderer?.Report();
+        JsonObject report = RunReport.Build(host, _notes, rendering);
+        try
+        {
+            RunReport.Write(_options.ReportPath!, report);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _err.WriteLine($"the report {_options.ReportPath} could not be written: {ex.Message}");
+        }
+    }
+
+    private static string ScreenshotPath(World world)
+    {
+        string name = "mowfield-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
+        return Path.Combine(world.App.PersistentDataPath, "screenshots", name);
+    }
+
+    /// <summary>Reports a missing device or font once; the run goes on without it.</summary>
+    private void Note(string message)
+    {
+        if (_notes.Contains(message)) return;
+        _notes.Add(message);
+        _err.WriteLine(message);
+    }
+}

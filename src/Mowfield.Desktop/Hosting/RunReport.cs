@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Mowfield.Engine;
+using Mowfield.Engine.Hosting;
+
+namespace Mowfield.Desktop.Hosting;
+
+/// <summary>The JSON report written at the end of a run.</summary>
+public static class RunReport
+{
+    public static JsonObject Build(GameHost host, IReadOnlyList<string> notes, JsonObject? renderer)
+    {
+        World world = host.World;
+        var report = new JsonObject
+        {
+            ["frames"] = host.Frames,
+            ["game_seconds"] = Math.Round(world.Clock.Now, 3),
+            ["scenes"] = new JsonArray(world.Scenes.LoadHistory.Select(i => (JsonNode?)JsonValue.Create(i)).ToArray()),
+            ["exceptions"] = new JsonArray(world.Exceptions.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),
+            ["exception_count"] = world.ExceptionCount,
+            ["errors_logged"] = Log.ErrorCount,
+            ["profile"] = Section(world, "profile"),
+            ["autopilot"] = Section(world, "autopilot"),
+            ["update_ms"] = Timings(host.UpdateMs),
+            ["frame_ms"] = Timings(host.FrameMs),
+            ["peak_working_set_mb"] = Math.Round(PeakWorkingSetMb(), 1),
+            ["notes"] = new JsonArray(notes.Select(n => (JsonNode?)JsonValue.Create(n)).ToArray()),
+        };
+        foreach (var kv in world.ReportSections)
+        {
+            if (!report.ContainsKey(kv.Key)) report[kv.Key] = Section(world, kv.Key);
+        }
+        if (renderer != null) report["renderer"] = renderer;
+        return report;
+    }
+
+    public static JsonObject Timings(FrameStats stats) => new()
+    {
+        ["p50"] = Math.Round(stats.Percentile(50), 3),
+        ["p99"] = Math.Round(stats.Percentile(99), 3),
+        ["max"] = Math.Round(stats.Max, 3),
+        ["count"] = stats.Count,
+    };
+
+    public static void Write(string path, JsonObject report)
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        File.WriteAllText(path, report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + Environment.NewLine);
+    }
+
+    private static JsonNode? Section(World world, string name)
+    {
+        if (!world.ReportSections.TryGetValue(name, out Func<object?>? read)) return null;
+        try
+        {
+            object? value = read();
+            return value == null ? null : JsonSerializer.SerializeToNode(value, value.GetType(), JsonMapper.Options);
+        }
+        catch (Exception ex)
+        {
+            world.ReportException(ex, "report section " + name);
+            return null;
+        }
+    }
+
+    private static double PeakWorkingSetMb()
+    {
+        using Process self = Process.GetCurrentProcess();
+        return self.PeakWorkingSet64 / (1024.0 * 1024.0);
+    }
+}

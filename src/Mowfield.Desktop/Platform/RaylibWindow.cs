@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using Mowfield.Engine.Hosting;
+using Raylib_cs;
+
+namespace Mowfield.Desktop.Platform;
+
+/// <summary>The game window: portrait by default, resizable, multisampled; F11 fullscreen, F12 screenshot.</summary>
+public sealed class RaylibWindow : IWindow, IDisposable
+{
+    public const string Title = "Mowfield";
+
+    // A long stall (a dragged window, a debugger) must not become one giant game step.
+    private const float MaxFrameTime = 1f / 3f;
+
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private double _lastFrame = -1;
+    private bool _focused;
+    private bool _pauseRaised;
+    private bool _closed;
+
+    private RaylibWindow()
+    {
+        _focused = Raylib.IsWindowFocused();
+    }
+
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+    public bool ShouldClose { get; private set; }
+
+    /// <summary>Called when F12 is pressed.</summary>
+    public Action? ScreenshotKey { get; set; }
+
+    /// <summary>Opens the window, or returns null with the reason when there is no display to open it on.</summary>
+    public static RaylibWindow? TryOpen(int width, int height, bool verbose, out string? failure)
+    {
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            failure = "no display: neither DISPLAY nor WAYLAND_DISPLAY is set";
+            return null;
+        }
+        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            failure = "no display: the window could not be opened";
+            return null;
+        }
+        // Escape belongs to the game, not to raylib's quit shortcut; the frame rate is paced here.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(0);
+        failure = null;
+        return new RaylibWindow();
+    }
+
+    /// <summary>Waits out the rest of the frame at the target rate, then returns the time since the last frame.</summary>
+    public float NextFrameTime(int targetFrameRate)
+    {
+        if (targetFrameRate > 0 && _lastFrame >= 0)
+        {
+            double due = _lastFrame + 1.0 / targetFrameRate;
+            double left = due - _clock.Elapsed.TotalSeconds;
+            // Sleep most of the wait and spin the last bit: sleeps overshoot by up to a millisecond or two.
+            if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.002));
+            while (_clock.Elapsed.TotalSeconds < due) Thread.SpinWait(64);
+        }
+        double now = _clock.Elapsed.TotalSeconds;
+        float dt = _lastFrame < 0 ? 1f / Math.Max(1, targetFrameRate) : (float)(now - _lastFrame);
+        _lastFrame = now;
+        return Math.Clamp(dt, 0f, MaxFrameTime);
+    }
+
+    /// <summary>raylib pumps its events when a frame is presented; this reads what they left.</summary>
+    public void PollEvents(Action<bool> focusChanged)
+    {
+        ShouldClose = Raylib.WindowShouldClose();
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            if (!focused)
+            {
+                _pauseRaised = true;
+                focusChanged(true);
+            }
+            else if (_pauseRaised)
+            {
+                _pauseRaised = false;
+                focusChanged(false);
+            }
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) ScreenshotKey?.Invoke();
+    }
+
+    public void Dispose()
+    {
+        if (_closed) return;
+        _closed = true;
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using Mowfield.Engine;
+using Mowfield.Engine.Hosting;
+using Raylib_cs;
+using RlTexture = Raylib_cs.Texture2D;
+using Image = Raylib_cs.Image;
+using Texture2D = Mowfield.Engine.Texture2D;
+
+namespace Mowfield.Desktop.Rendering;
+
+/// <summary>
+/// The game's textures on the GPU. The first upload is whole; after it only the region changed
+/// since the last upload goes up. Rows go up bottom first, so texture row 0 is the bottom row in
+/// the game and in OpenGL alike.
+/// </summary>
+public sealed unsafe class GpuTextureCache : IDisposable
+{
+    private const int EvictAfterFrames = 600;
+    private readonly Dictionary<Texture2D, Entry> _entries = new();
+    private readonly List<Texture2D> _stale = new();
+    private Color32[] _scratch = [];
+
+    private sealed class Entry
+    {
+        public RlTexture Gpu;
+        public int LastUsed;
+        public FilterMode Filter;
+        public bool Repeat;
+        public bool Configured;
+        public int RegionUploads;
+    }
+
+    public GpuTextureCache()
+    {
+        Image white = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
+        White = Raylib.LoadTextureFromImage(white);
+        Raylib.UnloadImage(white);
+    }
+
+    /// <summary>A 1 × 1 white texture for materials without one.</summary>
+    public RlTexture White { get; }
+
+    /// <summary>Milliseconds of every upload of a changed region.</summary>
+    public FrameStats RegionUploadMs { get; } = new();
+
+    /// <summary>Milliseconds of every whole upload (first uploads and whole changes).</summary>
+    public FrameStats WholeUploadMs { get; } = new();
+
+    /// <summary>Pixels of every region upload, to read the figures against.</summary>
+    public long RegionPixels { get; private set; }
+
+    public int Count => _entries.Count;
+
+    public RlTexture Get(Texture2D? texture, int frame)
+    {
+        if (texture == null) return White;
+        if (!_entries.TryGetValue(texture, out Entry? e))
+        {
+            e = new Entry { Gpu = Create(texture) };
+            _entries[texture] = e;
+            texture.TakeUploadRegion();
+        }
+        else
+        {
+            RectInt region = texture.TakeUploadRegion().Clip(texture.Width, texture.Height);
+            if (!region.IsEmpty) Upload(texture, e, region);
+        }
+        if (!e.Configured || e.Filter != texture.FilterMode || e.Repeat != texture.Repeat)
+        {
+            e.Configured = true;
+            e.Filter = texture.FilterMode;
+            e.Repeat = texture.Repeat;
+            Raylib.SetTextureFilter(e.Gpu, e.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(e.Gpu, e.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        }
+        e.LastUsed = frame;
+        return e.Gpu;
+    }
+
+    /// <summary>
+    /// Times whole uploads of the texture that took the most region uploads, to compare the two
+    /// costs on the same texture and driver. Returns null when no region was ever uploaded.
+    /// </summary>
+    public (string Name, int Width, int Height, FrameStats Whole)? MeasureWholeUploads(int repeats)
+    {
+        KeyValuePair<Texture2D, Entry>? busiest = null;
+        foreach (var kv in _entries)
+        {
+            if (kv.Value.RegionUploads > 0 && (busiest == null || kv.Value.RegionUploads > busiest.Value.Value.RegionUploads)) busiest = kv;
+        }
+        if (busiest == null) return null;
+        Texture2D tex = busiest.Value.Key;
+        var stats = new FrameStats();
+        for (int i = 0; i < repeats; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            UploadWhole(tex, busiest.Value.Value.Gpu);
+            stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        return (tex.Name, tex.Width, tex.Height, stats);
+    }
+
+    public void Evict(int frame)
+    {
+        foreach (var kv in _entries)
+        {
+            if (frame - kv.Value.LastUsed > EvictAfterFrames) _stale.Add(kv.Key);
+        }
+        foreach (Texture2D t in _stale)
+        {
+            Raylib.UnloadTexture(_entries[t].Gpu);
+            _entries.Remove(t);
+        }
+        _stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (Entry e in _entries.Values) Raylib.UnloadTexture(e.Gpu);
+        _entries.Clear();
+        Raylib.UnloadTexture(White);
+    }
+
+    private RlTexture Create(Texture2D texture)
+    {
+        long start = Stopwatch.GetTimestamp();
+        RlTexture gpu;
+        fixed (Color32* pixels = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        WholeUploadMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        return gpu;
+    }
+
+    private void Upload(Texture2D texture, Entry e, RectInt r)
+    {
+        long start = Stopwatch.GetTimestamp();
+        if (r.Width == texture.Width && r.Height == texture.Height)
+        {
+            UploadWhole(texture, e.Gpu);
+            WholeUploadMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            return;
+        }
+        int count = r.Width * r.Height;
+        if (_scratch.Length < count) _scratch = new Color32[count];
+        Color32[] src = texture.Pixels;
+        for (int row = 0; row < r.Height; row++)
+        {
+            Array.Copy(src, (r.Y + row) * texture.Width + r.X, _scratch, row * r.Width, r.Width);
+        }
+        Raylib.UpdateTextureRec(e.Gpu, new Rectangle(r.X, r.Y, r.Width, r.Height), new ReadOnlySpan<Color32>(_scratch, 0, count));
+        RegionUploadMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        RegionPixels += count;
+        e.RegionUploads++;
+    }
+
+    private static void UploadWhole(Texture2D texture, RlTexture gpu) => Raylib.UpdateTexture(gpu, texture.Pixels);
+}

@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Mowfield.Desktop.Hosting;
+using Mowfield.Desktop.Ui;
+using Mowfield.Engine;
+using Mowfield.Engine.Hosting;
+using Raylib_cs;
+
+namespace Mowfield.Desktop.Rendering;
+
+/// <summary>Draws a frame: the world with the active camera, then the UI; saves screenshots on request.</summary>
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    private const int EvictEveryFrames = 300;
+    private const int WholeUploadRepeats = 10;
+
+    private readonly GpuMeshCache _meshes = new();
+    private readonly GpuTextureCache _textures = new();
+    private readonly FontLibrary _fonts;
+    private readonly WorldPass _world;
+    private readonly UiPass _ui;
+    private readonly Action<string> _note;
+    private readonly Queue<string> _captures = new();
+    private int _frame;
+
+    public RaylibRenderer(Action<string> note)
+    {
+        _note = note;
+        _fonts = new FontLibrary(FontLocator.DefaultFolders(), note);
+        _world = new WorldPass(_meshes, _textures);
+        _ui = new UiPass(_textures, _fonts);
+    }
+
+    /// <summary>Milliseconds from the start of drawing until the frame is presented.</summary>
+    public FrameStats DrawMs { get; } = new();
+
+    public GpuTextureCache Textures => _textures;
+
+    /// <summary>Saves the next drawn frame as PNG.</summary>
+    public void RequestCapture(string path) => _captures.Enqueue(path);
+
+    public void Draw(World world)
+    {
+        long start = Stopwatch.GetTimestamp();
+        _frame++;
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        Engine.Color bg = world.Rendering.ActiveCamera?.Background ?? Engine.Color.Black;
+        Raylib.ClearBackground(new Raylib_cs.Color((byte)(bg.R * 255f), (byte)(bg.G * 255f), (byte)(bg.B * 255f), (byte)255));
+        // A full-screen layer (an ad card) stands alone.
+        if (world.ShowingModal == null) _world.Draw(world, width, height, _frame);
+        _ui.Draw(world, height, _frame);
+        Rlgl.DrawRenderBatchActive();
+        while (_captures.Count > 0) Capture(_captures.Dequeue());
+        if (_frame % EvictEveryFrames == 0)
+        {
+            _meshes.Evict(_frame);
+            _textures.Evict(_frame);
+        }
+        Raylib.EndDrawing();
+        DrawMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    }
+
+    /// <summary>The renderer's part of the run report, with the region-against-whole upload comparison.</summary>
+    public JsonObject Report()
+    {
+        var uploads = new JsonObject
+        {
+            ["region_ms"] = RunReport.Timings(_textures.RegionUploadMs),
+            ["region_pixels_mean"] = _textures.RegionUploadMs.Count == 0 ? 0 : _textures.RegionPixels / _textures.RegionUploadMs.Count,
+            ["whole_ms_first_uploads"] = RunReport.Timings(_textures.WholeUploadMs),
+        };
+        var whole = _textures.MeasureWholeUploads(WholeUploadRepeats);
+        if (whole != null)
+        {
+            double region = _textures.RegionUploadMs.Percentile(50);
+            double all = whole.Value.Whole.Percentile(50);
+            uploads["whole_texture"] = $"{whole.Value.Name} {whole.Value.Width}x{whole.Value.Height}";
+            uploads["whole_ms"] = RunReport.Timings(whole.Value.Whole);
+            uploads["region_to_whole_p50"] = all > 0 ? Math.Round(region / all, 4) : 0;
+        }
+        return new JsonObject
+        {
+            ["draw_ms"] = RunReport.Timings(DrawMs),
+            ["font"] = _fonts.Path ?? "raylib default",
+            ["gl"] = Rlgl.GetVersion().ToString(),
+            ["uploads"] = uploads,
+        };
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        _fonts.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+    }
+
+    private void Capture(string path)
+    {
+        Raylib_cs.Image shot = Raylib.LoadImageFromScreen();
+        try
+        {
+            int size = 0;
+            sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+            // Encoded in memory so that any file name gets a PNG, whatever its extension.
+            byte* png = Raylib.ExportImageToMemory(shot, type, &size);
+            if (png == null || size <= 0)
+            {
+                _note($"the screenshot {path} could not be encoded");
+                return;
+            }
+            try
+            {
+                string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size).ToArray());
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                _note($"the screenshot {path} could not be written: {ex.Message}");
+            }
+            finally
+            {
+                Raylib.MemFree(png);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
+    }
+}

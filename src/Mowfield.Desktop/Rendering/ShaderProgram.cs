@@ -1,0 +1,82 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Mowfield.Desktop.Rendering;
+
+/// <summary>A compiled shader with its raylib material and cached uniform locations.</summary>
+public sealed unsafe class ShaderProgram : IDisposable
+{
+    private readonly Dictionary<string, int> _locations = new();
+    private Material _material;
+    private bool _disposed;
+
+    public ShaderProgram(string name, string vertex, string fragment)
+    {
+        Name = name;
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        // raylib falls back to its default shader when compiling fails.
+        if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            throw new InvalidOperationException($"the {name} shader did not compile");
+        }
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = Shader;
+    }
+
+    public string Name { get; }
+    public Shader Shader { get; }
+    public Material Material => _material;
+
+    public int Location(string uniform)
+    {
+        if (!_locations.TryGetValue(uniform, out int loc))
+        {
+            loc = Raylib.GetShaderLocation(Shader, uniform);
+            _locations[uniform] = loc;
+        }
+        return loc;
+    }
+
+    public void Set(string uniform, float value)
+    {
+        int loc = Location(uniform);
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Float);
+    }
+
+    public void Set(string uniform, Vector2 value)
+    {
+        int loc = Location(uniform);
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Vec2);
+    }
+
+    public void Set(string uniform, Vector3 value)
+    {
+        int loc = Location(uniform);
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Vec3);
+    }
+
+    public void Set(string uniform, Vector4 value)
+    {
+        int loc = Location(uniform);
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Names the sampler that the material's second map feeds.</summary>
+    public void UseSecondSampler(string uniform) => Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Location(uniform);
+
+    public void SetTextures(Texture2D main, Color tint, Texture2D? second = null)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = main;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+        if (second.HasValue) _material.Maps[(int)MaterialMapIndex.Metalness].Texture = second.Value;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        // The material's textures belong to the texture cache, so only its map table goes here.
+        Raylib.MemFree(_material.Maps);
+        Raylib.UnloadShader(Shader);
+    }
+}

@@ -1,0 +1,164 @@
+namespace Mowfield.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources of the renderer's shaders; raylib binds the attribute and matrix names used here.</summary>
+public static class ShaderSources
+{
+    public const string MeshVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        uniform vec4 texTransform;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
+            fragColor = vertexColor;
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float brightness;
+        uniform float opaque;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float diffuse = max(dot(normalize(fragNormal), -lightDir), 0.0);
+            vec3 rgb = base.rgb * (ambient + lightColor * diffuse) * brightness;
+            finalColor = vec4(rgb, mix(base.a, 1.0, opaque));
+        }
+        """;
+
+    public const string UnlitFragment =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float brightness;
+        uniform float opaque;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            finalColor = vec4(base.rgb * brightness, mix(base.a, 1.0, opaque));
+        }
+        """;
+
+    public const string BlobFragment =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            float d = length(fragTexCoord * 2.0 - 1.0);
+            float a = (1.0 - smoothstep(0.2, 1.0, d)) * colDiffuse.a;
+            if (a <= 0.003) discard;
+            finalColor = vec4(colDiffuse.rgb, a);
+        }
+        """;
+
+    /// <summary>One shell of the grass: the mesh raised by <c>shellHeight</c>; the field's mapping comes from positions.</summary>
+    public const string FieldVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform float shellHeight;
+        out vec2 fragLocal;
+        out vec2 fragWorld;
+        out vec2 cellSize;
+        void main()
+        {
+            vec3 raised = vertexPosition + vec3(0.0, shellHeight, 0.0);
+            vec4 world = matModel * vec4(raised, 1.0);
+            fragLocal = vertexPosition.xz;
+            // the world arrives mirrored in z; undo it to compare with the game's positions
+            fragWorld = vec2(world.x, -world.z);
+            cellSize = max(vec2(length(matModel[0].xyz), length(matModel[2].xyz)), vec2(0.0001));
+            gl_Position = mvp * vec4(raised, 1.0);
+        }
+        """;
+
+    public const string FieldFragment =
+        """
+        #version 330
+        in vec2 fragLocal;
+        in vec2 fragWorld;
+        in vec2 cellSize;
+        uniform sampler2D texture0;
+        uniform sampler2D maskGrass;
+        uniform vec4 colDiffuse;
+        uniform vec4 texTransform;
+        uniform float _U;
+        uniform float _V;
+        uniform float _EndX;
+        uniform float _EndZ;
+        uniform float _Radius;
+        uniform vec4 _PlayerPos;
+        uniform float shellFraction;
+        uniform vec3 light;
+        out vec4 finalColor;
+
+        const float bladesPerCell = 14.0;
+        const float stubble = 0.16;
+        const float lean = 0.5;
+
+        float hash(vec2 p)
+        {
+            p = fract(p * vec2(123.34, 456.21));
+            p += dot(p, p + 45.32);
+            return fract(p.x * p.y);
+        }
+
+        void main()
+        {
+            vec2 away = fragWorld - _PlayerPos.xz;
+            float dist = length(away);
+            float bend = _Radius > 0.0 ? clamp(1.0 - dist / _Radius, 0.0, 1.0) : 0.0;
+            vec2 dir = dist > 0.0001 ? away / dist : vec2(0.0);
+            // high on a bent blade, the fragment belongs to a root nearer the mower
+            vec2 root = fragLocal - dir * bend * lean * shellFraction * shellFraction / cellSize;
+
+            float grass = texture(maskGrass, vec2(root.x / max(_EndX, 0.0001), root.y / max(_EndZ, 0.0001))).a;
+            bool standing = grass >= 0.5;
+            vec2 blade = root * bladesPerCell;
+            float height = mix(0.6, 1.0, hash(floor(blade)));
+            float top = standing ? height : stubble * height;
+            if (shellFraction > top) discard;
+            float rise = shellFraction / top;
+            if (shellFraction > 0.0 && length(fract(blade) - 0.5) > 0.58 * (1.0 - rise) + 0.04) discard;
+
+            vec2 uv = vec2(fragLocal.x / max(_U, 0.0001), fragLocal.y / max(_V, 0.0001)) * texTransform.xy + texTransform.zw;
+            vec3 tint = texture(texture0, uv).rgb * colDiffuse.rgb;
+            vec3 rgb = standing ? tint * mix(0.5, 1.12, rise) : tint * vec3(0.58, 0.62, 0.46) * mix(0.75, 0.95, rise);
+            finalColor = vec4(rgb * light, 1.0);
+        }
+        """;
+}

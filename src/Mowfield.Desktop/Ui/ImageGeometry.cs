@@ -1,0 +1,146 @@
+using System.Numerics;
+using Mowfield.Engine;
+
+namespace Mowfield.Desktop.Ui;
+
+/// <summary>
+/// The triangles of an image in its local rectangle: square or rounded corners, cut by its fill
+/// (horizontal, vertical or radial). Output is a flat list, three points per triangle.
+/// </summary>
+public static class ImageGeometry
+{
+    private const int CornerSegments = 6;
+
+    public static void Build(List<Vector2> triangles, Vector2 min, Vector2 size, float cornerRadius,
+        FillMethod fill, float amount, int origin, bool clockwise)
+    {
+        triangles.Clear();
+        if (size.X <= 0f || size.Y <= 0f) return;
+        amount = Math.Clamp(amount, 0f, 1f);
+        if (fill != FillMethod.None && amount <= 0f) return;
+        List<Vector2> outline = Outline(min, size, cornerRadius);
+        switch (fill)
+        {
+            case FillMethod.Horizontal:
+                outline = origin == 1
+                    ? ClipHalfPlane(outline, new Vector2(-1f, 0f), -(min.X + size.X * (1f - amount)))
+                    : ClipHalfPlane(outline, new Vector2(1f, 0f), min.X + size.X * amount);
+                Fan(triangles, outline);
+                break;
+            case FillMethod.Vertical:
+                outline = origin == 1
+                    ? ClipHalfPlane(outline, new Vector2(0f, -1f), -(min.Y + size.Y * (1f - amount)))
+                    : ClipHalfPlane(outline, new Vector2(0f, 1f), min.Y + size.Y * amount);
+                Fan(triangles, outline);
+                break;
+            case FillMethod.Radial360 when amount < 1f:
+                Radial(triangles, outline, min + size * 0.5f, amount, origin, clockwise);
+                break;
+            default:
+                Fan(triangles, outline);
+                break;
+        }
+    }
+
+    /// <summary>The convex outline, counter-clockwise (y up).</summary>
+    private static List<Vector2> Outline(Vector2 min, Vector2 size, float radius)
+    {
+        var points = new List<Vector2>();
+        radius = Math.Clamp(radius, 0f, MathF.Min(size.X, size.Y) * 0.5f);
+        Vector2 max = min + size;
+        if (radius <= 0.5f)
+        {
+            points.AddRange([min, new Vector2(max.X, min.Y), max, new Vector2(min.X, max.Y)]);
+            return points;
+        }
+        Vector2[] centres = [new(max.X - radius, min.Y + radius), new(max.X - radius, max.Y - radius), new(min.X + radius, max.Y - radius), new(min.X + radius, min.Y + radius)];
+        float[] starts = [-MathF.PI / 2f, 0f, MathF.PI / 2f, MathF.PI];
+        for (int c = 0; c < 4; c++)
+        {
+            for (int s = 0; s <= CornerSegments; s++)
+            {
+                float a = starts[c] + s * (MathF.PI / 2f) / CornerSegments;
+                points.Add(centres[c] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius);
+            }
+        }
+        return points;
+    }
+
+    /// <summary>Keeps the part where dot(p, normal) ≤ limit (Sutherland–Hodgman on one edge).</summary>
+    private static List<Vector2> ClipHalfPlane(List<Vector2> polygon, Vector2 normal, float limit)
+    {
+        var result = new List<Vector2>(polygon.Count + 2);
+        for (int i = 0; i < polygon.Count; i++)
+        {
+            Vector2 a = polygon[i], b = polygon[(i + 1) % polygon.Count];
+            float da = Vector2.Dot(a, normal) - limit, db = Vector2.Dot(b, normal) - limit;
+            if (da <= 0f) result.Add(a);
+            if ((da < 0f && db > 0f) || (da > 0f && db < 0f)) result.Add(a + (b - a) * (da / (da - db)));
+        }
+        return result;
+    }
+
+    private static void Fan(List<Vector2> triangles, List<Vector2> polygon)
+    {
+        for (int i = 1; i + 1 < polygon.Count; i++)
+        {
+            triangles.Add(polygon[0]);
+            triangles.Add(polygon[i]);
+            triangles.Add(polygon[i + 1]);
+        }
+    }
+
+    /// <summary>A sweep around the centre: the outline's corners inside the swept angle, joined to the centre.</summary>
+    private static void Radial(List<Vector2> triangles, List<Vector2> outline, Vector2 centre, float amount, int origin, bool clockwise)
+    {
+        // Origin 0 starts at the top, then right, bottom, left.
+        float start = MathF.PI / 2f - (origin & 3) * MathF.PI / 2f;
+        float sweep = amount * MathF.Tau * (clockwise ? -1f : 1f);
+        var angles = new List<float> { 0f };
+        foreach (Vector2 p in outline)
+        {
+            float rel = Angle(p - centre) - start;
+            if (clockwise) rel = -rel;
+            rel = Wrap(rel);
+            if (rel > 0f && rel < amount * MathF.Tau) angles.Add(rel);
+        }
+        angles.Add(amount * MathF.Tau);
+        angles.Sort();
+        Vector2 previous = Cast(outline, centre, start);
+        for (int i = 1; i < angles.Count; i++)
+        {
+            float a = start + angles[i] * MathF.Sign(sweep);
+            Vector2 next = Cast(outline, centre, a);
+            triangles.Add(centre);
+            triangles.Add(previous);
+            triangles.Add(next);
+            previous = next;
+        }
+    }
+
+    private static float Angle(Vector2 v) => MathF.Atan2(v.Y, v.X);
+
+    private static float Wrap(float a)
+    {
+        a %= MathF.Tau;
+        return a < 0f ? a + MathF.Tau : a;
+    }
+
+    /// <summary>Where a ray from the centre at an angle leaves the convex outline.</summary>
+    private static Vector2 Cast(List<Vector2> outline, Vector2 centre, float angle)
+    {
+        var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        float best = 0f;
+        for (int i = 0; i < outline.Count; i++)
+        {
+            Vector2 a = outline[i] - centre, b = outline[(i + 1) % outline.Count] - centre;
+            Vector2 e = b - a;
+            float denom = dir.X * e.Y - dir.Y * e.X;
+            if (MathF.Abs(denom) < 1e-9f) continue;
+            float t = (a.X * e.Y - a.Y * e.X) / denom;
+            float u = (a.X * dir.Y - a.Y * dir.X) / denom;
+            if (t > best && u >= -1e-4f && u <= 1f + 1e-4f) best = t;
+        }
+        return centre + dir * best;
+    }
+}

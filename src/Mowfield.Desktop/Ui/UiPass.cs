@@ -1,0 +1,138 @@
+using System.Numerics;
+using Mowfield.Desktop.Rendering;
+using Mowfield.Engine;
+using Raylib_cs;
+using Color = Mowfield.Engine.Color;
+using Image = Mowfield.Engine.Image;
+
+namespace Mowfield.Desktop.Ui;
+
+/// <summary>Draws the canvases' images and labels over the world, in the UI's draw order.</summary>
+public sealed class UiPass
+{
+    private const int RlTriangles = 4;
+    private const float LineSpacing = 1.15f;
+
+    private readonly GpuTextureCache _textures;
+    private readonly FontLibrary _fonts;
+    private readonly List<Vector2> _triangles = new();
+
+    public UiPass(GpuTextureCache textures, FontLibrary fonts)
+    {
+        _textures = textures;
+        _fonts = fonts;
+    }
+
+    public void Draw(World world, int screenHeight, int frame)
+    {
+        IReadOnlyList<Graphic> list = world.Ui.DrawList();
+        if (list.Count == 0) return;
+        Rlgl.DisableBackfaceCulling();
+        foreach (Graphic g in list)
+        {
+            float alpha = g.EffectiveAlpha;
+            if (alpha <= 0.002f) continue;
+            if (g is Image image) DrawImage(image, alpha, screenHeight, frame);
+            else if (g is Label label) DrawLabel(label, alpha, screenHeight);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawImage(Image image, float alpha, int screenHeight, int frame)
+    {
+        RectTransform rt = image.RectTransform;
+        (Vector2 min, Vector2 size) = rt.LocalRect;
+        Sprite? sprite = image.Sprite;
+        if (sprite != null && image.PreserveAspect) (min, size) = FitAspect(min, size, sprite.Size);
+        ImageGeometry.Build(_triangles, min, size, image.CornerRadius, image.FillMethod, image.FillAmount, image.FillOrigin, image.FillClockwise);
+        if (_triangles.Count == 0) return;
+
+        Matrix3x2 toScreen = rt.LocalToScreen;
+        Raylib_cs.Texture2D texture = _textures.Get(sprite?.Texture, frame);
+        Vector2 uvMin = Vector2.Zero, uvSize = Vector2.One;
+        if (sprite != null)
+        {
+            var texSize = new Vector2(sprite.Texture.Width, sprite.Texture.Height);
+            uvMin = new Vector2(sprite.Rect.X, sprite.Rect.Y) / texSize;
+            uvSize = new Vector2(sprite.Rect.Width, sprite.Rect.Height) / texSize;
+        }
+        Color c = image.Color;
+        Rlgl.CheckRenderBatchLimit(_triangles.Count);
+        Rlgl.Begin(RlTriangles);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(alpha));
+        foreach (Vector2 p in _triangles)
+        {
+            Vector2 uv = uvMin + (p - min) / size * uvSize;
+            Vector2 s = Vector2.Transform(p, toScreen);
+            Rlgl.TexCoord2f(uv.X, uv.Y);
+            Rlgl.Vertex2f(s.X, screenHeight - s.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawLabel(Label label, float alpha, int screenHeight)
+    {
+        if (string.IsNullOrEmpty(label.Text)) return;
+        RectTransform rt = label.RectTransform;
+        Matrix3x2 m = rt.LocalToScreen;
+        float scale = new Vector2(m.M11, m.M12).Length();
+        float px = label.FontSize * scale;
+        if (px < 1f) return;
+        (Vector2 min, Vector2 size) = rt.ScreenRect;
+        Font font = _fonts.Font;
+        float spacing = px / 32f;
+        string[] lines = label.Text.Split('\n');
+        float lineHeight = px * LineSpacing;
+        float block = lineHeight * (lines.Length - 1) + px;
+        // Screen rect in raylib's top-down coordinates.
+        float top = screenHeight - (min.Y + size.Y);
+        float y = VerticalStart(label.Alignment, top, size.Y, block);
+        var ink = new Raylib_cs.Color(Byte(label.Color.R), Byte(label.Color.G), Byte(label.Color.B), Byte(alpha));
+        Color o = label.Outline;
+        var outline = new Raylib_cs.Color(Byte(o.R), Byte(o.G), Byte(o.B), Byte(o.A * alpha));
+        float thickness = MathF.Max(1f, px / 18f);
+        foreach (string line in lines)
+        {
+            float width = Raylib.MeasureTextEx(font, line, px, spacing).X;
+            float x = HorizontalStart(label.Alignment, min.X, size.X, width);
+            var at = new Vector2(x, y);
+            if (o.A > 0.002f)
+            {
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = i * MathF.PI / 4f;
+                    Raylib.DrawTextEx(font, line, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * thickness, px, spacing, outline);
+                }
+            }
+            Raylib.DrawTextEx(font, line, at, px, spacing, ink);
+            y += lineHeight;
+        }
+    }
+
+    private static float HorizontalStart(TextAlign align, float left, float width, float text) => align switch
+    {
+        TextAlign.UpperLeft or TextAlign.MiddleLeft or TextAlign.LowerLeft => left,
+        TextAlign.UpperRight or TextAlign.MiddleRight or TextAlign.LowerRight => left + width - text,
+        _ => left + (width - text) * 0.5f,
+    };
+
+    private static float VerticalStart(TextAlign align, float top, float height, float block) => align switch
+    {
+        TextAlign.UpperLeft or TextAlign.UpperCenter or TextAlign.UpperRight => top,
+        TextAlign.LowerLeft or TextAlign.LowerCenter or TextAlign.LowerRight => top + height - block,
+        _ => top + (height - block) * 0.5f,
+    };
+
+    private static (Vector2 Min, Vector2 Size) FitAspect(Vector2 min, Vector2 size, Vector2 content)
+    {
+        if (content.X <= 0f || content.Y <= 0f) return (min, size);
+        float s = MathF.Min(size.X / content.X, size.Y / content.Y);
+        Vector2 fitted = content * s;
+        return (min + (size - fitted) * 0.5f, fitted);
+    }
+
+    private static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+}

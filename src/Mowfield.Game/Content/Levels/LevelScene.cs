@@ -1,0 +1,365 @@
+using System.Numerics;
+using Mowfield.Engine;
+using Mowfield.Game.Content.Field;
+using Mowfield.Game.Content.Hud;
+using Mowfield.Game.Content.Mower;
+using Mowfield.Game.Core;
+using Mowfield.Game.Field;
+using Mowfield.Game.Level;
+using Mowfield.Game.Mower;
+
+namespace Mowfield.Game.Content.Levels;
+
+/// <summary>
+/// Builds one level scene from its layout: the island with the field, the yard with the sell point
+/// and the three building zones, water along the open edges, the power-up items, the scenery, the
+/// mower with its camera and arrow, the HUD canvas and the level controller.
+/// </summary>
+/// <remarks>
+/// World layout: the field spans x 0..Width and z 0..Depth (the placement component fits it to the
+/// ground box); the yard lies in front of it (z below 0), where the mower starts facing +z.
+/// </remarks>
+internal sealed class LevelScene
+{
+    public const float YardDepth = 11f;
+    public const float YardMargin = 4f;
+    private const float GroundTop = -0.01f;
+    private const float WaterTop = -0.6f;
+    private const float WaterReach = 14f;
+
+    private readonly LevelLayout _layout;
+    private readonly LevelPalette _palette = new();
+    private readonly Scenery _scenery;
+    private float W => _layout.Width;
+    private float D => _layout.Depth;
+
+    private LevelScene(LevelLayout layout)
+    {
+        _layout = layout;
+        _scenery = new Scenery(_palette, layout.Seed);
+    }
+
+    public static Action Builder(LevelLayout layout) => () => new LevelScene(layout).Build();
+
+    /// <summary>Where the mower starts, in the middle of the yard's front.</summary>
+    public static Vector3 SpawnOf(LevelLayout layout) => new(layout.Width / 2f, 0.05f, -2.5f);
+
+    /// <summary>The sell zone's centre in the yard.</summary>
+    public static Vector3 SellPointOf(LevelLayout layout) => new(1.8f, 0f, -6.5f);
+
+    private void Build()
+    {
+        SceneObject canvas = LevelCanvas.Build();
+        BuildLight();
+        SceneObject world = Shapes.Empty(null, "World", Vector3.Zero);
+        BuildIsland(world);
+        BuildWater(world);
+        BuildFences(world);
+        SceneObject mower = BuildMower(canvas);
+        BuildField(mower);
+        BuildCamera(mower);
+        BuildSellPoint(world);
+        BuildZones(world);
+        BuildArrow(mower);
+        BuildItems(world);
+        BuildScenery(world);
+        BuildGameManager(canvas);
+    }
+
+    private static void BuildLight()
+    {
+        SceneObject sun = Shapes.Empty(null, "Sun", new Vector3(0f, 20f, 0f));
+        sun.Transform.LocalRotation = MathUtil.Euler(55f, -35f, 0f);
+        sun.AddComponent<Light>().Intensity = 1.05f;
+    }
+
+    // ---- ground ---------------------------------------------------------------------------------
+
+    private void BuildIsland(SceneObject world)
+    {
+        SceneObject placement = Shapes.Empty(world, "Level", Vector3.Zero);
+        SceneObject ground = Shapes.Empty(placement, "scene", new Vector3(W / 2f, GroundTop, D / 2f));
+        var size = new Vector3(W, 1f, D);
+        var center = new Vector3(0f, -0.5f, 0f);
+        Mesh slab = Shapes.Box(size, "ground", center);
+        ground.AddComponent<MeshFilter>().Mesh = slab;
+        ground.AddComponent<MeshRenderer>().SharedMaterial = _palette.Of(LevelPalette.Soil);
+        BoxCollider box = ground.AddComponent<BoxCollider>();
+        box.Center = center;
+        box.Size = size;
+
+        if (_layout.CornerMarkers)
+        {
+            Scene2 fit = placement.AddComponent<Scene2>();
+            fit.startBox = CornerPost(world, "startBox");
+            fit.endBox = CornerPost(world, "endBox");
+        }
+        else
+        {
+            ground.AddComponent<MeshCollider>().Enabled = false;
+            placement.AddComponent<Scene1>();
+        }
+
+        Land(world, "yard", LevelPalette.Yard, new Vector3(-YardMargin, 0f, -YardDepth), new Vector3(W + YardMargin, 0f, 0f));
+        float side = 7f;
+        if (!_layout.Water.HasFlag(OpenEdges.Left)) Land(world, "leftBank", LevelPalette.Turf, new Vector3(-side, 0f, -YardDepth), new Vector3(-YardMargin, 0f, 0f), new Vector3(-side, 0f, 0f), new Vector3(0f, 0f, D));
+        if (!_layout.Water.HasFlag(OpenEdges.Right)) Land(world, "rightBank", LevelPalette.Turf, new Vector3(W + YardMargin, 0f, -YardDepth), new Vector3(W + side, 0f, 0f), new Vector3(W, 0f, 0f), new Vector3(W + side, 0f, D));
+        if (!_layout.Water.HasFlag(OpenEdges.Far)) Land(world, "farBank", LevelPalette.Turf, new Vector3(-side, 0f, D), new Vector3(W + side, 0f, D + 6f));
+    }
+
+    // A stretch of solid ground, one slab per rectangle given as corner pairs.
+    private void Land(SceneObject world, string name, Color color, params Vector3[] corners)
+    {
+        for (int i = 0; i + 1 < corners.Length; i += 2)
+        {
+            Vector3 a = corners[i], b = corners[i + 1];
+            Shapes.Slab(world, name, _palette.Of(color), new Vector3(a.X, GroundTop - 1f, a.Z), new Vector3(b.X, GroundTop, b.Z));
+        }
+    }
+
+    private SceneObject CornerPost(SceneObject world, string name)
+    {
+        SceneObject post = Shapes.Empty(world, name, Vector3.Zero);
+        Shapes.Part(post, "pole", Primitives.Cylinder, _palette.Of(LevelPalette.White), new Vector3(0f, 0.6f, 0f), new Vector3(0.12f, 0.6f, 0.12f));
+        Shapes.Part(post, "flag", Primitives.Cube, _palette.Of(LevelPalette.Red), new Vector3(0.22f, 1.05f, 0f), new Vector3(0.4f, 0.25f, 0.03f));
+        return post;
+    }
+
+    // ---- water ----------------------------------------------------------------------------------
+
+    private void BuildWater(SceneObject world)
+    {
+        Shapes.Part(world, "lake", Primitives.Cube, _palette.Of(LevelPalette.Water),
+            new Vector3(W / 2f, WaterTop - 0.05f, D / 2f), new Vector3(W + 90f, 0.1f, D + 90f));
+        Shapes.Part(world, "deep", Primitives.Cube, _palette.Of(LevelPalette.DeepWater),
+            new Vector3(W / 2f, WaterTop - 0.3f, D / 2f), new Vector3(W + 400f, 0.1f, D + 400f));
+        const float low = -8f, high = WaterTop + 0.05f;
+        if (_layout.Water.HasFlag(OpenEdges.Left)) Shapes.Zone(world, "WaterLeft", ConstDefine.Water, new Vector3(-WaterReach, low, 0f), new Vector3(0f, high, D + WaterReach));
+        if (_layout.Water.HasFlag(OpenEdges.Right)) Shapes.Zone(world, "WaterRight", ConstDefine.Water, new Vector3(W, low, 0f), new Vector3(W + WaterReach, high, D + WaterReach));
+        if (_layout.Water.HasFlag(OpenEdges.Far)) Shapes.Zone(world, "WaterFar", ConstDefine.Water, new Vector3(-WaterReach, low, D), new Vector3(W + WaterReach, high, D + WaterReach));
+    }
+
+    private void BuildFences(SceneObject world)
+    {
+        float yz = -YardDepth, ym = YardMargin;
+        _scenery.Fence(world, new Vector3(-ym, 0f, yz), new Vector3(W + ym, 0f, yz));
+        _scenery.Fence(world, new Vector3(-ym, 0f, yz), new Vector3(-ym, 0f, 0f));
+        _scenery.Fence(world, new Vector3(W + ym, 0f, yz), new Vector3(W + ym, 0f, 0f));
+        _scenery.Fence(world, new Vector3(-ym, 0f, 0f), new Vector3(0f, 0f, 0f));
+        _scenery.Fence(world, new Vector3(W, 0f, 0f), new Vector3(W + ym, 0f, 0f));
+        if (!_layout.Water.HasFlag(OpenEdges.Left)) _scenery.Fence(world, new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, D));
+        if (!_layout.Water.HasFlag(OpenEdges.Right)) _scenery.Fence(world, new Vector3(W, 0f, 0f), new Vector3(W, 0f, D));
+        if (!_layout.Water.HasFlag(OpenEdges.Far)) _scenery.Fence(world, new Vector3(0f, 0f, D), new Vector3(W, 0f, D));
+    }
+
+    // ---- field ----------------------------------------------------------------------------------
+
+    private void BuildField(SceneObject mower)
+    {
+        var field = new SceneObject("GrassRoot") { Tag = ConstDefine.GrassRoot };
+        field.AddComponent<MeshFilter>();
+        var material = new Material("Field", "Field");
+        material.SetFloat("_Radius", 0.5f);
+        field.AddComponent<MeshRenderer>().SharedMaterial = material;
+        TransparentMask mask = field.AddComponent<TransparentMask>();
+        mask.cutter = mower.Find("cuter");
+        mask.cutterBody = mower;
+        if (_layout.ShapeMask != null) mask.scenMask = FieldShapes.Load(FieldShapes.Folder + "/" + _layout.ShapeMask);
+        // The placement component switches the mask on once the field sits on the ground.
+        mask.Enabled = false;
+        new SceneObject("end") { Tag = ConstDefine.end }.Transform.Position = new Vector3(W, 0f, D);
+
+        var blockRoot = new SceneObject("BlockRoot") { Tag = ConstDefine.BlockRoot };
+        BlockPool pool = blockRoot.AddComponent<BlockPool>();
+        pool.blockTemplate = GrassBlockTemplate.Template;
+        pool.poolSize = 30;
+    }
+
+    // ---- mower, camera, arrow -------------------------------------------------------------------
+
+    private SceneObject BuildMower(SceneObject canvas)
+    {
+        Template template = Resources.Load<Template>(MowerTemplate.Path)
+            ?? throw new InvalidOperationException("the mower template is not registered");
+        SceneObject mower = SceneObject.Instantiate(template);
+        mower.Transform.Position = SpawnOf(_layout);
+        PlayerController player = mower.GetComponent<PlayerController>()!;
+        player.joystick = canvas.Find(LevelCanvas.JoystickName)?.GetComponent<Joystick>();
+        return mower;
+    }
+
+    private static void BuildCamera(SceneObject mower)
+    {
+        const float distance = 7.5f, height = 11f;
+        var camera = new SceneObject("Main Camera") { Tag = ConstDefine.MainCamera };
+        camera.Transform.Position = mower.Transform.Position + new Vector3(0f, height, -distance);
+        camera.Transform.LocalRotation = MathUtil.Euler(52f, 0f, 0f);
+        Camera view = camera.AddComponent<Camera>();
+        view.FieldOfView = 55f;
+        view.Background = new Color(0.62f, 0.84f, 0.96f);
+        CameraFollow follow = camera.AddComponent<CameraFollow>();
+        follow.distance = distance;
+        follow.height = height;
+        follow.smoothness = 0.25f;
+        follow.camTarget = mower.Transform;
+    }
+
+    private static void BuildArrow(SceneObject mower)
+    {
+        Template template = Resources.Load<Template>(ArrowTemplate.Path)
+            ?? throw new InvalidOperationException("the arrow template is not registered");
+        SceneObject arrow = SceneObject.Instantiate(template);
+        arrow.GetComponent<Arrow>()!.begin = mower;
+    }
+
+    // ---- sell point and building zones ----------------------------------------------------------
+
+    private void BuildSellPoint(SceneObject world)
+    {
+        Vector3 at = SellPointOf(_layout);
+        SceneObject sell = Shapes.Empty(world, "SellPoint", at);
+        sell.Tag = ConstDefine.SellPoint;
+        BoxCollider zone = sell.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Center = new Vector3(0f, 1f, 0f);
+        zone.Size = new Vector3(2.6f, 2f, 2.6f);
+        SellPoint point = sell.AddComponent<SellPoint>();
+        point.sellAim = Shapes.Empty(sell, "sellAim", new Vector3(0f, 1.9f, -0.9f)).Transform;
+
+        Shapes.Part(sell, "pad", Primitives.Cube, _palette.Of(LevelPalette.Sell), new Vector3(0f, 0.02f, 0f), new Vector3(2.6f, 0.04f, 2.6f));
+        Shapes.Part(sell, "stripe", Primitives.Cube, _palette.Of(LevelPalette.White), new Vector3(0f, 0.045f, 0f), new Vector3(1.6f, 0.02f, 0.25f));
+        Material wood = _palette.Of(LevelPalette.Wood);
+        Shapes.Part(sell, "bin", Primitives.Cube, _palette.Of(LevelPalette.LightWood), new Vector3(0f, 0.9f, -1.6f), new Vector3(2f, 1.1f, 0.9f));
+        Shapes.Part(sell, "rim", Primitives.Cube, wood, new Vector3(0f, 1.48f, -1.6f), new Vector3(2.1f, 0.08f, 1f));
+        Shapes.Part(sell, "leg", Primitives.Cube, wood, new Vector3(-0.9f, 0.2f, -1.6f), new Vector3(0.15f, 0.4f, 0.15f));
+        Shapes.Part(sell, "leg", Primitives.Cube, wood, new Vector3(0.9f, 0.2f, -1.6f), new Vector3(0.15f, 0.4f, 0.15f));
+        Shapes.Part(sell, "sign", Primitives.Cube, _palette.Of(LevelPalette.Gold), new Vector3(0f, 2.05f, -2.05f), new Vector3(1.4f, 0.5f, 0.06f));
+        Shapes.Part(sell, "signPost", Primitives.Cube, wood, new Vector3(0f, 1.6f, -2.1f), new Vector3(0.1f, 0.5f, 0.06f));
+
+        // The gold spot beside the bin, where the blocks of a gold sale fly to.
+        SceneObject gold = Shapes.Empty(world, "GoldObj", at + new Vector3(1.9f, 0f, -1.6f));
+        gold.Tag = ConstDefine.GoldObj;
+        Material coin = _palette.Of(LevelPalette.Gold);
+        Shapes.Part(gold, "heap", Primitives.Sphere, coin, new Vector3(0f, 0.15f, 0f), new Vector3(0.9f, 0.45f, 0.9f));
+        Shapes.Part(gold, "coin", Primitives.Cylinder, coin, new Vector3(0.35f, 0.42f, 0.1f), new Vector3(0.35f, 0.03f, 0.35f));
+        Shapes.Part(gold, "coin", Primitives.Cylinder, coin, new Vector3(-0.25f, 0.4f, -0.2f), new Vector3(0.35f, 0.03f, 0.35f));
+    }
+
+    private void BuildZones(SceneObject world)
+    {
+        float z = -YardDepth + 2.6f;
+        BuildingZone(world, "MapZone", ConstDefine.Map, new Vector3(W - 7.2f, 0f, z), LevelPalette.MapPad, Signpost);
+        BuildingZone(world, "ShopZone", ConstDefine.Shop, new Vector3(W - 4.2f, 0f, z), LevelPalette.ShopPad, Kiosk);
+        BuildingZone(world, "UpgradeZone", ConstDefine.Upgrade, new Vector3(W - 1.2f, 0f, z), LevelPalette.UpgradePad, Garage);
+    }
+
+    private void BuildingZone(SceneObject world, string name, string tag, Vector3 at, Color pad, Action<SceneObject> building)
+    {
+        SceneObject zone = Shapes.Zone(world, name, tag, at + new Vector3(-1f, 0f, -1f), at + new Vector3(1f, 1.5f, 1f));
+        Shapes.Part(zone, "pad", Primitives.Cube, _palette.Of(pad), new Vector3(0f, -0.73f, 0f), new Vector3(2f, 0.04f, 2f));
+        Shapes.Part(zone, "border", Primitives.Cube, _palette.Of(LevelPalette.White), new Vector3(0f, -0.745f, 0f), new Vector3(2.2f, 0.02f, 2.2f));
+        SceneObject place = Shapes.Empty(world, name + "Building", at + new Vector3(0f, 0f, -2.2f));
+        building(place);
+    }
+
+    private void Signpost(SceneObject at)
+    {
+        Material wood = _palette.Of(LevelPalette.Wood);
+        Shapes.Part(at, "post", Primitives.Cube, wood, new Vector3(0f, 0.9f, 0f), new Vector3(0.15f, 1.8f, 0.15f));
+        Shapes.Part(at, "board", Primitives.Cube, _palette.Of(LevelPalette.MapPad), new Vector3(0f, 1.45f, 0.05f), new Vector3(1.6f, 0.9f, 0.08f));
+        Shapes.Part(at, "road", Primitives.Cube, _palette.Of(LevelPalette.White), new Vector3(0f, 1.45f, 0.1f), new Vector3(1.2f, 0.08f, 0.02f));
+        Shapes.Part(at, "pin", Primitives.Sphere, _palette.Of(LevelPalette.Red), new Vector3(0.3f, 1.6f, 0.12f), new Vector3(0.2f, 0.2f, 0.05f));
+    }
+
+    private void Kiosk(SceneObject at)
+    {
+        Shapes.Part(at, "counter", Primitives.Cube, _palette.Of(LevelPalette.Wall), new Vector3(0f, 0.55f, 0f), new Vector3(2f, 1.1f, 1f));
+        Material pink = _palette.Of(LevelPalette.ShopPad);
+        Material white = _palette.Of(LevelPalette.White);
+        for (int i = 0; i < 4; i++)
+        {
+            Shapes.Part(at, "awning", Primitives.Cube, i % 2 == 0 ? pink : white, new Vector3(-0.75f + i * 0.5f, 1.9f, 0.2f), new Vector3(0.5f, 0.1f, 1.3f));
+        }
+        Shapes.Part(at, "pole", Primitives.Cube, white, new Vector3(-0.95f, 1.35f, 0.4f), new Vector3(0.08f, 1.1f, 0.08f));
+        Shapes.Part(at, "pole", Primitives.Cube, white, new Vector3(0.95f, 1.35f, 0.4f), new Vector3(0.08f, 1.1f, 0.08f));
+    }
+
+    private void Garage(SceneObject at) =>
+        _scenery.Shed(at, "garage", new Vector3(0f, 0f, -0.1f), new Vector3(2f, 1.4f, 1.3f), LevelPalette.UpgradePad, LevelPalette.Roof);
+
+    // ---- power-up items -------------------------------------------------------------------------
+
+    private void BuildItems(SceneObject world)
+    {
+        SceneObject items = Shapes.Empty(world, "Items", Vector3.Zero);
+        // Each item picks its own spot in the field when the level starts.
+        var at = new Vector3(W / 2f, 0f, D / 2f);
+        for (int i = 0; i < _layout.GoldItems; i++) PowerUpItems.Gold(items, _palette, at);
+        for (int i = 0; i < _layout.BiggerItems; i++) PowerUpItems.Bigger(items, _palette, at);
+        for (int i = 0; i < _layout.SpeedItems; i++) PowerUpItems.Speed(items, _palette, at);
+    }
+
+    // ---- scenery --------------------------------------------------------------------------------
+
+    private void BuildScenery(SceneObject world)
+    {
+        SceneObject decor = Shapes.Empty(world, "Scenery", Vector3.Zero);
+        float yz = -YardDepth;
+        _scenery.Pond(decor, new Vector3(-1.8f, 0f, yz + 2.2f), 1.3f);
+        _scenery.Tree(decor, new Vector3(-3.2f, 0f, -1.2f));
+        _scenery.Tree(decor, new Vector3(W + 3.1f, 0f, -1.4f));
+        _scenery.Tree(decor, new Vector3(W + 3f, 0f, yz + 1.5f));
+        _scenery.Bush(decor, new Vector3(-3.3f, 0f, -3.5f));
+        _scenery.Bush(decor, new Vector3(W + 3.3f, 0f, -4f));
+        _scenery.Rock(decor, new Vector3(4f, 0f, yz + 0.8f));
+        _scenery.Shed(decor, "shed", new Vector3(W / 2f - 1.8f, 0f, yz - 1.3f), new Vector3(2.4f, 1.8f, 1.6f), LevelPalette.Wall, LevelPalette.Roof);
+
+        if (!_layout.Water.HasFlag(OpenEdges.Left)) Grove(decor, -6.2f, -1.2f, 0f, D);
+        if (!_layout.Water.HasFlag(OpenEdges.Right)) Grove(decor, W + 1.2f, W + 6.2f, 0f, D);
+        if (!_layout.Water.HasFlag(OpenEdges.Far)) Grove(decor, -6f, W + 6f, D + 1.2f, D + 5f);
+        if (_layout.Water.HasFlag(OpenEdges.Far)) Islet(decor, new Vector3(W * 0.7f, 0f, D + 8f));
+        if (_layout.Water.HasFlag(OpenEdges.Right)) Islet(decor, new Vector3(W + 8f, 0f, D * 0.6f));
+        if (_layout.Water.HasFlag(OpenEdges.Left)) Islet(decor, new Vector3(-8f, 0f, D * 0.4f));
+    }
+
+    // Trees along a bank, with a bush or rock between them now and then.
+    private void Grove(SceneObject decor, float x0, float x1, float z0, float z1)
+    {
+        bool alongX = x1 - x0 > z1 - z0;
+        float length = alongX ? x1 - x0 : z1 - z0;
+        int count = Math.Max(2, (int)(length / 2.6f));
+        var random = new System.Random(_layout.Seed + (int)(x0 * 10f + z0));
+        for (int i = 0; i < count; i++)
+        {
+            float t = (i + 0.5f) / count;
+            float across = (float)random.NextDouble();
+            Vector3 p = alongX
+                ? new Vector3(x0 + t * (x1 - x0), 0f, z0 + across * (z1 - z0))
+                : new Vector3(x0 + across * (x1 - x0), 0f, z0 + t * (z1 - z0));
+            int kind = random.Next(5);
+            if (kind < 3) _scenery.Tree(decor, p);
+            else if (kind == 3) _scenery.Bush(decor, p);
+            else _scenery.Rock(decor, p);
+        }
+    }
+
+    // A little island out on the water with a tree.
+    private void Islet(SceneObject decor, Vector3 at)
+    {
+        Shapes.Part(decor, "islet", Primitives.Cylinder, _palette.Of(LevelPalette.Turf), at + new Vector3(0f, WaterTop, 0f), new Vector3(3.2f, 0.3f, 2.6f));
+        _scenery.Tree(decor, at + new Vector3(0f, WaterTop + 0.3f, 0f));
+        _scenery.Rock(decor, at + new Vector3(1f, WaterTop + 0.3f, 0.6f));
+    }
+
+    // ---- level controller -----------------------------------------------------------------------
+
+    private static void BuildGameManager(SceneObject canvas)
+    {
+        var obj = new SceneObject("GameManager") { Tag = ConstDefine.GameManager };
+        GameManager manager = obj.AddComponent<GameManager>();
+        manager.winPanel = canvas.Find(LevelCanvas.WinPanel);
+        manager.retryPanel = canvas.Find(LevelCanvas.RetryPanel);
+        manager.commingSoonPanel = canvas.Find(LevelCanvas.CommingSoonPanel);
+        manager.UpgradePanel = canvas.Find("UpgradePanel");
+    }
+}

@@ -1,0 +1,111 @@
+using System.Globalization;
+using Mowfield.Engine;
+using Mowfield.Game.Ads;
+using Mowfield.Game.Audio;
+using Mowfield.Game.Core;
+
+namespace Mowfield.Game.Hud;
+
+/// <summary>One line of the upgrade panel, named by its upgrade id: progress, cost, buy and ad buttons, cap mark.</summary>
+public sealed class PropsLvUp : Behaviour
+{
+    private int m_ID;
+    private Image? m_per;
+    private PropsLvUpData? m_curPropsLvUpData;
+    private Label? m_cost;
+    private SceneObject? m_gameCanvasUIObj;
+    private int m_curCost;
+    private int m_curLv;
+    private SceneObject? m_BuyButton;
+    private SceneObject? m_WatchAD;
+    private SceneObject? m_MAX;
+
+    public override void OnStart()
+    {
+        m_gameCanvasUIObj = SceneObject.FindWithTag(ConstDefine.Canvas);
+        m_ID = int.TryParse(SceneObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? id : 0;
+        m_curPropsLvUpData = GameData.GetPropsDataByID(m_ID);
+        if (m_curPropsLvUpData == null)
+        {
+            Log.Error("no upgrade definition found for line " + SceneObject.Name);
+            return;
+        }
+
+        m_BuyButton = SceneObject.Find("BuyButton");
+        m_WatchAD = SceneObject.Find("WatchAD");
+        m_MAX = SceneObject.Find("MAX");
+        Image? icon = SceneObject.Find("Icon")?.GetComponent<Image>();
+        if (icon != null) icon.Sprite = Resources.Load<Sprite>("UI/PropsUI/" + m_curPropsLvUpData.icon);
+        Label? title = SceneObject.Find("Title")?.GetComponent<Label>();
+        if (title != null) title.Text = m_curPropsLvUpData.name;
+        m_per = SceneObject.Find("prograss/per")?.GetComponent<Image>();
+        m_cost = SceneObject.Find("BuyButton/cost")?.GetComponent<Label>();
+
+        m_BuyButton?.GetComponent<Button>()?.OnClick.AddListener(BuyCall);
+        m_WatchAD?.GetComponent<Button>()?.OnClick.AddListener(WatchADCall);
+
+        m_curLv = GameData.GetPlayerPropsLv(m_ID);
+        JudgeMax();
+        UpdatePer();
+        UpdateCost();
+    }
+
+    private CanvasUiManager? Hud => m_gameCanvasUIObj?.GetComponent<CanvasUiManager>();
+
+    private void BuyCall()
+    {
+        AudioManager.Instance?.PlayUIClick();
+        if (Hud?.LessCash(m_curCost) == true) LvUp();
+    }
+
+    private void WatchADCall()
+    {
+        AdsContr.INSTANCE?.ShowRewardedAd(AdsContr.RewardType.Upgrade, () =>
+        {
+            AudioManager.Instance?.PlayUIClick();
+            LvUp();
+        });
+    }
+
+    private void LvUp()
+    {
+        AudioManager.Instance?.PlaySound(AUDIO_Type.LV_UP, false);
+        m_curLv += 1;
+        GameData.SavePropsLv(m_ID, m_curLv);
+        UpdateCost();
+        UpdatePer();
+        JudgeMax();
+    }
+
+    private bool AtMax => m_curPropsLvUpData != null && m_curPropsLvUpData.upgradeLimit <= m_curLv;
+
+    private void JudgeMax()
+    {
+        if (AtMax)
+        {
+            m_BuyButton?.SetActive(false);
+            m_WatchAD?.SetActive(false);
+            m_MAX?.SetActive(true);
+            Hud?.AddTicket(GameData.GetInitData().propsMaxTicket);
+        }
+        else
+        {
+            m_BuyButton?.SetActive(true);
+            m_WatchAD?.SetActive(true);
+            m_MAX?.SetActive(false);
+        }
+    }
+
+    private void UpdateCost()
+    {
+        if (m_curPropsLvUpData == null) return;
+        m_curCost = m_curPropsLvUpData.lvUpCostBase + m_curLv * m_curPropsLvUpData.lvUpCostStep;
+        if (m_cost != null) m_cost.Text = m_curCost.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void UpdatePer()
+    {
+        if (m_curPropsLvUpData == null || m_per == null) return;
+        m_per.FillAmount = m_curLv / m_curPropsLvUpData.upgradeLimit;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Mowfield.Game.Platform;
+
+public enum AdsBannerPosition
+{
+    Top,
+    Bottom,
+}

@@ -1,0 +1,9 @@
+namespace Mowfield.Game.Platform;
+
+public enum AdsFormat
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+    AppOpen,
+}

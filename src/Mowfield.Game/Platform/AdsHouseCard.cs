@@ -1,0 +1,94 @@
+using System.Numerics;
+using Mowfield.Engine;
+
+namespace Mowfield.Game.Platform;
+
+/// <summary>
+/// A full-screen house ad card with its close button. A rewarded card counts down before it grants
+/// its reward; closing it earlier grants nothing.
+/// </summary>
+public sealed class AdsHouseCard
+{
+    private readonly Action _rewardDue;
+    private float _rewardLeft;
+    private float _openFor;
+
+    internal AdsHouseCard(Transform parent, AdsFullScreenAd? ad, string headline, string body, float rewardSeconds, Action closed, Action clicked, Action rewardDue)
+    {
+        Ad = ad;
+        _rewardDue = rewardDue;
+        _rewardLeft = rewardSeconds;
+        Canvas = AdsHouseUi.Canvas(parent, "HouseAdCard", 1000);
+        // Opaque: the game behind it is neither seen nor touched.
+        Image backdrop = AdsHouseUi.Panel(Canvas.Transform, "Backdrop", Vector2.Zero, Vector2.One, new Color(0.04f, 0.07f, 0.05f));
+        Image panel = AdsHouseUi.Panel(backdrop.Transform, "Panel", new Vector2(0.07f, 0.18f), new Vector2(0.93f, 0.82f), new Color(0.95f, 0.97f, 0.9f), 40f);
+        Transform p = panel.Transform;
+        Image badge = AdsHouseUi.Panel(p, "Badge", new Vector2(0f, 1f), new Vector2(0f, 1f), new Color(0.98f, 0.78f, 0.2f), 12f);
+        badge.RectTransform.SizeDelta = new Vector2(100f, 64f);
+        badge.RectTransform.AnchoredPosition = new Vector2(90f, -70f);
+        AdsHouseUi.Text(badge.Transform, "Text", Vector2.Zero, Vector2.One, "Ad", 40f, Color.Black);
+        AdsHouseUi.Text(p, "Title", new Vector2(0.2f, 0.86f), new Vector2(0.7f, 0.98f), ad == null ? "Ad inspector" : "Advertisement", 40f, new Color(0.3f, 0.35f, 0.3f));
+        Headline = AdsHouseUi.Text(p, "Headline", new Vector2(0.06f, 0.6f), new Vector2(0.94f, 0.8f), headline, 64f, new Color(0.1f, 0.3f, 0.12f));
+        AdsHouseUi.Text(p, "Body", new Vector2(0.06f, 0.36f), new Vector2(0.94f, 0.6f), body, 40f, new Color(0.15f, 0.15f, 0.15f));
+        CloseButton = AdsHouseUi.TextButton(p, "HouseAdClose", new Vector2(1f, 1f), new Vector2(1f, 1f), "Close", new Color(0.35f, 0.35f, 0.38f));
+        CloseButton.GetComponent<RectTransform>()!.SizeDelta = new Vector2(220f, 96f);
+        CloseButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-140f, -70f);
+        CloseButton.OnClick.AddListener(closed);
+        if (ad != null)
+        {
+            ActionButton = AdsHouseUi.TextButton(p, "HouseAdAction", new Vector2(0.2f, 0.08f), new Vector2(0.8f, 0.2f), "Learn more", new Color(0.2f, 0.6f, 0.25f));
+            ActionButton.OnClick.AddListener(clicked);
+        }
+        if (ad is AdsRewardedAd)
+        {
+            Countdown = AdsHouseUi.Text(p, "Countdown", new Vector2(0.1f, 0.22f), new Vector2(0.9f, 0.34f), "", 52f, new Color(0.7f, 0.35f, 0.05f));
+            ShowCountdown();
+        }
+    }
+
+    /// <summary>The advertisement shown, or none for the ad inspector.</summary>
+    public AdsFullScreenAd? Ad { get; }
+
+    public Canvas Canvas { get; }
+
+    public Button CloseButton { get; }
+
+    public Button? ActionButton { get; }
+
+    public Label Headline { get; }
+
+    /// <summary>The rewarded card's countdown; none on other cards.</summary>
+    public Label? Countdown { get; }
+
+    public bool RewardEarned { get; private set; }
+
+    /// <summary>Counts the card's time down; true once it should close itself after <paramref name="autoClose"/> seconds.</summary>
+    internal bool Step(float deltaTime, float autoClose)
+    {
+        if (Countdown != null && !RewardEarned)
+        {
+            _rewardLeft -= deltaTime;
+            if (_rewardLeft <= 0f)
+            {
+                RewardEarned = true;
+                _rewardDue();
+            }
+            ShowCountdown();
+            return false;
+        }
+        _openFor += deltaTime;
+        return autoClose > 0f && _openFor >= autoClose;
+    }
+
+    internal void Remove()
+    {
+        Canvas.SceneObject.SetActive(false);
+        SceneObject.Destroy(Canvas.SceneObject);
+    }
+
+    private void ShowCountdown()
+    {
+        if (Countdown == null) return;
+        Countdown.Text = RewardEarned ? "Reward earned!" : "Reward in " + (int)MathF.Ceiling(_rewardLeft) + " s";
+    }
+}

@@ -1,0 +1,13 @@
+namespace Mowfield.Game.Platform;
+
+/// <summary>The house ads' own settings file in the persistent folder, for trying the game's not-ready paths.</summary>
+public sealed class AdsHouseOptions
+{
+    public const string FileName = "house-ads.json";
+
+    /// <summary>Every load answers with a no-fill error.</summary>
+    public bool failLoads;
+
+    /// <summary>Cards close themselves after this many seconds (0: never), as <see cref="AdsHouseSdk.AutoCloseSeconds"/>.</summary>
+    public float autoCloseSeconds;
+}

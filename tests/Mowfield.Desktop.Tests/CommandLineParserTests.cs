@@ -1,0 +1,83 @@
+using Mowfield.Desktop;
+using Mowfield.Desktop.Cli;
+
+namespace Mowfield.Desktop.Tests;
+
+public class CommandLineParserTests
+{
+    [Fact]
+    public void EveryFlagIsRead()
+    {
+        CommandLineOptions o = CommandLineParser.Parse([
+            "--headless", "--autoplay", "--frames", "120", "--seconds", "2.5", "--report", "r.json",
+            "--screenshot", "x.png", "--data-dir", "d", "--save-dir", "s", "--seed", "-7", "--dev",
+            "--window", "720x1280", "--scene", "test",
+        ]);
+
+        Assert.True(o.Headless);
+        Assert.True(o.Autoplay);
+        Assert.Equal(120, o.Frames);
+        Assert.Equal(2.5f, o.Seconds);
+        Assert.Equal("r.json", o.ReportPath);
+        Assert.Equal("x.png", o.ScreenshotPath);
+        Assert.Equal("d", o.DataDir);
+        Assert.Equal("s", o.SaveDir);
+        Assert.Equal(-7, o.Seed);
+        Assert.True(o.Dev);
+        Assert.Equal((720, 1280), (o.WindowWidth, o.WindowHeight));
+        Assert.True(o.IsTestScene);
+    }
+
+    [Fact]
+    public void NoFlagsGiveAnEndlessPortraitWindow()
+    {
+        CommandLineOptions o = CommandLineParser.Parse([]);
+
+        Assert.False(o.Headless);
+        Assert.False(o.HasLimit);
+        Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
+        Assert.Null(o.Scene);
+    }
+
+    [Theory]
+    [InlineData("--fullscreen")]
+    [InlineData("headless")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames", "--headless")]
+    [InlineData("--seconds", "-1")]
+    [InlineData("--seconds", "NaN")]
+    [InlineData("--seconds", "Infinity")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--window", "540")]
+    [InlineData("--window", "0x960")]
+    [InlineData("--window", "540x-960")]
+    [InlineData("--window", "99999x960")]
+    [InlineData("--scene", "level")]
+    [InlineData("--scene", "-1")]
+    [InlineData("--report", " ")]
+    public void MalformedInputIsAUsageError(params string[] args)
+    {
+        Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "x")]
+    public void MalformedInputExitsWithStatusTwo(params string[] args)
+    {
+        TextWriter before = Console.Error;
+        var err = new StringWriter();
+        Console.SetError(err);
+        try
+        {
+            Assert.Equal(2, Program.Main(args));
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+        Assert.Contains("usage:", err.ToString());
+    }
+}

@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+
+namespace Mowfield.Desktop.Tests;
+
+/// <summary>Runs the real executable in its own process and reads what it left behind.</summary>
+public sealed class DesktopRun : IDisposable
+{
+    public DesktopRun(params string[] args)
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "mowfield-desktop-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Folder,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Mowfield.dll"));
+        foreach (string a in args) start.ArgumentList.Add(a);
+        start.ArgumentList.Add("--save-dir");
+        start.ArgumentList.Add(Path.Combine(Folder, "save"));
+        using Process process = Process.Start(start)!;
+        Task<string> err = process.StandardError.ReadToEndAsync();
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not finish within two minutes");
+        }
+        ExitCode = process.ExitCode;
+        Output = output.Result;
+        Error = err.Result;
+    }
+
+    public string Folder { get; }
+    public int ExitCode { get; }
+    public string Output { get; }
+    public string Error { get; }
+
+    public string PathOf(string name) => Path.Combine(Folder, name);
+
+    public JsonObject Report(string name) => JsonNode.Parse(File.ReadAllText(PathOf(name)))!.AsObject();
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+}

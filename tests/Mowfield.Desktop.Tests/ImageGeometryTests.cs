@@ -1,0 +1,136 @@
+using System.Numerics;
+using Mowfield.Desktop.Ui;
+using Mowfield.Engine;
+
+namespace Mowfield.Desktop.Tests;
+
+public class ImageGeometryTests
+{
+    private static readonly Vector2 Min = new(-50f, -20f);
+    private static readonly Vector2 Size = new(200f, 100f);
+
+    private static List<Vector2> Build(FillMethod fill, float amount, int origin = 0, bool clockwise = true, float radius = 0f)
+    {
+        var triangles = new List<Vector2>();
+        ImageGeometry.Build(triangles, Min, Size, radius, fill, amount, origin, clockwise);
+        return triangles;
+    }
+
+    private static float Area(List<Vector2> t)
+    {
+        float area = 0f;
+        for (int i = 0; i < t.Count; i += 3)
+        {
+            Vector2 a = t[i], b = t[i + 1], c = t[i + 2];
+            area += MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) * 0.5f;
+        }
+        return area;
+    }
+
+    private static bool Covers(List<Vector2> t, Vector2 p)
+    {
+        for (int i = 0; i < t.Count; i += 3)
+        {
+            Vector2 a = t[i], b = t[i + 1], c = t[i + 2];
+            float d1 = Cross(b - a, p - a), d2 = Cross(c - b, p - b), d3 = Cross(a - c, p - c);
+            bool neg = d1 < 0 || d2 < 0 || d3 < 0, pos = d1 > 0 || d2 > 0 || d3 > 0;
+            if (!(neg && pos)) return true;
+        }
+        return false;
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    [Theory]
+    [InlineData(FillMethod.None, 0.3f, 1f)]
+    [InlineData(FillMethod.Horizontal, 0.5f, 0.5f)]
+    [InlineData(FillMethod.Horizontal, 0.25f, 0.25f)]
+    [InlineData(FillMethod.Vertical, 0.75f, 0.75f)]
+    [InlineData(FillMethod.Radial360, 0.5f, 0.5f)]
+    [InlineData(FillMethod.Radial360, 1f, 1f)]
+    [InlineData(FillMethod.Horizontal, 0f, 0f)]
+    [InlineData(FillMethod.Radial360, 0f, 0f)]
+    public void TheFilledAreaFollowsTheAmount(FillMethod fill, float amount, float share)
+    {
+        Assert.Equal(share * Size.X * Size.Y, Area(Build(fill, amount)), 1f);
+    }
+
+    [Theory]
+    [InlineData(0.125f)]
+    [InlineData(0.3f)]
+    [InlineData(0.9f)]
+    public void OnASquareTheRadialFillTakesItsShareOfTheArea(float amount)
+    {
+        // A square's area grows evenly with the swept angle in each eighth.
+        var triangles = new List<Vector2>();
+        ImageGeometry.Build(triangles, Vector2.Zero, new Vector2(100f), 0f, FillMethod.Radial360, amount, 0, true);
+        Assert.Equal(Eighths(amount), Area(triangles), 1f);
+    }
+
+    // Area of a clockwise sweep from the top over a 100 × 100 square, by exact geometry.
+    private static float Eighths(float amount)
+    {
+        float angle = amount * MathF.Tau;
+        float area = 0f;
+        for (int k = 0; k < 8 && angle > 0f; k++)
+        {
+            float a = MathF.Min(angle, MathF.PI / 4f);
+            // Each eighth is a right triangle between an edge's middle and a corner, 50 from the centre.
+            // Swept from the middle (even eighths) it covers 0.5 · 50 · 50 tan a; from the corner, the rest of it.
+            float fromMiddle = 0.5f * 50f * 50f * MathF.Tan(a);
+            float fromCorner = 1250f - 0.5f * 50f * 50f * MathF.Tan(MathF.PI / 4f - a);
+            area += k % 2 == 0 ? fromMiddle : fromCorner;
+            angle -= a;
+        }
+        return area;
+    }
+
+    [Fact]
+    public void HorizontalAndVerticalFillsStartAtTheirOrigin()
+    {
+        List<Vector2> fromLeft = Build(FillMethod.Horizontal, 0.5f, origin: 0);
+        List<Vector2> fromRight = Build(FillMethod.Horizontal, 0.5f, origin: 1);
+        List<Vector2> fromTop = Build(FillMethod.Vertical, 0.5f, origin: 1);
+
+        Assert.True(Covers(fromLeft, new Vector2(0f, 30f)));
+        Assert.False(Covers(fromLeft, new Vector2(100f, 30f)));
+        Assert.True(Covers(fromRight, new Vector2(100f, 30f)));
+        Assert.False(Covers(fromRight, new Vector2(0f, 30f)));
+        Assert.True(Covers(fromTop, new Vector2(50f, 70f)));
+        Assert.False(Covers(fromTop, new Vector2(50f, -10f)));
+    }
+
+    [Fact]
+    public void RadialFillSweepsClockwiseFromTheTop()
+    {
+        Vector2 centre = Min + Size * 0.5f;
+        List<Vector2> quarter = Build(FillMethod.Radial360, 0.25f);
+        List<Vector2> anti = Build(FillMethod.Radial360, 0.25f, clockwise: false);
+
+        Assert.True(Covers(quarter, centre + new Vector2(40f, 30f)));
+        Assert.False(Covers(quarter, centre + new Vector2(-40f, 30f)));
+        Assert.False(Covers(quarter, centre + new Vector2(40f, -30f)));
+        Assert.True(Covers(anti, centre + new Vector2(-40f, 30f)));
+        Assert.False(Covers(anti, centre + new Vector2(40f, 30f)));
+    }
+
+    [Fact]
+    public void RoundedCornersCutTheCornersOnly()
+    {
+        const float r = 30f;
+        List<Vector2> rounded = Build(FillMethod.None, 1f, radius: r);
+        float expected = Size.X * Size.Y - (4f - MathF.PI) * r * r;
+
+        Assert.Equal(expected, Area(rounded), expected * 0.005f);
+        Assert.False(Covers(rounded, Min + new Vector2(2f, 2f)));
+        Assert.True(Covers(rounded, Min + new Vector2(r, 2f)));
+    }
+
+    [Fact]
+    public void AnEmptyRectangleDrawsNothing()
+    {
+        var triangles = new List<Vector2> { Vector2.One, Vector2.One, Vector2.One };
+        ImageGeometry.Build(triangles, Vector2.Zero, new Vector2(0f, 10f), 0f, FillMethod.None, 1f, 0, true);
+        Assert.Empty(triangles);
+    }
+}

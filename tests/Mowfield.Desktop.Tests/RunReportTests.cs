@@ -1,0 +1,46 @@
+using System.Text.Json.Nodes;
+
+namespace Mowfield.Desktop.Tests;
+
+public class RunReportTests
+{
+    [Fact]
+    public void AHeadlessRunReportsEverythingTheReportPromises()
+    {
+        using var run = new DesktopRun("--headless", "--scene", "test", "--frames", "12", "--seed", "3", "--report", "r.json");
+
+        Assert.Equal(0, run.ExitCode);
+        JsonObject r = run.Report("r.json");
+        foreach (string key in new[] { "frames", "game_seconds", "scenes", "exceptions", "errors_logged", "profile", "autopilot", "update_ms", "frame_ms", "peak_working_set_mb" })
+        {
+            Assert.True(r.ContainsKey(key), "the report lacks " + key);
+        }
+        Assert.Equal(12, (int)r["frames"]!);
+        // A fixed step of 1/60 s per frame.
+        Assert.Equal(12 / 60.0, (double)r["game_seconds"]!, 3);
+        Assert.Empty(r["exceptions"]!.AsArray());
+        foreach (string timing in new[] { "update_ms", "frame_ms" })
+        {
+            JsonObject t = r[timing]!.AsObject();
+            Assert.True((double)t["p50"]! <= (double)t["p99"]! && (double)t["p99"]! <= (double)t["max"]!);
+        }
+    }
+
+    [Fact]
+    public void ASecondsLimitStopsAtThatGameTime()
+    {
+        using var run = new DesktopRun("--headless", "--scene", "test", "--seconds", "0.5", "--report", "r.json");
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(30, (int)run.Report("r.json")["frames"]!);
+    }
+
+    [Fact]
+    public void AnUnknownSceneIsAUsageError()
+    {
+        using var run = new DesktopRun("--headless", "--scene", "99", "--frames", "1");
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("usage:", run.Error);
+    }
+}

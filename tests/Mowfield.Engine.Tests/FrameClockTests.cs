@@ -1,0 +1,26 @@
+namespace Mowfield.Engine.Tests;
+
+public sealed class FrameClockTests
+{
+    [Fact]
+    public void Real_time_follows_a_supplied_source_and_game_time_stays_on_frames()
+    {
+        var t = new TestWorld(frameRate: 30);
+        double wall = 12.5;
+        t.World.Clock.RealtimeSource = () => wall;
+        t.Step(3);
+        Assert.Equal(12.5f, Time.RealtimeSinceStartup);
+        wall = 13.25;
+        Assert.Equal(13.25f, Time.RealtimeSinceStartup);
+        Assert.Equal(0.1f, Time.Now, 4);
+    }
+
+    [Fact]
+    public void Without_a_source_real_time_is_the_wall_clock()
+    {
+        var t = new TestWorld();
+        float first = Time.RealtimeSinceStartup;
+        Assert.True(first >= 0f);
+        Assert.True(Time.RealtimeSinceStartup >= first);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Mowfield.Engine.Tests;
+
+public sealed class MathTests
+{
+    private static Quaternion About(Vector3 axis, float degrees) => Quaternion.CreateFromAxisAngle(axis, degrees * Mathf.Deg2Rad);
+
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(10f, 20f, 30f)]
+    [InlineData(-45f, 90f, 15f)]
+    [InlineData(80f, -130f, 170f)]
+    public void Euler_angles_turn_about_z_then_x_then_y(float x, float y, float z)
+    {
+        Vector3 v = new(0.3f, -1.2f, 2f);
+        Vector3 stepwise = Vector3.Transform(Vector3.Transform(Vector3.Transform(v, About(Vector3.UnitZ, z)), About(Vector3.UnitX, x)), About(Vector3.UnitY, y));
+        Near(stepwise, Vector3.Transform(v, MathUtil.Euler(x, y, z)));
+        Quaternion back = MathUtil.Euler(MathUtil.ToEuler(MathUtil.Euler(x, y, z)));
+        Near(stepwise, Vector3.Transform(v, back));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f, 1f)]
+    [InlineData(0f, 90f, 1f, 0f, 0f)]
+    [InlineData(0f, -90f, -1f, 0f, 0f)]
+    [InlineData(90f, 0f, 0f, -1f, 0f)]
+    [InlineData(-90f, 0f, 0f, 1f, 0f)]
+    public void A_positive_turn_about_y_takes_forward_to_the_right_and_one_about_x_tips_it_down(float x, float y, float fx, float fy, float fz)
+    {
+        Near(new Vector3(fx, fy, fz), Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(x, y, 0)));
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(0f, 0f, -1f)]
+    [InlineData(1f, -1f, 1f)]
+    [InlineData(0f, 1f, 0f)]
+    public void Look_rotation_points_forward_along_the_direction_and_keeps_up_as_up_as_it_can(float x, float y, float z)
+    {
+        Vector3 dir = Vector3.Normalize(new Vector3(x, y, z));
+        Quaternion q = MathUtil.LookRotation(dir);
+        Near(dir, Vector3.Transform(Vector3.UnitZ, q));
+        Vector3 up = Vector3.Transform(Vector3.UnitY, q);
+        Assert.True(MathF.Abs(Vector3.Dot(up, dir)) < 1e-4f);
+        if (MathF.Abs(dir.Y) < 0.99f) Assert.True(up.Y > 0f);
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(0.5f, 45f)]
+    [InlineData(2f, 90f)]
+    public void Slerp_clamps_its_fraction(float t, float expectedYaw)
+    {
+        Quaternion q = MathUtil.Slerp(MathUtil.Euler(0, 0, 0), MathUtil.Euler(0, 90, 0), t);
+        Assert.Equal(expectedYaw, MathUtil.ToEuler(q).Y, 2);
+    }
+
+    [Fact]
+    public void Smooth_damp_settles_on_the_target_without_overshoot_and_a_zero_step_changes_nothing()
+    {
+        float v = 0f, velocity = 0f, highest = 0f;
+        for (int i = 0; i < 300; i++)
+        {
+            v = Mathf.SmoothDamp(v, 10f, ref velocity, 0.3f, 1f / 60f);
+            highest = MathF.Max(highest, v);
+        }
+        Assert.Equal(10f, v, 3);
+        Assert.True(highest <= 10f);
+
+        float before = 4f, vel = 2f;
+        Assert.Equal(before, Mathf.SmoothDamp(before, 10f, ref vel, 0.3f, 0f));
+        Assert.Equal(2f, vel);
+
+        Vector3 p = Vector3.Zero, pv = Vector3.Zero;
+        for (int i = 0; i < 300; i++) p = MathUtil.SmoothDamp(p, new Vector3(1, 2, 3), ref pv, 0.2f, 1f / 30f);
+        Near(new Vector3(1, 2, 3), p, 1e-3f);
+    }
+
+    [Fact]
+    public void The_random_source_repeats_for_a_seed_and_keeps_to_its_ranges()
+    {
+        static List<float> Draw(int seed)
+        {
+            World.Current = new World(seed);
+            var list = new List<float>();
+            for (int i = 0; i < 50; i++)
+            {
+                int n = Engine.Random.Range(2, 6);
+                Assert.InRange(n, 2, 5);
+                float f = Engine.Random.Range(-1f, 1f);
+                Assert.InRange(f, -1f, 1f);
+                list.Add(n + f);
+            }
+            return list;
+        }
+        Assert.Equal(Draw(42), Draw(42));
+        Assert.NotEqual(Draw(42), Draw(43));
+        Assert.Equal(3, Engine.Random.Range(3, 3));
+    }
+
+    [Theory]
+    [InlineData(350f, 10f, 20f)]
+    [InlineData(10f, 350f, -20f)]
+    [InlineData(0f, 180f, 180f)]
+    public void Delta_angle_is_the_shortest_signed_turn(float from, float to, float expected)
+    {
+        Assert.Equal(expected, Mathf.DeltaAngle(from, to), 3);
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Mowfield.Engine.Tests;
+
+public sealed class RenderingTests
+{
+    [Fact]
+    public void A_texture_records_the_region_changed_since_the_last_upload()
+    {
+        var tex = new Texture2D(16, 8);
+        Assert.Equal(new RectInt(0, 0, 16, 8), tex.TakeUploadRegion());
+        Assert.True(tex.PendingUpload.IsEmpty);
+
+        tex.SetPixel(2, 3, new Color32(1, 2, 3, 255));
+        tex.SetPixel(5, 6, new Color32(1, 2, 3, 255));
+        tex.SetPixel(99, 0, new Color32(9, 9, 9, 9)); // outside: ignored
+        Assert.Equal(new RectInt(2, 3, 4, 4), tex.ChangedRegion);
+        Assert.True(tex.PendingUpload.IsEmpty);
+        tex.Apply();
+        Assert.True(tex.ChangedRegion.IsEmpty);
+        Assert.Equal(new RectInt(2, 3, 4, 4), tex.TakeUploadRegion());
+
+        tex.Apply();
+        Assert.True(tex.TakeUploadRegion().IsEmpty);
+
+        tex.Pixels[0] = new Color32(7, 7, 7, 7);
+        tex.MarkChanged(new RectInt(-3, -3, 4, 4));
+        tex.Apply();
+        Assert.Equal(new RectInt(0, 0, 1, 1), tex.TakeUploadRegion());
+        Assert.Equal(new Color32(7, 7, 7, 7), tex.GetPixels32()[0]);
+    }
+
+    [Fact]
+    public void A_renderer_gets_its_own_material_on_first_write_and_overrides_change_it_alone()
+    {
+        _ = new TestWorld();
+        var shared = new Material(Material.Lit, "block");
+        shared.SetColor(Material.ColorProperty, Color.Green);
+        MeshRenderer Make()
+        {
+            var obj = new SceneObject("block");
+            obj.AddComponent<MeshFilter>().Mesh = Primitives.Cube;
+            var r = obj.AddComponent<MeshRenderer>();
+            r.SharedMaterial = shared;
+            return r;
+        }
+        MeshRenderer a = Make(), b = Make(), c = Make();
+        a.Material.SetFloat("_FlickerSpeed", 2f);
+        b.SetOverride(Material.ColorProperty, Color.Red);
+        Assert.NotSame(shared, a.Material);
+        Assert.Same(a.Material, a.Material);
+        Assert.Equal(2f, a.GetFloat("_FlickerSpeed"));
+        Assert.Equal(0f, shared.GetFloat("_FlickerSpeed"));
+        Assert.Equal(Color.Red, b.GetColor(Material.ColorProperty));
+        Assert.Equal(Color.Green, c.GetColor(Material.ColorProperty));
+        Assert.Same(shared, c.SharedMaterial);
+        Assert.Same(Primitives.Cube, c.Mesh);
+    }
+
+    [Fact]
+    public void Materials_hold_named_floats_colours_textures_and_texture_scale()
+    {
+        var m = new Material("Field");
+        var tex = new Texture2D(4, 4);
+        m.SetTexture("_MaskGrass", tex);
+        m.SetFloat("_Radius", 0.3f);
+        m.SetTextureScale(Material.MainTexProperty, new Vector2(4, 2));
+        int version = m.Version;
+        m.SetColor("_Tint", Color.Blue);
+        Assert.Same(tex, m.GetTexture("_MaskGrass"));
+        Assert.Equal(0.3f, m.GetFloat("_Radius"));
+        Assert.Equal(new Vector2(4, 2), m.GetTextureScale(Material.MainTexProperty));
+        Assert.Equal(Vector2.One, m.GetTextureScale("_MaskGrass"));
+        Assert.True(m.HasProperty("_Tint"));
+        Assert.True(m.Version > version);
+        var copy = new Material(m);
+        copy.SetFloat("_Radius", 1f);
+        Assert.Equal(0.3f, m.GetFloat("_Radius"));
+        Assert.Same(tex, copy.GetTexture("_MaskGrass"));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, 270f, 480f)]
+    [InlineData(1f, 0f, 10f, 270f + 1f, 480f)]
+    [InlineData(0f, 1f, 10f, 270f, 480f + 1f)]
+    public void The_camera_projects_to_pixels_from_the_bottom_left(float x, float y, float z, float minX, float minY)
+    {
+        var t = new TestWorld();
+        var cam = new SceneObject("camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        t.Step();
+        Vector3 screen = Camera.Main!.WorldToScreenPoint(new Vector3(x, y, z));
+        Assert.Same(cam, Camera.Main);
+        Assert.True(screen.X >= minX - 0.01f && screen.Y >= minY - 0.01f, $"{screen}");
+        Assert.Equal(z, screen.Z, 4);
+    }
+
+    [Fact]
+    public void A_turned_camera_sees_along_its_forward_and_reports_points_behind_it_as_negative_depth()
+    {
+        var t = new TestWorld();
+        var cam = new SceneObject("camera").AddComponent<Camera>();
+        cam.Transform.EulerAngles = new Vector3(0, 90, 0);
+        t.Step();
+        Vector3 ahead = cam.WorldToScreenPoint(new Vector3(10, 0, 0));
+        Assert.Equal(new Vector3(270, 480, 10), new Vector3(MathF.Round(ahead.X, 2), MathF.Round(ahead.Y, 2), MathF.Round(ahead.Z, 2)));
+        Assert.True(cam.WorldToScreenPoint(new Vector3(-10, 0, 0)).Z < 0f);
+    }
+
+    [Theory]
+    [InlineData("cube")]
+    [InlineData("cylinder")]
+    [InlineData("sphere")]
+    [InlineData("plane")]
+    public void Primitive_meshes_have_outward_normals_and_valid_triangles(string name)
+    {
+        Mesh mesh = name switch
+        {
+            "cube" => Primitives.Cube,
+            "cylinder" => Primitives.Cylinder,
+            "sphere" => Primitives.Sphere,
+            _ => Primitives.Plane,
+        };
+        Assert.Equal(mesh.Vertices.Length, mesh.Normals.Length);
+        Assert.Equal(0, mesh.Triangles.Length % 3);
+        Assert.All(mesh.Triangles, i => Assert.InRange(i, 0, mesh.Vertices.Length - 1));
+        for (int i = 0; i < mesh.Triangles.Length; i += 3)
+        {
+            Vector3 a = mesh.Vertices[mesh.Triangles[i]], b = mesh.Vertices[mesh.Triangles[i + 1]], c = mesh.Vertices[mesh.Triangles[i + 2]];
+            Vector3 face = Vector3.Cross(b - a, c - a);
+            Vector3 normal = mesh.Normals[mesh.Triangles[i]];
+            Assert.True(Vector3.Dot(face, normal) > 0f, $"triangle {i / 3} of {name} winds against its normal");
+        }
+    }
+}

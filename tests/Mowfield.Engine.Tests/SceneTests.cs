@@ -1,0 +1,157 @@
+namespace Mowfield.Engine.Tests;
+
+public sealed class SceneTests
+{
+    private sealed class Counter : Behaviour
+    {
+        public int Starts, Updates, Destroys;
+        public override void OnStart() => Starts++;
+        public override void OnUpdate() => Updates++;
+        public override void OnDestroy() => Destroys++;
+    }
+
+    /// <summary>Keeps the first copy across loads; a later copy removes itself when made.</summary>
+    private sealed class Single : Behaviour
+    {
+        public Func<Single?> Get = () => null;
+        public Action<Single> Set = _ => { };
+        public int Starts, Updates;
+        public override void OnCreate()
+        {
+            if (Get() != null)
+            {
+                SceneObject.Destroy(SceneObject);
+                return;
+            }
+            Set(this);
+            SceneObject.KeepAcrossLoads = true;
+        }
+        public override void OnStart() => Starts++;
+        public override void OnUpdate() => Updates++;
+    }
+
+    private sealed class Loader : Behaviour
+    {
+        public int Index;
+        public bool Go;
+        public override void OnUpdate()
+        {
+            if (!Go) return;
+            Go = false;
+            SceneManager.LoadScene(Index);
+        }
+    }
+
+    private static TestWorld WithScenes(out List<Single> singles)
+    {
+        var t = new TestWorld();
+        var made = new List<Single>();
+        Single? first = null;
+        void Level(string name)
+        {
+            new SceneObject(name).AddComponent<Counter>();
+            var s = new SceneObject("single").AddComponent<Single>();
+            s.Get = () => first;
+            s.Set = x => first = x;
+            made.Add(s);
+        }
+        t.World.Scenes.Register(0, "boot", () => new SceneObject("boot").AddComponent<Loader>());
+        t.World.Scenes.Register(2, "level a", () => Level("a"));
+        t.World.Scenes.Register(3, "level b", () => Level("b"));
+        singles = made;
+        return t;
+    }
+
+    [Fact]
+    public void A_load_replaces_the_scene_at_the_end_of_the_frame_and_announces_name_and_index()
+    {
+        TestWorld t = WithScenes(out _);
+        var loaded = new List<string>();
+        SceneManager.SceneLoaded += s => loaded.Add($"{s.BuildIndex} {s.Name}");
+        t.World.Scenes.LoadNow(0);
+        var loader = SceneObject.FindByName("boot")!.GetComponent<Loader>()!;
+        var bootCounter = loader.SceneObject.AddComponent<Counter>();
+        t.Step();
+        loader.Index = 2;
+        loader.Go = true;
+        t.Step();
+        Assert.True(loader.SceneObject.IsDestroyed);
+        Assert.Equal(1, bootCounter.Destroys);
+        Assert.NotNull(SceneObject.FindByName("a"));
+        Assert.Equal(2, SceneManager.GetActiveScene().BuildIndex);
+        Assert.Equal(["0 boot", "2 level a"], loaded);
+        Assert.Equal([0, 2], t.World.Scenes.LoadHistory);
+    }
+
+    [Fact]
+    public void A_scene_that_is_not_in_the_build_is_refused_with_an_error_and_nothing_changes()
+    {
+        TestWorld t = WithScenes(out _);
+        t.World.Scenes.LoadNow(2);
+        using var log = new LogCapture();
+        SceneManager.LoadScene(9);
+        SceneLoad async = SceneManager.LoadSceneAsync(9);
+        t.Step(5);
+        Assert.Equal(2, log.Errors.Count);
+        Assert.False(async.IsDone);
+        Assert.Equal(2, SceneManager.GetActiveScene().BuildIndex);
+        Assert.NotNull(SceneObject.FindByName("a"));
+    }
+
+    [Fact]
+    public void Objects_kept_across_loads_survive_with_their_children_and_go_on_running()
+    {
+        TestWorld t = WithScenes(out _);
+        t.World.Scenes.LoadNow(2);
+        var kept = new SceneObject("kept");
+        var child = new SceneObject("child");
+        child.Transform.SetParent(kept.Transform);
+        var counter = child.AddComponent<Counter>();
+        kept.KeepAcrossLoads = true;
+        t.Step();
+        SceneManager.LoadScene(3);
+        t.Step();
+        t.Step();
+        Assert.Null(SceneObject.FindByName("a"));
+        Assert.NotNull(SceneObject.FindByName("b"));
+        Assert.Same(child, kept.Find("child"));
+        Assert.Equal((1, 3, 0), (counter.Starts, counter.Updates, counter.Destroys));
+    }
+
+    [Fact]
+    public void A_second_copy_of_a_kept_singleton_removes_itself_before_it_ever_starts()
+    {
+        TestWorld t = WithScenes(out List<Single> singles);
+        t.World.Scenes.LoadNow(2);
+        t.Step();
+        SceneManager.LoadScene(3);
+        t.Step(3);
+        Assert.Equal(2, singles.Count);
+        Assert.Equal((1, 4), (singles[0].Starts, singles[0].Updates));
+        Assert.True(singles[1].IsDestroyed);
+        Assert.Equal((0, 0), (singles[1].Starts, singles[1].Updates));
+    }
+
+    [Fact]
+    public void A_background_load_advances_holds_at_point_nine_and_activates_in_the_frame_it_is_allowed()
+    {
+        TestWorld t = WithScenes(out _);
+        t.World.Scenes.LoadNow(0);
+        SceneLoad load = SceneManager.LoadSceneAsync(2);
+        load.AllowSceneActivation = false;
+        var seen = new List<float>();
+        for (int i = 0; i < 6; i++) { t.Step(); seen.Add(load.Progress); }
+        Assert.True(seen[0] > 0f && seen[0] < 0.9f);
+        Assert.All(seen.Skip(3), p => Assert.Equal(0.9f, p));
+        Assert.Null(SceneObject.FindByName("a"));
+        int completed = 0;
+        load.Completed += _ => completed++;
+        load.AllowSceneActivation = true;
+        t.Step();
+        Assert.True(load.IsDone);
+        Assert.Equal(1f, load.Progress);
+        Assert.Equal(1, completed);
+        Assert.NotNull(SceneObject.FindByName("a"));
+        Assert.Null(SceneObject.FindByName("boot"));
+    }
+}

@@ -1,0 +1,207 @@
+using Mowfield.Engine;
+using Mowfield.Game.Content.Hud;
+using Mowfield.Game.Core;
+using Mowfield.Game.Hud;
+
+namespace Mowfield.Game.Tests.Hud;
+
+[Collection("Game")]
+public sealed class CanvasUiManagerTests
+{
+    [Fact]
+    public void Ten_gold_add_events_give_ten_gold_each_saved_with_one_shake_until_the_stop()
+    {
+        var f = HudFixture.Create();
+        int start = GameData.GetPlayerData().gold;
+        Animator coin = f.Get<Animator>("gold_ticket/CoinBg/goldIcon");
+        int shakes = 0;
+        coin.AddState(CanvasUiManager.GOLD_ICON_SHAKE_ANI, _ => { shakes++; return null; });
+
+        for (int i = 1; i <= 10; i++)
+        {
+            EventManager.EventTrigger(EventsType.GOLD_ADD);
+            Assert.Equal(start + i, f.Saved().gold);
+            Assert.Equal((start + i).ToString(), f.Text("gold_ticket/CoinBg/MoneyText"));
+        }
+        Assert.Equal(1, shakes);
+        Assert.Equal(CanvasUiManager.GOLD_ICON_SHAKE_ANI, coin.CurrentState);
+
+        EventManager.EventTrigger(EventsType.GOLD_ADD_STOP);
+        Assert.Equal(CanvasUiManager.GOLD_ICON_IDLE_ANI, coin.CurrentState);
+        EventManager.EventTrigger(EventsType.GOLD_ADD);
+        Assert.Equal(2, shakes);
+    }
+
+    [Fact]
+    public void Buying_a_ticket_with_exactly_its_price_leaves_no_gold_and_one_more_ticket()
+    {
+        var f = HudFixture.Create(() => GameData.SavePlayerGold(GameData.GetInitData().coin2ticket));
+        int tickets = GameData.GetPlayerData().ticket;
+        Assert.False(f.Shown("BuyTicket"));
+        Assert.Equal("x" + GameData.GetInitData().coin2ticket, f.Text("BuyTicket/bg/YesGold/cost"));
+
+        f.Click("gold_ticket/Tickets/addIcon");
+        Assert.True(f.Shown("BuyTicket"));
+        f.Click("BuyTicket/bg/YesGold");
+
+        Assert.False(f.Shown("BuyTicket"));
+        Assert.Equal(0, f.Saved().gold);
+        Assert.Equal(tickets + 1, f.Saved().ticket);
+        Assert.Equal("0", f.Text("gold_ticket/CoinBg/MoneyText"));
+        Assert.Equal((tickets + 1).ToString(), f.Text("gold_ticket/Tickets/ticketNum"));
+    }
+
+    [Fact]
+    public void Too_little_gold_for_a_ticket_closes_the_dialog_and_spends_nothing()
+    {
+        var f = HudFixture.Create(() => GameData.SavePlayerGold(GameData.GetInitData().coin2ticket - 1));
+        f.Click("gold_ticket/Tickets/addIcon");
+        f.Click("BuyTicket/bg/YesGold");
+        Assert.False(f.Shown("BuyTicket"));
+        Assert.Equal(GameData.GetInitData().coin2ticket - 1, GameData.GetPlayerData().gold);
+        Assert.Equal(0, GameData.GetPlayerData().ticket);
+    }
+
+    [Fact]
+    public void The_power_up_dialog_shows_the_cutter_or_the_shoe_and_keeps_the_picture_for_other_types()
+    {
+        var f = HudFixture.Create();
+        Assert.False(f.Shown("PropsAD"));
+        Image picture = f.Get<Image>("PropsAD/desBg/propsIcon");
+
+        f.Hud.TiggerADUI(ConstDefine.TYPE_SPEED);
+        Assert.True(f.Shown("PropsAD"));
+        Assert.Same(Resources.Load<Sprite>("UI/xie"), picture.Sprite);
+        f.Hud.TiggerADUI(ConstDefine.TYPE_BIGER);
+        Assert.Same(Resources.Load<Sprite>("UI/landao"), picture.Sprite);
+        f.Hud.TiggerADUI(3);
+        Assert.Same(Resources.Load<Sprite>("UI/landao"), picture.Sprite);
+        Assert.True(f.Shown("PropsAD"));
+
+        f.Click("PropsAD/desBg/No");
+        Assert.False(f.Shown("PropsAD"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Next_reloads_the_level_one_higher_and_reload_keeps_the_number(bool next)
+    {
+        var f = HudFixture.Create(() => GameData.SaveLevelNo(4));
+        Assert.Equal("Level 4", f.Text("LevelNo/text"));
+        SceneObject oldCanvas = f.Canvas;
+
+        if (next) f.Hud.Next();
+        else f.Hud.Reload();
+        f.T.Step(2);
+
+        Assert.True(oldCanvas.IsDestroyed);
+        Assert.Equal(HudFixture.SceneIndex, f.T.ActiveScene.BuildIndex);
+        int expected = next ? 5 : 4;
+        Assert.Equal(expected, f.Saved().LevelNo);
+        Assert.Equal(expected, GameData.GetPlayerData().LevelNo);
+        Assert.Equal("Level " + expected, f.Text("LevelNo/text"));
+    }
+
+    [Fact]
+    public void The_reload_button_loads_the_same_level_with_a_clean_session()
+    {
+        var f = HudFixture.Create();
+        GameData.Pause = true;
+        GameData.BDead = true;
+        f.Click("gold_ticket/ReloadBtn");
+        f.T.Step();
+        Assert.False(GameData.Pause);
+        Assert.False(GameData.BDead);
+        Assert.Equal(new[] { HudFixture.SceneIndex, HudFixture.SceneIndex }, f.T.World.Scenes.LoadHistory);
+    }
+
+    [Fact]
+    public void The_gold_label_follows_gold_changes_made_outside_the_hud_and_tickets_show_the_working_count()
+    {
+        var f = HudFixture.Create();
+        GameData.SavePlayerGold(777);
+        Assert.Equal("777", f.Text("gold_ticket/CoinBg/MoneyText"));
+
+        GameData.SavePlayerTicket(9);
+        Assert.Equal("0", f.Text("gold_ticket/Tickets/ticketNum"));
+        f.Hud.AddTicket(2);
+        Assert.Equal("2", f.Text("gold_ticket/Tickets/ticketNum"));
+        Assert.Equal(2, f.Saved().ticket);
+    }
+
+    [Fact]
+    public void Spending_gold_succeeds_down_to_zero_and_refuses_more_than_there_is()
+    {
+        var f = HudFixture.Create(() => GameData.SavePlayerGold(30));
+        Assert.False(f.Hud.LessCash(31));
+        Assert.Equal(30, f.Saved().gold);
+        Assert.True(f.Hud.LessCash(30));
+        Assert.Equal(0, f.Saved().gold);
+    }
+
+    [Fact]
+    public void Panels_start_hidden_open_on_request_and_closing_clears_the_pause_except_for_settings()
+    {
+        var f = HudFixture.Create();
+        foreach (string panel in new[] { "UpgradePanel", "BuyCars", "SelectSceneTip", "SettingUI", "PropsAD", "BuyTicket", "FPS",
+                     "PropsIcons/propsSpeed", "PropsIcons/propsBigger", "FullWaring/Image_full",
+                     LevelCanvas.WinPanel, LevelCanvas.RetryPanel, LevelCanvas.CommingSoonPanel })
+        {
+            Assert.False(f.Shown(panel), panel + " should start hidden");
+        }
+
+        (Action open, string panel, string close)[] cases =
+        [
+            (f.Hud.ShowUpgradeScene, "UpgradePanel", "UpgradePanel/bg/close"),
+            (f.Hud.ShowShopUI, "BuyCars", "BuyCars/bgRoot/titleIconBG/close"),
+            (f.Hud.ShowMapUI, "SelectSceneTip", "SelectSceneTip/close"),
+        ];
+        foreach ((Action open, string panel, string close) in cases)
+        {
+            GameData.Pause = true;
+            open();
+            f.T.Step();
+            Assert.True(f.Shown(panel));
+            f.Click(close);
+            Assert.False(f.Shown(panel));
+            Assert.False(GameData.Pause);
+        }
+
+        GameData.Pause = true;
+        f.Click("Setting");
+        Assert.True(f.Shown("SettingUI"));
+        f.Click("SettingUI/bg/closeBtn");
+        Assert.False(f.Shown("SettingUI"));
+        Assert.True(GameData.Pause);
+    }
+
+    [Fact]
+    public void A_timer_icon_moves_into_the_running_list_where_it_was_on_screen_and_starts_counting()
+    {
+        var f = HudFixture.Create();
+        SceneObject icon = f.Get("PropsIcons/propsSpeed");
+        RectTransform rect = icon.GetComponent<RectTransform>()!;
+        System.Numerics.Vector2 before = rect.Position;
+
+        f.Hud.SetPropsSpeed(15f);
+
+        Assert.Same(f.Get("Props/Viewport/Content").Transform, icon.Transform.Parent);
+        Assert.True(icon.ActiveInHierarchy);
+        HudFixture.Near(before, rect.Position);
+        Assert.Equal("15", icon.Find("Icon/LastTime")!.GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
+    public void The_listeners_are_removed_with_the_hud()
+    {
+        var f = HudFixture.Create();
+        f.T.World.Scenes.Register(3, "empty", () => { });
+        f.T.Load(3);
+        f.T.Step();
+        int gold = GameData.GetPlayerData().gold;
+        EventManager.EventTrigger(EventsType.GOLD_ADD);
+        EventManager.EventTrigger(EventsType.CLOSE_BUY_CAR_UI);
+        Assert.Equal(gold, GameData.GetPlayerData().gold);
+    }
+}

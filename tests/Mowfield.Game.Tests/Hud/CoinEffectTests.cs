@@ -1,0 +1,109 @@
+using System.Numerics;
+using Mowfield.Engine;
+using Mowfield.Game.Core;
+using Mowfield.Game.Hud;
+
+namespace Mowfield.Game.Tests.Hud;
+
+[Collection("Game")]
+public sealed class CoinEffectTests
+{
+    private static List<SceneObject> Popups(HudFixture f)
+    {
+        SceneObject pool = f.Get("AddGoldPool");
+        var list = new List<SceneObject>();
+        for (int i = 0; i < pool.Transform.ChildCount; i++) list.Add(pool.Transform.GetChild(i).SceneObject);
+        return list;
+    }
+
+    [Fact]
+    public void Twenty_gold_in_half_a_second_show_all_pooled_popups_and_a_twenty_first_makes_a_new_one()
+    {
+        var f = HudFixture.Create();
+        Assert.Equal(20, Popups(f).Count);
+        Assert.All(Popups(f), p => Assert.False(p.ActiveSelf));
+
+        EventManager.EventTrigger(EventsType.GOLD_ADD);
+        Assert.True(Popups(f)[0].ActiveSelf);
+        for (int i = 1; i < 20; i++) EventManager.EventTrigger(EventsType.GOLD_ADD);
+        Assert.All(Popups(f), p => Assert.True(p.ActiveSelf));
+
+        EventManager.EventTrigger(EventsType.GOLD_ADD);
+        Assert.Equal(21, Popups(f).Count);
+        Assert.True(Popups(f)[20].ActiveSelf);
+    }
+
+    [Fact]
+    public void A_popup_shows_for_half_a_second_at_a_sideways_offset_within_range()
+    {
+        var f = HudFixture.Create();
+        for (int i = 0; i < 20; i++)
+        {
+            EventManager.EventTrigger(EventsType.GOLD_ADD);
+            AddGoldAni ani = Popups(f)[i].GetComponent<AddGoldAni>()!;
+            Assert.InRange(ani.randPos.X, -AddGoldAni.range, AddGoldAni.range);
+            Assert.Equal(0f, ani.randPos.Y);
+            Assert.Equal(0f, ani.randPos.Z);
+            Assert.Equal(new Vector2(ani.randPos.X, 0f), Popups(f)[i].GetComponent<RectTransform>()!.AnchoredPosition);
+        }
+        f.T.Step(15);
+        Assert.True(Popups(f)[0].ActiveSelf);
+        f.T.Step(2);
+        Assert.All(Popups(f), p => Assert.False(p.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_pool_follows_the_mower_until_the_stop_and_then_stays_where_it_is()
+    {
+        var f = HudFixture.Create();
+        RectTransform pool = f.Get<RectTransform>("AddGoldPool");
+        Vector2 Screen()
+        {
+            Vector3 s = Camera.Main!.WorldToScreenPoint(f.Mower.Transform.Position);
+            return new Vector2(s.X, s.Y);
+        }
+
+        EventManager.EventTrigger(EventsType.GOLD_ADD);
+        f.T.Step();
+        HudFixture.Near(Screen(), pool.Position);
+        f.Mower.Transform.Position = new Vector3(2f, 0f, 1f);
+        f.T.Step();
+        HudFixture.Near(Screen(), pool.Position);
+
+        EventManager.EventTrigger(EventsType.GOLD_ADD_STOP);
+        Vector2 held = pool.Position;
+        f.Mower.Transform.Position = new Vector3(-3f, 0f, 0f);
+        f.T.Step();
+        Assert.Equal(held, pool.Position);
+        Assert.True(Popups(f)[0].ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, "SellPoint")]
+    [InlineData(true, "GoldObj")]
+    public void Flying_coins_leave_one_every_fifth_of_a_second_from_the_sale_and_land_on_the_coin_icon(bool fromGold, string source)
+    {
+        var f = HudFixture.Create();
+        SceneObject flyObj = f.Get("FlyToUI");
+        FlyToUI fly = flyObj.GetComponent<FlyToUI>()!;
+        Vector3 start = Camera.Main!.WorldToScreenPoint(SceneObject.FindWithTag(source)!.Transform.Position);
+        Vector2 aim = f.Get<RectTransform>("gold_ticket/CoinBg/goldIcon").Position;
+        List<SceneObject> Flying() => Enumerable.Range(0, flyObj.Transform.ChildCount)
+            .Select(i => flyObj.Transform.GetChild(i).SceneObject).Where(o => o.ActiveSelf).ToList();
+
+        fly.AddGold(3, fromGold);
+        SceneObject coin = Assert.Single(Flying());
+        Assert.NotNull(coin.GetComponent<GoldCoin>());
+        Vector2 at = coin.GetComponent<RectTransform>()!.Position;
+        HudFixture.Near(new Vector2(start.X, start.Y), at);
+
+        f.T.Step(3);
+        Assert.Empty(Flying());
+        HudFixture.Near(aim, coin.GetComponent<RectTransform>()!.Position);
+        f.T.Step(3);
+        Assert.Single(Flying());
+        f.T.Step(12);
+        Assert.Empty(Flying());
+        Assert.Equal(20, flyObj.Transform.ChildCount);
+    }
+}

@@ -1,0 +1,130 @@
+using Mowfield.Engine;
+using Mowfield.Game.Core;
+using Mowfield.Game.Hud;
+using Mowfield.Game.Mower;
+
+namespace Mowfield.Game.Tests.Hud;
+
+[Collection("Game")]
+public sealed class GaugeAndTimerTests
+{
+    [Theory]
+    [InlineData(12, 40, "12/40", 0.3f)]
+    [InlineData(50, 40, "50/40", 1f)]
+    [InlineData(0, 40, "0/40", 0f)]
+    public void The_load_gauge_shows_the_count_against_the_capacity(int cur, int max, string text, float fill)
+    {
+        var f = HudFixture.Create();
+        GrassUI gauge = SceneObject.FindWithTag(ConstDefine.GrassUI)!.GetComponent<GrassUI>()!;
+        gauge.SetProgress(cur, max);
+        Assert.Equal(text, f.Text("GrassUI/bg/text"));
+        Assert.Equal(fill, f.Get<Image>("GrassUI/bg/progress").FillAmount, 4);
+    }
+
+    [Fact]
+    public void Two_presses_of_the_lock_button_lock_and_unlock_the_joystick_with_the_mark()
+    {
+        var f = HudFixture.Create();
+        Joystick stick = SceneObject.FindWithTag(ConstDefine.Joystick)!.GetComponent<Joystick>()!;
+        Assert.False(f.Shown("GrassUI/icon/LOCK_JOY"));
+
+        f.Click("GrassUI/icon");
+        Assert.True(stick.fixedJoystick);
+        Assert.True(f.Shown("GrassUI/icon/LOCK_JOY"));
+
+        f.Click("GrassUI/icon");
+        Assert.False(stick.fixedJoystick);
+        Assert.False(f.Shown("GrassUI/icon/LOCK_JOY"));
+    }
+
+    [Theory]
+    [InlineData(15f, "15", "00:15")]
+    [InlineData(9.5f, "9", "00:10")]
+    public void A_power_up_timer_counts_down_then_hides_and_goes_home(float seconds, string first, string next)
+    {
+        var f = HudFixture.Create();
+        SceneObject icon = f.Get("PropsIcons/propsBigger");
+        SceneObject home = f.Get("PropsIcons");
+        Label text = icon.Find("Icon/LastTime")!.GetComponent<Label>()!;
+        Image mask = icon.Find("bg/Mask")!.GetComponent<Image>()!;
+
+        f.Hud.SetPropsBigger(seconds);
+        Assert.Equal(first, text.Text);
+        Assert.Equal(0f, mask.FillAmount);
+        f.T.Step();
+        Assert.Equal(next, text.Text);
+
+        var seen = new List<string> { text.Text };
+        int frames = 1;
+        while (icon.ActiveSelf && frames < 1000)
+        {
+            f.T.Step();
+            frames++;
+            if (icon.ActiveSelf && seen[^1] != text.Text) seen.Add(text.Text);
+        }
+        Assert.False(icon.ActiveSelf);
+        Assert.Same(home.Transform, icon.Transform.Parent);
+        Assert.Equal("00:01", seen[^1]);
+        Assert.Contains("00:09", seen);
+        Assert.InRange(frames, (int)(seconds * 30) - 1, (int)(seconds * 30) + 1);
+    }
+
+    [Fact]
+    public void A_second_start_while_counting_starts_again_from_the_full_time()
+    {
+        var f = HudFixture.Create();
+        Label text = f.Get<Label>("PropsIcons/propsSpeed/Icon/LastTime");
+        f.Hud.SetPropsSpeed(15f);
+        f.T.Step(150);
+        Assert.Equal("00:11", text.Text);
+        f.Hud.SetPropsSpeed(15f);
+        f.T.Step();
+        Assert.Equal("00:15", text.Text);
+    }
+
+    [Fact]
+    public void The_full_warning_alternates_between_paused_and_running_and_hiding_always_pauses()
+    {
+        var f = HudFixture.Create();
+        FullWaring warning = f.Get<FullWaring>("FullWaring");
+        Assert.True(warning.Blinking);
+        Assert.False(f.Shown("FullWaring/Image_full"));
+
+        var states = new List<bool>();
+        for (int i = 0; i < 3; i++)
+        {
+            f.Hud.PlayFull();
+            states.Add(warning.Blinking);
+            Assert.True(f.Shown("FullWaring/Image_full"));
+        }
+        Assert.Equal(new[] { false, true, false }, states);
+
+        f.Hud.PlayFull();
+        Assert.True(warning.Blinking);
+        f.Hud.HideFull();
+        Assert.False(warning.Blinking);
+        Assert.False(f.Shown("FullWaring/Image_full"));
+    }
+
+    [Fact]
+    public void The_full_warning_blinks_over_the_mower_and_its_tweens_end_with_the_level()
+    {
+        var f = HudFixture.Create();
+        f.Hud.PlayFull();
+        f.Hud.PlayFull();
+        Image picture = f.Get<Image>("FullWaring/Image_full");
+        f.T.Step(15);
+        Assert.InRange(picture.Alpha, 0.05f, 0.95f);
+        Camera camera = Camera.Main!;
+        System.Numerics.Vector3 tips = camera.WorldToScreenPoint(f.Mower.Find("body/body/FullTipsRoot")!.Transform.Position);
+        HudFixture.Near(new System.Numerics.Vector2(tips.X, tips.Y), picture.RectTransform.Position);
+
+        FullWaring warning = f.Get<FullWaring>("FullWaring");
+        f.T.World.Scenes.Register(3, "empty", () => { });
+        f.T.Load(3);
+        f.T.Step();
+        Assert.False(Tweens.IsTweening(warning));
+        Assert.False(Tweens.IsTweening(picture));
+        Assert.Equal(0, f.T.World.Tweens.Count);
+    }
+}

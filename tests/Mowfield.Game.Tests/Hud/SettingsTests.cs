@@ -1,0 +1,111 @@
+using Mowfield.Engine;
+using Mowfield.Game.Audio;
+using Mowfield.Game.Core;
+
+namespace Mowfield.Game.Tests.Hud;
+
+[Collection("Game")]
+public sealed class SettingsTests
+{
+    private static HudFixture OpenSettings(Action? before = null)
+    {
+        var f = HudFixture.Create(before, audio: true);
+        f.Click("Setting");
+        return f;
+    }
+
+    private static bool Playing(AUDIO_Type type) =>
+        AudioManager.Instance!.soundEffectsDict[type].GetComponent<AudioSource>()!.IsPlaying;
+
+    [Fact]
+    public void With_music_off_in_the_profile_the_switch_starts_off_and_the_sound_is_muted()
+    {
+        var f = OpenSettings(() => GameData.GetPlayerData().settings[(int)SETTING_ENUM.MUSIC] = 0);
+        Assert.True(f.Shown("SettingUI/bg/musicRow/music/close"));
+        Assert.False(f.Shown("SettingUI/bg/vibrateRow/vibrate/close"));
+        Assert.True(AudioManager.Instance!.BMute);
+    }
+
+    [Fact]
+    public void Opening_the_music_switch_stops_the_music_and_switching_off_and_on_plays_it_looping()
+    {
+        var f = HudFixture.Create(audio: true);
+        AudioManager.Instance!.PlayBGM();
+        f.T.Step();
+        Assert.True(Playing(AUDIO_Type.BGM));
+
+        f.Click("Setting");
+        Assert.False(Playing(AUDIO_Type.BGM));
+        Assert.False(AudioManager.Instance.BMute);
+        Assert.False(f.Shown("SettingUI/bg/musicRow/music/close"));
+
+        f.Click("SettingUI/bg/musicRow/music");
+        Assert.True(f.Shown("SettingUI/bg/musicRow/music/close"));
+        Assert.True(AudioManager.Instance.BMute);
+        Assert.Equal(0, f.Saved().settings[(int)SETTING_ENUM.MUSIC]);
+
+        f.Click("SettingUI/bg/musicRow/music");
+        Assert.False(f.Shown("SettingUI/bg/musicRow/music/close"));
+        Assert.False(AudioManager.Instance.BMute);
+        Assert.Equal(1, f.Saved().settings[(int)SETTING_ENUM.MUSIC]);
+        Assert.True(Playing(AUDIO_Type.BGM));
+        Assert.True(AudioManager.Instance.soundEffectsDict[AUDIO_Type.BGM].GetComponent<AudioSource>()!.Loop);
+    }
+
+    [Fact]
+    public void Switching_vibration_off_stores_zero_and_raises_vibrate_without_touching_the_sound()
+    {
+        var f = OpenSettings();
+        int raised = 0;
+        Action count = () => raised++;
+        EventManager.AddEventListener(EventsType.VIBRATE, count);
+        AudioManager.Instance!.PlayBGM();
+
+        f.Click("SettingUI/bg/vibrateRow/vibrate");
+
+        Assert.Equal(1, raised);
+        Assert.Equal(0, f.Saved().settings[(int)SETTING_ENUM.VIBRATE]);
+        Assert.True(f.Shown("SettingUI/bg/vibrateRow/vibrate/close"));
+        Assert.False(AudioManager.Instance.BMute);
+        Assert.True(Playing(AUDIO_Type.BGM));
+        EventManager.RemoveEventListener(EventsType.VIBRATE, count);
+    }
+
+    [Fact]
+    public void A_switch_named_neither_music_nor_vibrate_acts_on_the_music()
+    {
+        var f = HudFixture.Create(audio: true);
+        SceneObject toggle = f.Get("SettingUI/bg/vibrateRow/vibrate");
+        toggle.Name = "other";
+        f.Click("Setting");
+        f.Click("SettingUI/bg/vibrateRow/other");
+        Assert.Equal(0, f.Saved().settings[(int)SETTING_ENUM.MUSIC]);
+        Assert.Equal(1, GameData.GetSetting((int)SETTING_ENUM.VIBRATE));
+    }
+
+    // The first window also counts the frame the readout started in; later ones count exactly their own frames.
+    [Theory]
+    [InlineData(0.03125, 18, "fps:33", 35, "fps:32")]
+    [InlineData(0.0625, 10, "fps:17", 19, "fps:16")]
+    public void The_frame_rate_readout_counts_frames_over_real_time_twice_a_second(double frameSeconds, int firstFrame, string first,
+        int secondFrame, string second)
+    {
+        var f = HudFixture.Create();
+        Assert.Equal(30, Application.TargetFrameRate);
+        double wall = 100;
+        f.T.World.Clock.RealtimeSource = () => wall;
+        f.Get("FPS").SetActive(true);
+        Label text = f.Get<Label>("FPS/fps");
+
+        var readings = new List<(int Frame, string Text)>();
+        string last = text.Text;
+        for (int frame = 1; frame <= secondFrame; frame++)
+        {
+            wall += frameSeconds;
+            f.T.Step();
+            if (text.Text != last || readings.Count == 1 && frame == secondFrame) readings.Add((frame, text.Text));
+            last = text.Text;
+        }
+        Assert.Equal(new[] { (firstFrame, first), (secondFrame, second) }, readings);
+    }
+}

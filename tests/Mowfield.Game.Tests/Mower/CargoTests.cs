@@ -1,0 +1,169 @@
+using System.Numerics;
+using Mowfield.Engine;
+using Mowfield.Game.Core;
+using Mowfield.Game.Mower;
+
+namespace Mowfield.Game.Tests.Mower;
+
+[Collection("Game")]
+public sealed class CargoTests
+{
+    [Theory]
+    [InlineData(8, 1, 8)]
+    [InlineData(9, 2, 16)]
+    [InlineData(10, 2, 16)]
+    public void SlotsComeInLayersOfEight(int capacityBase, int layers, int markers)
+    {
+        var rig = new MowerRig(capacity: capacityBase, capacityBase: capacityBase);
+        rig.Settle();
+        GrassManager bed = rig.Beds[0];
+        Assert.Equal(capacityBase, bed.MAX_NUM);
+        Assert.Equal(layers, bed.Layers);
+        Assert.Equal(markers, bed.posList.Count);
+    }
+
+    [Fact]
+    public void SlotNumberRunsRowsThenColumnsThenLayers()
+    {
+        var rig = new MowerRig(capacity: 10, capacityBase: 10);
+        rig.Settle();
+        GrassManager bed = rig.Beds[0];
+        Vector3 Slot(int n) => bed.posList[n].Transform.LocalPosition;
+        Assert.Equal(bed.startPos, Slot(0));
+        Assert.True(bed.zoff < 0f && bed.xoff > 0f && bed.yoff > 0f);
+        Assert.Equal(bed.startPos + new Vector3(0f, 0f, 3f * bed.zoff), Slot(3));
+        Assert.Equal(bed.startPos + new Vector3(bed.xoff, 0f, 0f), Slot(4));
+        // The tenth block: layer 1, column 0, row 1.
+        Assert.Equal(bed.startPos + new Vector3(0f, bed.yoff, bed.zoff), Slot(9));
+        Assert.All(bed.posList, m => Assert.Same(bed.m_flyRoot!.Transform, m.Transform.Parent));
+    }
+
+    [Fact]
+    public void SaleSendsOneBlockPerFrameLastInFirstOutAndReportsWhenAllArrived()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        List<SceneObject> blocks = rig.Collect(5);
+        rig.Step(20);
+        GrassManager bed = rig.Beds[0];
+        Assert.Equal(5, bed.GetBlockNum());
+
+        var aim = new Vector3(0f, 2f, 6f);
+        bed.SellBlocks(aim);
+        Assert.Equal(0, bed.m_curIndex);
+        var order = new List<SceneObject>();
+        var sentBefore = new HashSet<SceneObject>();
+        for (int frame = 0; frame < 5; frame++)
+        {
+            SceneObject[] sent = blocks.Where(b => b.GetComponent<FlyToSave>()!.m_aimPos == aim).Except(sentBefore).ToArray();
+            Assert.Single(sent);
+            order.Add(sent[0]);
+            sentBefore.Add(sent[0]);
+            rig.Step();
+        }
+        blocks.Reverse();
+        Assert.Equal(blocks, order);
+        Assert.False(bed.bAllSell);
+        rig.T.RunUntil(() => bed.bAllSell, 40);
+        Assert.All(blocks, b => Assert.False(b.ActiveSelf));
+        Assert.Equal(0, bed.GetBlockNum());
+    }
+
+    [Fact]
+    public void EmptySegmentReportsSoldAfterOneFrameOfWaitingAndStaysSoUntilTheNextSale()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        GrassManager bed = rig.Beds[0];
+        bed.SellBlocks(Vector3.Zero);
+        var sold = new List<bool>();
+        for (int i = 0; i < 4; i++)
+        {
+            rig.Step();
+            sold.Add(bed.bAllSell);
+        }
+        Assert.Equal([false, true, true, true], sold);
+        bed.SellBlocks(Vector3.Zero);
+        Assert.False(bed.bAllSell);
+    }
+
+    [Fact]
+    public void BlockCollectedWhileDrivingLandsOnItsMovingSlotAndRestsTurnedInTheBed()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        rig.Joystick.direction = new Vector2(0.6f, 0.8f);
+        rig.Step(10);
+        SceneObject block = rig.Collect(1)[0];
+        GrassManager bed = rig.Beds[0];
+        SceneObject slot = bed.posList[0];
+        Vector3 slotAtCatch = slot.Transform.Position;
+        Assert.Equal(1, block.GetComponent<FlyToSave>()!.state);
+        rig.Step(20);
+        Assert.True((slot.Transform.Position - slotAtCatch).Length() > 1f);
+        Assert.Equal(2, block.GetComponent<FlyToSave>()!.state);
+        Assert.Same(bed.m_flyRoot!.Transform, block.Transform.Parent);
+        Assert.True(Vector3.Distance(slot.Transform.Position, block.Transform.Position) < 1e-3f);
+        Assert.True(MathUtil.Angle(MathUtil.Euler(0f, -90f, 0f), block.Transform.LocalRotation) < 0.1f);
+        Assert.Equal(Vector3.One, block.Transform.LocalScale);
+        Assert.False(block.GetComponent<BoxCollider>()!.Enabled);
+        Assert.True(block.GetComponent<Rigidbody>()!.IsKinematic);
+    }
+
+    [Fact]
+    public void InboundArcPeaksTopAboveTheMidpoint()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        SceneObject block = rig.Collect(1)[0];
+        FlyToSave fly = block.GetComponent<FlyToSave>()!;
+        float top = rig.Beds[0].objTop!.Transform.Position.Y;
+        Vector3 end = rig.Beds[0].posList[0].Transform.Position;
+        Vector3 mid = FlyToSave.Bezier(fly.m_startPos, fly.m_midPos, end, 0.5f);
+        Assert.Equal((fly.m_startPos.Y + end.Y) * 0.5f + top, mid.Y, 4);
+    }
+
+    [Fact]
+    public void SoldBlockPaysAndLeavesPastNinetyPercentOfTheArc()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        SceneObject block = rig.Collect(1)[0];
+        rig.Step(20);
+        int gold = rig.Listen(EventsType.GOLD_ADD);
+        GameData.MaxSaleBlockNum = 1;
+        GameData.CurSaleBlockNum = 0;
+        FlyToSave fly = block.GetComponent<FlyToSave>()!;
+        var aim = new Vector3(0f, 4f, 10f);
+        fly.Sell(aim);
+        Vector3 peak = FlyToSave.Bezier(fly.m_startPos, fly.m_midPos, aim, 0.5f);
+        Assert.Equal((fly.m_startPos.Y + aim.Y) * 0.5f + 0.4f, peak.Y, 4);
+        float lastT = 0f;
+        while (block.ActiveSelf)
+        {
+            lastT = fly.bt;
+            Assert.Equal(0, rig.Count(gold));
+            rig.Step();
+        }
+        Assert.True(lastT <= 0.9f && fly.bt > 0.9f && fly.bt < 1f);
+        Assert.Equal(1, rig.Count(gold));
+        Assert.Equal(1, GameData.CurSaleBlockNum);
+        Assert.Same(rig.BlockRoot.Transform, block.Transform.Parent);
+        Assert.True(block.GetComponent<BoxCollider>()!.Enabled);
+        Assert.False(block.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.True(Vector3.Distance(block.Transform.Position, aim) > 0.01f);
+        rig.Step(20);
+        Assert.Equal(1, rig.Count(gold));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0.5f, 0.25f, 0.75f)]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(2f, 4f, 0f)]
+    public void BezierIsTheQuadraticCurveWithoutClamping(float t, float x, float y)
+    {
+        Vector3 p = FlyToSave.Bezier(Vector3.Zero, new Vector3(0f, 1f, 0f), new Vector3(1f, 1f, 0f), t);
+        Assert.Equal(new Vector3(x, y, 0f), p);
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Mowfield.Engine;
+using Mowfield.Game.Content;
+using Mowfield.Game.Core;
+
+namespace Mowfield.Game.Tests.Mower;
+
+[Collection("Game")]
+public sealed class JoystickTests
+{
+    private static readonly Vector2 Start = new(270f, 300f);
+
+    private static MowerRig Touching(bool locked = false)
+    {
+        var rig = new MowerRig();
+        rig.Joystick.fixedJoystick = locked;
+        rig.Step();
+        rig.T.Input.Press(Start);
+        rig.Step();
+        return rig;
+    }
+
+    private static float Reach(MowerRig rig) => rig.Joystick.center!.SizeDelta.X * rig.Joystick.range;
+
+    [Fact]
+    public void StickIsHiddenUntilTouchedAndTheFirstFrameLeavesTheDirection()
+    {
+        var rig = new MowerRig();
+        rig.Step();
+        Assert.False(rig.Joystick.center!.SceneObject.ActiveSelf);
+        rig.T.Input.Press(Start);
+        rig.Step();
+        Assert.True(rig.Joystick.center.SceneObject.ActiveSelf);
+        Assert.True(rig.Joystick.knob!.SceneObject.ActiveSelf);
+        Assert.Equal(Vector2.Zero, rig.Joystick.direction);
+        Assert.True(Vector2.Distance(Start, rig.Joystick.center.Position) < 1e-3f);
+        rig.T.Input.Drag(Start + new Vector2(10f, 0f));
+        rig.Step();
+        Assert.Equal(Vector2.UnitX, rig.Joystick.direction);
+    }
+
+    [Fact]
+    public void HoldingStillKeepsTheDirectionAndOnTheBaseGivesZero()
+    {
+        MowerRig rig = Touching();
+        rig.T.Input.Drag(Start + new Vector2(-30f, -40f));
+        for (int i = 0; i < 3; i++)
+        {
+            rig.Step();
+            Assert.Equal(new Vector2(-0.6f, -0.8f), rig.Joystick.direction);
+        }
+        rig.T.Input.Drag(Start);
+        rig.Step();
+        Assert.Equal(Vector2.Zero, rig.Joystick.direction);
+    }
+
+    [Fact]
+    public void FloatingStickDragsItsBaseBehindTheFinger()
+    {
+        MowerRig rig = Touching(locked: false);
+        float reach = Reach(rig);
+        Vector2 finger = Start + new Vector2(reach * 1.5f, 0f);
+        rig.T.Input.Drag(finger);
+        rig.Step();
+        Assert.Equal(finger.X - reach, rig.Joystick.center!.Position.X, 2);
+        rig.Step();
+        Assert.Equal(finger.X, rig.Joystick.knob!.Position.X, 2);
+        Assert.Equal(Vector2.UnitX, rig.Joystick.direction);
+    }
+
+    [Fact]
+    public void LockedStickKeepsItsBaseAndTheKnobOnTheRim()
+    {
+        MowerRig rig = Touching(locked: true);
+        float reach = Reach(rig);
+        rig.T.Input.Drag(Start + new Vector2(0f, reach * 3f));
+        rig.Step(3);
+        Assert.True(Vector2.Distance(Start, rig.Joystick.center!.Position) < 1e-3f);
+        Assert.Equal(Start.Y + reach, rig.Joystick.knob!.Position.Y, 2);
+        Assert.Equal(Vector2.UnitY, rig.Joystick.direction);
+    }
+
+    [Fact]
+    public void ReleaseHidesTheStickAndStopsTheMower()
+    {
+        MowerRig rig = Touching();
+        rig.T.Input.Drag(Start + new Vector2(0f, 50f));
+        rig.Step(3);
+        rig.T.Input.Release();
+        rig.Step();
+        Assert.Equal(Vector2.Zero, rig.Joystick.direction);
+        Assert.False(rig.Joystick.center!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void DeathOrAPanelBlocksTheStickAndCentresTheKnob(bool dead, bool pause)
+    {
+        MowerRig rig = Touching();
+        rig.T.Input.Drag(Start + new Vector2(40f, 0f));
+        rig.Step();
+        GameData.BDead = dead;
+        GameData.Pause = pause;
+        rig.Step(2);
+        Assert.Equal(Vector2.Zero, rig.Joystick.direction);
+        Assert.True(Vector2.Distance(rig.Joystick.center!.Position, rig.Joystick.knob!.Position) < 1e-3f);
+        GameData.BDead = false;
+        GameData.Pause = false;
+        rig.Step();
+        Assert.Equal(Vector2.UnitX, rig.Joystick.direction);
+    }
+
+    [Fact]
+    public void TouchStartingOverUiIsNotTaken()
+    {
+        var rig = new MowerRig();
+        rig.T.World.Build(() =>
+        {
+            SceneObject canvas = UiParts.Canvas("Buttons", 5);
+            SceneObject button = UiParts.Element(canvas, "button", new Vector2(0f, 0f), new Vector2(300f, 300f), new Vector2(150f, 150f));
+            UiParts.AddImage(button, Color.White).RaycastTarget = true;
+        });
+        rig.Step();
+        var overButton = new Vector2(40f, 40f);
+        rig.T.Input.Press(overButton);
+        rig.Step(2);
+        Assert.False(rig.Joystick.center!.SceneObject.ActiveSelf);
+        Assert.Equal(Vector2.Zero, rig.Joystick.direction);
+
+        // Sliding off the button while held steers from where the base was left, still hidden.
+        Vector2 basePos = rig.Joystick.center.Position;
+        rig.T.Input.Drag(basePos + new Vector2(0f, 30f));
+        rig.Step();
+        Assert.Equal(Vector2.UnitY, rig.Joystick.direction);
+        Assert.False(rig.Joystick.center.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Key.Up, 0f, 1f)]
+    [InlineData(Key.D, 1f, 0f)]
+    [InlineData(Key.Left, -1f, 0f)]
+    [InlineData(Key.S, 0f, -1f)]
+    public void KeysSteerWhileNoTouchIsHeld(Key key, float x, float y)
+    {
+        var rig = new MowerRig();
+        rig.Step();
+        rig.T.Input.SetKey(key, true);
+        rig.Step();
+        Assert.Equal(new Vector2(x, y), rig.Joystick.direction);
+        rig.T.Input.SetKey(key, false);
+        rig.Step();
+        Assert.Equal(Vector2.Zero, rig.Joystick.direction);
+    }
+
+    [Fact]
+    public void TwoKeysGiveAUnitDiagonalAndAreBlockedLikeTheStick()
+    {
+        var rig = new MowerRig();
+        rig.T.Input.SetKey(Key.W, true);
+        rig.T.Input.SetKey(Key.Right, true);
+        rig.Step();
+        Assert.Equal(1f, rig.Joystick.direction.Length(), 5);
+        Assert.True(rig.Joystick.direction.X > 0f && rig.Joystick.direction.Y > 0f);
+        GameData.Pause = true;
+        rig.Step();
+        Assert.Equal(Vector2.Zero, rig.Joystick.direction);
+    }
+
+    [Fact]
+    public void ATouchWinsOverTheKeys()
+    {
+        MowerRig rig = Touching();
+        rig.T.Input.SetKey(Key.Up, true);
+        rig.T.Input.Drag(Start + new Vector2(20f, 0f));
+        rig.Step();
+        Assert.Equal(Vector2.UnitX, rig.Joystick.direction);
+    }
+}

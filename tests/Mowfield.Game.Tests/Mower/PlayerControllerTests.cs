@@ -1,0 +1,296 @@
+using System.Numerics;
+using Mowfield.Engine;
+using Mowfield.Game.Core;
+using Mowfield.Game.Mower;
+
+namespace Mowfield.Game.Tests.Mower;
+
+[Collection("Game")]
+public sealed class PlayerControllerTests
+{
+    [Fact]
+    public void IdleMowerFallsAtConstantSpeedAndDoesNotMove()
+    {
+        var rig = new MowerRig(ground: false);
+        rig.Step(2);
+        Vector3 before = rig.Mower.Transform.Position;
+        rig.Step(30);
+        Vector3 after = rig.Mower.Transform.Position;
+        Assert.Equal(before.Y - 10f, after.Y, 3);
+        Assert.Equal(before.X, after.X, 5);
+        Assert.Equal(before.Z, after.Z, 5);
+        Assert.False(rig.Player.Rotate);
+        Assert.False(GameData.BCarMoving);
+    }
+
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(95f)]
+    [InlineData(400f)]
+    public void HeldStickDrivesAtFullSpeedWhateverTheDisplacement(float drag)
+    {
+        var rig = new MowerRig(speed: 5f);
+        rig.Settle();
+        var start = new Vector2(500f, 500f);
+        rig.T.Input.Press(start);
+        rig.Step();
+        rig.T.Input.Drag(start + new Vector2(0f, drag));
+        rig.Step(2);
+        Assert.Equal(Vector2.UnitY, rig.Joystick.direction);
+        float z0 = rig.Mower.Transform.Position.Z;
+        rig.Step(30);
+        Assert.Equal(5f, rig.Mower.Transform.Position.Z - z0, 1);
+        Assert.True(rig.Player.Rotate);
+        Assert.True(GameData.BCarMoving);
+    }
+
+    [Fact]
+    public void CuttingTurnsAtHalfRateAndSlowsByHalfAUnit()
+    {
+        var free = new MowerRig(speed: 5f);
+        free.Settle();
+        free.Joystick.direction = Vector2.UnitX;
+        free.Step();
+        float freeTurn = free.Mower.Transform.EulerAngles.Y;
+
+        var cutting = new MowerRig(speed: 5f);
+        cutting.Settle();
+        cutting.Player.SetCuteing(true);
+        cutting.Joystick.direction = Vector2.UnitX;
+        cutting.Step();
+        float cutTurn = cutting.Mower.Transform.EulerAngles.Y;
+        // A fixed share of the remaining 90 degrees: 2 / 30 of it, or 1 / 30 while cutting.
+        Assert.Equal(90f * 2f / 30f, freeTurn, 2);
+        Assert.Equal(90f * 1f / 30f, cutTurn, 2);
+
+        cutting.Joystick.direction = Vector2.UnitY;
+        cutting.Step(60);
+        float z0 = cutting.Mower.Transform.Position.Z;
+        cutting.Step(30);
+        Assert.Equal(4.5f, cutting.Mower.Transform.Position.Z - z0, 1);
+    }
+
+    [Fact]
+    public void SlowMowerBacksUpWhileCutting()
+    {
+        var rig = new MowerRig(speed: 0.3f);
+        rig.Settle();
+        rig.Player.SetCuteing(true);
+        rig.Joystick.direction = Vector2.UnitY;
+        float z0 = rig.Mower.Transform.Position.Z;
+        rig.Step(30);
+        Assert.Equal(-0.2f, rig.Mower.Transform.Position.Z - z0, 3);
+        Assert.All(rig.Bodies, b => Assert.Equal(-0.2f, b.m_mulSpeed, 4));
+    }
+
+    [Theory]
+    [InlineData(20, 10, 2)]
+    [InlineData(21, 10, 3)]
+    [InlineData(25, 10, 3)]
+    [InlineData(8, 8, 1)]
+    [InlineData(9, 8, 2)]
+    public void SegmentsHoldTheCapacityInWholeSegments(int capacity, int capacityBase, int segments)
+    {
+        var rig = new MowerRig(capacity: capacity, capacityBase: capacityBase);
+        rig.Settle();
+        Assert.Equal(segments, rig.Player._bodyParts.Count);
+        Assert.All(rig.Beds, b => Assert.Equal(capacityBase, b.MAX_NUM));
+    }
+
+    [Fact]
+    public void SegmentsComeOnePerFrameStartingAFrameAfterTheChangeAndAreNeverRemoved()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        Assert.Single(rig.Player._bodyParts);
+        GameData.PropsLvUp_Capacity = 40;
+        Assert.Single(rig.Player._bodyParts);
+        var counts = new List<int>();
+        for (int i = 0; i < 5; i++)
+        {
+            rig.Step();
+            counts.Add(rig.Player._bodyParts.Count);
+        }
+        Assert.Equal([2, 3, 4, 4, 4], counts);
+
+        GameData.PropsLvUp_Capacity = 5;
+        rig.Step(5);
+        Assert.Equal(4, rig.Player._bodyParts.Count);
+    }
+
+    [Fact]
+    public void BlocksFillTheFirstSegmentBeforeTheSecondAndAreLeftWhenAllIsFull()
+    {
+        var rig = new MowerRig(capacity: 20, capacityBase: 10);
+        rig.Settle();
+        rig.Collect(9);
+        Assert.Equal([9, 0], rig.Beds.Select(b => b.m_curIndex));
+        rig.Collect(2);
+        Assert.Equal([10, 1], rig.Beds.Select(b => b.m_curIndex));
+        rig.Collect(9);
+        Assert.True(rig.Player.BeFull());
+
+        SceneObject extra = rig.Collect(1)[0];
+        rig.Step(30);
+        Assert.Equal([10, 10], rig.Beds.Select(b => b.m_curIndex));
+        Assert.Equal(20, rig.Player.m_curNum);
+        Assert.Same(rig.BlockRoot.Transform, extra.Transform.Parent);
+        Assert.Equal(0, extra.GetComponent<FlyToSave>()!.state);
+        Assert.True(rig.Player.m_bFull);
+    }
+
+    [Fact]
+    public void CargoCountAndFullnessFollowTheBeds()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        Assert.False(rig.Player.BeFull());
+        rig.Collect(4);
+        rig.Step();
+        Assert.Equal(4, rig.Player.GetBlockNum());
+        rig.Player.ResetBodyNum();
+        rig.Step();
+        Assert.Equal(0, rig.Player.m_curNum);
+    }
+
+    [Fact]
+    public void PayoutRunsTwiceOneFrameApartWithoutExtraGoldWhenEveryBlockArrived()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        int gold = rig.Listen(EventsType.GOLD_ADD);
+        int stop = rig.Listen(EventsType.GOLD_ADD_STOP);
+        GameData.MaxSaleBlockNum = 0;
+        GameData.CurSaleBlockNum = 0;
+        GameData.BTriggerGold = TriggerState.SELL_POINT;
+        rig.Player.m_bTriggerGold = true;
+        rig.Player.SceneGoldTriggerBegin();
+        rig.Player.SellBlocks(Vector3.Zero);
+        var stops = new List<int>();
+        for (int i = 0; i < 6; i++)
+        {
+            rig.Step();
+            stops.Add(rig.Count(stop));
+        }
+        Assert.Equal(0, rig.Count(gold));
+        Assert.Equal(2, rig.Count(stop));
+        Assert.Equal(1, stops.IndexOf(2) - stops.IndexOf(1));
+        Assert.False(rig.Player.m_bTriggerGold);
+        Assert.False(rig.Player.m_bFreeze);
+        Assert.Equal(TriggerState.NONE, GameData.BTriggerGold);
+    }
+
+    [Fact]
+    public void PayoutPaysOnceForCountedBlocksThatNeverArrived()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        int gold = rig.Listen(EventsType.GOLD_ADD);
+        GameData.MaxSaleBlockNum = 3;
+        GameData.CurSaleBlockNum = 0;
+        GameData.BTriggerGold = TriggerState.GOLD;
+        rig.Player.m_bTriggerGold = true;
+        rig.Player.SellBlocks(Vector3.Zero);
+        rig.T.RunUntil(() => !rig.Player.m_bTriggerGold, 30);
+        Assert.Equal(3, rig.Count(gold));
+        Assert.Equal(3, GameData.CurSaleBlockNum);
+    }
+
+    [Fact]
+    public void PayoutOutsideASaleSourceEndsAtOnce()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        int stop = rig.Listen(EventsType.GOLD_ADD_STOP);
+        GameData.BTriggerGold = TriggerState.NONE;
+        rig.Player.m_bTriggerGold = true;
+        rig.Step(10);
+        Assert.Equal(0, rig.Count(stop));
+        Assert.True(rig.Player.m_bTriggerGold);
+    }
+
+    [Fact]
+    public void FrozenMowerHangsLiftedWithoutGravityUntilTheSaleEnds()
+    {
+        var rig = new MowerRig();
+        rig.Settle();
+        float y = rig.Mower.Transform.Position.Y;
+        GameData.BCarMoving = true;
+        EventManager.EventTrigger(EventsType.SCENE_GOLD_TIGGER_BEGIN);
+        Assert.False(GameData.BCarMoving);
+        rig.Joystick.direction = Vector2.UnitY;
+        rig.Step(10);
+        Assert.Equal(y + 0.5f, rig.Mower.Transform.Position.Y, 4);
+        EventManager.EventTrigger(EventsType.GOLD_ADD_STOP);
+        rig.Step(10);
+        Assert.True(rig.Mower.Transform.Position.Y < y + 0.5f);
+        Assert.True(rig.Player.Rotate);
+    }
+
+    [Fact]
+    public void WinSaleBeginFreezesAndAnnouncesTheSelling()
+    {
+        var rig = new MowerRig();
+        rig.Settle();
+        int selling = rig.Listen(EventsType.WIN_SELL_GOLD_SELLING);
+        EventManager.EventTrigger(EventsType.WIN_SELL_GOLD_BEGIN);
+        Assert.True(rig.Player.m_bFreeze);
+        Assert.Equal(1, rig.Count(selling));
+        rig.Player.m_bTriggerGold = true;
+        EventManager.EventTrigger(EventsType.WIN_SELL_GOLD_END);
+        Assert.False(rig.Player.m_bTriggerGold);
+    }
+
+    [Fact]
+    public void RebornPlacesTheMowerThreeUnitsAboveItsStartAndTheCameraFollowsAgain()
+    {
+        var rig = new MowerRig();
+        Vector3 start = rig.Mower.Transform.Position;
+        rig.Settle();
+        rig.Joystick.direction = Vector2.UnitX;
+        rig.Step(20);
+        rig.Joystick.direction = Vector2.Zero;
+        rig.Follow.Enabled = false;
+        GameData.BDead = true;
+
+        rig.Player.Reborn();
+        Assert.Equal(start + new Vector3(0f, 3f, 0f), rig.Mower.Transform.Position);
+        Assert.True(rig.Follow.Enabled);
+        rig.Step();
+        Assert.False(GameData.BDead);
+        Assert.Equal(start.Y + 3f, rig.Mower.Transform.Position.Y, 4);
+        rig.Step(60);
+        Assert.True(rig.Mower.Transform.Position.Y < start.Y + 0.1f);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(99)]
+    public void OnlyTheCurrentMowersModelIsShown(int carId)
+    {
+        var rig = new MowerRig();
+        GameData.SetCurCar(carId);
+        List<CarsData> cars = GameData.CarsList.Cars;
+        for (int i = 0; i < cars.Count; i++)
+        {
+            SceneObject model = rig.Mower.Find("body/body/" + cars[i].prefab)!;
+            Assert.Equal(carId == i + 1, model.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void RemovedJoystickLeavesTheMowerIdle()
+    {
+        var rig = new MowerRig();
+        rig.Settle();
+        rig.Joystick.direction = Vector2.UnitY;
+        rig.Step();
+        SceneObject.Destroy(rig.Joystick);
+        rig.Step();
+        float z = rig.Mower.Transform.Position.Z;
+        rig.Step(10);
+        Assert.Equal(z, rig.Mower.Transform.Position.Z, 5);
+        Assert.False(rig.Player.Rotate);
+    }
+}

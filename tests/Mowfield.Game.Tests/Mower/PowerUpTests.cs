@@ -1,0 +1,150 @@
+using System.Numerics;
+using Mowfield.Engine;
+using Mowfield.Game.Core;
+
+namespace Mowfield.Game.Tests.Mower;
+
+[Collection("Game")]
+public sealed class PowerUpTests
+{
+    private static ScenePropsData Record(GameData.PropsEnum id) => GameData.GetSpeederProps(id)!;
+
+    private static float BodyScale(MowerRig rig) => rig.Mower.Find("body")!.Transform.LocalScale.X;
+
+    private static float CutterScale(MowerRig rig) => rig.Mower.Find("cuter")!.Transform.LocalScale.X;
+
+    [Fact]
+    public void BiggerCutterScalesBodySegmentsAndCutterAndDecliningRestoresTheUpgradeSize()
+    {
+        var rig = new MowerRig(capacity: 20, bladeLength: 1.2f);
+        Record(GameData.PropsEnum.PROPS_BIGGER).param = 50f;
+        rig.Settle();
+        Assert.Equal(1.2f, BodyScale(rig), 4);
+
+        rig.Player.ChangeBiger();
+        rig.Step();
+        Assert.Equal(1.8f, BodyScale(rig), 4);
+        Assert.Equal(1.8f, CutterScale(rig), 4);
+        Assert.All(rig.Bodies, b => Assert.Equal(1.8f, b.Transform.LocalScale.X, 4));
+        Vector3 anchor = rig.Mower.Find("body/body/cuterRoot")!.Transform.Position;
+        Assert.True(Vector3.Distance(anchor, rig.Mower.Find("cuter")!.Transform.Position) < 1e-4f);
+
+        rig.Player.NoAddCall(ConstDefine.TYPE_BIGER);
+        Assert.Equal(1.2f, BodyScale(rig), 4);
+        Assert.Equal(1.2f, CutterScale(rig), 4);
+        Assert.All(rig.Bodies, b => Assert.Equal(1.2f, b.Transform.LocalScale.X, 4));
+        Assert.False(rig.Player.bTiggerBigger);
+    }
+
+    [Fact]
+    public void ASecondBiggerItemNeitherStacksNorExtends()
+    {
+        var rig = new MowerRig(bladeLength: 1f);
+        rig.Settle();
+        rig.Player.ChangeBiger();
+        float began = rig.Player.m_biggerBeginTime;
+        float scale = BodyScale(rig);
+        rig.Step(30);
+        rig.Player.ChangeBiger();
+        Assert.Equal(began, rig.Player.m_biggerBeginTime);
+        Assert.Equal(scale, BodyScale(rig));
+    }
+
+    [Fact]
+    public void SpeedBoostMultipliesAndCuttingSubtractsAfterIt()
+    {
+        var rig = new MowerRig(speed: 4f);
+        Record(GameData.PropsEnum.PROPS_SPEEDER).param = 100f;
+        rig.Settle();
+        rig.Player.ChangeSpeeder();
+        Assert.True(rig.Mower.Find("body/body/speedEffect")!.ActiveSelf);
+        rig.Joystick.direction = Vector2.UnitY;
+        rig.Step();
+        float z0 = rig.Mower.Transform.Position.Z;
+        rig.Step(30);
+        Assert.Equal(8f, rig.Mower.Transform.Position.Z - z0, 2);
+
+        rig.Player.SetCuteing(true);
+        z0 = rig.Mower.Transform.Position.Z;
+        rig.Step(30);
+        Assert.Equal(7.5f, rig.Mower.Transform.Position.Z - z0, 2);
+    }
+
+    [Fact]
+    public void ExpiryHaltsTheMowerUntilTheOfferIsAnswered()
+    {
+        var rig = new MowerRig(speed: 4f);
+        ScenePropsData speed = Record(GameData.PropsEnum.PROPS_SPEEDER);
+        speed.lastTime = 1f;
+        rig.Settle();
+        rig.Player.ChangeSpeeder();
+        rig.Joystick.direction = Vector2.UnitY;
+        rig.T.RunUntil(() => rig.Player.m_inAding, 40);
+        Assert.False(rig.Player.bTiggerSpeeder);
+        Assert.True(rig.Mower.Find("body/body/speedEffect")!.ActiveSelf);
+        float z = rig.Mower.Transform.Position.Z;
+        rig.Step(10);
+        Assert.Equal(z, rig.Mower.Transform.Position.Z, 5);
+        Assert.False(rig.Player.Rotate);
+
+        rig.Player.ExtendProps(ConstDefine.TYPE_SPEED);
+        Assert.False(rig.Player.m_inAding);
+        Assert.True(rig.Player.bTiggerSpeeder);
+        Assert.Equal(Time.Now, rig.Player.m_SpeederBeginTime);
+        rig.Step(5);
+        Assert.True(rig.Mower.Transform.Position.Z > z);
+
+        rig.T.RunUntil(() => rig.Player.m_inAding, 40);
+        rig.Player.NoAddCall(ConstDefine.TYPE_SPEED);
+        Assert.False(rig.Player.m_inAding);
+        Assert.False(rig.Player.bTiggerSpeeder);
+        Assert.False(rig.Mower.Find("body/body/speedEffect")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void BothExpiringInOneFrameLeaveTheSpeedOfferAndTheEnlargedSize()
+    {
+        var rig = new MowerRig(bladeLength: 1f);
+        Record(GameData.PropsEnum.PROPS_SPEEDER).lastTime = 1f;
+        Record(GameData.PropsEnum.PROPS_BIGGER).lastTime = 1f;
+        Record(GameData.PropsEnum.PROPS_BIGGER).param = 50f;
+        rig.Settle();
+        rig.Player.ChangeBiger();
+        rig.Player.ChangeSpeeder();
+        rig.T.RunUntil(() => rig.Player.m_inAding, 40);
+        Assert.False(rig.Player.bTiggerBigger);
+        Assert.False(rig.Player.bTiggerSpeeder);
+
+        rig.Player.NoAddCall(ConstDefine.TYPE_SPEED);
+        Assert.False(rig.Player.m_inAding);
+        Assert.Equal(1.5f, BodyScale(rig), 4);
+        GameData.PropsLvUp_BladeLength = 1f;
+        Assert.Equal(1f, BodyScale(rig), 4);
+    }
+
+    [Fact]
+    public void UpgradesApplyAtOnceThroughTheirEvents()
+    {
+        var rig = new MowerRig(speed: 4f, bladeLength: 1f);
+        rig.Settle();
+        GameData.PropsLvUp_BladeSpeed = 6f;
+        Assert.Equal(6f, rig.Player.Speed);
+        GameData.PropsLvUp_BladeLength = 1.4f;
+        Assert.Equal(1.4f, BodyScale(rig), 4);
+        Assert.Equal(1.4f, CutterScale(rig), 4);
+    }
+
+    [Fact]
+    public void AnswerOfAnotherTypeOnlyClosesTheOffer()
+    {
+        var rig = new MowerRig();
+        rig.Settle();
+        rig.Player.m_inAding = true;
+        rig.Player.NoAddCall(3);
+        Assert.False(rig.Player.m_inAding);
+        rig.Player.m_inAding = true;
+        rig.Player.ExtendProps(3);
+        Assert.False(rig.Player.m_inAding);
+        Assert.False(rig.Player.bTiggerBigger || rig.Player.bTiggerSpeeder);
+    }
+}

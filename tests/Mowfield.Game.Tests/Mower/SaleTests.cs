@@ -1,0 +1,135 @@
+using System.Numerics;
+using Mowfield.Engine;
+using Mowfield.Game.Core;
+using Mowfield.Game.Mower;
+
+namespace Mowfield.Game.Tests.Mower;
+
+[Collection("Game")]
+public sealed class SaleTests
+{
+    [Fact]
+    public void DrivingIntoTheSellPointWithSevenBlocksPaysSevenAndReleasesTheMower()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.AddSellPoint(new Vector3(0f, 0f, 6f));
+        rig.Settle();
+        List<SceneObject> blocks = rig.Collect(7);
+        rig.Step(20);
+        int gold = rig.Listen(EventsType.GOLD_ADD);
+        int stop = rig.Listen(EventsType.GOLD_ADD_STOP);
+        int begin = rig.Listen(EventsType.SCENE_GOLD_TIGGER_BEGIN);
+
+        rig.Joystick.direction = Vector2.UnitY;
+        rig.T.RunUntil(() => rig.Player.m_bTriggerGold, 60);
+        Assert.Equal(7, GameData.MaxSaleBlockNum);
+        Assert.Equal(TriggerState.SELL_POINT, GameData.BTriggerGold);
+        Assert.Equal(1, rig.Count(begin));
+        Assert.True(rig.Player.m_bFreeze);
+        float lifted = rig.Mower.Transform.Position.Y;
+
+        rig.T.RunUntil(() => !rig.Player.m_bTriggerGold, 90);
+        Assert.Equal(lifted, rig.Mower.Transform.Position.Y);
+        Assert.Equal(7, rig.Count(gold));
+        Assert.Equal(7, GameData.CurSaleBlockNum);
+        Assert.All(blocks, b => Assert.False(b.ActiveSelf));
+        rig.Step(3);
+        Assert.Equal(2, rig.Count(stop));
+        Assert.Equal(7, rig.Count(gold));
+        Assert.False(rig.Player.m_bFreeze);
+        Assert.Equal(TriggerState.NONE, GameData.BTriggerGold);
+        Assert.Equal(0, rig.Player.m_curNum);
+        float z = rig.Mower.Transform.Position.Z;
+        rig.Step(5);
+        Assert.True(rig.Mower.Transform.Position.Z > z);
+    }
+
+    [Fact]
+    public void EmptyMowerAtTheSellPointEndsTheSaleAtOnceWithoutFreezing()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.AddSellPoint(new Vector3(0f, 0f, 6f));
+        rig.Settle();
+        int stop = rig.Listen(EventsType.GOLD_ADD_STOP);
+        int begin = rig.Listen(EventsType.SCENE_GOLD_TIGGER_BEGIN);
+        rig.Joystick.direction = Vector2.UnitY;
+        rig.T.RunUntil(() => rig.Count(stop) > 0, 60);
+        Assert.Equal(0, rig.Count(begin));
+        Assert.False(rig.Player.m_bTriggerGold);
+        Assert.False(rig.Player.m_bFreeze);
+        float z = rig.Mower.Transform.Position.Z;
+        rig.Step(3);
+        Assert.True(rig.Mower.Transform.Position.Z > z);
+    }
+
+    [Fact]
+    public void GoldPileWithAnEmptyCargoFreezesForThePickUpAndDrivesOnNextFrame()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.AddSellPoint(new Vector3(20f, 0f, 20f));
+        rig.Settle();
+        int stop = rig.Listen(EventsType.GOLD_ADD_STOP);
+        rig.Joystick.direction = Vector2.UnitY;
+        rig.Step();
+        EventManager.EventTrigger(EventsType.SCENE_GOLD_TIGGER_BEGIN);
+        rig.Step(5);
+        Assert.True(rig.Player.m_bFreeze);
+
+        rig.Player.ChangeMoreGold();
+        Assert.Equal(1, rig.Count(stop));
+        Assert.Equal(TriggerState.GOLD, GameData.BTriggerGold);
+        Assert.False(rig.Player.m_bFreeze);
+        Assert.False(rig.Player.m_bTriggerGold);
+        float z = rig.Mower.Transform.Position.Z;
+        rig.Step();
+        Assert.True(rig.Mower.Transform.Position.Z > z);
+    }
+
+    [Fact]
+    public void GoldPileSellsTheCargoToTheGoldSpot()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.AddSellPoint(new Vector3(20f, 0f, 20f));
+        rig.Settle();
+        List<SceneObject> blocks = rig.Collect(3);
+        rig.Step(20);
+        int gold = rig.Listen(EventsType.GOLD_ADD);
+        EventManager.EventTrigger(EventsType.SCENE_GOLD_TIGGER_BEGIN);
+        rig.Player.ChangeMoreGold();
+        rig.Step(2);
+        Vector3 spot = SceneObject.FindWithTag(ConstDefine.GoldObj)!.Transform.Position;
+        Assert.All(blocks, b => Assert.Equal(spot, b.GetComponent<FlyToSave>()!.m_aimPos));
+        rig.T.RunUntil(() => !rig.Player.m_bTriggerGold, 90);
+        Assert.Equal(3, rig.Count(gold));
+        Assert.Equal(0f, rig.Player.m_goldMul);
+    }
+
+    [Fact]
+    public void GoldPileDuringTheWinSaleStartsTheFinalSale()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.AddSellPoint(new Vector3(20f, 0f, 20f));
+        rig.Settle();
+        rig.Collect(2);
+        rig.Step(20);
+        int end = rig.Listen(EventsType.WIN_SELL_GOLD_END);
+        GameData.WinSellBlockState = WIN_SALE_BLOCK.BEGIN;
+        EventManager.EventTrigger(EventsType.WIN_SELL_GOLD_BEGIN);
+        rig.Player.ChangeMoreGold();
+        Assert.Equal(WIN_SALE_BLOCK.WIN_SELLING, GameData.WinSellBlockState);
+        rig.T.RunUntil(() => rig.Count(end) > 0, 90);
+        Assert.Equal(WIN_SALE_BLOCK.WAIT_OVER, GameData.WinSellBlockState);
+        Assert.Equal(1, rig.Count(end));
+    }
+
+    [Fact]
+    public void GoldPileWithoutASellPointDoesNothing()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        rig.Collect(2);
+        rig.Player.ChangeMoreGold();
+        Assert.False(rig.Player.m_bTriggerGold);
+        Assert.Equal(TriggerState.NONE, GameData.BTriggerGold);
+    }
+}

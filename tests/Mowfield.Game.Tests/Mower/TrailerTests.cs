@@ -1,0 +1,133 @@
+using System.Numerics;
+using Mowfield.Engine;
+using Mowfield.Game.Core;
+using Mowfield.Game.Mower;
+
+namespace Mowfield.Game.Tests.Mower;
+
+[Collection("Game")]
+public sealed class TrailerTests
+{
+    [Theory]
+    [InlineData(5f, 2)]
+    [InlineData(2.5f, 4)]
+    [InlineData(10f, 1)]
+    [InlineData(12f, 0)]
+    public void TurningPartShowsTheLeadersHeadingFromLagFramesEarlier(float speed, int lag)
+    {
+        var rig = new MowerRig(capacity: 10, speed: speed);
+        rig.Settle();
+        Body body = rig.Bodies[0];
+        // Drive straight first so that the speed is settled and the history is in normal mode.
+        rig.Joystick.direction = Vector2.UnitY;
+        rig.Step(30);
+        Assert.False(body.bSpeedChange);
+
+        rig.Joystick.direction = Vector2.UnitX;
+        var headings = new List<float>();
+        var trailer = new List<float>();
+        for (int i = 0; i < 12; i++)
+        {
+            rig.Step();
+            headings.Add(rig.Mower.Transform.EulerAngles.Y);
+            trailer.Add(body.m_lockFront!.EulerAngles.Y);
+        }
+        for (int i = lag; i < 12; i++) Assert.Equal(headings[i - lag], trailer[i], 2);
+    }
+
+    [Fact]
+    public void ASpeedJumpDrainsTheHistoryThenBuildsTheNewLag()
+    {
+        var rig = new MowerRig(capacity: 10, speed: 2.5f);
+        rig.Settle();
+        Body body = rig.Bodies[0];
+        rig.Joystick.direction = Vector2.UnitY;
+        rig.Step(30);
+        Assert.Equal(4, body._positionHistory.Count);
+
+        rig.Player.Speed = 5f;
+        var sizes = new List<int>();
+        for (int i = 0; i < 12; i++)
+        {
+            rig.Step();
+            sizes.Add(body._positionHistory.Count);
+        }
+        // Every other frame adds while every frame takes: the 4 entries are gone within eight frames.
+        Assert.True(body.m_fMultiSpeed == 5f);
+        int empty = sizes.IndexOf(0);
+        Assert.InRange(empty, 3, 8);
+        rig.Step(6);
+        Assert.False(body.bSpeedChange);
+        Assert.Equal(2, body._positionHistory.Count);
+    }
+
+    [Fact]
+    public void FirstDrivingFrameAtANewSpeedWithEmptyHistoryLeavesCatchUpWithinTwoFrames()
+    {
+        var rig = new MowerRig(capacity: 10, speed: 5f);
+        rig.Settle();
+        Body body = rig.Bodies[0];
+        rig.Joystick.direction = Vector2.UnitY;
+        rig.Step();
+        Assert.True(body.bSpeedChange);
+        rig.Step();
+        Assert.False(body.bSpeedChange);
+    }
+
+    [Fact]
+    public void IdleSegmentsHoldTheirOrientationAndHistory()
+    {
+        var rig = new MowerRig(capacity: 10, speed: 2.5f);
+        rig.Settle();
+        Body body = rig.Bodies[0];
+        rig.Joystick.direction = Vector2.UnitX;
+        rig.Step(20);
+        rig.Joystick.direction = Vector2.Zero;
+        rig.Step();
+        int history = body._positionHistory.Count;
+        Quaternion turn = body.m_lockFront!.Rotation;
+        rig.Step(10);
+        Assert.Equal(history, body._positionHistory.Count);
+        Assert.Equal(turn, body.m_lockFront.Rotation);
+        Assert.False(body.bMoving);
+        Assert.Equal(1f, body.m_mulSpeed);
+    }
+
+    [Fact]
+    public void SegmentsHangOnTheHitchAheadAndCarryTheBladeScale()
+    {
+        var rig = new MowerRig(capacity: 30, bladeLength: 1.2f);
+        rig.Settle();
+        List<Body> bodies = rig.Bodies;
+        Assert.Equal(3, bodies.Count);
+        rig.Joystick.direction = new Vector2(1f, 1f) / MathF.Sqrt(2f);
+        rig.Step(20);
+        Transform hitch = rig.Mower.Find("body/body/lockBack")!.Transform;
+        Assert.Equal(hitch.Position, bodies[0].Transform.Position);
+        Assert.Same(rig.Mower.Transform, bodies[0].m_rotateAim);
+        for (int i = 1; i < bodies.Count; i++)
+        {
+            Assert.Same(bodies[i - 1].m_myLockBack, bodies[i].m_lockAim);
+            Assert.Same(bodies[i - 1].m_lockFront, bodies[i].m_rotateAim);
+        }
+        Assert.All(bodies, b => Assert.Equal(new Vector3(1.2f), b.Transform.LocalScale));
+    }
+
+    [Fact]
+    public void BasketsTakeTheColourOfTheMowerAndChangeWithIt()
+    {
+        var rig = new MowerRig(capacity: 20);
+        rig.Settle();
+        GameData.SetCurCar(2);
+        Color expected = GameData.HexToColor(GameData.GetCarData(2)!.BasketColor);
+        Assert.All(rig.Bodies, b => Assert.Equal(expected, b.m_material!.Color));
+    }
+
+    [Theory]
+    [InlineData(10f, 1)]
+    [InlineData(12f, 0)]
+    [InlineData(3f, 3)]
+    [InlineData(0f, int.MinValue)]
+    [InlineData(-0.5f, -20)]
+    public void LagIsTenOverSpeedTruncatedAndNothingIsHeldBackAtSpeedZero(float speed, int lag) => Assert.Equal(lag, Body.Lag(speed));
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Mowfield.Engine;
+using Mowfield.Game.Core;
+using Mowfield.Game.Mower;
+using Mowfield.Game.Platform;
+
+namespace Mowfield.Game.Tests.Mower;
+
+[Collection("Game")]
+public sealed class VisualsTests
+{
+    [Fact]
+    public void WheelsSpinOnlyOnDrivingFrames()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        var wheels = rig.Mower.GetComponentsInChildren<WheelRotate>().Concat(rig.Player._bodyParts[0].GetComponentsInChildren<WheelRotate>()).ToList();
+        Assert.True(wheels.Count >= 6);
+        rig.Joystick.direction = Vector2.UnitY;
+        rig.Step();
+        Assert.All(wheels, w => Assert.True(w.m_bRotate));
+        Transform wheel = rig.Mower.Find("body/body/" + GameData.GetCarData(GameData.GetCurCarID())!.prefab)!.GetComponentInChildren<WheelRotate>()!.Transform;
+        Quaternion before = wheel.LocalRotation;
+        rig.Step();
+        Assert.True(MathUtil.Angle(before, wheel.LocalRotation) > 1f);
+
+        rig.Joystick.direction = Vector2.Zero;
+        rig.Step();
+        Assert.All(wheels, w => Assert.False(w.m_bRotate));
+        before = wheel.LocalRotation;
+        rig.Step(3);
+        Assert.Equal(before, wheel.LocalRotation);
+    }
+
+    [Fact]
+    public void WheelsStopWhenTheMowerFreezes()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        rig.Joystick.direction = Vector2.UnitY;
+        rig.Step();
+        EventManager.EventTrigger(EventsType.SCENE_GOLD_TIGGER_BEGIN);
+        Assert.All(rig.Mower.GetComponentsInChildren<WheelRotate>(), w => Assert.False(w.m_bRotate));
+    }
+
+    [Fact]
+    public void BladeSpinsAlsoWhileTheMowerStandsStill()
+    {
+        var rig = new MowerRig();
+        rig.Settle();
+        Transform blade = rig.Mower.Find("cuter/cute")!.Transform;
+        Quaternion before = blade.LocalRotation;
+        rig.Step(5);
+        Assert.Equal(360f * 5f / 30f, MathUtil.Angle(before, blade.LocalRotation), 1);
+    }
+
+    [Fact]
+    public void CuttingShowsTheSprayAndBuzzesOnlyWhenVibratingIsAllowed()
+    {
+        var rig = new MowerRig();
+        rig.Settle();
+        CutterRotate cutter = rig.Mower.Find("cuter")!.GetComponent<CutterRotate>()!;
+        SceneObject spray = rig.Mower.Find("cuter/CircleEffect/grass")!;
+        Assert.False(spray.ActiveSelf);
+        GameData.SettingSet(SETTING_ENUM.VIBRATE, 0);
+        cutter.BeShowEffect(true);
+        rig.Step(5);
+        Assert.True(spray.ActiveSelf);
+        Assert.Equal(0, VibrationPlugin.RequestCount);
+
+        GameData.SettingSet(SETTING_ENUM.VIBRATE, 1);
+        rig.Step(5);
+        Assert.Equal(5, VibrationPlugin.RequestCount);
+        Assert.Equal(15, VibrationPlugin.LastMilliseconds);
+        Assert.Equal(VibrationPlugin.DefaultAmplitude, VibrationPlugin.LastAmplitude);
+        Assert.Equal(0, VibrationPlugin.CancelCount);
+
+        cutter.BeShowEffect(false);
+        rig.Step(5);
+        Assert.False(spray.ActiveSelf);
+        Assert.Equal(5, VibrationPlugin.RequestCount);
+    }
+
+    [Fact]
+    public void CameraKeepsItsOffsetSmoothlyAndItsOrientation()
+    {
+        var rig = new MowerRig();
+        rig.Camera.Transform.Rotation = MathUtil.Euler(40f, 0f, 0f);
+        Quaternion look = rig.Camera.Transform.Rotation;
+        rig.Settle();
+        rig.Joystick.direction = Vector2.UnitY;
+        rig.Step();
+        Vector3 goal() => rig.Mower.Transform.Position + new Vector3(0f, rig.Follow.height, -rig.Follow.distance);
+        float first = Vector3.Distance(goal(), rig.Camera.Transform.Position);
+        rig.Step(3);
+        Assert.True(Vector3.Distance(goal(), rig.Camera.Transform.Position) > 0.05f);
+        rig.Joystick.direction = Vector2.Zero;
+        rig.Step(90);
+        Assert.True(Vector3.Distance(goal(), rig.Camera.Transform.Position) < 0.01f);
+        Assert.True(first > 0f);
+        Assert.Equal(look, rig.Camera.Transform.Rotation);
+
+        rig.Follow.camTarget = null;
+        Vector3 still = rig.Camera.Transform.Position;
+        rig.Joystick.direction = Vector2.UnitY;
+        rig.Step(5);
+        Assert.Equal(still, rig.Camera.Transform.Position);
+    }
+
+    [Fact]
+    public void RotatePartSpinsAboutItsXAxisWhileTheMowerDrives()
+    {
+        var rig = new MowerRig();
+        Transform part = null!;
+        rig.T.World.Build(() =>
+        {
+            var obj = new SceneObject("reel");
+            obj.Transform.SetParent(rig.Mower.Transform, keepWorld: false);
+            obj.AddComponent<Mowfield.Game.Mower.Rotate>().speed = 90f;
+            part = obj.Transform;
+        });
+        rig.Settle();
+        rig.Step(3);
+        Assert.Equal(Quaternion.Identity, part.LocalRotation);
+        rig.Joystick.direction = Vector2.UnitY;
+        rig.Step();
+        rig.Step(30);
+        Assert.True(MathF.Abs(Vector3.Transform(Vector3.UnitX, part.LocalRotation).X - 1f) < 1e-4f);
+        Assert.InRange(MathUtil.Angle(Quaternion.Identity, part.LocalRotation), 89f, 95f);
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f, 180f)]
+    [InlineData(0f, 1f, -90f)]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(0f, -1f, 90f)]
+    [InlineData(-1f, -1f, 135f)]
+    public void ArrowAngleTurnsItsXAxisTowardsTheEnd(float dx, float dz, float angle)
+    {
+        float a = Arrow.CalculateRotationAngle(new Vector3(2f, 0f, 3f), new Vector3(2f + dx, 0f, 3f + dz));
+        Assert.Equal(angle, a, 3);
+        Vector3 x = Vector3.Transform(Vector3.UnitX, MathUtil.Euler(0f, a, 0f));
+        Assert.Equal(Vector3.Normalize(new Vector3(dx, 0f, dz)).X, x.X, 4);
+        Assert.Equal(Vector3.Normalize(new Vector3(dx, 0f, dz)).Z, x.Z, 4);
+    }
+
+    [Fact]
+    public void ArrowStretchesFromItsStartToTheSellPointWithATiledTexture()
+    {
+        var rig = new MowerRig();
+        rig.AddSellPoint(new Vector3(6f, 0f, 8f));
+        Arrow arrow = null!;
+        rig.T.World.Build(() =>
+        {
+            SceneObject obj = SceneObject.Instantiate(rig.T.World.Resources.Load<Template>(Mowfield.Game.Content.Mower.ArrowTemplate.Path)!);
+            obj.Transform.LocalScale = new Vector3(2f, 1f, 2f);
+            arrow = obj.GetComponent<Arrow>()!;
+            arrow.begin = rig.Mower;
+        });
+        rig.Step();
+        Assert.Equal(rig.Mower.Transform.Position, arrow.Transform.Position);
+        float length = Vector3.Distance(rig.Mower.Transform.Position, new Vector3(6f, 0f, 8f));
+        Assert.Equal(length / 2f, arrow.m_root!.LocalScale.X, 3);
+        Assert.Equal(length / 2f, arrow.m_arrowMat!.GetTextureScale(Material.MainTexProperty).X, 3);
+        Vector3 tip = arrow.m_root.TransformPoint(Vector3.UnitX);
+        Assert.True(Vector3.Distance(new Vector3(6f, tip.Y, 8f), tip) < 1e-3f);
+
+        arrow.end = rig.Mower;
+        rig.Step();
+        Assert.Equal(0f, arrow.m_root.LocalScale.X);
+        Assert.False(float.IsNaN(arrow.Transform.LocalRotation.W));
+    }
+}
