@@ -12,22 +12,25 @@ namespace Mowfield.Game.Autopilot;
 /// </summary>
 public sealed class Autopilot : IFrameDriver
 {
-    private const float WaterLookAhead = 2.2f;
-
     private readonly PointerHand _hand;
     private readonly FieldView _field = new();
     private readonly MowPlanner _planner = new();
     private readonly List<Bounds> _water = new();
+    private Vector2 _stuckFrom;
+    private float _stuckSince;
+    private float _escapeUntil;
+    private Vector2 _escapeDir;
     private int _sceneLoads = -1;
     private int _levelStartFrame;
     private float _levelStartTime;
-    private WIN_SALE_BLOCK _lastWinState;
     private bool _wasDead;
     private TriggerState _lastTrigger;
     private int _lastGold = -1;
     private Mode _mode = Mode.Mow;
-    private float _avoidUntil;
     private int _replanFrame;
+    private int _panelFrames;
+    private int _goldBeforeBuy = -1;
+    private int _levelNo = -1;
 
     public Autopilot(InjectedInput input) => _hand = new PointerHand(input);
 
@@ -43,8 +46,13 @@ public sealed class Autopilot : IFrameDriver
     public void BeforeFrame(World world)
     {
         _hand.Tick();
-        Observe(world);
         if (_hand.Busy) return;
+        if (world.ShowingModal != null)
+        {
+            CloseCard(world.ShowingModal.Canvas);
+            return;
+        }
+        Observe(world);
         if (AnswerDialogs(world)) return;
 
         SceneObject? mower = SceneObject.FindWithTag(ConstDefine.LawnMower);
@@ -63,6 +71,14 @@ public sealed class Autopilot : IFrameDriver
         int loads = world.Scenes.LoadHistory.Count;
         if (loads != _sceneLoads)
         {
+            // A won level shows as a level number one higher in the profile.
+            int levelNo = CurrentLevelNo();
+            if (_levelNo >= 0 && levelNo > _levelNo)
+            {
+                Stats.LevelsWon++;
+                Stats.Levels.Add(new LevelRun(world.Clock.FrameCount - _levelStartFrame, world.Clock.Now - _levelStartTime));
+            }
+            if (levelNo >= 0) _levelNo = levelNo;
             _sceneLoads = loads;
             _levelStartFrame = world.Clock.FrameCount;
             _levelStartTime = world.Clock.Now;
@@ -75,13 +91,6 @@ public sealed class Autopilot : IFrameDriver
                 if (c.CompareTag(ConstDefine.Water)) _water.Add(c.WorldBounds);
             }
         }
-        WIN_SALE_BLOCK win = GameData.WinSellBlockState;
-        if (win == WIN_SALE_BLOCK.WAIT_OVER && _lastWinState != WIN_SALE_BLOCK.WAIT_OVER)
-        {
-            Stats.LevelsWon++;
-            Stats.Levels.Add((world.Clock.FrameCount - _levelStartFrame, world.Clock.Now - _levelStartTime));
-        }
-        _lastWinState = win;
         if (GameData.BDead && !_wasDead) Stats.Falls++;
         _wasDead = GameData.BDead;
         TriggerState trigger = GameData.BTriggerGold;
@@ -92,19 +101,35 @@ public sealed class Autopilot : IFrameDriver
         if (gold >= 0) _lastGold = gold;
     }
 
-    private static int CurrentGold()
+    private static int CurrentGold() => Profile()?.gold ?? -1;
+
+    private static int CurrentLevelNo() => Profile()?.LevelNo ?? -1;
+
+    private static GameData.PlayerData? Profile()
     {
         try
         {
-            return GameData.GetPlayerData().gold;
+            return GameData.GetPlayerData();
         }
         catch (InvalidOperationException)
         {
-            return -1;
+            return null; // still booting
         }
     }
 
     // ---- buttons and dialogs --------------------------------------------------------------
+
+    /// <summary>A full-screen ad: wait out a reward countdown, then close the card.</summary>
+    private void CloseCard(Canvas? card)
+    {
+        if (card == null) return;
+        Label? countdown = card.SceneObject.GetComponentsInChildren<Label>().FirstOrDefault(l => l.Name == "Countdown");
+        if (countdown != null && !countdown.Text.StartsWith("Reward earned", StringComparison.Ordinal)) return;
+        Button? close = card.SceneObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == "HouseAdClose");
+        if (close == null) return;
+        _hand.Click(close);
+        Stats.AdsClosed++;
+    }
 
     /// <summary>Deals with whatever panel is open; returns true when it clicked something.</summary>
     private bool AnswerDialogs(World world)
@@ -112,34 +137,59 @@ public sealed class Autopilot : IFrameDriver
         if (ClickIfShown("NextButton") || ClickIfShown("RetryButton")) return true;
         SceneObject? canvas = SceneObject.FindWithTag(ConstDefine.Canvas);
         if (canvas == null) return false;
-        if (ClickPath(canvas, "PropsAD", "PropsAD/desBg/No")) return true;
-        if (ClickPath(canvas, "BuyTicket", "BuyTicket/bg/No")) return true;
-        SceneObject? upgrade = canvas.Find("UpgradePanel");
-        if (upgrade != null && upgrade.ActiveInHierarchy)
+        // Answer the topmost open panel first: it may cover the others' buttons.
+        SceneObject? top = null;
+        string closePath = "";
+        foreach ((string panel, string close) in Panels)
         {
-            if (BuyUpgrade(upgrade)) return true;
-            _mode = Mode.Mow;
-            return ClickPath(canvas, "UpgradePanel", "UpgradePanel/bg/close");
+            SceneObject? p = canvas.Find(panel);
+            if (p == null || !p.ActiveInHierarchy) continue;
+            if (top == null || p.Transform.GetSiblingIndex() > top.Transform.GetSiblingIndex())
+            {
+                top = p;
+                closePath = close;
+            }
         }
-        if (ClickPath(canvas, "BuyCars", "BuyCars/bgRoot/titleIconBG/close")) return true;
-        if (ClickPath(canvas, "SelectSceneTip", "SelectSceneTip/close")) return true;
-        return ClickPath(canvas, "SettingUI", "SettingUI/bg/closeBtn");
+        if (top == null || top.Name != "UpgradePanel")
+        {
+            _panelFrames = 0;
+            _goldBeforeBuy = -1;
+        }
+        if (top == null) return false;
+        if (top.Name == "UpgradePanel")
+        {
+            // Give the lines a moment to show their prices, and stop when a purchase did not go through.
+            if (++_panelFrames < 4) return true;
+            int gold = CurrentGold();
+            bool lastWorked = _goldBeforeBuy < 0 || gold < _goldBeforeBuy;
+            _goldBeforeBuy = -1;
+            if (lastWorked && BuyUpgrade(top))
+            {
+                _goldBeforeBuy = gold;
+                return true;
+            }
+            _mode = Mode.Mow;
+        }
+        Button? button = canvas.Find(closePath)?.GetComponent<Button>();
+        if (button == null || !button.IsActiveAndEnabled) return false;
+        _hand.Click(button);
+        return true;
     }
+
+    private static readonly (string Panel, string Close)[] Panels =
+    [
+        ("PropsAD", "PropsAD/desBg/No"),
+        ("BuyTicket", "BuyTicket/bg/No"),
+        ("UpgradePanel", "UpgradePanel/bg/close"),
+        ("BuyCars", "BuyCars/bgRoot/titleIconBG/close"),
+        ("SelectSceneTip", "SelectSceneTip/close"),
+        ("SettingUI", "SettingUI/bg/closeBtn"),
+    ];
 
     private bool ClickIfShown(string name)
     {
         Button? button = SceneObject.FindByName(name)?.GetComponent<Button>();
         if (button == null || !button.IsActiveAndEnabled || !button.Interactable) return false;
-        _hand.Click(button);
-        return true;
-    }
-
-    private bool ClickPath(SceneObject canvas, string panel, string buttonPath)
-    {
-        SceneObject? p = canvas.Find(panel);
-        if (p == null || !p.ActiveInHierarchy) return false;
-        Button? button = canvas.Find(buttonPath)?.GetComponent<Button>();
-        if (button == null || !button.IsActiveAndEnabled) return false;
         _hand.Click(button);
         return true;
     }
@@ -215,12 +265,43 @@ public sealed class Autopilot : IFrameDriver
             return;
         }
         Vector2 dir = target.Value - pos;
-        if (world.Clock.Now < _avoidUntil || HeadingIntoWater(pos, heading))
-        {
-            if (world.Clock.Now >= _avoidUntil) _avoidUntil = world.Clock.Now + 0.8f;
-            dir = (_field.Min + _field.Max) * 0.5f - pos;
-        }
+        float now = world.Clock.Now;
+        if (TooTightToTurn(heading, dir)) dir = heading;
+        dir = Unstick(pos, heading, dir, now);
+        // The heading slerps at 2 per second, half that while cutting.
+        bool cutting = _mode == Mode.Mow;
+        float speed = MathF.Max(0.5f, GameData.PropsLvUp_BladeSpeed - (cutting ? 0.5f : 0f));
+        dir = SafeSteering.Choose(pos, heading, dir, speed, cutting ? 1f : 2f, _water);
         _hand.Steer(world, dir);
+    }
+
+    /// <summary>
+    /// The mower turns a share of the remaining angle per second while it drives, so a near target
+    /// far off to the side is circled for ever; drive on straight to gain room first.
+    /// </summary>
+    private static bool TooTightToTurn(Vector2 heading, Vector2 toTarget)
+    {
+        float dist = toTarget.Length();
+        if (dist < 1e-3f || heading.LengthSquared() < 1e-6f) return false;
+        float cos = Vector2.Dot(Vector2.Normalize(heading), toTarget / dist);
+        return dist < 3f && cos < 0.55f;
+    }
+
+    /// <summary>When the mower has not moved for a while, turn it round for a moment.</summary>
+    private Vector2 Unstick(Vector2 pos, Vector2 heading, Vector2 dir, float now)
+    {
+        if (now < _escapeUntil) return _escapeDir;
+        if (Vector2.DistanceSquared(pos, _stuckFrom) > 0.04f)
+        {
+            _stuckFrom = pos;
+            _stuckSince = now;
+            return dir;
+        }
+        if (now - _stuckSince < 1.2f) return dir;
+        _escapeDir = heading.LengthSquared() > 1e-6f ? -Vector2.Normalize(heading) : -dir;
+        _escapeUntil = now + 1.5f;
+        _stuckSince = now + 1.5f;
+        return _escapeDir;
     }
 
     private void ChooseMode()
@@ -277,16 +358,5 @@ public sealed class Autopilot : IFrameDriver
         Collider? c = zone.GetComponentInChildren<Collider>();
         Vector3 centre = c?.WorldBounds.Center ?? zone.Transform.Position;
         return new Vector2(centre.X, centre.Z);
-    }
-
-    private bool HeadingIntoWater(Vector2 pos, Vector2 heading)
-    {
-        if (heading.LengthSquared() < 1e-6f) return false;
-        Vector2 ahead = pos + Vector2.Normalize(heading) * WaterLookAhead;
-        foreach (Bounds b in _water)
-        {
-            if (ahead.X >= b.Min.X && ahead.X <= b.Max.X && ahead.Y >= b.Min.Z && ahead.Y <= b.Max.Z) return true;
-        }
-        return false;
     }
 }

@@ -12,5 +12,5 @@ public sealed class AutopilotStats
     public int PowerUpsTaken { get; internal set; }
 
     /// <summary>Frames and game seconds each won level took, in order.</summary>
-    public List<(int Frames, float Seconds)> Levels { get; } = new();
+    public List<LevelRun> Levels { get; } = new();
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
+using Mowfield.Game.Core;
+using Mowfield.Game.Mower;
 
 namespace Mowfield.Game.Autopilot;
 
@@ -36,7 +38,15 @@ internal sealed class PointerHand(InjectedInput input)
             _steering = true;
             return;
         }
-        input.Drag(_anchor + Vector2.Normalize(worldDirection) * DragPixels);
+        // Drag from where the stick's ring actually is; a floating stick may have moved it.
+        Vector2 ring = StickBase(world) ?? _anchor;
+        input.Drag(ring + Vector2.Normalize(worldDirection) * DragPixels);
+    }
+
+    private static Vector2? StickBase(World world)
+    {
+        RectTransform? ring = SceneObject.FindWithTag(ConstDefine.Joystick)?.GetComponent<Joystick>()?.center;
+        return ring != null && ring.SceneObject.ActiveInHierarchy ? ring.Position : null;
     }
 
     public void Release()
