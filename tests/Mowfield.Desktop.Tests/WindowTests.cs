@@ -127,12 +127,29 @@ public sealed class WindowTests : IClassFixture<WindowTests.TestSceneRun>
     }
 
     [DisplayFact]
+    public void SpritesShowTheirTextureTheRightWayUp()
+    {
+        RlColor[] px = Pixels(out _, out _);
+        (Vector2 min, Vector2 size) = RectOf(TestSceneBuilder.BadgeName);
+        Color32[] texels = TestSceneBuilder.BadgePixels;
+
+        for (int ty = 0; ty < 2; ty++)
+        {
+            for (int tx = 0; tx < 2; tx++)
+            {
+                Vector2 at = min + new Vector2((tx + 0.5f) * size.X / 2f, (ty + 0.5f) * size.Y / 2f);
+                Assert.True(Near(At(px, at), texels[ty * 2 + tx], 12), $"texel ({tx}, {ty}) is not where it belongs");
+            }
+        }
+    }
+
+    [DisplayFact]
     public void AfterTheFirstUploadOnlyChangedRegionsGoUp()
     {
         JsonObject uploads = _run.Run!.Report("r.json")["renderer"]!["uploads"]!.AsObject();
 
-        // One whole upload per texture (the grass picture and the mask); every cut after that is a region.
-        Assert.Equal(2, (int)uploads["whole_ms_first_uploads"]!["count"]!);
+        // One whole upload per texture (the grass picture, the mask, the badge); every cut after that is a region.
+        Assert.Equal(3, (int)uploads["whole_ms_first_uploads"]!["count"]!);
         Assert.True((int)uploads["region_ms"]!["count"]! >= 38);
         Assert.Equal(TestSceneCutter.CutSize * TestSceneCutter.CutSize, (int)uploads["region_pixels_mean"]!);
     }

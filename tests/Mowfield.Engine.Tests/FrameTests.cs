@@ -61,6 +61,63 @@ public sealed class FrameTests
         Assert.Equal(["start 1", "start 1", "update 1", "update 1", "late 1", "late 1"], p.Journal);
     }
 
+    private sealed class Toggles : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        public override void OnCreate() => Calls.Add("create");
+        public override void OnEnable() => Calls.Add("enable");
+        public override void OnStart() => Calls.Add("start");
+        public override void OnDisable() => Calls.Add("disable");
+        public override void OnDestroy() => Calls.Add("destroy");
+    }
+
+    [Fact]
+    public void Switching_an_object_or_a_behaviour_off_and_on_repeats_only_enable_and_disable()
+    {
+        var t = new TestWorld();
+        var parent = new SceneObject("parent");
+        var obj = new SceneObject("obj");
+        obj.Transform.SetParent(parent.Transform);
+        var b = obj.AddComponent<Toggles>();
+        t.Step();
+        parent.SetActive(false);
+        Assert.False(obj.ActiveInHierarchy);
+        parent.SetActive(true);
+        b.Enabled = false;
+        b.Enabled = true;
+        t.Step();
+        Assert.Equal(["create", "enable", "start", "disable", "enable", "disable", "enable"], b.Calls);
+    }
+
+    [Fact]
+    public void Destroying_a_component_removes_it_at_the_end_of_the_frame_and_leaves_its_object()
+    {
+        var t = new TestWorld();
+        var obj = new SceneObject("obj");
+        var b = obj.AddComponent<Toggles>();
+        t.Step();
+        SceneObject.Destroy(b);
+        Assert.Same(b, obj.GetComponent<Toggles>());
+        t.Step();
+        Assert.Null(obj.GetComponent<Toggles>());
+        Assert.True(b.IsDestroyed);
+        Assert.False(obj.IsDestroyed);
+        Assert.Equal(["create", "enable", "start", "disable", "destroy"], b.Calls);
+    }
+
+    [Fact]
+    public void An_object_that_never_became_active_is_destroyed_without_any_calls()
+    {
+        var t = new TestWorld();
+        var obj = new SceneObject("obj");
+        obj.SetActive(false);
+        var b = obj.AddComponent<Toggles>();
+        SceneObject.Destroy(obj);
+        t.Step();
+        Assert.True(obj.IsDestroyed);
+        Assert.Empty(b.Calls);
+    }
+
     private sealed class Thrower : Behaviour
     {
         public override void OnUpdate() => throw new InvalidOperationException("broken update");

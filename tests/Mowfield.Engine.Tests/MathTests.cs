@@ -13,6 +13,8 @@ public sealed class MathTests
     [InlineData(10f, 20f, 30f)]
     [InlineData(-45f, 90f, 15f)]
     [InlineData(80f, -130f, 170f)]
+    [InlineData(90f, 30f, 0f)]
+    [InlineData(-90f, 45f, 20f)]
     public void Euler_angles_turn_about_z_then_x_then_y(float x, float y, float z)
     {
         Vector3 v = new(0.3f, -1.2f, 2f);

@@ -122,6 +122,27 @@ public sealed class PhysicsTests
     }
 
     [Fact]
+    public void A_box_trigger_does_not_touch_a_sphere_that_only_reaches_it_with_its_bounding_box()
+    {
+        var t = new TestWorld();
+        SceneObject zone = Box("zone", Vector3.Zero, Vector3.One, trigger: true);
+        var zoneSide = zone.AddComponent<Contacts>();
+        var ball = new SceneObject("ball");
+        ball.Transform.Position = new Vector3(5, 5, 5);
+        ball.AddComponent<CharacterController>().Radius = 0.05f;
+        var sensor = new SceneObject("sensor");
+        sensor.Transform.SetParent(ball.Transform, keepWorld: false);
+        sensor.AddComponent<SphereCollider>().Radius = 0.5f;
+        t.Step();
+        ball.Transform.Position = new Vector3(0.85f, 0.85f, 0.85f); // the sphere's box reaches the zone's corner, the sphere does not
+        t.Step();
+        Assert.DoesNotContain("sensor", zoneSide.Entered);
+        ball.Transform.Position = new Vector3(0.8f, 0f, 0f);
+        t.Step();
+        Assert.Contains("sensor", zoneSide.Entered);
+    }
+
+    [Fact]
     public void The_controller_rests_on_top_of_a_box_and_walks_off_its_edge_and_falls()
     {
         var t = new TestWorld();

@@ -99,6 +99,27 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void A_scene_builder_that_fails_is_reported_and_what_it_made_still_runs()
+    {
+        var t = new TestWorld();
+        t.World.Scenes.Register(4, "broken", () =>
+        {
+            new SceneObject("made first").AddComponent<Counter>();
+            throw new InvalidOperationException("missing layout");
+        });
+        var loaded = new List<int>();
+        SceneManager.SceneLoaded += s => loaded.Add(s.BuildIndex);
+        using var log = new LogCapture();
+        SceneManager.LoadScene(4);
+        t.Step(2);
+        Assert.Equal(1, t.World.ExceptionCount);
+        Assert.Contains("missing layout", t.World.Exceptions[0]);
+        Assert.Equal([4], loaded);
+        var counter = SceneObject.FindByName("made first")!.GetComponent<Counter>()!;
+        Assert.Equal((1, 1), (counter.Starts, counter.Updates));
+    }
+
+    [Fact]
     public void Objects_kept_across_loads_survive_with_their_children_and_go_on_running()
     {
         TestWorld t = WithScenes(out _);
@@ -146,8 +167,11 @@ public sealed class SceneTests
         Assert.Null(SceneObject.FindByName("a"));
         int completed = 0;
         load.Completed += _ => completed++;
+        load.Completed += _ => throw new InvalidOperationException("listener fault");
         load.AllowSceneActivation = true;
+        using var log = new LogCapture();
         t.Step();
+        Assert.Equal(1, t.World.ExceptionCount);
         Assert.True(load.IsDone);
         Assert.Equal(1f, load.Progress);
         Assert.Equal(1, completed);

@@ -172,6 +172,39 @@ public sealed class StorageTests
         Assert.Equal(ex.Message, error);
     }
 
+    private sealed class Requester : Behaviour
+    {
+        public string Path = "";
+        public FileRequest? Request;
+        public readonly List<string> Order = new();
+        public override void OnUpdate()
+        {
+            if (Request != null) return;
+            Request = FileRequest.Get(Path);
+            FileRequest second = FileRequest.Get(Path);
+            Request.Completed += _ => Order.Add("first");
+            second.Completed += _ => Order.Add("second");
+            SceneObject.World.WaitForFileReads();
+        }
+    }
+
+    [Fact]
+    public void A_file_request_made_in_a_frame_completes_in_the_next_one_in_the_order_requests_were_made()
+    {
+        var t = new TestWorld();
+        Directory.CreateDirectory(SaveDir(t));
+        string path = Path.Combine(SaveDir(t), "quick.json");
+        System.IO.File.WriteAllText(path, "{}");
+        var r = new SceneObject("r").AddComponent<Requester>();
+        r.Path = path;
+        t.Step();
+        // The read had finished inside the update, yet the request waits for the next frame.
+        Assert.False(r.Request!.IsDone);
+        t.Step();
+        Assert.True(r.Request.IsDone);
+        Assert.Equal(["first", "second"], r.Order);
+    }
+
     [Fact]
     public void A_file_request_completes_on_a_later_frame_with_the_text_or_an_error()
     {

@@ -121,6 +121,8 @@ public sealed class DesktopRunner
                 _err.WriteLine(CommandLineParser.Usage);
                 return false;
             }
+            // A level needs what the loading scene would have read.
+            if (index >= GameContent.FirstLevelScene) GameContent.LoadTablesAndProfile(world);
             world.Scenes.LoadNow(index);
             return true;
         }

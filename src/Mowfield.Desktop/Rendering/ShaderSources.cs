@@ -146,14 +146,20 @@ public static class ShaderSources
             // high on a bent blade, the fragment belongs to a root nearer the mower
             vec2 root = fragLocal - dir * bend * lean * shellFraction * shellFraction / cellSize;
 
-            float grass = texture(maskGrass, vec2(root.x / max(_EndX, 0.0001), root.y / max(_EndZ, 0.0001))).a;
-            bool standing = grass >= 0.5;
+            // Cheap tests first: most fragments of the upper shells fall between blades.
             vec2 blade = root * bladesPerCell;
             float height = mix(0.6, 1.0, hash(floor(blade)));
+            if (shellFraction > height) discard;
+            float off = length(fract(blade) - 0.5);
+            bool upper = shellFraction > 0.0;
+            if (upper && off > 0.58 * (1.0 - shellFraction / height) + 0.04) discard;
+
+            vec2 cell = vec2(root.x / max(_EndX, 0.0001), root.y / max(_EndZ, 0.0001));
+            bool standing = texture(maskGrass, cell).a >= 0.5;
             float top = standing ? height : stubble * height;
             if (shellFraction > top) discard;
             float rise = shellFraction / top;
-            if (shellFraction > 0.0 && length(fract(blade) - 0.5) > 0.58 * (1.0 - rise) + 0.04) discard;
+            if (upper && off > 0.58 * (1.0 - rise) + 0.04) discard;
 
             vec2 uv = vec2(fragLocal.x / max(_U, 0.0001), fragLocal.y / max(_V, 0.0001)) * texTransform.xy + texTransform.zw;
             vec3 tint = texture(texture0, uv).rgb * colDiffuse.rgb;

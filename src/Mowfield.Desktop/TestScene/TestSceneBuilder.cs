@@ -16,12 +16,20 @@ public static class TestSceneBuilder
     public const string FieldName = "Field";
     public const string TitleName = "Title";
     public const string FillName = "Fill";
+    public const string BadgeName = "Badge";
     public const string TitleText = "Mowfield";
 
     public static readonly Vector3 CubePosition = new(10f, 0.75f, 6f);
     public static readonly Color CubeColor = new(0.86f, 0.16f, 0.12f, 1f);
     public static readonly Color FillColor = new(1f, 0.8f, 0.1f, 1f);
     public static readonly Color PanelColor = new(0.08f, 0.1f, 0.14f, 0.9f);
+
+    /// <summary>The badge sprite's 2 × 2 pixels, bottom row first: red, white / white, blue.</summary>
+    public static readonly Color32[] BadgePixels =
+    [
+        new(220, 40, 40, 255), new(255, 255, 255, 255),
+        new(255, 255, 255, 255), new(40, 60, 220, 255),
+    ];
 
     public static void Build(World world) => world.Build(() =>
     {
@@ -102,8 +110,8 @@ public static class TestSceneBuilder
         RectTransform br = bar.GetComponent<RectTransform>()!;
         br.SetAnchor(0.5f, 0f);
         br.Pivot = new Vector2(0.5f, 0f);
-        br.AnchoredPosition = new Vector2(-70f, 50f);
-        br.SizeDelta = new Vector2(680f, 90f);
+        br.AnchoredPosition = new Vector2(-20f, 50f);
+        br.SizeDelta = new Vector2(580f, 90f);
         Image back = bar.AddComponent<Image>();
         back.Color = new Color(0.25f, 0.27f, 0.3f, 1f);
         back.CornerRadius = 20f;
@@ -115,6 +123,17 @@ public static class TestSceneBuilder
         fillImage.CornerRadius = 20f;
         fillImage.FillMethod = FillMethod.Horizontal;
         fillImage.FillAmount = 0.5f;
+
+        var badge = UiObject(BadgeName, panel);
+        RectTransform bdr = badge.GetComponent<RectTransform>()!;
+        bdr.SetAnchor(0f, 0f);
+        bdr.Pivot = Vector2.Zero;
+        bdr.AnchoredPosition = new Vector2(40f, 40f);
+        bdr.SizeDelta = new Vector2(110f, 110f);
+        var badgeTexture = new Texture2D(2, 2, "test badge") { FilterMode = FilterMode.Point };
+        badgeTexture.SetPixels32(BadgePixels);
+        badgeTexture.Apply();
+        badge.AddComponent<Image>().Sprite = new Sprite(badgeTexture, "test badge");
 
         var gauge = UiObject("Gauge", panel);
         RectTransform gr = gauge.GetComponent<RectTransform>()!;

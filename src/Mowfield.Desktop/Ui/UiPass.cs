@@ -10,7 +10,6 @@ namespace Mowfield.Desktop.Ui;
 /// <summary>Draws the canvases' images and labels over the world, in the UI's draw order.</summary>
 public sealed class UiPass
 {
-    private const int RlTriangles = 4;
     private const float LineSpacing = 1.15f;
 
     private readonly GpuTextureCache _textures;
@@ -58,19 +57,29 @@ public sealed class UiPass
             uvSize = new Vector2(sprite.Rect.Width, sprite.Rect.Height) / texSize;
         }
         Color c = image.Color;
-        Rlgl.CheckRenderBatchLimit(_triangles.Count);
-        Rlgl.Begin(RlTriangles);
+        // Triangles go as quads with the last corner twice, as raylib's own textured shapes do:
+        // its batch keeps a texture only across draws of one mode, and text is drawn in quads.
+        Rlgl.CheckRenderBatchLimit(_triangles.Count / 3 * 4);
         Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(alpha));
-        foreach (Vector2 p in _triangles)
+        for (int i = 0; i < _triangles.Count; i += 3)
         {
-            Vector2 uv = uvMin + (p - min) / size * uvSize;
-            Vector2 s = Vector2.Transform(p, toScreen);
-            Rlgl.TexCoord2f(uv.X, uv.Y);
-            Rlgl.Vertex2f(s.X, screenHeight - s.Y);
+            Corner(_triangles[i], min, size, uvMin, uvSize, toScreen, screenHeight);
+            Corner(_triangles[i + 1], min, size, uvMin, uvSize, toScreen, screenHeight);
+            Corner(_triangles[i + 2], min, size, uvMin, uvSize, toScreen, screenHeight);
+            Corner(_triangles[i + 2], min, size, uvMin, uvSize, toScreen, screenHeight);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(Vector2 p, Vector2 min, Vector2 size, Vector2 uvMin, Vector2 uvSize, Matrix3x2 toScreen, int screenHeight)
+    {
+        Vector2 uv = uvMin + (p - min) / size * uvSize;
+        Vector2 s = Vector2.Transform(p, toScreen);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(s.X, screenHeight - s.Y);
     }
 
     private void DrawLabel(Label label, float alpha, int screenHeight)

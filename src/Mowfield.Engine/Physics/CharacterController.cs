@@ -12,8 +12,6 @@ public sealed class CharacterController : Collider
 
     public float Radius { get; set; } = 0.5f;
     public float Height { get; set; } = 2f;
-    public float StepOffset { get; set; } = 0.3f;
-    public float SlopeLimit { get; set; } = 45f;
     public bool IsGrounded { get; private set; }
 
     /// <summary>The velocity of the last move.</summary>

@@ -17,8 +17,9 @@ public abstract class Collider : Behaviour
 
     public abstract Bounds WorldBounds { get; }
 
-    /// <summary>Sphere colliders override this for a rounder overlap test.</summary>
-    internal virtual bool Overlaps(Collider other) => WorldBounds.Intersects(other.WorldBounds);
+    /// <summary>Sphere colliders override this for a rounder overlap test, which boxes use against them too.</summary>
+    internal virtual bool Overlaps(Collider other) =>
+        other is SphereCollider sphere ? sphere.Overlaps(this) : WorldBounds.Intersects(other.WorldBounds);
 
     public override void OnCreate() => SceneObject.World.Physics.Register(this);
     public override void OnDestroy() => SceneObject.World.Physics.Unregister(this);

@@ -100,6 +100,12 @@ public sealed class PhysicsWorld
                 continue;
             }
             Bounds box = own.WorldBounds;
+            float sunk = SinkDepth(own, box);
+            if (sunk > 0f)
+            {
+                t.Position += new Vector3(0f, sunk, 0f);
+                box = own.WorldBounds;
+            }
             float dy = Sweep(own, box, 1, delta.Y, RestSkin, out Collider? support);
             t.Position += new Vector3(delta.X, dy, delta.Z);
             if (dy > delta.Y && support != null)
@@ -118,6 +124,24 @@ public sealed class PhysicsWorld
     }
 
     private const float RestSkin = 0.0005f;
+
+    // A body placed with its bottom inside a solid collider whose top lies below the body's centre
+    // (dropped onto the ground from too low) is set on that top instead of falling through it.
+    private float SinkDepth(Collider own, in Bounds box)
+    {
+        float depth = 0f;
+        foreach (Collider c in _live)
+        {
+            if (c == own || c.IsTrigger) continue;
+            if (c.Body != null && c.Body == own.Body) continue;
+            if (c.Body is Rigidbody rb && !rb.IsKinematic) continue;
+            Bounds o = c.WorldBounds;
+            if (!OverlapsOn(box, o, 0) || !OverlapsOn(box, o, 2)) continue;
+            if (box.Min.Y >= o.Max.Y || box.Center.Y < o.Max.Y) continue;
+            depth = MathF.Max(depth, o.Max.Y - box.Min.Y);
+        }
+        return depth;
+    }
 
     // A resting body falls again once what it rests on is gone, switched off or moved.
     private static bool StillSupported(Rigidbody body)

@@ -29,8 +29,5 @@ public abstract class Component
     /// <summary>Called when the component or its object is destroyed (end of frame).</summary>
     public virtual void OnDestroy() { }
 
-    internal virtual void EnterHierarchy() { }
-    internal virtual void LeaveHierarchy() { }
-
     protected static Vector3 V3(float x, float y, float z) => new(x, y, z);
 }

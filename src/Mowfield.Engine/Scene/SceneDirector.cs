@@ -71,7 +71,14 @@ public sealed class SceneDirector
             {
                 _asyncLoads.RemoveAt(i);
                 LoadNow(load.BuildIndex);
-                load.Complete();
+                try
+                {
+                    load.Complete();
+                }
+                catch (Exception ex)
+                {
+                    _world.ReportException(ex, "scene load completion");
+                }
                 return;
             }
         }
@@ -98,6 +105,11 @@ public sealed class SceneDirector
         try
         {
             _world.Build(builder.Build);
+        }
+        catch (Exception ex)
+        {
+            // A content fault: the scene keeps what was built, and the game goes on.
+            _world.ReportException(ex, $"building scene {buildIndex} {builder.Name}");
         }
         finally
         {

@@ -174,23 +174,27 @@ public sealed class World
         }
     }
 
+    // In the order they were made; requests made by a completion wait for a later frame.
     private void PollFileRequests()
     {
-        for (int i = FileRequests.Count - 1; i >= 0; i--)
+        int frame = Clock.FrameCount;
+        int kept = 0;
+        for (int i = 0; i < FileRequests.Count; i++)
         {
             FileRequest request = FileRequests[i];
             bool done;
             try
             {
-                done = request.Poll();
+                done = request.Poll(frame);
             }
             catch (Exception ex)
             {
                 done = true;
                 ReportException(ex, "file request completion");
             }
-            if (done) FileRequests.RemoveAt(i);
+            if (!done) FileRequests[kept++] = request;
         }
+        FileRequests.RemoveRange(kept, FileRequests.Count - kept);
     }
 
     private void EndOfFrame()
@@ -270,9 +274,10 @@ public sealed class World
         }
         finally
         {
+            // Even when the builder fails, what it made so far gets its calls.
             _deferDepth--;
+            if (_deferDepth == 0) FlushDeferred();
         }
-        if (_deferDepth == 0) FlushDeferred();
     }
 
     internal SceneObject Instantiate(Template template, Transform? parent)
@@ -287,8 +292,8 @@ public sealed class World
         finally
         {
             _deferDepth--;
+            if (_deferDepth == 0) FlushDeferred();
         }
-        if (_deferDepth == 0) FlushDeferred();
         return root;
     }
 
@@ -336,7 +341,6 @@ public sealed class World
             Safe(c, static x => x.OnCreate(), "OnCreate");
         }
         if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
-        c.EnterHierarchy();
         if (c is Behaviour b && b.Enabled) EnableBehaviour(b);
     }
 
@@ -352,7 +356,6 @@ public sealed class World
                 Routines.StopAll(b);
                 DisableBehaviour(b);
             }
-            c.LeaveHierarchy();
         }
     }
 
@@ -431,11 +434,7 @@ public sealed class World
     private void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
-        if (c.Created && c.SceneObject.ActiveInHierarchy)
-        {
-            if (c is Behaviour b) DisableBehaviour(b);
-            c.LeaveHierarchy();
-        }
+        if (c.Created && c.SceneObject.ActiveInHierarchy && c is Behaviour b) DisableBehaviour(b);
         FinishComponent(c);
         c.SceneObject.RemoveComponent(c);
     }

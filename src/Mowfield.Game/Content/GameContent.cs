@@ -5,6 +5,7 @@ using Mowfield.Game.Content.Field;
 using Mowfield.Game.Content.Levels;
 using Mowfield.Game.Content.Loading;
 using Mowfield.Game.Content.Mower;
+using Mowfield.Game.Core;
 
 namespace Mowfield.Game.Content;
 
@@ -27,6 +28,22 @@ public static class GameContent
         {
             world.Scenes.Register(layout.BuildIndex, "level" + layout.BuildIndex, LevelScene.Builder(layout));
         }
+    }
+
+    /// <summary>
+    /// Reads the five tables and the profile at once, as the loading scene leaves them, for a run
+    /// that starts straight at a level scene.
+    /// </summary>
+    public static void LoadTablesAndProfile(World world)
+    {
+        string json = Path.Combine(world.App.DataPath, "json");
+        GameData.ScenePropsList1 = JsonMapper.FromJson<ScenePropsList>(File.ReadAllText(Path.Combine(json, "SceneProps.json")));
+        GameData.SceneMapList2 = JsonMapper.FromJson<SceneMapList>(File.ReadAllText(Path.Combine(json, "SceneMap.json")));
+        GameData.InitList = JsonMapper.FromJson<InitList>(File.ReadAllText(Path.Combine(json, "Init.json")));
+        GameData.PropsLvUpList = JsonMapper.FromJson<PropsLvUpList>(File.ReadAllText(Path.Combine(json, "PropsLvUP.json")));
+        GameData.CarsList = JsonMapper.FromJson<CarsList>(File.ReadAllText(Path.Combine(json, "Cars.json")));
+        GameData.ResetAll();
+        GameData.LoadPlayerData();
     }
 
     /// <summary>The player that plays through input only; it drives <paramref name="input"/> and reports what it did.</summary>

@@ -60,7 +60,8 @@ public sealed class Body : Behaviour
     {
         CarsData? car = GameData.GetCarData(GameData.GetCurCarID());
         if (car == null) return;
-        SetMaterialColor(GameData.HexToColor(car.BasketColor));
+        // The table's colours come without alpha; the basket is always drawn solid.
+        SetMaterialColor(GameData.HexToColor(car.BasketColor).WithAlpha(1f));
     }
 
     public override void OnUpdate()

@@ -28,8 +28,9 @@ public sealed class AdsHouseCard
         badge.RectTransform.AnchoredPosition = new Vector2(90f, -70f);
         AdsHouseUi.Text(badge.Transform, "Text", Vector2.Zero, Vector2.One, "Ad", 40f, Color.Black);
         AdsHouseUi.Text(p, "Title", new Vector2(0.2f, 0.86f), new Vector2(0.7f, 0.98f), ad == null ? "Ad inspector" : "Advertisement", 40f, new Color(0.3f, 0.35f, 0.3f));
-        Headline = AdsHouseUi.Text(p, "Headline", new Vector2(0.06f, 0.6f), new Vector2(0.94f, 0.8f), headline, 64f, new Color(0.1f, 0.3f, 0.12f));
-        AdsHouseUi.Text(p, "Body", new Vector2(0.06f, 0.36f), new Vector2(0.94f, 0.6f), body, 40f, new Color(0.15f, 0.15f, 0.15f));
+        Headline = AdsHouseUi.Text(p, "Headline", new Vector2(0.06f, 0.72f), new Vector2(0.94f, 0.86f), headline, 64f, new Color(0.1f, 0.3f, 0.12f));
+        if (ad != null) Picture(p);
+        AdsHouseUi.Text(p, "Body", new Vector2(0.06f, 0.34f), new Vector2(0.94f, 0.46f), body, 40f, new Color(0.15f, 0.15f, 0.15f));
         CloseButton = AdsHouseUi.TextButton(p, "HouseAdClose", new Vector2(1f, 1f), new Vector2(1f, 1f), "Close", new Color(0.35f, 0.35f, 0.38f));
         CloseButton.GetComponent<RectTransform>()!.SizeDelta = new Vector2(220f, 96f);
         CloseButton.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-140f, -70f);
@@ -41,7 +42,7 @@ public sealed class AdsHouseCard
         }
         if (ad is AdsRewardedAd)
         {
-            Countdown = AdsHouseUi.Text(p, "Countdown", new Vector2(0.1f, 0.22f), new Vector2(0.9f, 0.34f), "", 52f, new Color(0.7f, 0.35f, 0.05f));
+            Countdown = AdsHouseUi.Text(p, "Countdown", new Vector2(0.1f, 0.22f), new Vector2(0.9f, 0.33f), "", 52f, new Color(0.7f, 0.35f, 0.05f));
             ShowCountdown();
         }
     }
@@ -84,6 +85,22 @@ public sealed class AdsHouseCard
     {
         Canvas.SceneObject.SetActive(false);
         SceneObject.Destroy(Canvas.SceneObject);
+    }
+
+    // A striped lawn with a mower on it, drawn from plain shapes.
+    private static void Picture(Transform panel)
+    {
+        Image lawn = AdsHouseUi.Panel(panel, "Picture", new Vector2(0.12f, 0.48f), new Vector2(0.88f, 0.7f), new Color(0.33f, 0.65f, 0.27f), 28f);
+        for (int i = 0; i < 3; i++)
+        {
+            float x = 0.08f + i * 0.3f;
+            AdsHouseUi.Panel(lawn.Transform, "Stripe" + i, new Vector2(x, 0.1f), new Vector2(x + 0.14f, 0.9f), new Color(0.42f, 0.75f, 0.33f), 10f);
+        }
+        AdsHouseUi.Panel(lawn.Transform, "Body", new Vector2(0.36f, 0.34f), new Vector2(0.66f, 0.66f), new Color(0.85f, 0.2f, 0.15f), 18f);
+        AdsHouseUi.Panel(lawn.Transform, "Handle", new Vector2(0.64f, 0.6f), new Vector2(0.8f, 0.68f), new Color(0.2f, 0.2f, 0.22f), 6f);
+        AdsHouseUi.Panel(lawn.Transform, "WheelBack", new Vector2(0.38f, 0.16f), new Vector2(0.46f, 0.36f), new Color(0.12f, 0.12f, 0.12f), 20f);
+        AdsHouseUi.Panel(lawn.Transform, "WheelFront", new Vector2(0.56f, 0.16f), new Vector2(0.64f, 0.36f), new Color(0.12f, 0.12f, 0.12f), 20f);
+        foreach (Image part in lawn.SceneObject.GetComponentsInChildren<Image>()) part.RaycastTarget = false;
     }
 
     private void ShowCountdown()

@@ -151,4 +151,61 @@ public sealed class AdsContrTests
         rig.FramesUntil(() => rig.Ads.MobileAdsIsInitialized, 120, "initialised");
         Assert.Equal(1, rig.Count("StartLoopInterstitial"));
     }
+
+    [Fact]
+    public void A_hidden_or_destroyed_banner_comes_back_through_show_banner()
+    {
+        var rig = new AdsRig();
+        rig.UntilReady();
+        AdsHouseBannerStrip strip = Assert.Single(rig.Sdk.BannerStrips);
+        rig.Ads.HideBanner();
+        rig.Frame();
+        Assert.False(strip.Visible);
+        Assert.True(rig.Logged("Hiding banner view."));
+        rig.Ads.ShowBanner();
+        rig.Frame();
+        Assert.True(strip.Visible);
+
+        rig.Ads.DestroyBanner();
+        rig.Frame();
+        Assert.False(rig.Ads.BannerIsReady());
+        Assert.Empty(rig.Sdk.BannerStrips);
+        rig.Ads.ShowBanner();
+        Assert.Equal(2, rig.Count("RequestBanner ad."));
+        rig.Frame(20);
+        Assert.True(Assert.Single(rig.Sdk.BannerStrips).Visible);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_ad_inspector_opens_only_in_debug(bool debug)
+    {
+        var rig = new AdsRig();
+        rig.UntilReady();
+        rig.Ads.IsDebug = debug;
+        rig.Ads.ShowAdsDebug();
+        rig.Frame();
+        Assert.Equal(debug, rig.Sdk.Card != null);
+    }
+
+    [Fact]
+    public void A_destroyed_controller_no_longer_hears_the_app_state_nor_runs_its_delayed_reload()
+    {
+        var rig = new AdsRig();
+        rig.UntilReady();
+        rig.Ads.ShowRewardedAd(AdsContr.RewardType.Test, () => { });
+        rig.Frame();
+        rig.ClickClose();
+        rig.Frame();
+        int loads = rig.Count("Loading rewarded ad.");
+        SceneObject.Destroy(rig.Ads.SceneObject);
+        rig.Frame();
+        Assert.Null(AdsContr.INSTANCE);
+
+        rig.T.World.RaiseApplicationPause(true);
+        rig.Frame(400);
+        Assert.False(rig.Logged("App State changed to : Background"));
+        Assert.Equal(loads, rig.Count("Loading rewarded ad."));
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mowfield.Engine;
+using Mowfield.Game.Content.Field;
 using Mowfield.Game.Core;
 using Mowfield.Game.Field;
 
@@ -186,6 +187,22 @@ public sealed class TransparentMaskTests
         Assert.Equal(expected.G, tint.G, 4);
         Assert.Equal(expected.B, tint.B, 4);
         Assert.Equal(0f, tint.A);
+    }
+
+    [Fact]
+    public void BlockDroppedAtACutterNearTheGroundComesToRestOnIt()
+    {
+        FieldFixture f = Field2x3(grass2Block: 100);
+        var ground = new SceneObject("ground");
+        ground.Transform.Position = new Vector3(1f, -0.5f, 1.5f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 5f);
+        f.Build();
+
+        f.CutAt(1f, 1.5f); // the cutter at 0.2, lower than half a dropped block
+        f.Test.Step(30);
+
+        SceneObject block = Assert.Single(f.Pool.Blocks, b => b.ActiveInHierarchy);
+        Assert.Equal(GrassBlockTemplate.Edge, block.Transform.Position.Y, 3);
     }
 
     [Fact]

@@ -40,7 +40,7 @@ internal sealed class HudFixture
         return new HudFixture(t);
     }
 
-    private static void BuildScene()
+    internal static void BuildScene()
     {
         var camera = new SceneObject("Main Camera") { Tag = ConstDefine.MainCamera };
         camera.AddComponent<Camera>();

@@ -114,12 +114,12 @@ public sealed class TrailerTests
     }
 
     [Fact]
-    public void BasketsTakeTheColourOfTheMowerAndChangeWithIt()
+    public void BasketsTakeTheSolidColourOfTheMowerAndChangeWithIt()
     {
         var rig = new MowerRig(capacity: 20);
         rig.Settle();
         GameData.SetCurCar(2);
-        Color expected = GameData.HexToColor(GameData.GetCarData(2)!.BasketColor);
+        Color expected = GameData.HexToColor(GameData.GetCarData(2)!.BasketColor).WithAlpha(1f);
         Assert.All(rig.Bodies, b => Assert.Equal(expected, b.m_material!.Color));
     }
 

@@ -29,6 +29,8 @@ public static class GrassBlockTemplate
         MeshRenderer renderer = block.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = BaleMaterial.Value;
         renderer.CastBlobShadow = true;
+        // The tint's slot exists from the start, so tinting a block on its first drop allocates nothing.
+        renderer.SetOverride(Material.ColorProperty, Color.White);
         block.AddComponent<BoxCollider>().Size = new Vector3(Edge, Edge, Edge);
         block.AddComponent<Rigidbody>();
         block.AddComponent<FlyToSave>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mowfield.Engine;
 using Mowfield.Game.Core;
 using Mowfield.Game.Hud;
+using Mowfield.Game.Level;
 
 namespace Mowfield.Game.Content.Hud;
 
@@ -41,11 +42,11 @@ public static class HudPanels
         SceneObject line = HudKit.Row(card, data.ID.ToString(), position, new Vector2(880f, 300f)).SceneObject;
         HudKit.Box(line, "iconBg", HudKit.Left, new Vector2(120f, 0f), new Vector2(190f), Color.White, 95f);
         HudKit.Picture(line, "Icon", HudKit.Left, new Vector2(120f, 0f), new Vector2(150f), "UI/PropsUI/" + data.icon);
-        HudKit.Text(line, "Title", HudKit.TopLeft, new Vector2(440f, -62f), new Vector2(400f, 64f), data.name, 50f, HudStyle.Ink, TextAlign.MiddleLeft);
-        HudKit.Text(line, "des", HudKit.TopLeft, new Vector2(440f, -128f), new Vector2(400f, 56f), data.des, 34f, HudStyle.InkSoft, TextAlign.MiddleLeft);
-        SceneObject bar = HudKit.Box(line, "prograss", HudKit.TopLeft, new Vector2(440f, -208f), new Vector2(400f, 44f),
+        HudKit.Text(line, "Title", HudKit.TopLeft, new Vector2(430f, -58f), new Vector2(380f, 64f), data.name, 50f, HudStyle.Ink, TextAlign.MiddleLeft);
+        HudKit.Text(line, "des", HudKit.TopLeft, new Vector2(430f, -140f), new Vector2(380f, 76f), Wrap(data.des, 24), 28f, HudStyle.InkSoft, TextAlign.MiddleLeft);
+        SceneObject bar = HudKit.Box(line, "prograss", HudKit.TopLeft, new Vector2(430f, -228f), new Vector2(380f, 44f),
             new Color(0.35f, 0.24f, 0.15f, 0.25f), 22f).SceneObject;
-        Image per = HudKit.Box(bar, "per", HudKit.Center, Vector2.Zero, new Vector2(388f, 32f), new Color(0.42f, 0.82f, 0.28f), 16f);
+        Image per = HudKit.Box(bar, "per", HudKit.Center, Vector2.Zero, new Vector2(368f, 32f), new Color(0.42f, 0.82f, 0.28f), 16f);
         per.FillMethod = FillMethod.Horizontal;
         per.FillAmount = 0f;
 
@@ -58,6 +59,18 @@ public static class HudPanels
         HudKit.Text(max, "text", HudKit.Center, new Vector2(0f, 5f), new Vector2(220f, 110f), "MAX", 64f, HudStyle.White, outlined: true);
         max.SetActive(false);
         line.AddComponent<PropsLvUp>();
+    }
+
+    // Breaks a description into two lines at the space nearest to the middle when it is long.
+    private static string Wrap(string text, int maxLine)
+    {
+        if (text.Length <= maxLine) return text;
+        int middle = text.Length / 2, best = -1;
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (text[i] == ' ' && (best < 0 || Math.Abs(i - middle) < Math.Abs(best - middle))) best = i;
+        }
+        return best < 0 ? text : text[..best] + "\n" + text[(best + 1)..];
     }
 
     // ---- mower shop -------------------------------------------------------------------------------
@@ -111,10 +124,12 @@ public static class HudPanels
         {
             int index = i + 2;
             var position = new Vector2(i % 2 == 0 ? -222f : 222f, -390f - i / 2 * 470f);
-            SceneObject tile = HudKit.Box(card, index.ToString(), HudKit.Top, position, new Vector2(400f, 420f), HudStyle.CardEdge, 36f).SceneObject;
+            SceneObject tile = HudKit.Box(card, index.ToString(), HudKit.Top, position, new Vector2(400f, 420f), HudStyle.CardEdge, 36f, blocks: true).SceneObject;
             HudKit.Box(tile, "inner", HudKit.Center, new Vector2(0f, 3f), new Vector2(388f, 404f), Color.White, 32f);
             HudKit.Picture(tile, "picture", HudKit.Top, new Vector2(0f, -150f), new Vector2(360f, 270f), HudSprites.MapTile + index);
             HudKit.Text(tile, "name", HudKit.Bottom, new Vector2(0f, 66f), new Vector2(380f, 70f), MapNames[i], 46f, HudStyle.Ink);
+            tile.AddComponent<Button>();
+            tile.AddComponent<ChangeScene>();
         }
         HudKit.Text(card, "hint", HudKit.Bottom, new Vector2(0f, 60f), new Vector2(860f, 60f), "Clear a field to travel to the next one", 36f, HudStyle.InkSoft);
     }

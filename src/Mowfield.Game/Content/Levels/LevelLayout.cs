@@ -1,3 +1,5 @@
+using Mowfield.Engine;
+
 namespace Mowfield.Game.Content.Levels;
 
 /// <summary>
@@ -6,6 +8,7 @@ namespace Mowfield.Game.Content.Levels;
 /// </summary>
 /// <param name="ShapeMask">Name of the field's shape picture, or null for a plain rectangle.</param>
 /// <param name="CornerMarkers">Placement by <c>Scene2</c> with two corner posts; <c>Scene1</c> otherwise.</param>
+/// <param name="SellOnRight">The sell point on the yard's right and the building zones on its left, or the other way round.</param>
 internal sealed record LevelLayout(
     int BuildIndex,
     string Name,
@@ -17,4 +20,6 @@ internal sealed record LevelLayout(
     int GoldItems,
     int BiggerItems,
     int SpeedItems,
-    int Seed);
+    int Seed,
+    Color Yard,
+    bool SellOnRight);

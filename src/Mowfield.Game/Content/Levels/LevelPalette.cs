@@ -7,7 +7,10 @@ internal sealed class LevelPalette
 {
     public static readonly Color Soil = new(0.55f, 0.42f, 0.27f);
     public static readonly Color Turf = new(0.42f, 0.62f, 0.25f);
-    public static readonly Color Yard = new(0.78f, 0.7f, 0.5f);
+    public static readonly Color Yard = new(0.74f, 0.66f, 0.48f);
+    public static readonly Color Gravel = new(0.7f, 0.68f, 0.62f);
+    public static readonly Color Moss = new(0.45f, 0.58f, 0.32f);
+    public static readonly Color Paving = new(0.56f, 0.55f, 0.56f);
     public static readonly Color Water = new(0.2f, 0.55f, 0.85f);
     public static readonly Color DeepWater = new(0.13f, 0.42f, 0.72f);
     public static readonly Color Wood = new(0.55f, 0.36f, 0.2f);

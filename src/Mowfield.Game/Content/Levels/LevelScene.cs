@@ -45,7 +45,7 @@ internal sealed class LevelScene
     public static Vector3 SpawnOf(LevelLayout layout) => new(layout.Width / 2f, 0.05f, -2.5f);
 
     /// <summary>The sell zone's centre in the yard.</summary>
-    public static Vector3 SellPointOf(LevelLayout layout) => new(1.8f, 0f, -6.5f);
+    public static Vector3 SellPointOf(LevelLayout layout) => new(layout.SellOnRight ? layout.Width - 1.8f : 1.8f, 0f, -6.5f);
 
     private void Build()
     {
@@ -100,7 +100,7 @@ internal sealed class LevelScene
             placement.AddComponent<Scene1>();
         }
 
-        Land(world, "yard", LevelPalette.Yard, new Vector3(-YardMargin, 0f, -YardDepth), new Vector3(W + YardMargin, 0f, 0f));
+        Land(world, "yard", _layout.Yard, new Vector3(-YardMargin, 0f, -YardDepth), new Vector3(W + YardMargin, 0f, 0f));
         float side = 7f;
         if (!_layout.Water.HasFlag(OpenEdges.Left)) Land(world, "leftBank", LevelPalette.Turf, new Vector3(-side, 0f, -YardDepth), new Vector3(-YardMargin, 0f, 0f), new Vector3(-side, 0f, 0f), new Vector3(0f, 0f, D));
         if (!_layout.Water.HasFlag(OpenEdges.Right)) Land(world, "rightBank", LevelPalette.Turf, new Vector3(W + YardMargin, 0f, -YardDepth), new Vector3(W + side, 0f, 0f), new Vector3(W, 0f, 0f), new Vector3(W + side, 0f, D));
@@ -188,14 +188,15 @@ internal sealed class LevelScene
         return mower;
     }
 
-    private static void BuildCamera(SceneObject mower)
+    // Wider fields get a higher camera so that most of their width stays in view.
+    private void BuildCamera(SceneObject mower)
     {
-        const float distance = 7.5f, height = 11f;
+        float height = 10.6f + W * 0.45f, distance = height * 0.62f;
         var camera = new SceneObject("Main Camera") { Tag = ConstDefine.MainCamera };
         camera.Transform.Position = mower.Transform.Position + new Vector3(0f, height, -distance);
-        camera.Transform.LocalRotation = MathUtil.Euler(52f, 0f, 0f);
+        camera.Transform.LocalRotation = MathUtil.Euler(50f, 0f, 0f);
         Camera view = camera.AddComponent<Camera>();
-        view.FieldOfView = 55f;
+        view.FieldOfView = 50f;
         view.Background = new Color(0.62f, 0.84f, 0.96f);
         CameraFollow follow = camera.AddComponent<CameraFollow>();
         follow.distance = distance;
@@ -237,7 +238,7 @@ internal sealed class LevelScene
         Shapes.Part(sell, "signPost", Primitives.Cube, wood, new Vector3(0f, 1.6f, -2.1f), new Vector3(0.1f, 0.5f, 0.06f));
 
         // The gold spot beside the bin, where the blocks of a gold sale fly to.
-        SceneObject gold = Shapes.Empty(world, "GoldObj", at + new Vector3(1.9f, 0f, -1.6f));
+        SceneObject gold = Shapes.Empty(world, "GoldObj", at + new Vector3(_layout.SellOnRight ? -1.9f : 1.9f, 0f, -1.6f));
         gold.Tag = ConstDefine.GoldObj;
         Material coin = _palette.Of(LevelPalette.Gold);
         Shapes.Part(gold, "heap", Primitives.Sphere, coin, new Vector3(0f, 0.15f, 0f), new Vector3(0.9f, 0.45f, 0.9f));
@@ -248,9 +249,11 @@ internal sealed class LevelScene
     private void BuildZones(SceneObject world)
     {
         float z = -YardDepth + 2.6f;
-        BuildingZone(world, "MapZone", ConstDefine.Map, new Vector3(W - 7.2f, 0f, z), LevelPalette.MapPad, Signpost);
-        BuildingZone(world, "ShopZone", ConstDefine.Shop, new Vector3(W - 4.2f, 0f, z), LevelPalette.ShopPad, Kiosk);
-        BuildingZone(world, "UpgradeZone", ConstDefine.Upgrade, new Vector3(W - 1.2f, 0f, z), LevelPalette.UpgradePad, Garage);
+        // Three pads a few units apart, on the side of the yard away from the sell point.
+        float first = _layout.SellOnRight ? 1.2f : W - 7.2f;
+        BuildingZone(world, "MapZone", ConstDefine.Map, new Vector3(first, 0f, z), LevelPalette.MapPad, Signpost);
+        BuildingZone(world, "ShopZone", ConstDefine.Shop, new Vector3(first + 3f, 0f, z), LevelPalette.ShopPad, Kiosk);
+        BuildingZone(world, "UpgradeZone", ConstDefine.Upgrade, new Vector3(first + 6f, 0f, z), LevelPalette.UpgradePad, Garage);
     }
 
     private void BuildingZone(SceneObject world, string name, string tag, Vector3 at, Color pad, Action<SceneObject> building)
@@ -312,6 +315,11 @@ internal sealed class LevelScene
         _scenery.Bush(decor, new Vector3(-3.3f, 0f, -3.5f));
         _scenery.Bush(decor, new Vector3(W + 3.3f, 0f, -4f));
         _scenery.Rock(decor, new Vector3(4f, 0f, yz + 0.8f));
+        _scenery.FlowerBed(decor, new Vector3(-2.6f, 0f, -1f), 2.2f, 1f);
+        _scenery.FlowerBed(decor, new Vector3(W + 2.6f, 0f, -1f), 2.2f, 1f);
+        _scenery.HayBale(decor, new Vector3(-2.9f, 0f, -5.2f), 20f);
+        _scenery.HayBale(decor, new Vector3(-2.7f, 0f, -4.1f), -15f);
+        for (float z = -3f; z > yz + 2f; z -= 2.4f) _scenery.Bush(decor, new Vector3(W + 3.4f, 0f, z));
         _scenery.Shed(decor, "shed", new Vector3(W / 2f - 1.8f, 0f, yz - 1.3f), new Vector3(2.4f, 1.8f, 1.6f), LevelPalette.Wall, LevelPalette.Roof);
 
         if (!_layout.Water.HasFlag(OpenEdges.Left)) Grove(decor, -6.2f, -1.2f, 0f, D);

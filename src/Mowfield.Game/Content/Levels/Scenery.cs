@@ -47,6 +47,29 @@ internal sealed class Scenery
         return Shapes.Part(parent, "rock", Primitives.Sphere, _palette.Of(LevelPalette.Stone), at + new Vector3(0f, size * 0.15f, 0f), new(size, size * 0.55f, size * 0.8f), Range(0f, 360f));
     }
 
+    /// <summary>A low bed of soil with flowers in three colours.</summary>
+    public SceneObject FlowerBed(SceneObject parent, Vector3 at, float width, float depth)
+    {
+        SceneObject bed = Shapes.Part(parent, "flowerBed", Primitives.Cube, _palette.Of(LevelPalette.Soil), at + new Vector3(0f, 0.08f, 0f), new(width, 0.16f, depth));
+        Color[] colours = [LevelPalette.Flower, LevelPalette.Red, LevelPalette.White];
+        int count = (int)(width * depth * 3f);
+        for (int i = 0; i < count; i++)
+        {
+            var p = new Vector3(Range(-0.42f, 0.42f), 0.9f, Range(-0.4f, 0.4f));
+            // Sized in world units through the bed's own scale.
+            Shapes.Part(bed, "flower", Primitives.Sphere, _palette.Of(colours[_random.Next(colours.Length)]), p, new(0.16f / width, 0.9f, 0.16f / depth));
+        }
+        return bed;
+    }
+
+    /// <summary>A round hay bale lying on its side.</summary>
+    public SceneObject HayBale(SceneObject parent, Vector3 at, float yaw)
+    {
+        SceneObject bale = Shapes.Part(parent, "hayBale", Primitives.Cylinder, _palette.Of(LevelPalette.Flower), at + new Vector3(0f, 0.45f, 0f), new(0.9f, 0.4f, 0.9f), yaw);
+        bale.Transform.LocalRotation = MathUtil.Euler(0f, yaw, 90f);
+        return bale;
+    }
+
     /// <summary>A fence of posts and two rails from a to b on the ground, solid along its whole length.</summary>
     public SceneObject Fence(SceneObject parent, Vector3 a, Vector3 b)
     {

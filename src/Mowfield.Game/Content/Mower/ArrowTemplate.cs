@@ -23,7 +23,8 @@ public static class ArrowTemplate
         SceneObject stretch = MowerParts.Empty(root, "Arrow", Vector3.Zero);
         SceneObject obj = MowerParts.Empty(stretch, "obj", new Vector3(0f, Lift, 0f));
         obj.AddComponent<MeshFilter>().Mesh = Strip();
-        var material = new Material(Material.Unlit, "arrow") { MainTexture = Chevrons() };
+        // Below full alpha the renderer blends, so the strip between the chevrons stays see-through.
+        var material = new Material(Material.Unlit, "arrow") { MainTexture = Chevrons(), Color = new Color(1f, 1f, 1f, 0.95f) };
         obj.AddComponent<MeshRenderer>().SharedMaterial = material;
         root.AddComponent<Arrow>();
         return root;

@@ -1,0 +1,91 @@
+using Mowfield.Engine;
+using Mowfield.Game.Core;
+using Mowfield.Game.Hud;
+using Mowfield.Game.Tests.Ads;
+
+namespace Mowfield.Game.Tests.Hud;
+
+/// <summary>The HUD's rewarded-ad buttons on the real house ads: a reward arrives only after the card pays out.</summary>
+[Collection("Game")]
+public sealed class HudRewardedAdTests
+{
+    private static (AdsRig Rig, CanvasUiManager Hud) Level(bool adsReady)
+    {
+        var rig = new AdsRig();
+        if (adsReady) rig.UntilReady();
+        rig.T.LoadTablesAndProfile();
+        rig.T.World.Scenes.Register(HudFixture.SceneIndex, "hud test level", HudFixture.BuildScene);
+        rig.T.Load(HudFixture.SceneIndex);
+        rig.Frame();
+        return (rig, SceneObject.FindWithTag(ConstDefine.Canvas)!.GetComponent<CanvasUiManager>()!);
+    }
+
+    private static void Press(AdsRig rig, string path)
+    {
+        rig.T.Click(SceneObject.FindWithTag(ConstDefine.Canvas)!.Find(path)!.GetComponent<Button>()!);
+        rig.Settle();
+    }
+
+    private static void WatchToTheEnd(AdsRig rig)
+    {
+        rig.FramesUntil(() => rig.Sdk.Card?.RewardEarned == true, 400, "reward earned");
+        rig.ClickClose();
+        rig.Settle();
+        rig.Frame(2);
+    }
+
+    [Fact]
+    public void An_upgrade_by_advertisement_costs_no_gold_and_needs_none()
+    {
+        (AdsRig rig, CanvasUiManager hud) = Level(adsReady: true);
+        GameData.SavePlayerGold(0);
+        hud.ShowUpgradeScene();
+        rig.Frame();
+
+        Press(rig, "UpgradePanel/bg/1/WatchAD");
+        Assert.Equal(0, GameData.GetPlayerPropsLv(1));
+        WatchToTheEnd(rig);
+
+        Assert.Equal(1, GameData.GetPlayerPropsLv(1));
+        Assert.Equal(0, GameData.GetPlayerData().gold);
+        PropsLvUpData cargo = GameData.GetPropsDataByID(1)!;
+        Assert.Equal((cargo.lvUpCostBase + cargo.lvUpCostStep).ToString(),
+            SceneObject.FindWithTag(ConstDefine.Canvas)!.Find("UpgradePanel/bg/1/BuyButton/cost")!.GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
+    public void A_ticket_by_advertisement_arrives_after_the_reward_and_closes_the_dialog()
+    {
+        (AdsRig rig, _) = Level(adsReady: true);
+        SceneObject dialog = SceneObject.FindWithTag(ConstDefine.Canvas)!.Find("BuyTicket")!;
+        Press(rig, "gold_ticket/Tickets/addIcon");
+        Press(rig, "BuyTicket/bg/YesAD");
+        Assert.True(dialog.ActiveSelf);
+        WatchToTheEnd(rig);
+
+        Assert.False(dialog.ActiveSelf);
+        Assert.Equal(1, GameData.GetPlayerData().ticket);
+        Assert.Equal(10, GameData.GetPlayerData().gold);
+    }
+
+    [Fact]
+    public void Without_a_ready_advertisement_the_dialogs_stay_open_and_nothing_is_given()
+    {
+        (AdsRig rig, CanvasUiManager hud) = Level(adsReady: false);
+        SceneObject canvas = SceneObject.FindWithTag(ConstDefine.Canvas)!;
+        Press(rig, "gold_ticket/Tickets/addIcon");
+        Press(rig, "BuyTicket/bg/YesAD");
+        rig.Frame(5);
+        Assert.True(canvas.Find("BuyTicket")!.ActiveSelf);
+        Assert.Equal(0, GameData.GetPlayerData().ticket);
+
+        Press(rig, "BuyTicket/bg/No");
+        hud.TiggerADUI(ConstDefine.TYPE_SPEED);
+        rig.Frame();
+        Press(rig, "PropsAD/desBg/AD");
+        rig.Frame(5);
+        Assert.True(canvas.Find("PropsAD")!.ActiveSelf);
+        Assert.True(canvas.Find("PropsAD/desBg/AD")!.ActiveInHierarchy);
+        Assert.True(canvas.Find("PropsAD/desBg/No")!.ActiveInHierarchy);
+    }
+}
