@@ -111,6 +111,22 @@ public sealed class CargoTests
     }
 
     [Fact]
+    public void BlockTouchingTheCollectorIsCaughtAndStartsFlyingOnTheNextFrame()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        SceneObject block = rig.Block(rig.Mower.Transform.Position + new Vector3(0.5f, 0.3f, 0.5f));
+        FlyToSave fly = block.GetComponent<FlyToSave>()!;
+        rig.Step();
+        Assert.Equal(1, rig.Beds[0].m_curIndex);
+        Assert.Equal(1, fly.state);
+        Assert.Same(rig.BlockRoot.Transform, block.Transform.Parent);
+        rig.Step();
+        Assert.Equal(2, fly.state);
+        Assert.Same(rig.Beds[0].m_flyRoot!.Transform, block.Transform.Parent);
+    }
+
+    [Fact]
     public void InboundArcPeaksTopAboveTheMidpoint()
     {
         var rig = new MowerRig(capacity: 10);
