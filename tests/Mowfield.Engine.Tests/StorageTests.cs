@@ -140,6 +140,32 @@ public sealed class StorageTests
         Preferences.Reload();
     }
 
+    [Fact]
+    public void A_preference_write_that_fails_is_reported_and_leaves_the_stored_file_intact()
+    {
+        var t = new TestWorld();
+        Preferences.Reload();
+        Preferences.SetFloat("PlaytimeGA", 5f);
+        string path = Path.Combine(SaveDir(t), Preferences.FileName);
+        string before = System.IO.File.ReadAllText(path);
+        using var log = new LogCapture();
+        AtomicFile.BeforeRename = _ => throw new IOException("disk full");
+        try
+        {
+            Preferences.SetFloat("PlaytimeGA", 6f);
+        }
+        finally
+        {
+            AtomicFile.BeforeRename = null;
+        }
+        Assert.Equal(before, System.IO.File.ReadAllText(path));
+        Assert.Contains(log.Errors, e => e.Contains("disk full"));
+        Assert.Equal(6f, Preferences.GetFloat("PlaytimeGA"));
+        Preferences.Reload();
+        Assert.Equal(5f, Preferences.GetFloat("PlaytimeGA"));
+        Preferences.Reload();
+    }
+
     public sealed class Row
     {
         public int Id;
