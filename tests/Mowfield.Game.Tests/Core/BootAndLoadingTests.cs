@@ -172,6 +172,43 @@ public sealed class BootAndLoadingTests
         world.RunUntil(() => world.ActiveScene.BuildIndex == 2, 1);
     }
 
+    [Fact]
+    public async Task Tables_arriving_in_the_reverse_order_of_the_requests_land_in_their_own_places()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string[] files = { "SceneProps.json", "SceneMap.json", "Init.json", "PropsLvUP.json", "Cars.json" };
+        string folder = "";
+        string data = CopyData(json =>
+        {
+            folder = json;
+            foreach (string file in files)
+            {
+                string path = Path.Combine(json, file);
+                File.Move(path, path + ".text");
+                Assert.Equal(0, MakeFifo(path, 0x180));
+            }
+        });
+        var world = new TestWorld(dataDir: data) { WaitForFileReads = false };
+        UseProtectionTime(world, 0f);
+        world.Load(0);
+        world.RunUntil(() => world.ActiveScene.BuildIndex == 1, 20);
+        Func<int>[] counts =
+        {
+            () => GameData.ScenePropsList1.SceneProps.Count, () => GameData.SceneMapList2.SceneMap.Count,
+            () => GameData.InitList.Init.Count, () => GameData.PropsLvUpList.PropsLvUP.Count, () => GameData.CarsList.Cars.Count,
+        };
+        for (int i = files.Length - 1; i >= 0; i--)
+        {
+            string path = Path.Combine(folder, files[i]);
+            Task write = Task.Run(() => File.WriteAllText(path, File.ReadAllText(path + ".text")));
+            world.RunUntil(() => counts[i]() > 0, 1_000_000, () => "waiting for " + files[i]);
+            await write;
+            for (int j = 0; j < files.Length; j++) Assert.Equal(j >= i, counts[j]() > 0);
+        }
+        world.RunUntil(() => world.ActiveScene.BuildIndex == 2, 200);
+        AssertSameTable<CarsList>(GameData.CarsList, Path.Combine(AppContext.BaseDirectory, "data", "json"), "Cars.json");
+    }
+
     [Theory]
     [InlineData("missing")]
     [InlineData("malformed")]
