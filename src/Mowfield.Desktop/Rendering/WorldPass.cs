@@ -16,7 +16,7 @@ namespace Mowfield.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class WorldPass : IDisposable
 {
-    public const int ShellCount = 8;
+    public const int ShellCount = 6;
     public const float GrassHeight = 0.22f;
 
     // Shadows lie just above the tallest grass so that uncut grass does not swallow them.
@@ -188,6 +188,9 @@ public sealed unsafe class WorldPass : IDisposable
         _field.Set("_EndZ", r.GetFloat("_EndZ"));
         _field.Set("_Radius", r.GetFloat("_Radius"));
         _field.Set("_PlayerPos", PlayerPos(r, m));
+        GlMultisample.Set(false);
+        // The shells are opaque: blending would only read the frame back for nothing.
+        Rlgl.DisableColorBlend();
         // Top shell first: the blade tips then hide the lower shells from the depth test before they shade.
         for (int shell = ShellCount - 1; shell >= 0; shell--)
         {
@@ -196,6 +199,8 @@ public sealed unsafe class WorldPass : IDisposable
             _field.Set("shellHeight", fraction * GrassHeight);
             Raylib.DrawMesh(gpu, _field.Material, model);
         }
+        Rlgl.EnableColorBlend();
+        GlMultisample.Set(true);
     }
 
     // The game hands the mower's position over as a colour; a vector is taken too.
