@@ -223,6 +223,21 @@ public sealed class FrameTests
     }
 
     [Fact]
+    public void Looking_at_a_point_turns_forward_towards_it_and_looking_at_ones_own_position_changes_nothing()
+    {
+        _ = new TestWorld();
+        var obj = new SceneObject("looker");
+        obj.Transform.Position = new Vector3(1, 0, 1);
+        obj.Transform.LookAt(new Vector3(1, 0, 5));
+        Assert.True(Vector3.Distance(Vector3.UnitZ, obj.Transform.Forward) < 1e-4f);
+        obj.Transform.LookAt(new Vector3(4, 0, 1));
+        Assert.True(Vector3.Distance(Vector3.UnitX, obj.Transform.Forward) < 1e-4f);
+        Quaternion before = obj.Transform.Rotation;
+        obj.Transform.LookAt(obj.Transform.Position);
+        Assert.Equal(before, obj.Transform.Rotation);
+    }
+
+    [Fact]
     public void Reparenting_keeps_the_world_placement_unless_asked_not_to()
     {
         _ = new TestWorld();

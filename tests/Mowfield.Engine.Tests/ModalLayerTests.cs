@@ -58,6 +58,17 @@ public sealed class ModalLayerTests
     }
 
     [Fact]
+    public void A_showing_layer_still_counts_host_frames_so_a_frame_limit_ends_the_run()
+    {
+        var t = new TestWorld();
+        Assert.True(t.World.App.IsHeadless);
+        t.World.ModalLayer = new Layer { IsShowing = true };
+        t.Host.Run(maxFrames: 5);
+        Assert.Equal(5, t.Host.Frames);
+        Assert.Equal(0, t.World.Clock.FrameCount);
+    }
+
+    [Fact]
     public void Only_the_layer_canvas_is_drawn_and_clicked_while_it_shows()
     {
         var t = new TestWorld();

@@ -102,6 +102,34 @@ public sealed class PhysicsTests
         Assert.Single(sensorSide.Entered, n => n == "zone");
     }
 
+    [Theory]
+    [InlineData("size")]
+    [InlineData("centre")]
+    [InlineData("parent moved")]
+    [InlineData("parent scaled")]
+    public void A_trigger_follows_changes_of_its_shape_and_of_its_parents_placement(string change)
+    {
+        var t = new TestWorld();
+        var holder = new SceneObject("holder");
+        var zone = new SceneObject("zone");
+        zone.Transform.SetParent(holder.Transform, keepWorld: false);
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        var zoneSide = zone.AddComponent<Contacts>();
+        Mower(new(3, 0, 0));
+        t.Step(2);
+        Assert.Empty(zoneSide.Entered);
+        switch (change)
+        {
+            case "size": box.Size = new Vector3(6, 1, 1); break;
+            case "centre": box.Center = new Vector3(3, 0, 0); break;
+            case "parent moved": holder.Transform.Position = new Vector3(2.8f, 0, 0); break;
+            default: holder.Transform.LocalScale = new Vector3(6, 1, 1); break;
+        }
+        t.Step();
+        Assert.Equal(["mower"], zoneSide.Entered);
+    }
+
     [Fact]
     public void A_sphere_trigger_does_not_touch_a_box_that_only_its_bounding_box_reaches()
     {
@@ -201,9 +229,13 @@ public sealed class PhysicsTests
         t.Step(60);
         Assert.Equal(0.5f, crate.Transform.Position.Y, 2);
 
+        ground.Transform.Position = new(0, -1.5f, 0);
+        t.Step(60);
+        Assert.Equal(-0.5f, crate.Transform.Position.Y, 2);
+
         ground.GetComponent<BoxCollider>()!.Enabled = false;
         t.Step(30);
-        Assert.True(crate.Transform.Position.Y < -0.5f);
+        Assert.True(crate.Transform.Position.Y < -1.5f);
     }
 
     [Fact]

@@ -167,8 +167,11 @@ public sealed class SceneTests
         Assert.Null(SceneObject.FindByName("a"));
         int completed = 0;
         load.Completed += _ => completed++;
+        load.Completed += _ => throw new InvalidOperationException("listener fault");
         load.AllowSceneActivation = true;
+        using var log = new LogCapture();
         t.Step();
+        Assert.Equal(1, t.World.ExceptionCount);
         Assert.True(load.IsDone);
         Assert.Equal(1f, load.Progress);
         Assert.Equal(1, completed);

@@ -140,6 +140,32 @@ public sealed class StorageTests
         Preferences.Reload();
     }
 
+    [Fact]
+    public void A_preference_write_that_fails_is_reported_and_leaves_the_stored_file_intact()
+    {
+        var t = new TestWorld();
+        Preferences.Reload();
+        Preferences.SetFloat("PlaytimeGA", 5f);
+        string path = Path.Combine(SaveDir(t), Preferences.FileName);
+        string before = System.IO.File.ReadAllText(path);
+        using var log = new LogCapture();
+        AtomicFile.BeforeRename = _ => throw new IOException("disk full");
+        try
+        {
+            Preferences.SetFloat("PlaytimeGA", 6f);
+        }
+        finally
+        {
+            AtomicFile.BeforeRename = null;
+        }
+        Assert.Equal(before, System.IO.File.ReadAllText(path));
+        Assert.Contains(log.Errors, e => e.Contains("disk full"));
+        Assert.Equal(6f, Preferences.GetFloat("PlaytimeGA"));
+        Preferences.Reload();
+        Assert.Equal(5f, Preferences.GetFloat("PlaytimeGA"));
+        Preferences.Reload();
+    }
+
     public sealed class Row
     {
         public int Id;
@@ -170,6 +196,39 @@ public sealed class StorageTests
         Assert.False(string.IsNullOrWhiteSpace(ex.Message));
         Assert.False(JsonMapper.TryFromJson(json, out Row? _, out string error));
         Assert.Equal(ex.Message, error);
+    }
+
+    private sealed class Requester : Behaviour
+    {
+        public string Path = "";
+        public FileRequest? Request;
+        public readonly List<string> Order = new();
+        public override void OnUpdate()
+        {
+            if (Request != null) return;
+            Request = FileRequest.Get(Path);
+            FileRequest second = FileRequest.Get(Path);
+            Request.Completed += _ => Order.Add("first");
+            second.Completed += _ => Order.Add("second");
+            SceneObject.World.WaitForFileReads();
+        }
+    }
+
+    [Fact]
+    public void A_file_request_made_in_a_frame_completes_in_the_next_one_in_the_order_requests_were_made()
+    {
+        var t = new TestWorld();
+        Directory.CreateDirectory(SaveDir(t));
+        string path = Path.Combine(SaveDir(t), "quick.json");
+        System.IO.File.WriteAllText(path, "{}");
+        var r = new SceneObject("r").AddComponent<Requester>();
+        r.Path = path;
+        t.Step();
+        // The read had finished inside the update, yet the request waits for the next frame.
+        Assert.False(r.Request!.IsDone);
+        t.Step();
+        Assert.True(r.Request.IsDone);
+        Assert.Equal(["first", "second"], r.Order);
     }
 
     [Fact]

@@ -142,4 +142,53 @@ public sealed class UiTests
         Assert.Single(log.Errors);
         Assert.Equal("Hide", animator.CurrentState);
     }
+
+    private static RectTransform Rect(SceneObject parent, string name)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent.Transform, keepWorld: false);
+        return obj.AddComponent<RectTransform>();
+    }
+
+    [Fact]
+    public void Nested_rects_stretch_with_their_parent_and_a_screen_position_round_trips()
+    {
+        _ = new TestWorld();
+        var canvas = new SceneObject("canvas");
+        canvas.AddComponent<Canvas>();
+        RectTransform panel = Rect(canvas, "panel");
+        panel.Stretch(inset: 40f);
+        RectTransform corner = Rect(panel.SceneObject, "corner");
+        corner.SetAnchor(1f, 1f);
+        corner.Pivot = new Vector2(1f, 1f);
+        corner.SizeDelta = new Vector2(200, 100);
+
+        Assert.Equal(new Vector2(1000, 1840), panel.Size);
+        (Vector2 min, Vector2 size) = corner.ScreenRect;
+        // The panel's top right corner is 40 units in from the canvas's, on a half-scale screen.
+        Assert.Equal(new Vector2(520, 940), min + size);
+        Assert.Equal(new Vector2(100, 50), size);
+
+        corner.Position = new Vector2(300, 200);
+        Assert.True(Vector2.Distance(new Vector2(300, 200), corner.Position) < 1e-3f);
+        Assert.True(corner.ContainsScreenPoint(new Vector2(290, 190)));
+        Assert.False(corner.ContainsScreenPoint(new Vector2(310, 190)));
+    }
+
+    [Fact]
+    public void A_turned_and_scaled_rect_is_hit_where_it_is_drawn()
+    {
+        _ = new TestWorld();
+        var canvas = new SceneObject("canvas");
+        canvas.AddComponent<Canvas>();
+        RectTransform bar = Rect(canvas, "bar");
+        bar.SizeDelta = new Vector2(400, 40);
+        bar.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        bar.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        // 400 x 40 canvas units, halved by its scale and again by the canvas, then stood upright.
+        Assert.True(bar.ContainsScreenPoint(new Vector2(270, 480 + 45)));
+        Assert.False(bar.ContainsScreenPoint(new Vector2(270 + 45, 480)));
+        (Vector2 min, Vector2 size) = bar.ScreenRect;
+        Assert.True(Vector2.Distance(new Vector2(10, 100), size) < 1e-3f, $"{size}");
+    }
 }

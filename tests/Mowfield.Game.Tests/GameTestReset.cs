@@ -19,7 +19,8 @@ public static class GameTestReset
         TrackBridge.Reset();
         JavaBridge.Current = null;
         if (AdsSdk.Current is AdsHouseSdk house) house.Dispose();
-        AdsSdk.Current = new AdsHouseSdk();
+        // Cards wait for a click, as in the window, so tests decide when they close.
+        AdsSdk.Current = new AdsHouseSdk { AutoCloseSeconds = 0f };
         VorelAdsBase.Reset();
         AnalyticsSdk.Reset();
         Preferences.Reload();

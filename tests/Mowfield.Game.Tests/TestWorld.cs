@@ -40,6 +40,12 @@ public sealed class TestWorld
 
     public Scene ActiveScene => World.Scenes.Active;
 
+    /// <summary>
+    /// Whether each frame first waits for the background file reads (true: they arrive on the next
+    /// frame, as in real time); off for a test that holds a read back.
+    /// </summary>
+    public bool WaitForFileReads { get; set; } = true;
+
     /// <summary>Steps frames; background file reads finish before each frame, as they would in real time.</summary>
     public void Step(int frames = 1)
     {
@@ -48,7 +54,7 @@ public sealed class TestWorld
 
     private void Frame()
     {
-        World.WaitForFileReads();
+        if (WaitForFileReads) World.WaitForFileReads();
         Host.RunFrame();
         // The ads SDK answers on its own thread; what it delivered is in place before the next frame.
         if (AdsSdk.Current is AdsHouseSdk ads && !ads.WaitForCallbacks(TimeSpan.FromSeconds(10)))

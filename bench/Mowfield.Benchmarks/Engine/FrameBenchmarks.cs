@@ -8,6 +8,8 @@ namespace Mowfield.Benchmarks.Engine;
 /// 500 colliders and 10 triggers, in which nothing happens: no events, no routines, no new objects.
 /// References in the same run: the same work done the plain way (a loop of direct update calls and
 /// of box tests of every trigger against every collider), a tenth of the scene, and an empty world.
+/// A last case keeps 100 routines and 100 endless tweens running, to show that they cost no
+/// allocation once started.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -17,6 +19,7 @@ public class FrameBenchmarks
     private BusyScene _full = null!;
     private BusyScene _tenth = null!;
     private World _empty = null!;
+    private BusyScene _ticking = null!;
     private Behaviour[] _plainBehaviours = [];
     private Bounds[] _plainColliders = [];
     private Bounds[] _plainTriggers = [];
@@ -26,6 +29,9 @@ public class FrameBenchmarks
     {
         _empty = new World();
         _tenth = new BusyScene(behaviours: 200, colliders: 50, triggers: 1);
+        _ticking = new BusyScene(behaviours: 200, colliders: 50, triggers: 1);
+        for (int i = 0; i < 100; i++) new SceneObject("ticker" + i).AddComponent<Ticker>();
+        _ticking.World.Step(Dt);
         _full = new BusyScene(behaviours: 2000, colliders: 500, triggers: 10);
         World.Current = _full.World;
         _plainBehaviours = _full.Behaviours.ToArray();
@@ -60,6 +66,13 @@ public class FrameBenchmarks
     {
         _tenth.World.Step(Dt);
         return _tenth.World.Physics.ContactCount;
+    }
+
+    [Benchmark]
+    public int FrameOfATenthWithRoutinesAndTweens()
+    {
+        _ticking.World.Step(Dt);
+        return _ticking.World.Routines.Count + _ticking.World.Tweens.Count;
     }
 
     [Benchmark]

@@ -26,6 +26,9 @@ public sealed class ApplicationState
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
     public bool IsPaused { get; internal set; }
+
+    /// <summary>No window: nobody sees the screen or presses anything but injected input.</summary>
+    public bool IsHeadless { get; set; }
     public bool QuitRequested { get; private set; }
 
     public void Quit() => QuitRequested = true;

@@ -1,13 +1,29 @@
 namespace Mowfield.Engine.Hosting;
 
-/// <summary>Per-frame timings in milliseconds, with percentiles.</summary>
+/// <summary>
+/// Per-frame timings in milliseconds, with percentiles. A game left running for days must not grow
+/// without end: percentiles cover the latest <see cref="MaxSamples"/> samples, while the count and
+/// the maximum cover every sample.
+/// </summary>
 public sealed class FrameStats
 {
+    /// <summary>About half an hour of frames at 60 per second.</summary>
+    public const int MaxSamples = 1 << 17;
+
     private readonly List<double> _samples = new();
+    private int _next;
+    private double _max;
 
-    public int Count => _samples.Count;
+    public int Count { get; private set; }
 
-    public void Add(double ms) => _samples.Add(ms);
+    public void Add(double ms)
+    {
+        if (_samples.Count < MaxSamples) _samples.Add(ms);
+        else _samples[_next] = ms;
+        _next = (_next + 1) % MaxSamples;
+        if (Count == 0 || ms > _max) _max = ms;
+        Count++;
+    }
 
     public double Percentile(double p)
     {
@@ -18,7 +34,13 @@ public sealed class FrameStats
         return sorted[Math.Clamp(i, 0, sorted.Length - 1)];
     }
 
-    public double Max => _samples.Count == 0 ? 0 : _samples.Max();
+    public double Max => Count == 0 ? 0 : _max;
 
-    public void Clear() => _samples.Clear();
+    public void Clear()
+    {
+        _samples.Clear();
+        _next = 0;
+        _max = 0;
+        Count = 0;
+    }
 }

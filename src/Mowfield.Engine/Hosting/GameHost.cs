@@ -101,6 +101,9 @@ public sealed class GameHost
     }
 
     /// <summary>A host with no window, no sound and a fixed frame time.</summary>
-    public static GameHost Headless(World world, InjectedInput? input = null, int width = 540, int height = 960) =>
-        new(world, new HeadlessWindow(width, height), new NullRenderer(), input ?? new InjectedInput());
+    public static GameHost Headless(World world, InjectedInput? input = null, int width = 540, int height = 960)
+    {
+        world.App.IsHeadless = true;
+        return new GameHost(world, new HeadlessWindow(width, height), new NullRenderer(), input ?? new InjectedInput());
+    }
 }

@@ -4,7 +4,13 @@ namespace Mowfield.Engine;
 
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => _size;
+        set { _size = value; ShapeChanged(); }
+    }
 
     public override Bounds WorldBounds => BoxToWorld(Center, Size);
 }

@@ -10,8 +10,20 @@ public sealed class CharacterController : Collider
 {
     private const float Skin = 0.001f;
 
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; ShapeChanged(); }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set { _height = value; ShapeChanged(); }
+    }
     public bool IsGrounded { get; private set; }
 
     /// <summary>The velocity of the last move.</summary>

@@ -12,6 +12,9 @@ public sealed class MeshCollider : Collider
     /// <summary>The mesh to take the shape from; the mesh filter's when not set.</summary>
     public Mesh? Mesh { get; set; }
 
+    // The mesh can change under it without telling; its own cache above follows the mesh's version.
+    internal override bool KeepsBounds => false;
+
     public override Bounds WorldBounds
     {
         get

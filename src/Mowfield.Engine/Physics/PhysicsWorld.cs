@@ -20,6 +20,7 @@ public sealed class PhysicsWorld
     private readonly List<Pair> _ended = new();
     private readonly List<Pair> _began = new();
     private readonly List<Behaviour> _receivers = new();
+    private Bounds[] _liveBounds = new Bounds[64];
     private int _nextId;
     private bool _bodiesDirty;
 
@@ -74,7 +75,8 @@ public sealed class PhysicsWorld
             if (c.IsTrigger) _liveTriggers.Add(c);
         }
         StepBodies(dt);
-        foreach (Collider c in _live) c.CachedBounds = c.WorldBounds;
+        if (_liveBounds.Length < _live.Count) _liveBounds = new Bounds[Math.Max(_live.Count, 2 * _liveBounds.Length)];
+        for (int i = 0; i < _live.Count; i++) _liveBounds[i] = _live[i].CurrentBounds;
         FindContacts();
     }
 
@@ -99,12 +101,12 @@ public sealed class PhysicsWorld
                 body.Velocity = v;
                 continue;
             }
-            Bounds box = own.WorldBounds;
+            Bounds box = own.CurrentBounds;
             float sunk = SinkDepth(own, box);
             if (sunk > 0f)
             {
                 t.Position += new Vector3(0f, sunk, 0f);
-                box = own.WorldBounds;
+                box = own.CurrentBounds;
             }
             float dy = Sweep(own, box, 1, delta.Y, RestSkin, out Collider? support);
             t.Position += new Vector3(delta.X, dy, delta.Z);
@@ -114,7 +116,7 @@ public sealed class PhysicsWorld
                 body.Sleeping = true;
                 body.RestPosition = t.Position;
                 body.Support = support;
-                body.SupportBounds = support.WorldBounds;
+                body.SupportBounds = support.CurrentBounds;
             }
             else
             {
@@ -135,7 +137,7 @@ public sealed class PhysicsWorld
             if (c == own || c.IsTrigger) continue;
             if (c.Body != null && c.Body == own.Body) continue;
             if (c.Body is Rigidbody rb && !rb.IsKinematic) continue;
-            Bounds o = c.WorldBounds;
+            Bounds o = c.CurrentBounds;
             if (!OverlapsOn(box, o, 0) || !OverlapsOn(box, o, 2)) continue;
             if (box.Min.Y >= o.Max.Y || box.Center.Y < o.Max.Y) continue;
             depth = MathF.Max(depth, o.Max.Y - box.Min.Y);
@@ -148,7 +150,7 @@ public sealed class PhysicsWorld
     {
         Collider? support = body.Support;
         if (support == null || support.IsTrigger || !IsLive(support)) return false;
-        Bounds now = support.WorldBounds, then = body.SupportBounds;
+        Bounds now = support.CurrentBounds, then = body.SupportBounds;
         return now.Min == then.Min && now.Max == then.Max;
     }
 
@@ -168,7 +170,7 @@ public sealed class PhysicsWorld
             if (c == mover || c.IsTrigger || !IsLive(c)) continue;
             if (c.Body != null && (c.Body == mover.Body || c.Body == mover)) continue;
             if (c.Body is Rigidbody rb && !rb.IsKinematic) continue; // loose bodies do not block
-            Bounds o = c.WorldBounds;
+            Bounds o = c.CurrentBounds;
             if (!OverlapsOn(box, o, (axis + 1) % 3) || !OverlapsOn(box, o, (axis + 2) % 3)) continue;
             float lo = Get(box.Min, axis), hi = Get(box.Max, axis);
             float olo = Get(o.Min, axis), ohi = Get(o.Max, axis);
@@ -199,16 +201,20 @@ public sealed class PhysicsWorld
     private void FindContacts()
     {
         _seen.Clear();
+        int live = _live.Count;
         foreach (Collider trigger in _liveTriggers)
         {
-            Bounds tb = trigger.CachedBounds;
-            foreach (Collider other in _live)
+            Bounds tb = trigger.CurrentBounds;
+            Component? body = trigger.Body;
+            // The boxes sit side by side in one array, so the common miss costs little.
+            for (int i = 0; i < live; i++)
             {
+                if (!tb.Intersects(_liveBounds[i])) continue;
+                Collider other = _live[i];
                 if (other == trigger) continue;
-                if (trigger.Body == null && other.Body == null) continue;
-                if (trigger.Body != null && trigger.Body == other.Body) continue;
+                if (body == null && other.Body == null) continue;
+                if (body != null && body == other.Body) continue;
                 if (other.IsTrigger && other.Id < trigger.Id) continue; // each trigger pair once
-                if (!tb.Intersects(other.CachedBounds)) continue;
                 if (!trigger.Overlaps(other)) continue;
                 var pair = new Pair(trigger, other);
                 _seen.Add(pair);

@@ -4,7 +4,13 @@ namespace Mowfield.Engine;
 
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; ShapeChanged(); }
+    }
 
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
 
@@ -35,7 +41,7 @@ public sealed class SphereCollider : Collider
             float rr = r + s.WorldRadius;
             return Vector3.DistanceSquared(c, s.WorldCenter) <= rr * rr;
         }
-        Bounds b = other.WorldBounds;
+        Bounds b = other.CurrentBounds;
         return Vector3.DistanceSquared(b.ClosestPoint(c), c) <= r * r;
     }
 }

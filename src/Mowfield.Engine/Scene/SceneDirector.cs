@@ -71,7 +71,14 @@ public sealed class SceneDirector
             {
                 _asyncLoads.RemoveAt(i);
                 LoadNow(load.BuildIndex);
-                load.Complete();
+                try
+                {
+                    load.Complete();
+                }
+                catch (Exception ex)
+                {
+                    _world.ReportException(ex, "scene load completion");
+                }
                 return;
             }
         }

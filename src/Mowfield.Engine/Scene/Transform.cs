@@ -19,6 +19,9 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>Bumped whenever the world placement may have changed (here or in an ancestor), for caches.</summary>
+    internal int Version { get; private set; }
+
     public SceneObject SceneObject { get; }
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
@@ -82,10 +85,15 @@ public sealed class Transform
         get { Refresh(); return _lossyScale; }
     }
 
+    /// <summary>The world forward (+z); setting a zero vector leaves the rotation as it is.</summary>
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
-        set => Rotation = MathUtil.LookRotation(value);
+        set
+        {
+            if (value.LengthSquared() < 1e-12f) return;
+            Rotation = MathUtil.LookRotation(value);
+        }
     }
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
@@ -198,6 +206,7 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
+        Version++;
         foreach (Transform child in _children) child.MarkDirty();
     }
 

@@ -174,23 +174,27 @@ public sealed class World
         }
     }
 
+    // In the order they were made; requests made by a completion wait for a later frame.
     private void PollFileRequests()
     {
-        for (int i = FileRequests.Count - 1; i >= 0; i--)
+        int frame = Clock.FrameCount;
+        int kept = 0;
+        for (int i = 0; i < FileRequests.Count; i++)
         {
             FileRequest request = FileRequests[i];
             bool done;
             try
             {
-                done = request.Poll();
+                done = request.Poll(frame);
             }
             catch (Exception ex)
             {
                 done = true;
                 ReportException(ex, "file request completion");
             }
-            if (done) FileRequests.RemoveAt(i);
+            if (!done) FileRequests[kept++] = request;
         }
+        FileRequests.RemoveRange(kept, FileRequests.Count - kept);
     }
 
     private void EndOfFrame()

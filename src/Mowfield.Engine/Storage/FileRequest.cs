@@ -7,10 +7,12 @@ namespace Mowfield.Engine;
 public sealed class FileRequest : WaitInstruction
 {
     private readonly Task<string> _task;
+    private readonly int _madeOnFrame;
 
-    private FileRequest(string path)
+    private FileRequest(string path, int frame)
     {
         Path = path;
+        _madeOnFrame = frame;
         _task = Task.Run(() => File.ReadAllText(path));
     }
 
@@ -24,8 +26,9 @@ public sealed class FileRequest : WaitInstruction
 
     public static FileRequest Get(string path)
     {
-        var request = new FileRequest(path);
-        World.Current.FileRequests.Add(request);
+        World world = World.Current;
+        var request = new FileRequest(path, world.Clock.FrameCount);
+        world.FileRequests.Add(request);
         return request;
     }
 
@@ -41,10 +44,10 @@ public sealed class FileRequest : WaitInstruction
         }
     }
 
-    /// <summary>Main thread, once per frame: completes when the background read has finished.</summary>
-    internal bool Poll()
+    /// <summary>Main thread, once per frame: completes when the background read has finished, never in the frame it was made.</summary>
+    internal bool Poll(int frame)
     {
-        if (!_task.IsCompleted) return false;
+        if (frame == _madeOnFrame || !_task.IsCompleted) return false;
         if (_task.IsCompletedSuccessfully) Text = _task.Result;
         else Error = $"cannot read {Path}: {_task.Exception?.InnerException?.Message ?? "read failed"}";
         IsDone = true;

@@ -53,19 +53,4 @@ public static class UiParts
         label.Outline = outline;
         return label;
     }
-
-    /// <summary>A vertical gradient picture, for backgrounds.</summary>
-    public static Sprite Gradient(string name, Color bottom, Color top, int height = 64)
-    {
-        var texture = new Texture2D(1, height, name);
-        for (int y = 0; y < height; y++)
-        {
-            texture.SetPixel(0, y, ToColor32(Color.Lerp(bottom, top, y / (float)(height - 1))));
-        }
-        texture.Apply();
-        return new Sprite(texture, name);
-    }
-
-    private static Color32 ToColor32(Color c) =>
-        new((byte)(Mathf.Clamp01(c.R) * 255f), (byte)(Mathf.Clamp01(c.G) * 255f), (byte)(Mathf.Clamp01(c.B) * 255f), (byte)(Mathf.Clamp01(c.A) * 255f));
 }

@@ -42,9 +42,6 @@ public sealed class GrassCellGrid
     /// <summary>Cells whose cut flag is not set.</summary>
     public int UncutCount { get; private set; }
 
-    /// <summary>Bytes held for the cells themselves (flags, sampling tables, the picture copy).</summary>
-    public long MemoryBytes => m_cut.Length * sizeof(ulong) + (m_column.Length + m_row.Length) * sizeof(int) + m_picture.Length * 4L;
-
     public TransparentMask.ColorSet this[int x, int y]
     {
         get

@@ -32,6 +32,9 @@ public sealed class FlyToSave : Behaviour
     public Vector3 midOff2;
     public Tween? myTween;
 
+    // Contacts are delivered before the updates, so a block caught this frame waits for the next one.
+    private int m_aimFrame;
+
     public override void OnCreate() => m_blockPoolRootInFly = SceneObject.FindWithTag(ConstDefine.BlockRoot);
 
     public override void OnDestroy() => Tweens.Kill(this);
@@ -57,11 +60,12 @@ public sealed class FlyToSave : Behaviour
         midOff.Y = 2f * top;
         m_midPos = midOff + (pos.Transform.Position + m_startPos) * 0.5f;
         state = 1;
+        m_aimFrame = Time.FrameCount;
     }
 
     public override void OnUpdate()
     {
-        if (state != 1) return;
+        if (state != 1 || Time.FrameCount <= m_aimFrame) return;
         Transform.SetParent(m_parent, keepWorld: true);
         BoxCollider? box = GetComponent<BoxCollider>();
         if (box != null) box.Enabled = false;

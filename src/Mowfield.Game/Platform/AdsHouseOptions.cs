@@ -8,6 +8,6 @@ public sealed class AdsHouseOptions
     /// <summary>Every load answers with a no-fill error.</summary>
     public bool failLoads;
 
-    /// <summary>Cards close themselves after this many seconds (0: never), as <see cref="AdsHouseSdk.AutoCloseSeconds"/>.</summary>
+    /// <summary>Cards close themselves after this many seconds, as <see cref="AdsHouseSdk.AutoCloseSeconds"/> (0: the SDK's default).</summary>
     public float autoCloseSeconds;
 }

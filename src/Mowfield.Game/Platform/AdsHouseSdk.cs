@@ -47,11 +47,15 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
     /// <summary>Seconds a rewarded card counts down before it grants its reward.</summary>
     public float RewardSeconds { get; set; } = 5f;
 
+    /// <summary>Card time after which a card closes itself in a run without a window, unless set otherwise.</summary>
+    public const float HeadlessAutoCloseSeconds = 1f;
+
     /// <summary>
     /// Seconds after which a card closes itself (a rewarded one counted from its reward), for runs
-    /// with nobody to press its close button; 0 leaves every card to the player.
+    /// with nobody to press its close button; 0 leaves every card to the player. Unset: one second
+    /// in a headless run, so that it cannot be held forever, and never in a window.
     /// </summary>
-    public float AutoCloseSeconds { get; set; }
+    public float? AutoCloseSeconds { get; set; }
 
     /// <summary>Every load answers with a no-fill error (also set by the options file).</summary>
     public bool FailLoads
@@ -248,7 +252,7 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
             }
         }
         _due.Clear();
-        if (_card != null && _card.Step(deltaTime, AutoCloseSeconds)) _card.CloseButton.Click();
+        if (_card != null && _card.Step(deltaTime, AutoClose())) _card.CloseButton.Click();
     }
 
     public void StepModal(float deltaTime) => Step(deltaTime);
@@ -265,6 +269,9 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
         _runner = null;
         _card = null;
     }
+
+    private float AutoClose() =>
+        AutoCloseSeconds ?? (_runner is { IsDestroyed: false } runner && runner.SceneObject.World.App.IsHeadless ? HeadlessAutoCloseSeconds : 0f);
 
     internal void RaiseAppState(AdsAppState state)
     {

@@ -184,4 +184,19 @@ public sealed class AdsHouseSdkTests
         Assert.Null(_sdk.Card);
         Assert.Equal(["loaded", "opened", "impression", "paid 15000 USD", "reward", "closed"], _heard);
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Unless_told_otherwise_a_card_closes_itself_only_where_there_is_no_window(bool headless, bool stillShowing)
+    {
+        _sdk.AutoCloseSeconds = null;
+        _world.World.App.IsHeadless = headless;
+        _sdk.Initialize(_ => { });
+        AdsInterstitialAd ad = Load<AdsInterstitialAd>(AdsInterstitialAd.Load);
+        ad.Show();
+        Frames(1);
+        Frames((int)(AdsHouseSdk.HeadlessAutoCloseSeconds * 60f) + 2);
+        Assert.Equal(stillShowing, _sdk.Card != null);
+    }
 }

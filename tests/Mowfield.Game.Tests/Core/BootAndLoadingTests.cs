@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Mowfield.Engine;
 using Mowfield.Game.Ads;
 using Mowfield.Game.Core;
@@ -134,6 +135,78 @@ public sealed class BootAndLoadingTests
         GameData.CurSaleBlockNum = 1;
         Log.Error("hidden");
         Assert.Equal(before, world.Lines.Count);
+    }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo(string path, uint mode);
+
+    [Fact]
+    public async Task A_table_that_arrives_late_keeps_the_bar_full_and_the_level_loads_as_it_is_stored()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // A named pipe holds the read back until the test writes the table into it.
+        string cars = "";
+        string data = CopyData(json =>
+        {
+            cars = Path.Combine(json, "Cars.json");
+            string text = File.ReadAllText(cars);
+            File.Delete(cars);
+            Assert.Equal(0, MakeFifo(cars, 0x180));
+            File.WriteAllText(cars + ".text", text);
+        });
+        var world = new TestWorld(dataDir: data) { WaitForFileReads = false };
+        UseProtectionTime(world, 0f);
+        world.Load(0);
+        world.RunUntil(() => world.ActiveScene.BuildIndex == 1, 20);
+        float shownAt = world.World.Clock.Now;
+        world.RunUntil(() => GameData.InitList.Init.Count > 0 && GameData.SceneMapList2.SceneMap.Count > 0
+            && GameData.ScenePropsList1.SceneProps.Count > 0 && GameData.PropsLvUpList.PropsLvUP.Count > 0, 1_000_000);
+        world.RunUntil(() => world.World.Clock.Now >= shownAt + 5f, 1000);
+        Assert.Equal(1, world.ActiveScene.BuildIndex);
+        Assert.Equal(1f, world.Find("Loading").Find("bg/progress/per")!.GetComponent<Image>()!.FillAmount);
+
+        Task write = Task.Run(() => File.WriteAllText(cars, File.ReadAllText(cars + ".text")));
+        world.RunUntil(() => GameData.CarsList.Cars.Count > 0, 1_000_000);
+        await write;
+        // The frame that stores the last table also finishes loading, or the next one does.
+        world.RunUntil(() => world.ActiveScene.BuildIndex == 2, 1);
+    }
+
+    [Fact]
+    public async Task Tables_arriving_in_the_reverse_order_of_the_requests_land_in_their_own_places()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string[] files = { "SceneProps.json", "SceneMap.json", "Init.json", "PropsLvUP.json", "Cars.json" };
+        string folder = "";
+        string data = CopyData(json =>
+        {
+            folder = json;
+            foreach (string file in files)
+            {
+                string path = Path.Combine(json, file);
+                File.Move(path, path + ".text");
+                Assert.Equal(0, MakeFifo(path, 0x180));
+            }
+        });
+        var world = new TestWorld(dataDir: data) { WaitForFileReads = false };
+        UseProtectionTime(world, 0f);
+        world.Load(0);
+        world.RunUntil(() => world.ActiveScene.BuildIndex == 1, 20);
+        Func<int>[] counts =
+        {
+            () => GameData.ScenePropsList1.SceneProps.Count, () => GameData.SceneMapList2.SceneMap.Count,
+            () => GameData.InitList.Init.Count, () => GameData.PropsLvUpList.PropsLvUP.Count, () => GameData.CarsList.Cars.Count,
+        };
+        for (int i = files.Length - 1; i >= 0; i--)
+        {
+            string path = Path.Combine(folder, files[i]);
+            Task write = Task.Run(() => File.WriteAllText(path, File.ReadAllText(path + ".text")));
+            world.RunUntil(() => counts[i]() > 0, 1_000_000, () => "waiting for " + files[i]);
+            await write;
+            for (int j = 0; j < files.Length; j++) Assert.Equal(j >= i, counts[j]() > 0);
+        }
+        world.RunUntil(() => world.ActiveScene.BuildIndex == 2, 200);
+        AssertSameTable<CarsList>(GameData.CarsList, Path.Combine(AppContext.BaseDirectory, "data", "json"), "Cars.json");
     }
 
     [Theory]

@@ -70,6 +70,23 @@ public sealed class CargoTests
     }
 
     [Fact]
+    public void BlockCollectedWhileTheSaleIsEmptyingTheStackIsSentToo()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        rig.Collect(3);
+        rig.Step(20);
+        GrassManager bed = rig.Beds[0];
+        var aim = new Vector3(0f, 2f, 6f);
+        bed.SellBlocks(aim);
+        SceneObject late = rig.Collect(1)[0];
+        Assert.Equal(1, bed.m_curIndex);
+        rig.T.RunUntil(() => bed.bAllSell, 60);
+        Assert.Equal(aim, late.GetComponent<FlyToSave>()!.m_aimPos);
+        Assert.False(late.ActiveSelf);
+    }
+
+    [Fact]
     public void EmptySegmentReportsSoldAfterOneFrameOfWaitingAndStaysSoUntilTheNextSale()
     {
         var rig = new MowerRig(capacity: 10);
@@ -108,6 +125,22 @@ public sealed class CargoTests
         Assert.Equal(Vector3.One, block.Transform.LocalScale);
         Assert.False(block.GetComponent<BoxCollider>()!.Enabled);
         Assert.True(block.GetComponent<Rigidbody>()!.IsKinematic);
+    }
+
+    [Fact]
+    public void BlockTouchingTheCollectorIsCaughtAndStartsFlyingOnTheNextFrame()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        SceneObject block = rig.Block(rig.Mower.Transform.Position + new Vector3(0.5f, 0.3f, 0.5f));
+        FlyToSave fly = block.GetComponent<FlyToSave>()!;
+        rig.Step();
+        Assert.Equal(1, rig.Beds[0].m_curIndex);
+        Assert.Equal(1, fly.state);
+        Assert.Same(rig.BlockRoot.Transform, block.Transform.Parent);
+        rig.Step();
+        Assert.Equal(2, fly.state);
+        Assert.Same(rig.Beds[0].m_flyRoot!.Transform, block.Transform.Parent);
     }
 
     [Fact]

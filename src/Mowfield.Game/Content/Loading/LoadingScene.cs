@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mowfield.Engine;
+using Mowfield.Game.Content.Boot;
 using Mowfield.Game.Core;
 
 namespace Mowfield.Game.Content.Loading;
@@ -16,17 +17,16 @@ public static class LoadingScene
 
         SceneObject root = UiParts.Canvas("Loading");
         SceneObject bg = UiParts.Stretched(root, "bg");
-        UiParts.AddImage(bg, Color.White,
-            UiParts.Gradient("LoadingSky", new Color(0.33f, 0.62f, 0.28f, 1f), new Color(0.6f, 0.83f, 0.96f, 1f)));
-        SceneObject title = UiParts.Element(bg, "title", new Vector2(0.5f, 0.6f), new Vector2(1000f, 220f));
+        UiParts.AddImage(bg, Color.White, TitlePicture.Make());
+        SceneObject title = UiParts.Element(bg, "title", new Vector2(0.5f, 0.64f), new Vector2(1000f, 220f));
         UiParts.AddLabel(title, "Mowfield", 150f, new Color(1f, 0.97f, 0.84f, 1f), new Color(0.16f, 0.33f, 0.12f, 1f));
-        SceneObject progress = UiParts.Element(bg, "progress", new Vector2(0.5f, 0.3f), new Vector2(760f, 56f));
+        SceneObject progress = UiParts.Element(bg, "progress", new Vector2(0.5f, 0.56f), new Vector2(760f, 56f));
         UiParts.AddImage(progress, new Color(0.12f, 0.25f, 0.1f, 0.85f), cornerRadius: 28f);
         SceneObject per = UiParts.Stretched(progress, "per");
         Image fill = UiParts.AddImage(per, new Color(0.98f, 0.82f, 0.25f, 1f), cornerRadius: 28f);
         fill.FillMethod = FillMethod.Horizontal;
-        SceneObject text = UiParts.Element(bg, "text", new Vector2(0.5f, 0.25f), new Vector2(760f, 80f));
-        UiParts.AddLabel(text, "Loading...", 48f, new Color(1f, 1f, 1f, 1f));
+        SceneObject text = UiParts.Element(bg, "text", new Vector2(0.5f, 0.52f), new Vector2(760f, 80f));
+        UiParts.AddLabel(text, "Loading...", 48f, new Color(0.14f, 0.3f, 0.11f, 1f), new Color(1f, 1f, 1f, 0.6f));
         root.AddComponent<Core.Loading>();
     }
 }
