@@ -145,9 +145,10 @@ public sealed class DesktopRunner
     private void AddAutopilot(World world, GameHost host)
     {
         if (!_options.Autoplay) return;
-        IFrameDriver? pilot = GameContent.CreateAutopilot(world);
-        if (pilot == null) Note("this build has no autopilot; nobody plays");
-        else host.Drivers.Add(pilot);
+        // The autopilot's finger replaces the mouse, in the window too.
+        var input = new InjectedInput();
+        host.Input = input;
+        host.Drivers.Add(GameContent.CreateAutopilot(world, input));
     }
 
     private void WriteReport(GameHost host, RaylibRenderer? renderer)

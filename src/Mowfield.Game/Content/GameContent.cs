@@ -46,6 +46,11 @@ public static class GameContent
         GameData.LoadPlayerData();
     }
 
-    /// <summary>The player that plays through input only, or null while the game has none.</summary>
-    public static IFrameDriver? CreateAutopilot(World world) => null;
+    /// <summary>The player that plays through input only; it drives <paramref name="input"/> and reports what it did.</summary>
+    public static IFrameDriver CreateAutopilot(World world, InjectedInput input)
+    {
+        var pilot = new Autopilot.Autopilot(input);
+        world.ReportSections["autopilot"] = () => pilot.Stats;
+        return pilot;
+    }
 }

@@ -13,6 +13,7 @@ public sealed class RevenueTrackingTests
         public readonly List<string> Sent = new();
         public string? AdvertisingId = "ad-id-42";
         public bool HasInfo = true;
+        public bool TrackerFails;
         public int Opened;
         public int Released;
 
@@ -26,6 +27,7 @@ public sealed class RevenueTrackingTests
         {
             public override JavaBridgeObject? CallStaticObject(string method, params object?[] args) => (name, method) switch
             {
+                (TrackBridge.TrackerClassName, "instance") when java.TrackerFails => throw new InvalidOperationException("no tracker in this build"),
                 (TrackBridge.TrackerClassName, "instance") => new FakeObject(java, "tracker"),
                 (AdsContr.AdvertisingIdClientClass, "getAdvertisingIdInfo") when args is [FakeObject { Kind: "activity" }] =>
                     java.HasInfo ? new FakeObject(java, "info") : null,
@@ -122,5 +124,19 @@ public sealed class RevenueTrackingTests
         Assert.Equal("DEFAULT", rig.Ads.GetGAID());
         Assert.Equal(["Halvex.TrackAdExposeRevenue", "TrackBridge: the tracking bridge object is null, revenue not sent"],
             rig.Errors().Where(e => e.Contains("Revenue", StringComparison.OrdinalIgnoreCase)));
+    }
+
+    [Fact]
+    public void A_failing_tracker_start_releases_its_class_and_reaches_the_controller_creation()
+    {
+        var java = new FakeJava { TrackerFails = true };
+        GameTestReset.Reset();
+        var world = new TestWorld(content: false);
+        world.World.App.Platform = RuntimePlatform.Android;
+        JavaBridge.Current = java;
+        world.World.Build(() => new SceneObject("AdsContr").AddComponent<AdsContr>());
+        Assert.Equal((1, 1), (java.Opened, java.Released));
+        Assert.Contains(world.World.Exceptions, e => e.Contains("no tracker in this build"));
+        Assert.Null(AdsContr.INSTANCE);
     }
 }

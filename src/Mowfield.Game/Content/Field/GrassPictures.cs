@@ -55,7 +55,7 @@ public static class GrassPictures
     private static Texture2D Paint(string name, int seed, Color[] palette, Color[] flowers)
     {
         var texture = new Texture2D(Size, Size, name) { Repeat = true };
-        var patches = new ValueNoise(seed, period: 4);
+        var patches = new ValueNoise(seed, period: 3);
         var hue = new ValueNoise(seed + 1, period: 8);
         var blades = new ValueNoise(seed + 2, period: 64);
         var clumps = new ValueNoise(seed + 3, period: 16);
@@ -66,8 +66,9 @@ public static class GrassPictures
             for (int x = 0; x < Size; x++)
             {
                 float u = (float)x / Size, v = (float)y / Size;
+                // Smooth noise gathers around one half: stretch it so every colour of the palette shows.
                 float p = patches.Sample(u, v) * 0.7f + hue.Sample(u, v) * 0.3f;
-                Color c = PaletteAt(palette, p);
+                Color c = PaletteAt(palette, (p - 0.5f) * 2.2f + 0.5f);
                 // Blades run mostly up the picture: stretch the fine noise along y.
                 float shade = 0.82f + 0.3f * blades.Sample(u * 2f, v);
                 c = new Color(c.R * shade, c.G * shade, c.B * shade, 1f);

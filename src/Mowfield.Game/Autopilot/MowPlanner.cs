@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Mowfield.Game.Autopilot;
+
+/// <summary>
+/// Picks where to mow next: the standing grass that is cheapest to reach, counting the distance and
+/// how far the mower must turn (it turns slowly, so targets behind it are dear).
+/// </summary>
+internal sealed class MowPlanner
+{
+    private const float TurnCost = 3.5f;
+    private const float GiveUpSeconds = 6f;
+    private const float BlacklistSeconds = 12f;
+
+    private readonly Dictionary<int, float> _blacklist = new();
+    private int _target = -1;
+    private float _targetSince;
+    private float _bestDistance;
+
+    public Vector2? Target { get; private set; }
+
+    public void Reset()
+    {
+        _target = -1;
+        Target = null;
+        _blacklist.Clear();
+    }
+
+    /// <summary>Chooses (or keeps) a target for a mower at <paramref name="pos"/> heading <paramref name="heading"/>.</summary>
+    public Vector2? Plan(FieldView field, Vector2 pos, Vector2 heading, float now)
+    {
+        if (!field.Ready) return Target = null;
+        if (_target >= 0 && _target < field.Columns * field.Rows)
+        {
+            int col = _target % field.Columns, row = _target / field.Columns;
+            float d = Vector2.Distance(pos, field.CellCentre(col, row));
+            if (d < _bestDistance - 0.2f)
+            {
+                _bestDistance = d;
+                _targetSince = now;
+            }
+            bool stillStanding = field.Uncut(col, row) > 0.05f;
+            if (stillStanding && now - _targetSince < GiveUpSeconds) return Target;
+            if (stillStanding) _blacklist[_target] = now + BlacklistSeconds;
+        }
+        _target = Choose(field, pos, heading, now, honourBlacklist: true);
+        if (_target < 0) _target = Choose(field, pos, heading, now, honourBlacklist: false);
+        if (_target < 0) return Target = null;
+        Vector2 centre = field.CellCentre(_target % field.Columns, _target / field.Columns);
+        _targetSince = now;
+        _bestDistance = Vector2.Distance(pos, centre);
+        return Target = centre;
+    }
+
+    private int Choose(FieldView field, Vector2 pos, Vector2 heading, float now, bool honourBlacklist)
+    {
+        int best = -1;
+        float bestCost = float.MaxValue;
+        Vector2 forward = heading.LengthSquared() > 1e-6f ? Vector2.Normalize(heading) : Vector2.UnitY;
+        for (int row = 0; row < field.Rows; row++)
+        {
+            for (int col = 0; col < field.Columns; col++)
+            {
+                float uncut = field.Uncut(col, row);
+                if (uncut <= 0.05f) continue;
+                int id = row * field.Columns + col;
+                if (honourBlacklist && _blacklist.TryGetValue(id, out float until) && until > now) continue;
+                Vector2 to = field.CellCentre(col, row) - pos;
+                float dist = to.Length();
+                float angle = dist < 1e-4f ? 0f : MathF.Acos(Math.Clamp(Vector2.Dot(forward, to / dist), -1f, 1f));
+                // Very close targets off to the side make the mower circle them; push them back.
+                float cost = dist + TurnCost * angle * (1f + 2f / (1f + dist)) - 0.5f * uncut;
+                if (cost < bestCost)
+                {
+                    bestCost = cost;
+                    best = id;
+                }
+            }
+        }
+        return best;
+    }
+}
