@@ -49,10 +49,14 @@ public sealed class LevelPlayThroughTests
         pilot.Let();
         Assert.Equal(WIN_SALE_BLOCK.WIN_UI, GameData.WinSellBlockState);
         Assert.Equal(tickets + 1, GameData.GetPlayerData().ticket);
+        int cargo = pilot.Player.m_curNum;
+        int gold = GameData.GetPlayerData().gold;
+        Assert.True(cargo > 0);
         _world.Click(Manager.winPanel!.Find("NextButton")!.GetComponent<Button>()!);
 
         _world.RunUntil(() => _world.World.Scenes.LoadHistory.Count >= 2, 300, () => "phase " + GameData.WinSellBlockState);
         Assert.Equal(1, ends);
+        Assert.Equal(gold + cargo, GameData.GetPlayerData().gold);
         Assert.InRange(_world.ActiveScene.BuildIndex, 2, 5);
         Assert.Equal(level + 1, GameData.GetPlayerData().LevelNo);
         Assert.Equal(tickets + 1, GameData.GetPlayerData().ticket);

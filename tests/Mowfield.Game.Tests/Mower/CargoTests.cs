@@ -70,6 +70,23 @@ public sealed class CargoTests
     }
 
     [Fact]
+    public void BlockCollectedWhileTheSaleIsEmptyingTheStackIsSentToo()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        rig.Collect(3);
+        rig.Step(20);
+        GrassManager bed = rig.Beds[0];
+        var aim = new Vector3(0f, 2f, 6f);
+        bed.SellBlocks(aim);
+        SceneObject late = rig.Collect(1)[0];
+        Assert.Equal(1, bed.m_curIndex);
+        rig.T.RunUntil(() => bed.bAllSell, 60);
+        Assert.Equal(aim, late.GetComponent<FlyToSave>()!.m_aimPos);
+        Assert.False(late.ActiveSelf);
+    }
+
+    [Fact]
     public void EmptySegmentReportsSoldAfterOneFrameOfWaitingAndStaysSoUntilTheNextSale()
     {
         var rig = new MowerRig(capacity: 10);

@@ -119,6 +119,17 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
+    public void TwoCapacityChangesBeforeAnySegmentIsAddedBothAddTheShortfall()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        GameData.PropsLvUp_Capacity = 20;
+        GameData.PropsLvUp_Capacity = 20;
+        rig.Step(5);
+        Assert.Equal(3, rig.Player._bodyParts.Count);
+    }
+
+    [Fact]
     public void BlocksFillTheFirstSegmentBeforeTheSecondAndAreLeftWhenAllIsFull()
     {
         var rig = new MowerRig(capacity: 20, capacityBase: 10);
