@@ -155,7 +155,10 @@ public static class ShaderSources
             if (upper && off > 0.58 * (1.0 - shellFraction / height) + 0.04) discard;
 
             vec2 cell = vec2(root.x / max(_EndX, 0.0001), root.y / max(_EndZ, 0.0001));
-            bool standing = texture(maskGrass, cell).a >= 0.5;
+            // One texel, unfiltered: the mask is fine enough, and filtering it costs more than the rest.
+            ivec2 size = textureSize(maskGrass, 0);
+            ivec2 texel = clamp(ivec2(cell * vec2(size)), ivec2(0), size - 1);
+            bool standing = texelFetch(maskGrass, texel, 0).a >= 0.5;
             float top = standing ? height : stubble * height;
             if (shellFraction > top) discard;
             float rise = shellFraction / top;
@@ -163,7 +166,9 @@ public static class ShaderSources
 
             vec2 uv = vec2(fragLocal.x / max(_U, 0.0001), fragLocal.y / max(_V, 0.0001)) * texTransform.xy + texTransform.zw;
             vec3 tint = texture(texture0, uv).rgb * colDiffuse.rgb;
-            vec3 rgb = standing ? tint * mix(0.5, 1.12, rise) : tint * vec3(0.58, 0.62, 0.46) * mix(0.75, 0.95, rise);
+            // Mown grass lies in faint stripes, as a mower leaves it.
+            float stripe = 0.94 + 0.12 * step(0.5, fract(root.y * 0.5));
+            vec3 rgb = standing ? tint * mix(0.5, 1.12, rise) : tint * vec3(0.58, 0.62, 0.46) * mix(0.75, 0.95, rise) * stripe;
             finalColor = vec4(rgb * light, 1.0);
         }
         """;

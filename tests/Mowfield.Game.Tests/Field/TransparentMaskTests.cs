@@ -118,6 +118,35 @@ public sealed class TransparentMaskTests
         Assert.Equal(new Color(c.X, 1f, c.Z, 0f), f.FieldMaterial.GetColor("_PlayerPos"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void UncutCountMatchesACountOfTheCells(bool withShape)
+    {
+        Texture2D? shape = null;
+        if (withShape)
+        {
+            shape = new Texture2D(3, 3, "ring");
+            shape.Fill(new Color32(255, 255, 255, 255));
+            shape.SetPixel(1, 1, new Color32(0, 0, 0, 0));
+        }
+        FieldFixture f = Field2x3(shape: shape);
+        f.Build();
+        var random = new System.Random(5);
+        for (int i = 0; i < 12; i++) f.CutAt((float)random.NextDouble() * 2.4f - 0.2f, (float)random.NextDouble() * 3.4f - 0.2f);
+
+        int uncut = 0;
+        for (int x = 0; x < 200; x++)
+        {
+            for (int y = 0; y < 300; y++)
+            {
+                if (!f.Cells[x, y].bClear) uncut++;
+            }
+        }
+        Assert.Equal(uncut, f.Cells.UncutCount);
+        Assert.InRange(uncut, 1, 200 * 300 - 1);
+    }
+
     [Fact]
     public void MaskUploadIsTheRegionThatChanged()
     {
