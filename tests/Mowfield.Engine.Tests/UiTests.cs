@@ -82,15 +82,18 @@ public sealed class UiTests
     }
 
     [Fact]
-    public void A_click_handler_that_throws_is_reported_and_the_frame_goes_on()
+    public void A_click_listener_that_throws_is_reported_and_the_other_listeners_still_hear_the_click()
     {
         var (t, button, clicks) = ButtonScene();
+        button.OnClick.RemoveAllListeners();
         button.OnClick.AddListener(() => throw new InvalidOperationException("bad handler"));
+        button.OnClick.AddListener(() => clicks.Add("second listener"));
         using var log = new LogCapture();
         t.Tap(Centre);
         t.Step();
-        Assert.Single(clicks);
+        Assert.Equal(["second listener"], clicks);
         Assert.Equal(1, t.World.ExceptionCount);
+        Assert.Contains("bad handler", t.World.Exceptions[0]);
     }
 
     [Fact]
