@@ -148,9 +148,13 @@ public static class ShaderSources
 
             // Cheap tests first: most fragments of the upper shells fall between blades.
             vec2 blade = root * bladesPerCell;
-            float height = mix(0.6, 1.0, hash(floor(blade)));
+            vec2 id = floor(blade);
+            float seed = hash(id);
+            float height = mix(0.6, 1.0, seed);
             if (shellFraction > height) discard;
-            float off = length(fract(blade) - 0.5);
+            // Each blade stands somewhere in its cell, so that the blades do not line up.
+            vec2 centre = 0.5 + (vec2(seed, hash(id + 17.0)) - 0.5) * 0.45;
+            float off = length(fract(blade) - centre);
             bool upper = shellFraction > 0.0;
             if (upper && off > 0.58 * (1.0 - shellFraction / height) + 0.04) discard;
 
@@ -165,7 +169,7 @@ public static class ShaderSources
             if (upper && off > 0.58 * (1.0 - rise) + 0.04) discard;
 
             vec2 uv = vec2(fragLocal.x / max(_U, 0.0001), fragLocal.y / max(_V, 0.0001)) * texTransform.xy + texTransform.zw;
-            vec3 tint = texture(texture0, uv).rgb * colDiffuse.rgb;
+            vec3 tint = texture(texture0, uv).rgb * colDiffuse.rgb * (0.92 + 0.16 * seed);
             // Mown grass lies in faint stripes, as a mower leaves it.
             float stripe = 0.94 + 0.12 * step(0.5, fract(root.y * 0.5));
             vec3 rgb = standing ? tint * mix(0.5, 1.12, rise) : tint * vec3(0.58, 0.62, 0.46) * mix(0.75, 0.95, rise) * stripe;
