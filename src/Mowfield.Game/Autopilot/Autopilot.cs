@@ -276,7 +276,7 @@ public sealed class Autopilot : IFrameDriver
         {
             Mode.Sell => ZoneCentre(ConstDefine.SellPoint),
             Mode.Upgrade => ZoneCentre(ConstDefine.Upgrade),
-            _ => _lanes.Plan(_field, pos) ?? _planner.Plan(_field, pos, heading, world.Clock.Now),
+            _ => _lanes.Plan(_field, pos, world.Clock.Now) ?? _planner.Plan(_field, pos, heading, world.Clock.Now),
         };
         if (target == null)
         {

@@ -13,6 +13,11 @@ internal sealed class LanePlanner
     private const float TurnDiameter = 3.2f;
     private const float Carrot = 3f;
     private const float MinStanding = 0.15f;
+    private const float GiveUpSeconds = 5f;
+
+    private readonly HashSet<int> _givenUp = new();
+    private float _bestZ;
+    private float _progressAt;
 
     private int _lane = -1;
     private int _direction = 1;
@@ -21,13 +26,14 @@ internal sealed class LanePlanner
 
     public void Reset()
     {
+        _givenUp.Clear();
         _lane = -1;
         _anchor = 0;
         _step = 0;
     }
 
     /// <summary>A point a little ahead on the current lane, or null when no lane has enough grass left.</summary>
-    public Vector2? Plan(FieldView field, Vector2 pos)
+    public Vector2? Plan(FieldView field, Vector2 pos, float now)
     {
         if (!field.Ready) return null;
         float width = field.Step * 2f * 0.8f;
@@ -39,6 +45,20 @@ internal sealed class LanePlanner
             if (_lane < 0 || _lane >= lanes)
             {
                 if (!NextLane(field, lanes, cellsPerLane, skip)) return null;
+                _bestZ = pos.Y * _direction;
+                _progressAt = now;
+            }
+            // A lane the mower cannot follow (a corner by the water, a wall) is left to the spot planner.
+            if (pos.Y * _direction > _bestZ + 0.3f)
+            {
+                _bestZ = pos.Y * _direction;
+                _progressAt = now;
+            }
+            else if (now - _progressAt > GiveUpSeconds)
+            {
+                _givenUp.Add(_lane);
+                _lane = -1;
+                continue;
             }
             if (LaneExtent(field, _lane, cellsPerLane, out float zMin, out float zMax, out float x))
             {
@@ -53,6 +73,8 @@ internal sealed class LanePlanner
                 }
             }
             if (!NextLane(field, lanes, cellsPerLane, skip)) return null;
+            _bestZ = pos.Y * _direction;
+            _progressAt = now;
         }
         return null;
     }
@@ -66,7 +88,7 @@ internal sealed class LanePlanner
             _step++;
             if (_step % 2 == 0) _anchor++;
             if (_anchor >= lanes) _anchor = 0;
-            if (candidate >= lanes) continue;
+            if (candidate >= lanes || _givenUp.Contains(candidate)) continue;
             if (!LaneExtent(field, candidate, cellsPerLane, out _, out _, out _)) continue;
             _lane = candidate;
             _direction = -_direction;
