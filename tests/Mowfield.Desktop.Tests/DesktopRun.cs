@@ -6,7 +6,10 @@ namespace Mowfield.Desktop.Tests;
 /// <summary>Runs the real executable in its own process and reads what it left behind.</summary>
 public sealed class DesktopRun : IDisposable
 {
-    public DesktopRun(params string[] args)
+    public DesktopRun(params string[] args) : this(withDisplay: true, args) { }
+
+    /// <summary>Without a display, the run sees neither DISPLAY nor WAYLAND_DISPLAY.</summary>
+    public DesktopRun(bool withDisplay, params string[] args)
     {
         Folder = Path.Combine(Path.GetTempPath(), "mowfield-desktop-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
@@ -17,6 +20,11 @@ public sealed class DesktopRun : IDisposable
             UseShellExecute = false,
             WorkingDirectory = Folder,
         };
+        if (!withDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Mowfield.dll"));
         foreach (string a in args) start.ArgumentList.Add(a);
         start.ArgumentList.Add("--save-dir");

@@ -36,6 +36,29 @@ public class RunReportTests
     }
 
     [Fact]
+    public void WithoutADisplayALimitedRunGoesOnHeadlessAndSaysSoOnce()
+    {
+        using var run = new DesktopRun(withDisplay: false, "--scene", "test", "--frames", "5", "--screenshot", "x.png", "--report", "r.json");
+
+        Assert.Equal(0, run.ExitCode);
+        JsonObject r = run.Report("r.json");
+        Assert.Equal(5, (int)r["frames"]!);
+        string[] notes = r["notes"]!.AsArray().Select(n => (string)n!).ToArray();
+        Assert.Single(notes, n => n.StartsWith("no display", StringComparison.Ordinal));
+        Assert.Single(run.Error.Split('\n'), l => l.StartsWith("no display", StringComparison.Ordinal));
+        Assert.False(File.Exists(run.PathOf("x.png")));
+    }
+
+    [Fact]
+    public void WithoutADisplayAnEndlessRunStopsAtOnce()
+    {
+        using var run = new DesktopRun(withDisplay: false, "--scene", "test");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("--headless", run.Error);
+    }
+
+    [Fact]
     public void AnUnknownSceneIsAUsageError()
     {
         using var run = new DesktopRun("--headless", "--scene", "99", "--frames", "1");

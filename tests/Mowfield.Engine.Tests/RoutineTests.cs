@@ -146,6 +146,22 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void A_wait_condition_that_throws_ends_its_routine_and_the_frame_goes_on()
+    {
+        var t = new TestWorld();
+        Journal j = Make(t);
+        using var log = new LogCapture();
+        Routine bad = j.StartRoutine(j.Yielding(Wait.Until(() => throw new InvalidOperationException("bad condition"))));
+        float v = 0;
+        Tweens.Float(0, 1, 0.05f, x => v = x);
+        t.Step(5);
+        Assert.False(bad.IsRunning);
+        Assert.Equal(1, t.World.ExceptionCount);
+        Assert.Equal(1f, v);
+        Assert.Contains("late 6", j.Lines);
+    }
+
+    [Fact]
     public void Invoke_runs_once_when_due_and_zero_means_the_next_frame()
     {
         var t = new TestWorld(frameRate: 10);

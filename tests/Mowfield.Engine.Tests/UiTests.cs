@@ -50,18 +50,26 @@ public sealed class UiTests
     }
 
     [Fact]
-    public void A_button_that_is_not_interactable_or_inside_a_blocking_group_does_not_click()
+    public void A_button_that_is_not_interactable_inside_a_blocking_group_or_covered_does_not_click()
     {
         var (t, button, clicks) = ButtonScene();
         button.Interactable = false;
-        t.Tap(Centre);
+        t.Click(button);
         button.Interactable = true;
         var group = button.SceneObject.Transform.Parent!.SceneObject.AddComponent<CanvasGroup>();
         group.Interactable = false;
-        t.Tap(Centre);
+        t.Click(button);
         Assert.Empty(clicks);
         group.Interactable = true;
-        t.Tap(Centre);
+        t.Click(button);
+        Assert.Single(clicks);
+
+        // A later sibling is drawn on top and takes the pointer.
+        var cover = new SceneObject("cover");
+        cover.Transform.SetParent(button.Transform.Parent, keepWorld: false);
+        cover.AddComponent<RectTransform>().SizeDelta = new Vector2(300, 300);
+        cover.AddComponent<Image>();
+        t.Click(button);
         Assert.Single(clicks);
     }
 
@@ -82,15 +90,18 @@ public sealed class UiTests
     }
 
     [Fact]
-    public void A_click_handler_that_throws_is_reported_and_the_frame_goes_on()
+    public void A_click_listener_that_throws_is_reported_and_the_other_listeners_still_hear_the_click()
     {
         var (t, button, clicks) = ButtonScene();
+        button.OnClick.RemoveAllListeners();
         button.OnClick.AddListener(() => throw new InvalidOperationException("bad handler"));
+        button.OnClick.AddListener(() => clicks.Add("second listener"));
         using var log = new LogCapture();
         t.Tap(Centre);
         t.Step();
-        Assert.Single(clicks);
+        Assert.Equal(["second listener"], clicks);
         Assert.Equal(1, t.World.ExceptionCount);
+        Assert.Contains("bad handler", t.World.Exceptions[0]);
     }
 
     [Fact]

@@ -148,22 +148,37 @@ public static class ShaderSources
 
             // Cheap tests first: most fragments of the upper shells fall between blades.
             vec2 blade = root * bladesPerCell;
-            float height = mix(0.6, 1.0, hash(floor(blade)));
+            // Far away a blade is smaller than a pixel: its shells would only shimmer, so they thin
+            // out and the ground takes the blades' mean shade instead.
+            vec2 span = fwidth(blade);
+            float far = clamp((max(span.x, span.y) - 0.35) / 0.4, 0.0, 1.0);
+            vec2 id = floor(blade);
+            float seed = hash(id);
+            float height = mix(0.6, 1.0, seed);
             if (shellFraction > height) discard;
-            float off = length(fract(blade) - 0.5);
             bool upper = shellFraction > 0.0;
+            if (upper && seed < far) discard;
+            // Each blade stands somewhere in its cell, so that the blades do not line up.
+            vec2 centre = 0.5 + (vec2(seed, hash(id + 17.0)) - 0.5) * 0.45;
+            float off = length(fract(blade) - centre);
             if (upper && off > 0.58 * (1.0 - shellFraction / height) + 0.04) discard;
 
             vec2 cell = vec2(root.x / max(_EndX, 0.0001), root.y / max(_EndZ, 0.0001));
-            bool standing = texture(maskGrass, cell).a >= 0.5;
+            // One texel, unfiltered: the mask is fine enough, and filtering it costs more than the rest.
+            ivec2 size = textureSize(maskGrass, 0);
+            ivec2 texel = clamp(ivec2(cell * vec2(size)), ivec2(0), size - 1);
+            bool standing = texelFetch(maskGrass, texel, 0).a >= 0.5;
             float top = standing ? height : stubble * height;
             if (shellFraction > top) discard;
             float rise = shellFraction / top;
             if (upper && off > 0.58 * (1.0 - rise) + 0.04) discard;
 
             vec2 uv = vec2(fragLocal.x / max(_U, 0.0001), fragLocal.y / max(_V, 0.0001)) * texTransform.xy + texTransform.zw;
-            vec3 tint = texture(texture0, uv).rgb * colDiffuse.rgb;
-            vec3 rgb = standing ? tint * mix(0.5, 1.12, rise) : tint * vec3(0.58, 0.62, 0.46) * mix(0.75, 0.95, rise);
+            vec3 tint = texture(texture0, uv).rgb * colDiffuse.rgb * (0.92 + 0.16 * seed);
+            // Mown grass lies in faint stripes, as a mower leaves it.
+            float stripe = 0.94 + 0.12 * step(0.5, fract(root.y * 0.5));
+            float shade = upper ? mix(0.5, 1.12, rise) : mix(0.5, 0.9, far);
+            vec3 rgb = standing ? tint * shade : tint * vec3(0.58, 0.62, 0.46) * mix(0.75, 0.95, rise) * stripe;
             finalColor = vec4(rgb * light, 1.0);
         }
         """;

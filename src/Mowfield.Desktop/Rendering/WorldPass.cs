@@ -16,12 +16,13 @@ namespace Mowfield.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class WorldPass : IDisposable
 {
-    public const int ShellCount = 8;
+    public const int ShellCount = 6;
     public const float GrassHeight = 0.22f;
 
     // Shadows lie just above the tallest grass so that uncut grass does not swallow them.
     private const float ShadowHeight = GrassHeight + 0.02f;
     private const float ShadowAlpha = 0.55f;
+    private const float ShadowSpread = 1.6f;
     private const float FlickerDepth = 0.6f;
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
 
@@ -33,6 +34,7 @@ public sealed unsafe class WorldPass : IDisposable
     private readonly ShaderProgram _blob;
     private readonly Mesh _shadowQuad;
     private readonly List<MeshRenderer> _opaque = new();
+    private Vector2 _shadowDrift;
     private readonly List<MeshRenderer> _casters = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
 
@@ -133,6 +135,10 @@ public sealed unsafe class WorldPass : IDisposable
             colour = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
             break;
         }
+        // Horizontal run of the light per unit of height, kept short so that blobs stay under their objects.
+        var flat = new Vector2(direction.X, direction.Z);
+        _shadowDrift = flat.LengthSquared() > 1e-6f ? flat * (0.35f / MathF.Max(0.3f, -direction.Y)) : Vector2.Zero;
+        if (_shadowDrift.Length() > 0.6f) _shadowDrift = Vector2.Normalize(_shadowDrift) * 0.6f;
         Color a = world.Rendering.Ambient;
         var ambient = new Vector3(a.R, a.G, a.B);
         Vector3 mirrored = CameraMatrices.MirrorPoint(direction);
@@ -182,6 +188,9 @@ public sealed unsafe class WorldPass : IDisposable
         _field.Set("_EndZ", r.GetFloat("_EndZ"));
         _field.Set("_Radius", r.GetFloat("_Radius"));
         _field.Set("_PlayerPos", PlayerPos(r, m));
+        GlMultisample.Set(false);
+        // The shells are opaque: blending would only read the frame back for nothing.
+        Rlgl.DisableColorBlend();
         // Top shell first: the blade tips then hide the lower shells from the depth test before they shade.
         for (int shell = ShellCount - 1; shell >= 0; shell--)
         {
@@ -190,6 +199,8 @@ public sealed unsafe class WorldPass : IDisposable
             _field.Set("shellHeight", fraction * GrassHeight);
             Raylib.DrawMesh(gpu, _field.Material, model);
         }
+        Rlgl.EnableColorBlend();
+        GlMultisample.Set(true);
     }
 
     // The game hands the mower's position over as a colour; a vector is taken too.
@@ -212,11 +223,13 @@ public sealed unsafe class WorldPass : IDisposable
         {
             Bounds b = r.Mesh!.Bounds;
             Vector3 s = r.Transform.LossyScale;
-            size = MathF.Max(MathF.Abs((b.Max.X - b.Min.X) * s.X), MathF.Abs((b.Max.Z - b.Min.Z) * s.Z)) * 1.3f;
+            size = MathF.Max(MathF.Abs((b.Max.X - b.Min.X) * s.X), MathF.Abs((b.Max.Z - b.Min.Z) * s.Z)) * ShadowSpread;
         }
         if (size <= 0f) return;
         Vector3 p = r.Transform.Position;
-        Matrix4x4 world = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(p.X, ShadowHeight, p.Z);
+        // The higher the object, the further its shadow falls away from the light.
+        Vector2 away = _shadowDrift * Math.Clamp(p.Y, 0f, 3f);
+        Matrix4x4 world = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(p.X + away.X, ShadowHeight, p.Z + away.Y);
         _blob.SetTextures(_textures.White, new Raylib_cs.Color(0, 0, 0, (int)(ShadowAlpha * 255)));
         _blob.Set("texTransform", new Vector4(1f, 1f, 0f, 0f));
         Raylib.DrawMesh(quad, _blob.Material, CameraMatrices.ToRaylib(CameraMatrices.Model(world)));

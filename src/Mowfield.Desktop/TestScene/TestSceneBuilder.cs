@@ -34,8 +34,8 @@ public static class TestSceneBuilder
     public static void Build(World world) => world.Build(() =>
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(10f, 17f, -7f);
-        camera.Transform.LookAt(new Vector3(10f, 0f, 12f));
+        camera.Transform.Position = new Vector3(10f, 13f, -3.5f);
+        camera.Transform.LookAt(new Vector3(10f, 0f, 10f));
         camera.AddComponent<Camera>().FieldOfView = 60f;
 
         var sun = new SceneObject("Sun");

@@ -266,6 +266,7 @@ public sealed class PhysicsWorld
         public Collider B { get; } = b;
         public bool Equals(Pair o) => ReferenceEquals(A, o.A) && ReferenceEquals(B, o.B);
         public override bool Equals(object? obj) => obj is Pair p && Equals(p);
-        public override int GetHashCode() => HashCode.Combine(A.GetHashCode(), B.GetHashCode());
+        // From the registration ids, not the per-run object hashes, so that contacts end in the same order on every run.
+        public override int GetHashCode() => unchecked(A.Id * 397 ^ B.Id);
     }
 }

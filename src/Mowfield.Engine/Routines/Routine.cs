@@ -32,7 +32,19 @@ public sealed class Routine
         }
         if (_wait != null)
         {
-            if (!_wait.IsOver(world)) return;
+            bool over;
+            try
+            {
+                over = _wait.IsOver(world);
+            }
+            catch (Exception ex)
+            {
+                // A condition that throws ends its routine, not the frame.
+                IsRunning = false;
+                world.ReportException(ex, "wait condition of a routine of " + Owner.GetType().Name);
+                return;
+            }
+            if (!over) return;
             _wait = null;
         }
         _lastStepFrame = world.Clock.FrameCount;

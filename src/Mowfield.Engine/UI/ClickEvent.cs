@@ -17,9 +17,20 @@ public sealed class ClickEvent
 
     public void RemoveAllListeners() => _listeners.Clear();
 
+    /// <summary>Calls every listener; one that throws is reported and the next still runs.</summary>
     public void Invoke()
     {
         Action[] snapshot = _listeners.ToArray();
-        foreach (Action a in snapshot) a();
+        foreach (Action a in snapshot)
+        {
+            try
+            {
+                a();
+            }
+            catch (Exception ex)
+            {
+                World.Current.ReportException(ex, "click listener");
+            }
+        }
     }
 }

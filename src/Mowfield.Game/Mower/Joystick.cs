@@ -17,8 +17,13 @@ public sealed class Joystick : Behaviour
     public Vector2 direction;
 
     private bool m_keySteering;
+    private Canvas? m_canvas;
 
-    public override void OnCreate() => ShowHide(false);
+    public override void OnCreate()
+    {
+        m_canvas = SceneObject.GetComponentInParent<Canvas>();
+        ShowHide(false);
+    }
 
     public void SetJoyFixedState(bool bFixed) => fixedJoystick = bFixed;
 
@@ -53,7 +58,8 @@ public sealed class Joystick : Behaviour
             Vector2 basePos = center.Position;
             Vector2 knobPos = p;
             Vector2 offset = knobPos - basePos;
-            float reach = center.SizeDelta.X * range;
+            // The base's width is in canvas units; the pointer moves in screen pixels.
+            float reach = center.SizeDelta.X * range * (m_canvas?.ScaleFactor ?? 1f);
             if (offset.LengthSquared() > reach * reach)
             {
                 offset = offset / offset.Length() * reach;

@@ -106,4 +106,25 @@ public sealed class CoinEffectTests
         Assert.Empty(Flying());
         Assert.Equal(20, flyObj.Transform.ChildCount);
     }
+
+    [Fact]
+    public void A_popup_floats_up_and_fades_while_it_shows_and_starts_low_again_next_time()
+    {
+        var f = HudFixture.Create();
+        EventManager.EventTrigger(EventsType.GOLD_ADD);
+        SceneObject popup = Popups(f)[0];
+        RectTransform rise = popup.Find("rise")!.GetComponent<RectTransform>()!;
+        CanvasGroup fade = popup.Find("rise")!.GetComponent<CanvasGroup>()!;
+        float start = rise.AnchoredPosition.Y;
+        f.T.Step(12);
+        Assert.True(rise.AnchoredPosition.Y > start + 50f);
+        Assert.True(fade.Alpha < 0.9f);
+        f.T.Step(6);
+        Assert.False(popup.ActiveSelf);
+
+        EventManager.EventTrigger(EventsType.GOLD_ADD);
+        Assert.True(popup.ActiveSelf);
+        Assert.Equal(start, rise.AnchoredPosition.Y);
+        Assert.Equal(1f, fade.Alpha);
+    }
 }

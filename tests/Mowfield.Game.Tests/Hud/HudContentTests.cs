@@ -5,6 +5,7 @@ using Mowfield.Game.Content.Mower;
 using Mowfield.Game.Core;
 using Mowfield.Game.Hud;
 using Mowfield.Game.Level;
+using Mowfield.Game.Mower;
 
 namespace Mowfield.Game.Tests.Hud;
 
@@ -130,5 +131,31 @@ public sealed class HudContentTests
         Color basket = GameData.HexToColor(car.BasketColor);
         Color32 want = basket.WithAlpha(1f);
         Assert.Contains(picture.Texture.Pixels, p => p.A == 255 && Math.Abs(p.R - want.R) < 12 && Math.Abs(p.G - want.G) < 12 && Math.Abs(p.B - want.B) < 12);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Every_level_scene_carries_the_hud_with_its_joystick_and_level_end_panels_wired(int scene)
+    {
+        GameTestReset.Reset();
+        var t = new TestWorld(frameRate: 30);
+        t.LoadTablesAndProfile();
+        t.Load(scene);
+        t.Step(2);
+        SceneObject canvas = SceneObject.FindWithTag(ConstDefine.Canvas)!;
+        Assert.NotNull(canvas.GetComponent<CanvasUiManager>());
+        Assert.All(CanvasPaths, path => Assert.NotNull(canvas.Find(path)));
+        Joystick stick = canvas.Find(LevelCanvas.JoystickName)!.GetComponent<Joystick>()!;
+        Assert.Same(stick, SceneObject.FindWithTag(ConstDefine.LawnMower)!.GetComponent<Mowfield.Game.Mower.PlayerController>()!.joystick);
+        GameManager manager = SceneObject.FindWithTag(ConstDefine.GameManager)!.GetComponent<GameManager>()!;
+        Assert.Same(canvas.Find(LevelCanvas.WinPanel), manager.winPanel);
+        Assert.Same(canvas.Find(LevelCanvas.RetryPanel), manager.retryPanel);
+        Assert.Same(canvas.Find(LevelCanvas.CommingSoonPanel), manager.commingSoonPanel);
+        Assert.Equal("Level " + GameData.GetPlayerData().LevelNo, canvas.Find("LevelNo/text")!.GetComponent<Label>()!.Text);
+        Assert.Empty(t.World.Exceptions);
+        Assert.Empty(t.Errors);
     }
 }

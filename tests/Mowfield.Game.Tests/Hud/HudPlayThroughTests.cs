@@ -96,4 +96,24 @@ public sealed class HudPlayThroughTests
         Assert.False(Shown("SettingUI"));
         Assert.Empty(_t.World.Exceptions);
     }
+
+    [Fact]
+    public void A_speed_power_up_shows_its_timer_then_the_renewal_offer_and_declining_ends_it()
+    {
+        ScenePropsData speed = GameData.GetSpeederProps()!;
+        SceneObject icon = _canvas.Find("PropsIcons/propsSpeed")!;
+        _pilot.Player.ChangeSpeeder();
+        Assert.True(icon.ActiveInHierarchy);
+        Assert.Same(_canvas.Find("Props/Viewport/Content")!.Transform, icon.Transform.Parent);
+
+        _t.RunUntil(() => Shown("PropsAD"), (int)(speed.lastTime * 30) + 10);
+        Assert.False(icon.ActiveSelf);
+        Assert.Same(Resources.Load<Sprite>("UI/xie"), _canvas.Find("PropsAD/desBg/propsIcon")!.GetComponent<Image>()!.Sprite);
+        Assert.True(_pilot.Player.m_inAding);
+
+        Click("PropsAD/desBg/No");
+        Assert.False(Shown("PropsAD"));
+        Assert.False(_pilot.Player.m_inAding);
+        Assert.False(_pilot.Player.bTiggerSpeeder);
+    }
 }

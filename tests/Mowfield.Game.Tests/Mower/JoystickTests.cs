@@ -20,7 +20,9 @@ public sealed class JoystickTests
         return rig;
     }
 
-    private static float Reach(MowerRig rig) => rig.Joystick.center!.SizeDelta.X * rig.Joystick.range;
+    // The reach as drawn: the base's width is in canvas units, scaled to the window.
+    private static float Reach(MowerRig rig) =>
+        rig.Joystick.center!.SizeDelta.X * rig.Joystick.range * rig.Joystick.SceneObject.GetComponentInParent<Canvas>()!.ScaleFactor;
 
     [Fact]
     public void StickIsHiddenUntilTouchedAndTheFirstFrameLeavesTheDirection()
@@ -66,6 +68,16 @@ public sealed class JoystickTests
         rig.Step();
         Assert.Equal(finger.X, rig.Joystick.knob!.Position.X, 2);
         Assert.Equal(Vector2.UnitX, rig.Joystick.direction);
+    }
+
+    [Fact]
+    public void ReachMatchesTheBaseAsDrawnOnScreen()
+    {
+        MowerRig rig = Touching(locked: true);
+        float drawnRadius = rig.Joystick.center!.ScreenRect.Size.X / 2f;
+        rig.T.Input.Drag(Start + new Vector2(500f, 0f));
+        rig.Step();
+        Assert.Equal(drawnRadius * rig.Joystick.range * 2f, rig.Joystick.knob!.Position.X - Start.X, 2);
     }
 
     [Fact]

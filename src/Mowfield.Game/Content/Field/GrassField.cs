@@ -24,7 +24,7 @@ public static class GrassField
     /// The field between near and far. A field that a level placement moves first starts with its
     /// mask disabled (<paramref name="maskEnabled"/> false); the placement enables it after the move.
     /// </summary>
-    public static TransparentMask Build(Vector3 near, Vector3 far, SceneObject cutter, SceneObject mower,
+    public static TransparentMask Build(Vector3 near, Vector3 far, SceneObject? cutter, SceneObject mower,
         Texture2D? shape = null, bool maskEnabled = true, Transform? parent = null)
     {
         var end = new SceneObject("end") { Tag = ConstDefine.end };

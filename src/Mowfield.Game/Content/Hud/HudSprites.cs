@@ -27,7 +27,6 @@ public static class HudSprites
     public const string JoyKnob = "UI/Hud/joyKnob";
     public const string Drop = "UI/Hud/drop";
     public const string Hourglass = "UI/Hud/hourglass";
-    public const string Pin = "UI/Hud/pin";
     public const string MapTile = "UI/Hud/map";
     public const string CapacityIcon = "UI/Hud/capacity";
     public const string BladeIcon = "UI/Hud/blade";
@@ -67,7 +66,6 @@ public static class HudSprites
         Add(registry, JoyKnob, 128, 128, PaintJoyKnob);
         Add(registry, Drop, 128, 128, PaintDrop);
         Add(registry, Hourglass, 128, 128, PaintHourglass);
-        Add(registry, Pin, 128, 128, PaintPin);
         Add(registry, CapacityIcon, 128, 128, PaintCapacity);
         Add(registry, BladeIcon, 128, 128, PaintBladeLength);
         Add(registry, SpeedIcon, 128, 128, PaintSpeed);
@@ -368,14 +366,6 @@ public static class HudSprites
         p.Polygon([P(32, 104), P(96, 104), P(68, 64), P(96, 24), P(32, 24), P(60, 64)], new Color(0.85f, 0.93f, 1f));
         p.Polygon([P(42, 96), P(86, 96), P(64, 70)], HudStyle.Gold);
         p.Polygon([P(40, 26), P(88, 26), P(64, 44)], HudStyle.Gold);
-    }
-
-    private static void PaintPin(SpritePainter p)
-    {
-        var red = V(new Color(1f, 0.45f, 0.4f), new Color(0.85f, 0.15f, 0.15f), 10, 122);
-        p.Circle(P(64, 80), 38, red);
-        p.Polygon([P(30, 66), P(64, 8), P(98, 66)], red);
-        p.Circle(P(64, 80), 15, Color.White);
     }
 
     /// <summary>A little field seen from above: mown stripes, trees and a path, tinted per level.</summary>

@@ -11,7 +11,6 @@ public static class HudStyle
     public static readonly Color CardShadow = new(0f, 0f, 0f, 0.28f);
     public static readonly Color Row = new(0.96f, 0.9f, 0.8f);
     public static readonly Color Header = new(1f, 0.6f, 0.16f);
-    public static readonly Color HeaderShade = new(0.82f, 0.4f, 0.08f);
     public static readonly Color Green = new(0.38f, 0.8f, 0.26f);
     public static readonly Color GreenShade = new(0.2f, 0.52f, 0.14f);
     public static readonly Color Purple = new(0.62f, 0.4f, 0.96f);

@@ -187,8 +187,11 @@ public static class LevelCanvas
         var popup = new SceneObject("AddGoldAni");
         RectTransform rect = popup.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(170f, 76f);
-        HudKit.Picture(popup, "coin", HudKit.Left, new Vector2(30f, 0f), new Vector2(60f), HudSprites.Coin);
-        HudKit.Text(popup, "num", HudKit.Center, new Vector2(24f, 0f), new Vector2(110f, 76f), "+1", 56f, HudStyle.Gold, outlined: true);
+        SceneObject rise = HudKit.Node(popup, "rise", HudKit.Center, Vector2.Zero, new Vector2(170f, 76f));
+        rise.AddComponent<CanvasGroup>();
+        HudKit.Picture(rise, "coin", HudKit.Left, new Vector2(30f, 0f), new Vector2(60f), HudSprites.Coin);
+        HudKit.Text(rise, "num", HudKit.Center, new Vector2(24f, 0f), new Vector2(110f, 76f), "+1", 56f, HudStyle.Gold, outlined: true);
+        rise.AddComponent<PopupRise>();
         popup.AddComponent<AddGoldAni>();
         return popup;
     }

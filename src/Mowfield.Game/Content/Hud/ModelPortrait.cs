@@ -15,7 +15,7 @@ public static class ModelPortrait
     private readonly record struct Tri(Vector3 A, Vector3 B, Vector3 C, Color Color);
 
     /// <summary>The picture, or null when the model has no visible meshes.</summary>
-    public static Sprite? Render(SceneObject model, string name, int size = 256, float yawDegrees = 233f, float pitchDegrees = 24f)
+    public static Sprite? Render(SceneObject model, string name, int size = 200, float yawDegrees = 233f, float pitchDegrees = 24f)
     {
         var tris = new List<Tri>();
         Matrix4x4.Invert(model.Transform.LocalToWorld, out Matrix4x4 rootInverse);
@@ -111,6 +111,7 @@ public static class ModelPortrait
         return new Vector3(r.X, r.Y * cp + r.Z * sp, r.Z * cp - r.Y * sp);
     }
 
+    // Edge functions stepped along each row: one add per pixel and edge, no division.
     private static void Raster(Tri t, float scale, Vector2 offset, int size, Color[] color, float[] depth)
     {
         Vector2 a = new Vector2(t.A.X, t.A.Y) * scale + offset;
@@ -118,19 +119,23 @@ public static class ModelPortrait
         Vector2 c = new Vector2(t.C.X, t.C.Y) * scale + offset;
         float area = Edge(a, b, c);
         if (MathF.Abs(area) < 1e-9f) return;
+        float inv = 1f / area;
         int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X))));
         int x1 = Math.Min(size - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))));
         int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
         int y1 = Math.Min(size - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
+        // Per pixel step in x, the edge values change by -(dy) of their edge.
+        float s0 = -(c.Y - b.Y) * inv, s1 = -(a.Y - c.Y) * inv, s2 = -(b.Y - a.Y) * inv;
         for (int y = y0; y <= y1; y++)
         {
-            for (int x = x0; x <= x1; x++)
+            var p = new Vector2(x0 + 0.5f, y + 0.5f);
+            float w0 = Edge(b, c, p) * inv, w1 = Edge(c, a, p) * inv, w2 = Edge(a, b, p) * inv;
+            int row = y * size;
+            for (int x = x0; x <= x1; x++, w0 += s0, w1 += s1, w2 += s2)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                float w0 = Edge(b, c, p) / area, w1 = Edge(c, a, p) / area, w2 = Edge(a, b, p) / area;
                 if (w0 < 0f || w1 < 0f || w2 < 0f) continue;
                 float z = w0 * t.A.Z + w1 * t.B.Z + w2 * t.C.Z;
-                int i = y * size + x;
+                int i = row + x;
                 if (z >= depth[i]) continue;
                 depth[i] = z;
                 color[i] = t.Color;

@@ -21,8 +21,6 @@ public sealed class SpritePainter
     public int Width { get; }
     public int Height { get; }
 
-    public Color this[int x, int y] => _px[y * Width + x];
-
     /// <summary>A colour that may run from <see cref="Top"/> at <see cref="Y1"/> down to <see cref="Bottom"/> at <see cref="Y0"/>.</summary>
     public readonly record struct Paint(Color Top, Color Bottom, float Y0, float Y1)
     {

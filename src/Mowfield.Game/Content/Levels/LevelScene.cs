@@ -156,23 +156,10 @@ internal sealed class LevelScene
 
     private void BuildField(SceneObject mower)
     {
-        var field = new SceneObject("GrassRoot") { Tag = ConstDefine.GrassRoot };
-        field.AddComponent<MeshFilter>();
-        var material = new Material("Field", "Field");
-        material.SetFloat("_Radius", 0.5f);
-        field.AddComponent<MeshRenderer>().SharedMaterial = material;
-        TransparentMask mask = field.AddComponent<TransparentMask>();
-        mask.cutter = mower.Find("cuter");
-        mask.cutterBody = mower;
-        if (_layout.ShapeMask != null) mask.scenMask = FieldShapes.Load(FieldShapes.Folder + "/" + _layout.ShapeMask);
+        Texture2D? shape = _layout.ShapeMask != null ? FieldShapes.Load(FieldShapes.Folder + "/" + _layout.ShapeMask) : null;
         // The placement component switches the mask on once the field sits on the ground.
-        mask.Enabled = false;
-        new SceneObject("end") { Tag = ConstDefine.end }.Transform.Position = new Vector3(W, 0f, D);
-
-        var blockRoot = new SceneObject("BlockRoot") { Tag = ConstDefine.BlockRoot };
-        BlockPool pool = blockRoot.AddComponent<BlockPool>();
-        pool.blockTemplate = GrassBlockTemplate.Template;
-        pool.poolSize = 30;
+        GrassField.Build(Vector3.Zero, new Vector3(W, 0f, D), mower.Find("cuter"), mower, shape, maskEnabled: false);
+        GrassField.BuildBlockRoot();
     }
 
     // ---- mower, camera, arrow -------------------------------------------------------------------

@@ -90,7 +90,9 @@ internal static class MowerModels
         }
         else
         {
-            MowerParts.Box(m, "trim", new Vector3(0f, 0.52f, 0f), new Vector3(0.92f, 0.04f, 1.32f), look.Trim);
+            MowerParts.Box(m, "trimL", new Vector3(-0.455f, 0.42f, 0f), new Vector3(0.03f, 0.05f, 1.32f), look.Trim);
+            MowerParts.Box(m, "trimR", new Vector3(0.455f, 0.42f, 0f), new Vector3(0.03f, 0.05f, 1.32f), look.Trim);
+            MowerParts.Box(m, "hoodTrim", new Vector3(0f, 0.76f, 0.38f), new Vector3(0.12f, 0.02f, 0.54f), look.Trim);
         }
         Wheels(m, wheels, 0.17f, 0.26f, 0.45f, -0.38f, 0.47f, look.Trim);
     }
