@@ -39,6 +39,14 @@ public sealed class TestWorld
     public void Press(Vector2 p) => Input.Press(p);
     public void Release() => Input.Release();
 
+    /// <summary>Taps the middle of a button's rectangle on the screen, as a player would.</summary>
+    public void Click(Button button)
+    {
+        RectTransform rect = button.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{button.Name} has no rect");
+        (Vector2 min, Vector2 size) = rect.ScreenRect;
+        Tap(min + size * 0.5f);
+    }
+
     /// <summary>Presses at <paramref name="down"/>, moves to <paramref name="up"/> and releases there, a frame each.</summary>
     public void Tap(Vector2 down, Vector2? up = null)
     {

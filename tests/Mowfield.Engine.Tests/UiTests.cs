@@ -50,18 +50,26 @@ public sealed class UiTests
     }
 
     [Fact]
-    public void A_button_that_is_not_interactable_or_inside_a_blocking_group_does_not_click()
+    public void A_button_that_is_not_interactable_inside_a_blocking_group_or_covered_does_not_click()
     {
         var (t, button, clicks) = ButtonScene();
         button.Interactable = false;
-        t.Tap(Centre);
+        t.Click(button);
         button.Interactable = true;
         var group = button.SceneObject.Transform.Parent!.SceneObject.AddComponent<CanvasGroup>();
         group.Interactable = false;
-        t.Tap(Centre);
+        t.Click(button);
         Assert.Empty(clicks);
         group.Interactable = true;
-        t.Tap(Centre);
+        t.Click(button);
+        Assert.Single(clicks);
+
+        // A later sibling is drawn on top and takes the pointer.
+        var cover = new SceneObject("cover");
+        cover.Transform.SetParent(button.Transform.Parent, keepWorld: false);
+        cover.AddComponent<RectTransform>().SizeDelta = new Vector2(300, 300);
+        cover.AddComponent<Image>();
+        t.Click(button);
         Assert.Single(clicks);
     }
 
@@ -111,6 +119,21 @@ public sealed class UiTests
         rect.AnchoredPosition = new Vector2(20, 40);
         Assert.Equal(new Vector2(10, 20), rect.ScreenRect.Min);
         t.Step();
+    }
+
+    [Fact]
+    public void A_screen_of_no_size_gives_a_finite_layout_and_no_hits()
+    {
+        var (t, button, clicks) = ButtonScene();
+        t.World.App.ScreenWidth = 0;
+        t.World.App.ScreenHeight = 0;
+        var rect = button.GetComponent<RectTransform>()!;
+        Assert.True(float.IsFinite(rect.ScreenRect.Min.X) && float.IsFinite(rect.ScreenRect.Size.Y));
+        t.World.Input.SetPointer(true, new Vector2(270, 480));
+        t.World.Step(1f / 60f);
+        t.World.Input.SetPointer(false, new Vector2(270, 480));
+        t.World.Step(1f / 60f);
+        Assert.Empty(clicks);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Mowfield.Engine;
+using Mowfield.Engine.Hosting;
 
 namespace Mowfield.Benchmarks.Engine;
 
@@ -8,8 +9,9 @@ namespace Mowfield.Benchmarks.Engine;
 /// 500 colliders and 10 triggers, in which nothing happens: no events, no routines, no new objects.
 /// References in the same run: the same work done the plain way (a loop of direct update calls and
 /// of box tests of every trigger against every collider), a tenth of the scene, and an empty world.
-/// A last case keeps 100 routines and 100 endless tweens running, to show that they cost no
-/// allocation once started.
+/// Two more cases: the full scene's frame run by the headless host (input, timing, drawing nothing),
+/// and a tenth of the scene with 100 routines and 100 endless tweens running, to show that they cost
+/// no allocation once started.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -20,6 +22,8 @@ public class FrameBenchmarks
     private BusyScene _tenth = null!;
     private World _empty = null!;
     private BusyScene _ticking = null!;
+    private BusyScene _hosted = null!;
+    private GameHost _host = null!;
     private Behaviour[] _plainBehaviours = [];
     private Bounds[] _plainColliders = [];
     private Bounds[] _plainTriggers = [];
@@ -32,6 +36,8 @@ public class FrameBenchmarks
         _ticking = new BusyScene(behaviours: 200, colliders: 50, triggers: 1);
         for (int i = 0; i < 100; i++) new SceneObject("ticker" + i).AddComponent<Ticker>();
         _ticking.World.Step(Dt);
+        _hosted = new BusyScene(behaviours: 2000, colliders: 500, triggers: 10);
+        _host = GameHost.Headless(_hosted.World);
         _full = new BusyScene(behaviours: 2000, colliders: 500, triggers: 10);
         World.Current = _full.World;
         _plainBehaviours = _full.Behaviours.ToArray();
@@ -60,6 +66,9 @@ public class FrameBenchmarks
         _full.World.Step(Dt);
         return _full.World.Physics.ContactCount;
     }
+
+    [Benchmark]
+    public bool HostedFrame2000Behaviours500Colliders10Triggers() => _host.RunFrame();
 
     [Benchmark]
     public int FrameOfATenth()

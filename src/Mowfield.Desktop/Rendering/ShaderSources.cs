@@ -148,14 +148,19 @@ public static class ShaderSources
 
             // Cheap tests first: most fragments of the upper shells fall between blades.
             vec2 blade = root * bladesPerCell;
+            // Far away a blade is smaller than a pixel: its shells would only shimmer, so they thin
+            // out and the ground takes the blades' mean shade instead.
+            vec2 span = fwidth(blade);
+            float far = clamp((max(span.x, span.y) - 0.35) / 0.4, 0.0, 1.0);
             vec2 id = floor(blade);
             float seed = hash(id);
             float height = mix(0.6, 1.0, seed);
             if (shellFraction > height) discard;
+            bool upper = shellFraction > 0.0;
+            if (upper && seed < far) discard;
             // Each blade stands somewhere in its cell, so that the blades do not line up.
             vec2 centre = 0.5 + (vec2(seed, hash(id + 17.0)) - 0.5) * 0.45;
             float off = length(fract(blade) - centre);
-            bool upper = shellFraction > 0.0;
             if (upper && off > 0.58 * (1.0 - shellFraction / height) + 0.04) discard;
 
             vec2 cell = vec2(root.x / max(_EndX, 0.0001), root.y / max(_EndZ, 0.0001));
@@ -172,7 +177,8 @@ public static class ShaderSources
             vec3 tint = texture(texture0, uv).rgb * colDiffuse.rgb * (0.92 + 0.16 * seed);
             // Mown grass lies in faint stripes, as a mower leaves it.
             float stripe = 0.94 + 0.12 * step(0.5, fract(root.y * 0.5));
-            vec3 rgb = standing ? tint * mix(0.5, 1.12, rise) : tint * vec3(0.58, 0.62, 0.46) * mix(0.75, 0.95, rise) * stripe;
+            float shade = upper ? mix(0.5, 1.12, rise) : mix(0.5, 0.9, far);
+            vec3 rgb = standing ? tint * shade : tint * vec3(0.58, 0.62, 0.46) * mix(0.75, 0.95, rise) * stripe;
             finalColor = vec4(rgb * light, 1.0);
         }
         """;

@@ -1,19 +1,5 @@
 namespace Mowfield.Engine;
 
-public enum RuntimePlatform
-{
-    Desktop,
-    Android,
-    IPhone,
-}
-
-public enum NetworkReachability
-{
-    NotReachable,
-    ReachableViaCarrierDataNetwork,
-    ReachableViaLocalAreaNetwork,
-}
-
 /// <summary>The application's settings and folders, set by the host.</summary>
 public sealed class ApplicationState
 {

@@ -1,11 +1,5 @@
 namespace Mowfield.Engine;
 
-public enum LogLevel
-{
-    Info,
-    Error,
-}
-
 /// <summary>
 /// The log. Lines reach the sink only while <see cref="Enabled"/> is set (development builds);
 /// errors are counted whether or not they are shown. Safe to call from any thread.

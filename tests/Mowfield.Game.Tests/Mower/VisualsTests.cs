@@ -82,6 +82,28 @@ public sealed class VisualsTests
     }
 
     [Fact]
+    public void SprayChipsFlyOutwardsOnlyWhileShown()
+    {
+        var rig = new MowerRig();
+        rig.Settle();
+        SceneObject spray = rig.Mower.Find("cuter/CircleEffect/grass")!;
+        Transform chip = spray.Transform.GetChild(0);
+        rig.Mower.Find("cuter")!.GetComponent<CutterRotate>()!.BeShowEffect(true);
+        var spots = new HashSet<Vector3>();
+        for (int i = 0; i < 5; i++)
+        {
+            rig.Step();
+            spots.Add(chip.LocalPosition);
+        }
+        Assert.Equal(5, spots.Count);
+        rig.Mower.Find("cuter")!.GetComponent<CutterRotate>()!.BeShowEffect(false);
+        rig.Step();
+        Vector3 rest = chip.LocalPosition;
+        rig.Step(3);
+        Assert.Equal(rest, chip.LocalPosition);
+    }
+
+    [Fact]
     public void CameraKeepsItsOffsetSmoothlyAndItsOrientation()
     {
         var rig = new MowerRig();

@@ -90,11 +90,9 @@ public static class MowerTemplate
         SceneObject spray = MowerParts.Empty(circle, "grass", Vector3.Zero);
         for (int i = 0; i < 10; i++)
         {
-            float a = i * MathF.PI * 2f / 10f;
-            float r = 0.5f + (i % 3) * 0.08f;
-            var p = new Vector3(MathF.Cos(a) * r, 0.08f + (i % 4) * 0.07f, MathF.Sin(a) * r);
-            MowerParts.Box(spray, "chip" + i, p, new Vector3(0.07f, 0.03f, 0.05f), SprayGreen, new Vector3(i * 37f, i * 53f, i * 19f));
+            MowerParts.Box(spray, "chip" + i, Vector3.Zero, new Vector3(0.07f, 0.03f, 0.05f), SprayGreen, new Vector3(i * 37f, i * 53f, i * 19f));
         }
+        spray.AddComponent<GrassSpray>();
         cutter.AddComponent<CutterRotate>();
     }
 

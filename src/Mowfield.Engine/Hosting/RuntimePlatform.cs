@@ -1,0 +1,8 @@
+namespace Mowfield.Engine;
+
+public enum RuntimePlatform
+{
+    Desktop,
+    Android,
+    IPhone,
+}

@@ -1,0 +1,7 @@
+namespace Mowfield.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}
