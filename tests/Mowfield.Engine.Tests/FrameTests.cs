@@ -150,6 +150,30 @@ public sealed class FrameTests
         Assert.Equal(World.MaxExceptionTexts, t.World.Exceptions.Count);
     }
 
+    private sealed class BrokenDriver : Hosting.IFrameDriver
+    {
+        public int Calls;
+        public void BeforeFrame(World world)
+        {
+            Calls++;
+            throw new InvalidOperationException("driver fault");
+        }
+    }
+
+    [Fact]
+    public void A_frame_driver_that_throws_is_reported_and_the_frames_go_on()
+    {
+        var t = new TestWorld();
+        var driver = new BrokenDriver();
+        t.Host.Drivers.Add(driver);
+        var p = new SceneObject("p").AddComponent<Phases>();
+        using var log = new LogCapture();
+        t.Step(3);
+        Assert.Equal(3, driver.Calls);
+        Assert.Equal(3, t.World.ExceptionCount);
+        Assert.Equal(3, p.Journal.Count(l => l.StartsWith("update")));
+    }
+
     [Theory]
     [InlineData(60)]
     [InlineData(30)]

@@ -121,6 +121,21 @@ public sealed class UiTests
         t.Step();
     }
 
+    [Fact]
+    public void A_screen_of_no_size_gives_a_finite_layout_and_no_hits()
+    {
+        var (t, button, clicks) = ButtonScene();
+        t.World.App.ScreenWidth = 0;
+        t.World.App.ScreenHeight = 0;
+        var rect = button.GetComponent<RectTransform>()!;
+        Assert.True(float.IsFinite(rect.ScreenRect.Min.X) && float.IsFinite(rect.ScreenRect.Size.Y));
+        t.World.Input.SetPointer(true, new Vector2(270, 480));
+        t.World.Step(1f / 60f);
+        t.World.Input.SetPointer(false, new Vector2(270, 480));
+        t.World.Step(1f / 60f);
+        Assert.Empty(clicks);
+    }
+
     [Theory]
     [InlineData(-0.5f, 0f)]
     [InlineData(0.4f, 0.4f)]

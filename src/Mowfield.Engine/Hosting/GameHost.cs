@@ -47,7 +47,7 @@ public sealed class GameHost
         if (World.ShowingModal != null)
         {
             // The layer runs instead of the game: drivers may still act on it (close a card).
-            foreach (IFrameDriver d in Drivers) d.BeforeFrame(World);
+            RunDrivers();
             Input.Poll(World.Input);
             try
             {
@@ -62,7 +62,7 @@ public sealed class GameHost
         }
         else if (!held)
         {
-            foreach (IFrameDriver d in Drivers) d.BeforeFrame(World);
+            RunDrivers();
             Input.Poll(World.Input);
             _watch.Restart();
             try
@@ -87,6 +87,22 @@ public sealed class GameHost
         }
         FrameMs.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
         return true;
+    }
+
+    // A driver (the autopilot) that fails is reported like a behaviour; the loop goes on.
+    private void RunDrivers()
+    {
+        for (int i = 0; i < Drivers.Count; i++)
+        {
+            try
+            {
+                Drivers[i].BeforeFrame(World);
+            }
+            catch (Exception ex)
+            {
+                World.ReportException(ex, "frame driver " + Drivers[i].GetType().Name);
+            }
+        }
     }
 
     /// <summary>Runs until the window closes, the game quits, or a limit is reached.</summary>

@@ -25,7 +25,7 @@ public sealed class Camera : Behaviour
         ApplicationState app = SceneObject.World.App;
         Vector3 local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
         float tan = MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad);
-        float aspect = app.ScreenWidth / (float)Math.Max(1, app.ScreenHeight);
+        float aspect = Math.Max(1, app.ScreenWidth) / (float)Math.Max(1, app.ScreenHeight);
         float z = local.Z;
         float w = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
         float ndcX = local.X / (w * tan * aspect);
@@ -38,7 +38,7 @@ public sealed class Camera : Behaviour
     {
         ApplicationState app = SceneObject.World.App;
         float tan = MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad);
-        float aspect = app.ScreenWidth / (float)Math.Max(1, app.ScreenHeight);
+        float aspect = Math.Max(1, app.ScreenWidth) / (float)Math.Max(1, app.ScreenHeight);
         float ndcX = screen.X / Math.Max(1, app.ScreenWidth) * 2f - 1f;
         float ndcY = screen.Y / Math.Max(1, app.ScreenHeight) * 2f - 1f;
         var local = Vector3.Normalize(new Vector3(ndcX * tan * aspect, ndcY * tan, 1f));

@@ -17,8 +17,8 @@ public sealed class Canvas : Behaviour
     {
         get
         {
-            ApplicationState app = SceneObject.World.App;
-            return MathF.Min(app.ScreenWidth / ReferenceWidth, app.ScreenHeight / ReferenceHeight);
+            (int w, int h) = ScreenSize();
+            return MathF.Min(w / ReferenceWidth, h / ReferenceHeight);
         }
     }
 
@@ -27,10 +27,17 @@ public sealed class Canvas : Behaviour
     {
         get
         {
-            ApplicationState app = SceneObject.World.App;
+            (int w, int h) = ScreenSize();
             float s = ScaleFactor;
-            return new System.Numerics.Vector2(app.ScreenWidth / s, app.ScreenHeight / s);
+            return new System.Numerics.Vector2(w / s, h / s);
         }
+    }
+
+    // A minimised window may report no size at all; the layout must not turn into NaN then.
+    private (int Width, int Height) ScreenSize()
+    {
+        ApplicationState app = SceneObject.World.App;
+        return (Math.Max(1, app.ScreenWidth), Math.Max(1, app.ScreenHeight));
     }
 
     public override void OnCreate() => SceneObject.World.Ui.Add(this);
