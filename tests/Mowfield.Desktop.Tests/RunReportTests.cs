@@ -27,6 +27,18 @@ public class RunReportTests
     }
 
     [Fact]
+    public void AGameRunReportsTheSavedProfileAndTheScenesInLoadOrder()
+    {
+        using var run = new DesktopRun("--headless", "--seconds", "8", "--seed", "5", "--report", "r.json");
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        JsonObject r = run.Report("r.json");
+        Assert.Equal([0, 1, 2], r["scenes"]!.AsArray().Select(n => (int)n!).ToArray());
+        Assert.IsType<JsonObject>(r["profile"]);
+        Assert.True(r["profile"]!.AsObject().Count > 0);
+    }
+
+    [Fact]
     public void ASecondsLimitStopsAtThatGameTime()
     {
         using var run = new DesktopRun("--headless", "--scene", "test", "--seconds", "0.5", "--report", "r.json");

@@ -7,6 +7,7 @@ using Mowfield.Desktop.TestScene;
 using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
 using Mowfield.Game.Content;
+using Mowfield.Game.Core;
 
 namespace Mowfield.Desktop.Hosting;
 
@@ -112,6 +113,7 @@ public sealed class DesktopRunner
             return true;
         }
         GameContent.Register(world);
+        world.ReportSections.TryAdd("profile", SavedProfile);
         if (_options.Scene != null)
         {
             int index = int.Parse(_options.Scene, CultureInfo.InvariantCulture);
@@ -134,6 +136,27 @@ public sealed class DesktopRunner
         Note("the game registers no scenes yet; showing the test scene");
         TestSceneBuilder.Build(world);
         return true;
+    }
+
+    /// <summary>
+    /// The profile as saved at the end of the run; a profile that was never changed (so never
+    /// written) is reported as it is in memory, and null when no loading scene ran.
+    /// </summary>
+    private static object? SavedProfile()
+    {
+        // Looked up first, so that an unreadable file is reported by the game, not moved by the report.
+        if (SaveStore.KeyExists(GameData.SAVE_PLYAER_KEY, GameData.SAVE_PLAYER_PATH))
+        {
+            return SaveStore.Load<JsonNode?>(GameData.SAVE_PLYAER_KEY, GameData.SAVE_PLAYER_PATH, null);
+        }
+        try
+        {
+            return GameData.GetPlayerData();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     private RaylibWindow? NoWindow(string? reason)

@@ -15,7 +15,9 @@ public sealed class Autopilot : IFrameDriver
     private readonly PointerHand _hand;
     private readonly FieldView _field = new();
     private readonly MowPlanner _planner = new();
+    private readonly LanePlanner _lanes = new();
     private readonly List<Bounds> _water = new();
+    private readonly List<Bounds> _walls = new();
     private Vector2 _stuckFrom;
     private float _stuckSince;
     private float _escapeUntil;
@@ -29,6 +31,8 @@ public sealed class Autopilot : IFrameDriver
     private Mode _mode = Mode.Mow;
     private int _replanFrame;
     private int _panelFrames;
+    private Vector2? _lastPos;
+    private float _seenSpeed;
     private int _goldBeforeBuy = -1;
     private int _levelNo = -1;
 
@@ -83,12 +87,16 @@ public sealed class Autopilot : IFrameDriver
             _levelStartFrame = world.Clock.FrameCount;
             _levelStartTime = world.Clock.Now;
             _planner.Reset();
+            _lanes.Reset();
+            _lastPos = null;
             _field.Attach(null);
             _mode = Mode.Mow;
             _water.Clear();
+            _walls.Clear();
             foreach (Collider c in SceneObject.FindObjectsOfType<Collider>())
             {
                 if (c.CompareTag(ConstDefine.Water)) _water.Add(c.WorldBounds);
+                else if (IsWall(c)) _walls.Add(c.WorldBounds);
             }
         }
         if (GameData.BDead && !_wasDead) Stats.Falls++;
@@ -100,6 +108,11 @@ public sealed class Autopilot : IFrameDriver
         if (_lastGold >= 0 && gold > _lastGold) Stats.GoldEarned += gold - _lastGold;
         if (gold >= 0) _lastGold = gold;
     }
+
+    // Solid things standing on the ground that stop the mower: fences, sheds, trees.
+    private static bool IsWall(Collider c) =>
+        !c.IsTrigger && c is not CharacterController && c.GetComponentInParent<Rigidbody>() == null
+        && c.GetComponentInParent<CharacterController>() == null && c.WorldBounds.Max.Y > 0.1f;
 
     private static int CurrentGold() => Profile()?.gold ?? -1;
 
@@ -248,6 +261,12 @@ public sealed class Autopilot : IFrameDriver
             _replanFrame = world.Clock.FrameCount + 6;
         }
         Vector3 p3 = mower.Transform.Position;
+        if (world.Clock.DeltaTime > 0f && _lastPos.HasValue)
+        {
+            float seen = Vector2.Distance(new Vector2(p3.X, p3.Z), _lastPos.Value) / world.Clock.DeltaTime;
+            if (seen < 30f) _seenSpeed = MathF.Max(seen, _seenSpeed * 0.98f);
+        }
+        _lastPos = new Vector2(p3.X, p3.Z);
         Vector3 f3 = mower.Transform.Forward;
         var pos = new Vector2(p3.X, p3.Z);
         var heading = new Vector2(f3.X, f3.Z);
@@ -257,7 +276,7 @@ public sealed class Autopilot : IFrameDriver
         {
             Mode.Sell => ZoneCentre(ConstDefine.SellPoint),
             Mode.Upgrade => ZoneCentre(ConstDefine.Upgrade),
-            _ => _planner.Plan(_field, pos, heading, world.Clock.Now),
+            _ => _lanes.Plan(_field, pos, world.Clock.Now) ?? _planner.Plan(_field, pos, heading, world.Clock.Now),
         };
         if (target == null)
         {
@@ -268,10 +287,10 @@ public sealed class Autopilot : IFrameDriver
         float now = world.Clock.Now;
         if (TooTightToTurn(heading, dir)) dir = heading;
         dir = Unstick(pos, heading, dir, now);
-        // The heading slerps at 2 per second, half that while cutting.
-        bool cutting = _mode == Mode.Mow;
-        float speed = MathF.Max(0.5f, GameData.PropsLvUp_BladeSpeed - (cutting ? 0.5f : 0f));
-        dir = SafeSteering.Choose(pos, heading, dir, speed, cutting ? 1f : 2f, _water);
+        // The heading turns by half the remaining angle per second while cutting (twice that
+        // otherwise, but the cutting flag outlasts the field), at the speed the mower is seen to go.
+        float speed = MathF.Max(GameData.PropsLvUp_BladeSpeed, _seenSpeed);
+        dir = SafeSteering.Choose(pos, heading, dir, speed, 1f, _water, _walls);
         _hand.Steer(world, dir);
     }
 

@@ -11,6 +11,7 @@ internal sealed class MowPlanner
     private const float TurnCost = 3.5f;
     private const float GiveUpSeconds = 6f;
     private const float BlacklistSeconds = 12f;
+    private const float ClumpWeight = 1.2f;
 
     private readonly Dictionary<int, float> _blacklist = new();
     private int _target = -1;
@@ -52,6 +53,16 @@ internal sealed class MowPlanner
         return Target = centre;
     }
 
+    private static float Clump(FieldView field, int col, int row)
+    {
+        float sum = 0f;
+        for (int r = Math.Max(0, row - 1); r <= Math.Min(field.Rows - 1, row + 1); r++)
+        {
+            for (int c = Math.Max(0, col - 1); c <= Math.Min(field.Columns - 1, col + 1); c++) sum += field.Uncut(c, r);
+        }
+        return sum;
+    }
+
     private int Choose(FieldView field, Vector2 pos, Vector2 heading, float now, bool honourBlacklist)
     {
         int best = -1;
@@ -69,7 +80,8 @@ internal sealed class MowPlanner
                 float dist = to.Length();
                 float angle = dist < 1e-4f ? 0f : MathF.Acos(Math.Clamp(Vector2.Dot(forward, to / dist), -1f, 1f));
                 // Very close targets off to the side make the mower circle them; push them back.
-                float cost = dist + TurnCost * angle * (1f + 2f / (1f + dist)) - 0.5f * uncut;
+                // Clumps are worth the trip more than lone tufts.
+                float cost = dist + TurnCost * angle * (1f + 2f / (1f + dist)) - ClumpWeight * Clump(field, col, row);
                 if (cost < bestCost)
                 {
                     bestCost = cost;

@@ -204,4 +204,17 @@ public sealed class CanvasUiManagerTests
         EventManager.EventTrigger(EventsType.CLOSE_BUY_CAR_UI);
         Assert.Equal(gold, GameData.GetPlayerData().gold);
     }
+
+    [Fact]
+    public void A_map_tile_loads_its_level_with_a_clean_session()
+    {
+        var f = HudFixture.Create();
+        GameData.Pause = true;
+        f.Hud.ShowMapUI();
+        f.T.Step();
+        f.Click("SelectSceneTip/bg/4");
+        f.T.Step();
+        Assert.Equal(4, f.T.ActiveScene.BuildIndex);
+        Assert.False(GameData.Pause);
+    }
 }

@@ -1,0 +1,84 @@
+using System.Text.Json;
+using Mowfield.Game.Autopilot;
+using Mowfield.Game.Content;
+using Mowfield.Game.Core;
+
+namespace Mowfield.Game.Tests.Autopilot;
+
+/// <summary>The real game from boot, played by the autopilot through the pointer alone.</summary>
+[Collection("Game")]
+public sealed class EndToEndTests
+{
+    // Two hours of game time at 30 frames a second is far more than three levels need.
+    private const int MaxFrames = 30 * 7200;
+
+    // On the desktop there is no revenue bridge: each paid ad writes these two lines by design.
+    private static readonly string[] BridgeLines = ["Halvex.TrackAdExposeRevenue", "TrackBridge: the tracking bridge object is null, revenue not sent"];
+
+    [Fact]
+    public void A_new_profile_wins_three_levels_in_a_row()
+    {
+        (TestWorld t, Mowfield.Game.Autopilot.Autopilot pilot) = Boot();
+        int ticketsAtStart = -1;
+        t.RunUntil(() =>
+        {
+            if (ticketsAtStart < 0 && t.ActiveScene.BuildIndex >= GameContent.FirstLevelScene) ticketsAtStart = GameData.GetPlayerData().ticket;
+            return pilot.Stats.LevelsWon >= 3;
+        }, MaxFrames, () => Describe(pilot));
+
+        var profile = Saved(t);
+        Assert.Equal(4, profile.LevelNo);
+        Assert.True(profile.ticket >= ticketsAtStart + 3, $"tickets {ticketsAtStart} -> {profile.ticket}");
+        List<int> levels = t.World.Scenes.LoadHistory.Skip(2).ToList();
+        Assert.Equal([0, 1, 2], t.World.Scenes.LoadHistory.Take(3));
+        Assert.All(levels, i => Assert.InRange(i, GameContent.FirstLevelScene, GameContent.LastLevelScene));
+        AssertClean(t);
+    }
+
+    [Fact]
+    public void A_corrupt_profile_is_kept_aside_and_a_new_one_wins_a_level()
+    {
+        GameTestReset.Reset();
+        var t = new TestWorld(frameRate: 60);
+        string file = Path.Combine(t.SaveDir, "LawnMowerRecSave", "PlayerData");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, "{ \"PlayerData\": { \"gold\": 12, broken");
+        (_, Mowfield.Game.Autopilot.Autopilot pilot) = Boot(t);
+
+        t.RunUntil(() => pilot.Stats.LevelsWon >= 1, MaxFrames, () => Describe(pilot));
+
+        string aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(file)!, "PlayerData.unreadable-*"));
+        Assert.Equal("{ \"PlayerData\": { \"gold\": 12, broken", File.ReadAllText(aside));
+        Assert.Equal(2, Saved(t).LevelNo);
+        Assert.Contains(t.Errors, e => e.Contains("unreadable", StringComparison.Ordinal));
+        Assert.Empty(t.World.Exceptions);
+    }
+
+    private static (TestWorld, Mowfield.Game.Autopilot.Autopilot) Boot(TestWorld? world = null)
+    {
+        if (world == null) GameTestReset.Reset();
+        TestWorld t = world ?? new TestWorld(frameRate: 60);
+        var pilot = (Mowfield.Game.Autopilot.Autopilot)GameContent.CreateAutopilot(t.World, t.Input);
+        t.Host.Drivers.Add(pilot);
+        t.Load(GameContent.BootScene);
+        return (t, pilot);
+    }
+
+    private static void AssertClean(TestWorld t)
+    {
+        Assert.Empty(t.World.Exceptions);
+        Assert.All(t.Errors, e => Assert.Contains(e, BridgeLines));
+    }
+
+    private static string Describe(Mowfield.Game.Autopilot.Autopilot pilot) =>
+        $"won {pilot.Stats.LevelsWon}, sales {pilot.Stats.Sales}, falls {pilot.Stats.Falls}, gold earned {pilot.Stats.GoldEarned}";
+
+    /// <summary>The profile as written to the save folder, read straight from the file.</summary>
+    private static (int LevelNo, int ticket) Saved(TestWorld t)
+    {
+        string path = Path.Combine(t.SaveDir, "LawnMowerRecSave", "PlayerData");
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));
+        JsonElement record = doc.RootElement.GetProperty(GameData.SAVE_PLYAER_KEY);
+        return (record.GetProperty("LevelNo").GetInt32(), record.GetProperty("ticket").GetInt32());
+    }
+}
