@@ -43,7 +43,16 @@ public sealed class DesktopRunner
                 ?? NoWindow(noDisplay);
             if (window != null)
             {
-                renderer = new RaylibRenderer(Note);
+                try
+                {
+                    renderer = new RaylibRenderer(Note);
+                }
+                catch (InvalidOperationException ex)
+                {
+                    // A driver without OpenGL 3.3 shaders cannot draw the game.
+                    _err.WriteLine("the renderer could not start: " + ex.Message);
+                    return ExitFailed;
+                }
                 audio = RaylibAudioOut.TryOpen(out string? noSound);
                 if (noSound != null) Note(noSound);
                 if (audio != null) world.Audio.Output = audio;
