@@ -14,13 +14,12 @@ public sealed class RaylibWindow : IWindow, IDisposable
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastFrame = -1;
-    private bool _focused;
-    private bool _pauseRaised;
+    private readonly FocusTracker _focus;
     private bool _closed;
 
     private RaylibWindow()
     {
-        _focused = Raylib.IsWindowFocused();
+        _focus = new FocusTracker(Raylib.IsWindowFocused());
     }
 
     public int Width => Raylib.GetScreenWidth();
@@ -76,21 +75,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
     public void PollEvents(Action<bool> focusChanged)
     {
         ShouldClose = Raylib.WindowShouldClose();
-        bool focused = Raylib.IsWindowFocused();
-        if (focused != _focused)
-        {
-            _focused = focused;
-            if (!focused)
-            {
-                _pauseRaised = true;
-                focusChanged(true);
-            }
-            else if (_pauseRaised)
-            {
-                _pauseRaised = false;
-                focusChanged(false);
-            }
-        }
+        _focus.Update(Raylib.IsWindowFocused(), focusChanged);
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) ScreenshotKey?.Invoke();
     }

@@ -82,6 +82,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return new JsonObject
         {
             ["draw_ms"] = RunReport.Timings(DrawMs),
+            ["renderers_last_frame"] = _world.DrawnRenderers,
             ["font"] = _fonts.Path ?? "raylib default",
             ["gl"] = Rlgl.GetVersion().ToString(),
             ["uploads"] = uploads,

@@ -34,9 +34,9 @@ public sealed unsafe class WorldPass : IDisposable
     private readonly ShaderProgram _blob;
     private readonly Mesh _shadowQuad;
     private readonly List<MeshRenderer> _opaque = new();
-    private Vector2 _shadowDrift;
     private readonly List<MeshRenderer> _casters = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
+    private Vector2 _shadowDrift;
 
     public WorldPass(GpuMeshCache meshes, GpuTextureCache textures)
     {
@@ -74,7 +74,8 @@ public sealed unsafe class WorldPass : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(CameraMatrices.ToRaylib(view));
         Rlgl.EnableDepthTest();
-        // Mirroring z turns the game's clockwise front faces into OpenGL's clockwise ones.
+        // The game's front faces wind clockwise, mirrored or not; OpenGL's wind the other way, so its
+        // front faces are the ones to cull.
         Rlgl.SetCullFace(0);
 
         float now = world.Clock.Now;
