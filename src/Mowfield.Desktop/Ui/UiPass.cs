@@ -15,6 +15,7 @@ public sealed class UiPass
     private readonly GpuTextureCache _textures;
     private readonly FontLibrary _fonts;
     private readonly List<Vector2> _triangles = new();
+    private readonly List<string> _lines = new();
 
     public UiPass(GpuTextureCache textures, FontLibrary fonts)
     {
@@ -93,9 +94,10 @@ public sealed class UiPass
         (Vector2 min, Vector2 size) = rt.ScreenRect;
         Font font = _fonts.Font;
         float spacing = px / 32f;
-        string[] lines = label.Text.Split('\n');
+        // Text wraps at the rectangle's width, as UI text does unless told otherwise.
+        TextWrap.Wrap(label.Text, size.X + 0.5f, line => Raylib.MeasureTextEx(font, line, px, spacing).X, _lines);
         float lineHeight = px * LineSpacing;
-        float block = lineHeight * (lines.Length - 1) + px;
+        float block = lineHeight * (_lines.Count - 1) + px;
         // Screen rect in raylib's top-down coordinates.
         float top = screenHeight - (min.Y + size.Y);
         float y = VerticalStart(label.Alignment, top, size.Y, block);
@@ -103,7 +105,7 @@ public sealed class UiPass
         Color o = label.Outline;
         var outline = new Raylib_cs.Color(Byte(o.R), Byte(o.G), Byte(o.B), Byte(o.A * alpha));
         float thickness = MathF.Max(1f, px / 18f);
-        foreach (string line in lines)
+        foreach (string line in _lines)
         {
             float width = Raylib.MeasureTextEx(font, line, px, spacing).X;
             float x = HorizontalStart(label.Alignment, min.X, size.X, width);
