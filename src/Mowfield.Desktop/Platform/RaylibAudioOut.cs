@@ -18,6 +18,12 @@ public sealed class RaylibAudioOut : IAudioOut, IDisposable
     /// <summary>Opens the sound device, or returns null with the reason when there is none.</summary>
     public static RaylibAudioOut? TryOpen(out string? failure)
     {
+        if (!MayHaveSoundDevice())
+        {
+            // Probing would only fill the console with the sound library's complaints.
+            failure = "no sound device: sounds are silent";
+            return null;
+        }
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
@@ -64,6 +70,18 @@ public sealed class RaylibAudioOut : IAudioOut, IDisposable
         foreach (Sound s in _clips.Values) Raylib.UnloadSound(s);
         _clips.Clear();
         Raylib.CloseAudioDevice();
+    }
+
+    /// <summary>
+    /// On Linux, a sound card, a sound server socket or a named sound server; elsewhere the probe decides.
+    /// </summary>
+    public static bool MayHaveSoundDevice()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Directory.Exists("/dev/snd") || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime)
+            && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
     private static float VolumeOf(AudioSource s) => s.Mute ? 0f : Math.Clamp(s.Volume, 0f, 1f);
