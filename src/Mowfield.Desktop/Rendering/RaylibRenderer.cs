@@ -34,8 +34,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Milliseconds from the start of drawing until the frame is presented.</summary>
     public FrameStats DrawMs { get; } = new();
 
-    public GpuTextureCache Textures => _textures;
-
     /// <summary>Saves the next drawn frame as PNG.</summary>
     public void RequestCapture(string path) => _captures.Enqueue(path);
 
@@ -83,6 +81,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             ["draw_ms"] = RunReport.Timings(DrawMs),
             ["renderers_last_frame"] = _world.DrawnRenderers,
+            ["gpu_meshes"] = _meshes.Count,
+            ["gpu_textures"] = _textures.Count,
             ["font"] = _fonts.Path ?? "raylib default",
             ["gl"] = Rlgl.GetVersion().ToString(),
             ["uploads"] = uploads,

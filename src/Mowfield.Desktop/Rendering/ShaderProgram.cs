@@ -12,7 +12,6 @@ public sealed unsafe class ShaderProgram : IDisposable
 
     public ShaderProgram(string name, string vertex, string fragment)
     {
-        Name = name;
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         // raylib falls back to its default shader when compiling fails.
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
@@ -23,7 +22,6 @@ public sealed unsafe class ShaderProgram : IDisposable
         _material.Shader = Shader;
     }
 
-    public string Name { get; }
     public Shader Shader { get; }
     public Material Material => _material;
 
