@@ -22,7 +22,6 @@ public static class GameContent
         CoreResources.Register(world);
         FieldContent.Register(world.Resources);
         MowerResources.Register(world);
-        world.ReportSections["profile"] = SavedProfile;
         world.Scenes.Register(BootScene, Boot.BootScene.Name, Boot.BootScene.Build);
         world.Scenes.Register(LoadingScene, Loading.LoadingScene.Name, Loading.LoadingScene.Build);
         foreach (LevelLayout layout in LevelLayouts.All)
@@ -46,12 +45,6 @@ public static class GameContent
         GameData.ResetAll();
         GameData.LoadPlayerData();
     }
-
-    /// <summary>The profile as the save store holds it (nothing before the first change).</summary>
-    private static object? SavedProfile() =>
-        SaveStore.FileExists(GameData.SAVE_PLAYER_PATH)
-            ? SaveStore.Load<GameData.PlayerData?>(GameData.SAVE_PLYAER_KEY, GameData.SAVE_PLAYER_PATH, null)
-            : null;
 
     /// <summary>The player that plays through input only; it drives <paramref name="input"/> and reports what it did.</summary>
     public static IFrameDriver CreateAutopilot(World world, InjectedInput input)
