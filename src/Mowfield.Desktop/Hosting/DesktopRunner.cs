@@ -106,6 +106,7 @@ public sealed class DesktopRunner
         bool development = _options.Dev;
 #endif
         world.App.IsDevelopmentBuild = development;
+        world.App.CollectOnSceneLoad = true;
         Log.Enabled = development;
         if (_options.DataDir != null) world.App.DataPath = Path.GetFullPath(_options.DataDir);
         if (_options.SaveDir != null) world.App.PersistentDataPath = Path.GetFullPath(_options.SaveDir);

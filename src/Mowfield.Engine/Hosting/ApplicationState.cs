@@ -15,6 +15,9 @@ public sealed class ApplicationState
 
     /// <summary>No window: nobody sees the screen or presses anything but injected input.</summary>
     public bool IsHeadless { get; set; }
+
+    /// <summary>Collect garbage when a scene is replaced (hosts of long runs; tests leave it off).</summary>
+    public bool CollectOnSceneLoad { get; set; }
     public bool QuitRequested { get; private set; }
 
     public void Quit() => QuitRequested = true;

@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace Mowfield.Engine;
 
 /// <summary>The world's scenes: the builders by build index, the active scene and the loads in flight.</summary>
@@ -99,6 +101,13 @@ public sealed class SceneDirector
             return;
         }
         _world.UnloadScene(Active);
+        // A level leaves large textures behind; collect them now, while the load pauses the game
+        // anyway, so that memory stays flat from level to level.
+        if (_world.App.CollectOnSceneLoad)
+        {
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
         var scene = new Scene(buildIndex, builder.Name);
         Active = scene;
         _building = scene;

@@ -80,7 +80,8 @@ public sealed class Autopilot : IFrameDriver
             if (_levelNo >= 0 && levelNo > _levelNo)
             {
                 Stats.LevelsWon++;
-                Stats.Levels.Add(new LevelRun(world.Clock.FrameCount - _levelStartFrame, world.Clock.Now - _levelStartTime));
+                Stats.Levels.Add(new LevelRun(world.Clock.FrameCount - _levelStartFrame, world.Clock.Now - _levelStartTime,
+                    Math.Round(Environment.WorkingSet / 1048576.0, 1), world.AllObjects().Count()));
             }
             if (levelNo >= 0) _levelNo = levelNo;
             _sceneLoads = loads;

@@ -1,4 +1,7 @@
 namespace Mowfield.Game.Autopilot;
 
-/// <summary>How long one won level took.</summary>
-public readonly record struct LevelRun(int Frames, float Seconds);
+/// <summary>
+/// One won level: how long it took, and the process's working set and the number of scene
+/// objects when it ended (for soak runs: neither should grow level after level).
+/// </summary>
+public readonly record struct LevelRun(int Frames, float Seconds, double WorkingSetMb, int Objects);

@@ -201,7 +201,11 @@ public sealed class BootAndLoadingTests
         {
             string path = Path.Combine(folder, files[i]);
             Task write = Task.Run(() => File.WriteAllText(path, File.ReadAllText(path + ".text")));
-            world.RunUntil(() => counts[i]() > 0, 1_000_000, () => "waiting for " + files[i]);
+            // The reader thread may be slow to get the CPU on a busy machine: bound the wait by
+            // time, not by a number of (very fast) frames.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while ((counts[i]() == 0 || !write.IsCompleted) && waited.Elapsed < TimeSpan.FromSeconds(60)) world.Step();
+            Assert.True(counts[i]() > 0, "waiting for " + files[i]);
             await write;
             for (int j = 0; j < files.Length; j++) Assert.Equal(j >= i, counts[j]() > 0);
         }
