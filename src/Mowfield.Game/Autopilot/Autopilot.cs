@@ -3,6 +3,7 @@ using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
 using Mowfield.Game.Core;
 using Mowfield.Game.Field;
+using Mowfield.Game.Level;
 
 namespace Mowfield.Game.Autopilot;
 
@@ -30,6 +31,10 @@ public sealed class Autopilot : IFrameDriver
     private int _lastGold = -1;
     private Mode _mode = Mode.Mow;
     private int _replanFrame;
+    private const float PowerUpReach = 6f;
+    private readonly List<ItemEffect> _items = new();
+    private ItemEffect? _chasedItem;
+    private int _itemScanFrame;
     private int _panelFrames;
     private Vector2? _lastPos;
     private float _seenSpeed;
@@ -90,6 +95,8 @@ public sealed class Autopilot : IFrameDriver
             _planner.Reset();
             _lanes.Reset();
             _lastPos = null;
+            _chasedItem = null;
+            _itemScanFrame = 0;
             _field.Attach(null);
             _mode = Mode.Mow;
             _water.Clear();
@@ -277,7 +284,7 @@ public sealed class Autopilot : IFrameDriver
         {
             Mode.Sell => ZoneCentre(ConstDefine.SellPoint),
             Mode.Upgrade => ZoneCentre(ConstDefine.Upgrade),
-            _ => _lanes.Plan(_field, pos, world.Clock.Now) ?? _planner.Plan(_field, pos, heading, world.Clock.Now),
+            _ => PowerUpAhead(world, pos, heading) ?? _lanes.Plan(_field, pos, world.Clock.Now) ?? _planner.Plan(_field, pos, heading, world.Clock.Now),
         };
         if (target == null)
         {
@@ -293,6 +300,49 @@ public sealed class Autopilot : IFrameDriver
         float speed = MathF.Max(GameData.PropsLvUp_BladeSpeed, _seenSpeed);
         dir = SafeSteering.Choose(pos, heading, dir, speed, 1f, _water, _walls);
         _hand.Steer(world, dir);
+    }
+
+    /// <summary>A power-up lying near the path ahead, worth a small detour; counts the ones it reached.</summary>
+    private Vector2? PowerUpAhead(World world, Vector2 pos, Vector2 heading)
+    {
+        if (_chasedItem != null && !IsAvailable(_chasedItem))
+        {
+            Stats.PowerUpsTaken++;
+            _chasedItem = null;
+        }
+        if (world.Clock.FrameCount >= _itemScanFrame)
+        {
+            _items.Clear();
+            _items.AddRange(SceneObject.FindObjectsOfType<ItemEffect>());
+            _itemScanFrame = world.Clock.FrameCount + 10;
+        }
+        Vector2 forward = heading.LengthSquared() > 1e-6f ? Vector2.Normalize(heading) : Vector2.UnitY;
+        ItemEffect? best = null;
+        float bestDistance = PowerUpReach;
+        foreach (ItemEffect item in _items)
+        {
+            if (!IsAvailable(item)) continue;
+            Vector3 p = item.Transform.Position;
+            Vector2 to = new Vector2(p.X, p.Z) - pos;
+            float d = to.Length();
+            if (d < bestDistance && d > 1e-3f && Vector2.Dot(forward, to / d) > 0.5f)
+            {
+                best = item;
+                bestDistance = d;
+            }
+        }
+        // Only while it stays ahead: an item the mower cannot turn onto is let go, not circled.
+        _chasedItem = best;
+        return best == null ? null : ItemPosition(best);
+    }
+
+    private static bool IsAvailable(ItemEffect item) =>
+        !item.IsDestroyed && item.SceneObject.ActiveInHierarchy && item.GetComponent<Collider>() is { Enabled: true };
+
+    private static Vector2 ItemPosition(ItemEffect item)
+    {
+        Vector3 p = item.Transform.Position;
+        return new Vector2(p.X, p.Z);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mowfield.Engine;
+using Mowfield.Game.Content.Hud;
 
 namespace Mowfield.Game.Content;
 
@@ -14,25 +15,11 @@ public static class UiParts
     }
 
     /// <summary>An element centred on an anchor point, with a size in canvas units.</summary>
-    public static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset = default)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, keepWorld: false);
-        RectTransform rect = obj.AddComponent<RectTransform>();
-        rect.SetAnchor(anchor.X, anchor.Y);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = offset;
-        return obj;
-    }
+    public static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset = default) =>
+        HudKit.Node(parent, name, anchor, offset, size);
 
     /// <summary>An element covering its whole parent.</summary>
-    public static SceneObject Stretched(SceneObject parent, string name)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, keepWorld: false);
-        obj.AddComponent<RectTransform>().Stretch();
-        return obj;
-    }
+    public static SceneObject Stretched(SceneObject parent, string name) => HudKit.Stretch(parent, name);
 
     public static Image AddImage(SceneObject obj, Color color, Sprite? sprite = null, float cornerRadius = 0f)
     {
