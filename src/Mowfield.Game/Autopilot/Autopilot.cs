@@ -13,6 +13,8 @@ namespace Mowfield.Game.Autopilot;
 /// </summary>
 public sealed class Autopilot : IFrameDriver
 {
+    private const float PowerUpReach = 6f;
+
     private readonly PointerHand _hand;
     private readonly FieldView _field = new();
     private readonly MowPlanner _planner = new();
@@ -31,7 +33,6 @@ public sealed class Autopilot : IFrameDriver
     private int _lastGold = -1;
     private Mode _mode = Mode.Mow;
     private int _replanFrame;
-    private const float PowerUpReach = 6f;
     private readonly List<ItemEffect> _items = new();
     private ItemEffect? _chasedItem;
     private int _itemScanFrame;
