@@ -113,6 +113,8 @@ public sealed class Autopilot : IFrameDriver
         TriggerState trigger = GameData.BTriggerGold;
         if (trigger != TriggerState.NONE && _lastTrigger == TriggerState.NONE) Stats.Sales++;
         _lastTrigger = trigger;
+        // Gold is on screen only in a level (the HUD); before that there is no profile yet.
+        if (SceneObject.FindWithTag(ConstDefine.Canvas) == null) return;
         int gold = CurrentGold();
         if (_lastGold >= 0 && gold > _lastGold) Stats.GoldEarned += gold - _lastGold;
         if (gold >= 0) _lastGold = gold;
