@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Mowfield.Engine;
 
@@ -15,4 +16,8 @@ public static class CommonTools
         Camera? camera = SceneObject.FindWithTag(ConstDefine.MainCamera)?.GetComponent<Camera>();
         return camera == null ? Vector3.Zero : camera.WorldToScreenPoint(worldPos);
     }
+
+    /// <summary>The decimal number an object is named with (shop items, upgrade lines, scene buttons); 0 when the name is not one.</summary>
+    public static int NameAsId(SceneObject obj) =>
+        int.TryParse(obj.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? id : 0;
 }

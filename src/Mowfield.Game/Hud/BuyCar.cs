@@ -18,7 +18,7 @@ public sealed class BuyCar : Behaviour
     public override void OnStart()
     {
         m_canvas = SceneObject.FindWithTag(ConstDefine.Canvas);
-        m_ID = int.TryParse(SceneObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? id : 0;
+        m_ID = CommonTools.NameAsId(SceneObject);
         m_carData = GameData.GetCarData(m_ID);
         if (m_carData == null)
         {

@@ -23,7 +23,7 @@ public sealed class PropsLvUp : Behaviour
     public override void OnStart()
     {
         m_gameCanvasUIObj = SceneObject.FindWithTag(ConstDefine.Canvas);
-        m_ID = int.TryParse(SceneObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? id : 0;
+        m_ID = CommonTools.NameAsId(SceneObject);
         m_curPropsLvUpData = GameData.GetPropsDataByID(m_ID);
         if (m_curPropsLvUpData == null)
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Mowfield.Engine;
 using Mowfield.Game.Audio;
 using Mowfield.Game.Core;
@@ -14,7 +13,7 @@ public sealed class ChangeScene : Behaviour
     public override void OnStart()
     {
         // A name that is not a number gives 0, the boot scene.
-        sceneID = int.TryParse(SceneObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? id : 0;
+        sceneID = CommonTools.NameAsId(SceneObject);
         GetComponent<Button>()?.OnClick.AddListener(ChangeCall);
         m_gameManagerObj = SceneObject.FindWithTag(ConstDefine.GameManager);
     }
