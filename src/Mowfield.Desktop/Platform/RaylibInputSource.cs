@@ -33,6 +33,7 @@ public sealed class RaylibInputSource : IInputSource
         }
         // raylib counts from the top; the game from the bottom.
         input.SetPointer(down, new Vector2(top.X, height - top.Y));
-        foreach ((Key key, KeyboardKey rl) in KeyMap) input.SetKey(key, Raylib.IsKeyDown(rl));
+        // A tap shorter than a frame is down for that frame, not lost.
+        foreach ((Key key, KeyboardKey rl) in KeyMap) input.SetKey(key, Raylib.IsKeyDown(rl) || Raylib.IsKeyPressed(rl));
     }
 }
