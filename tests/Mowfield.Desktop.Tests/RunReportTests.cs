@@ -41,7 +41,7 @@ public class RunReportTests
     [Fact]
     public void EveryKeyIsSnakeCaseTheAutopilotsIncludedButTheProfileKeepsItsRecordsNames()
     {
-        using var run = new DesktopRun("--headless", "--autoplay", "--seconds", "8", "--seed", "5", "--report", "r.json");
+        using var run = new DesktopRun("--headless", "--autoplay", "--scene", "2", "--seconds", "8", "--seed", "5", "--report", "r.json");
 
         Assert.True(run.ExitCode == 0, run.Error);
         JsonObject r = run.Report("r.json");
