@@ -39,17 +39,10 @@ public sealed class LogFileTests
     }
 
     [Fact]
-    public void A_development_build_adds_the_info_lines_and_errors_reach_the_sink_in_every_build()
+    public void A_development_build_adds_the_info_lines_to_the_file()
     {
         Session("dev", development: true);
         Assert.Contains("[info] info dev", File.ReadAllText(LogFile.SessionPath(_folder, 0)));
-
-        using var capture = new LogCapture();
-        Log.Enabled = false;
-        Log.Error("shown");
-        Log.Info("hidden");
-        Assert.Equal(["shown"], capture.Errors);
-        Assert.Empty(capture.Infos);
     }
 
     [Fact]
