@@ -7,7 +7,15 @@ namespace Mowfield.Desktop.Platform;
 /// <summary>raylib's gamepads, which it remaps to a common controller's layout.</summary>
 public sealed class RaylibGamepadDevice : IGamepadDevice
 {
-    private static readonly RaylibButton[] Buttons = Map();
+    private static readonly RaylibButton[] Buttons = Map(
+    [
+        (GamepadButton.A, RaylibButton.RightFaceDown), (GamepadButton.B, RaylibButton.RightFaceRight),
+        (GamepadButton.X, RaylibButton.RightFaceLeft), (GamepadButton.Y, RaylibButton.RightFaceUp),
+        (GamepadButton.Start, RaylibButton.MiddleRight), (GamepadButton.Back, RaylibButton.MiddleLeft),
+        (GamepadButton.LeftShoulder, RaylibButton.LeftTrigger1), (GamepadButton.RightShoulder, RaylibButton.RightTrigger1),
+        (GamepadButton.DPadUp, RaylibButton.LeftFaceUp), (GamepadButton.DPadDown, RaylibButton.LeftFaceDown),
+        (GamepadButton.DPadLeft, RaylibButton.LeftFaceLeft), (GamepadButton.DPadRight, RaylibButton.LeftFaceRight),
+    ]);
 
     public int Slots => 4;
     public bool IsAvailable(int slot) => Raylib.IsGamepadAvailable(slot);
@@ -16,21 +24,10 @@ public sealed class RaylibGamepadDevice : IGamepadDevice
     public float Axis(int slot, int axis) => Raylib.GetGamepadAxisMovement(slot, (GamepadAxis)axis);
     public bool IsDown(int slot, GamepadButton button) => Raylib.IsGamepadButtonDown(slot, Buttons[(int)button]);
 
-    private static RaylibButton[] Map()
+    private static RaylibButton[] Map((GamepadButton Ours, RaylibButton Raylib)[] pairs)
     {
         var map = new RaylibButton[Enum.GetValues<GamepadButton>().Length];
-        map[(int)GamepadButton.A] = RaylibButton.RightFaceDown;
-        map[(int)GamepadButton.B] = RaylibButton.RightFaceRight;
-        map[(int)GamepadButton.X] = RaylibButton.RightFaceLeft;
-        map[(int)GamepadButton.Y] = RaylibButton.RightFaceUp;
-        map[(int)GamepadButton.Start] = RaylibButton.MiddleRight;
-        map[(int)GamepadButton.Back] = RaylibButton.MiddleLeft;
-        map[(int)GamepadButton.LeftShoulder] = RaylibButton.LeftTrigger1;
-        map[(int)GamepadButton.RightShoulder] = RaylibButton.RightTrigger1;
-        map[(int)GamepadButton.DPadUp] = RaylibButton.LeftFaceUp;
-        map[(int)GamepadButton.DPadDown] = RaylibButton.LeftFaceDown;
-        map[(int)GamepadButton.DPadLeft] = RaylibButton.LeftFaceLeft;
-        map[(int)GamepadButton.DPadRight] = RaylibButton.LeftFaceRight;
+        foreach ((GamepadButton ours, RaylibButton raylib) in pairs) map[(int)ours] = raylib;
         return map;
     }
 }

@@ -148,19 +148,30 @@ public sealed class JoystickTests
         Assert.False(rig.Joystick.center.SceneObject.ActiveSelf);
     }
 
+    // A key or a gamepad button: the d-pad steers like the arrow keys.
+    private static void Hold(MowerRig rig, object control, bool down)
+    {
+        if (control is Key key) rig.T.Input.SetKey(key, down);
+        else rig.T.Input.SetButton((GamepadButton)control, down);
+    }
+
     [Theory]
     [InlineData(Key.Up, 0f, 1f)]
     [InlineData(Key.D, 1f, 0f)]
     [InlineData(Key.Left, -1f, 0f)]
     [InlineData(Key.S, 0f, -1f)]
-    public void KeysSteerWhileNoTouchIsHeld(Key key, float x, float y)
+    [InlineData(GamepadButton.DPadUp, 0f, 1f)]
+    [InlineData(GamepadButton.DPadRight, 1f, 0f)]
+    [InlineData(GamepadButton.DPadLeft, -1f, 0f)]
+    [InlineData(GamepadButton.DPadDown, 0f, -1f)]
+    public void KeysAndTheDPadSteerWhileNoTouchIsHeld(object control, float x, float y)
     {
         var rig = new MowerRig();
         rig.Step();
-        rig.T.Input.SetKey(key, true);
+        Hold(rig, control, true);
         rig.Step();
         Assert.Equal(new Vector2(x, y), rig.Joystick.direction);
-        rig.T.Input.SetKey(key, false);
+        Hold(rig, control, false);
         rig.Step();
         Assert.Equal(Vector2.Zero, rig.Joystick.direction);
     }
@@ -187,23 +198,6 @@ public sealed class JoystickTests
         rig.T.Input.Drag(Start + new Vector2(20f, 0f));
         rig.Step();
         Assert.Equal(Vector2.UnitX, rig.Joystick.direction);
-    }
-
-    [Theory]
-    [InlineData(GamepadButton.DPadUp, 0f, 1f)]
-    [InlineData(GamepadButton.DPadRight, 1f, 0f)]
-    [InlineData(GamepadButton.DPadLeft, -1f, 0f)]
-    [InlineData(GamepadButton.DPadDown, 0f, -1f)]
-    public void TheDPadSteersLikeTheArrowKeys(GamepadButton button, float x, float y)
-    {
-        var rig = new MowerRig();
-        rig.Step();
-        rig.T.Input.SetButton(button, true);
-        rig.Step();
-        Assert.Equal(new Vector2(x, y), rig.Joystick.direction);
-        rig.T.Input.SetButton(button, false);
-        rig.Step();
-        Assert.Equal(Vector2.Zero, rig.Joystick.direction);
     }
 
     [Theory]
