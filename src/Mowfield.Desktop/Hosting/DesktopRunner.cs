@@ -31,6 +31,22 @@ public sealed class DesktopRunner
     public int Run()
     {
         World world = CreateWorld();
+        // Error lines reach a file a player can send, in every build.
+        using LogFile? logFile = LogFile.Open(world.App.PersistentDataPath, out string? noLog);
+        if (noLog != null) Note(noLog);
+        Log.File = logFile;
+        try
+        {
+            return Run(world);
+        }
+        finally
+        {
+            Log.File = null;
+        }
+    }
+
+    private int Run(World world)
+    {
         if (!LoadFirstScene(world)) return ExitUsage;
 
         RaylibWindow? window = null;
