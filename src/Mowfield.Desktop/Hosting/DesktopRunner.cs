@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Mowfield.Desktop.Cli;
 using Mowfield.Desktop.Platform;
@@ -165,8 +166,9 @@ public sealed class DesktopRunner
     }
 
     /// <summary>
-    /// The profile as saved at the end of the run; a profile that was never changed (so never
-    /// written) is reported as it is in memory, and null when no loading scene ran.
+    /// The profile as saved at the end of the run, under the record's own field names; a profile
+    /// that was never changed (so never written) is reported as it is in memory, and null when no
+    /// loading scene ran.
     /// </summary>
     private static object? SavedProfile()
     {
@@ -177,7 +179,8 @@ public sealed class DesktopRunner
         }
         try
         {
-            return GameData.GetPlayerData();
+            // As the store would write it: the record's own field names.
+            return JsonSerializer.SerializeToNode(GameData.GetPlayerData(), JsonMapper.Options);
         }
         catch (InvalidOperationException)
         {
