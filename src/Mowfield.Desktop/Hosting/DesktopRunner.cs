@@ -73,7 +73,7 @@ public sealed class DesktopRunner
                 audio = RaylibAudioOut.TryOpen(out string? noSound);
                 if (noSound != null) Note(noSound);
                 if (audio != null) world.Audio.Output = audio;
-                host = new GameHost(world, window, renderer, new RaylibInputSource());
+                host = new GameHost(world, window, renderer, new RaylibInputSource(Note));
                 window.ScreenshotKey = () => renderer.RequestCapture(ScreenshotPath(world));
             }
             else
