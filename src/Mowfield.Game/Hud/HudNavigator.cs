@@ -21,8 +21,9 @@ public sealed class HudNavigator : Behaviour
 
     public override void OnUpdate()
     {
-        if (Input.GetKeyDown(Key.Escape)) Perform(HudAction.Back);
-        if (Input.GetKeyDown(Key.Enter)) Perform(HudAction.Confirm);
+        if (Input.GetButtonDown(GamepadButton.Start)) Perform(HudAction.Pause);
+        if (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.B)) Perform(HudAction.Back);
+        if (Input.GetKeyDown(Key.Enter) || Input.GetButtonDown(GamepadButton.A)) Perform(HudAction.Confirm);
     }
 
     public void Perform(HudAction action)
@@ -65,7 +66,7 @@ public sealed class HudNavigator : Behaviour
     {
         string? path = dialog == null ? null : which(dialog);
         if (path == null) return false;
-        Button? button = SceneObject.Find(dialog!.Panel + "/" + path)?.GetComponent<Button>();
+        Button? button = SceneObject.Find(path)?.GetComponent<Button>();
         if (button is not { Interactable: true, IsActiveAndEnabled: true }) return false;
         button.Click();
         return true;

@@ -10,16 +10,6 @@ namespace Mowfield.Game.Hud;
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
-    public const string PausePanel = "PausePanel";
-    public const string ResumeButton = "bg/Resume";
-    public const string SettingsButton = "bg/Settings";
-    public const string ControlsButton = "bg/Controls";
-    public const string QuitButton = "bg/Quit";
-    public const string ControlsPanel = "ControlsPanel";
-    public const string ControlsClose = "bg/close";
-    public const string SettingsPanel = "SettingUI";
-    public const string ControlsHintName = "ControlsHint";
-
     private SceneObject? m_panel;
     private SceneObject? m_controls;
     private SceneObject? m_settings;
@@ -39,14 +29,14 @@ public sealed class PauseMenu : Behaviour
 
     public override void OnStart()
     {
-        m_panel = SceneObject.Find(PausePanel);
-        m_controls = SceneObject.Find(ControlsPanel);
-        m_settings = SceneObject.Find(SettingsPanel);
-        Wire(m_panel, ResumeButton, Resume);
-        Wire(m_panel, SettingsButton, () => ShowPage(Page.Settings));
-        Wire(m_panel, ControlsButton, () => ShowPage(Page.Controls));
-        Wire(m_panel, QuitButton, Application.Quit);
-        Wire(m_controls, ControlsClose, () => ShowPage(Page.Main));
+        m_panel = SceneObject.Find(HudPaths.PausePanel);
+        m_controls = SceneObject.Find(HudPaths.ControlsPanel);
+        m_settings = SceneObject.Find(HudPaths.SettingUI);
+        Wire(HudPaths.PauseResume, Resume);
+        Wire(HudPaths.PauseSettings, () => ShowPage(Page.Settings));
+        Wire(HudPaths.PauseControls, () => ShowPage(Page.Controls));
+        Wire(HudPaths.PauseQuit, Application.Quit);
+        Wire(HudPaths.ControlsClose, () => ShowPage(Page.Main));
     }
 
     public void Open()
@@ -85,9 +75,9 @@ public sealed class PauseMenu : Behaviour
         if (page == Page.Settings) m_settings?.SetActive(true);
     }
 
-    private static void Wire(SceneObject? panel, string path, Action action)
+    private void Wire(string path, Action action)
     {
-        Button? button = panel?.Find(path)?.GetComponent<Button>();
+        Button? button = SceneObject.Find(path)?.GetComponent<Button>();
         button?.OnClick.AddListener(() =>
         {
             AudioManager.Instance?.PlayUIClick();

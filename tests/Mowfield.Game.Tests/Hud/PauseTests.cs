@@ -36,13 +36,21 @@ public sealed class PauseTests
         _t.Step();
     }
 
+    private void Press(GamepadButton button)
+    {
+        _t.Input.SetButton(button, true);
+        _t.Step();
+        _t.Input.SetButton(button, false);
+        _t.Step();
+    }
+
     private Transform Mower => SceneObject.FindWithTag(ConstDefine.LawnMower)!.Transform;
 
     [Fact]
     public void Esc_pauses_the_game_time_and_the_mower_and_a_second_Esc_resumes_them()
     {
         Tap(Key.Escape);
-        Assert.True(Shown(PauseMenu.PausePanel));
+        Assert.True(Shown(HudPaths.PausePanel));
         Assert.True(_t.World.Paused);
         float now = _t.World.Clock.Now;
         var at = Mower.Position;
@@ -52,7 +60,7 @@ public sealed class PauseTests
         Assert.Equal(at, Mower.Position);
 
         Tap(Key.Escape);
-        Assert.False(Shown(PauseMenu.PausePanel));
+        Assert.False(Shown(HudPaths.PausePanel));
         Assert.False(_t.World.Paused);
         _t.Step(30);
         Assert.True(_t.World.Clock.Now > now);
@@ -61,8 +69,8 @@ public sealed class PauseTests
 
     public static TheoryData<string, string> Closable => new()
     {
-        { "Setting", "SettingUI" },
-        { "gold_ticket/Tickets/addIcon", "BuyTicket" },
+        { HudPaths.Setting, HudPaths.SettingUI },
+        { HudPaths.TicketAdd, HudPaths.BuyTicket },
     };
 
     [Theory]
@@ -75,16 +83,16 @@ public sealed class PauseTests
         Assert.False(Shown(dialog));
         Assert.False(_t.World.Paused);
         Tap(Key.Escape);
-        Assert.True(Shown(PauseMenu.PausePanel));
+        Assert.True(Shown(HudPaths.PausePanel));
     }
 
     [Fact]
     public void Enter_presses_the_primary_button_of_the_dialog_that_shows()
     {
         int tickets = GameData.GetPlayerData().ticket;
-        Click("gold_ticket/Tickets/addIcon");
+        Click(HudPaths.TicketAdd);
         Tap(Key.Enter);
-        Assert.False(Shown("BuyTicket"));
+        Assert.False(Shown(HudPaths.BuyTicket));
         Assert.Equal(tickets + 1, GameData.GetPlayerData().ticket);
         Assert.Equal(500 - GameData.GetInitData().coin2ticket, GameData.GetPlayerData().gold);
 
@@ -98,24 +106,24 @@ public sealed class PauseTests
     public void The_settings_and_controls_pages_keep_the_game_paused_and_lead_back_to_the_pause_panel()
     {
         Tap(Key.Escape);
-        Click(PauseMenu.PausePanel + "/" + PauseMenu.SettingsButton);
-        Assert.True(Shown("SettingUI"));
-        Assert.False(Shown(PauseMenu.PausePanel));
+        Click(HudPaths.PauseSettings);
+        Assert.True(Shown(HudPaths.SettingUI));
+        Assert.False(Shown(HudPaths.PausePanel));
         Assert.True(_t.World.Paused);
-        Click("SettingUI/bg/vibrateRow/vibrate");
+        Click(HudPaths.VibrateSwitch);
         Assert.Equal(0, GameData.GetSetting((int)SETTING_ENUM.VIBRATE));
         Tap(Key.Escape);
-        Assert.False(Shown("SettingUI"));
-        Assert.True(Shown(PauseMenu.PausePanel));
+        Assert.False(Shown(HudPaths.SettingUI));
+        Assert.True(Shown(HudPaths.PausePanel));
 
-        Click(PauseMenu.PausePanel + "/" + PauseMenu.ControlsButton);
-        Assert.True(Shown(PauseMenu.ControlsPanel));
+        Click(HudPaths.PauseControls);
+        Assert.True(Shown(HudPaths.ControlsPanel));
         Assert.True(_t.World.Paused);
-        Click(PauseMenu.ControlsPanel + "/" + PauseMenu.ControlsClose);
-        Assert.True(Shown(PauseMenu.PausePanel));
+        Click(HudPaths.ControlsClose);
+        Assert.True(Shown(HudPaths.PausePanel));
 
         Tap(Key.Enter);
-        Assert.False(Shown(PauseMenu.PausePanel));
+        Assert.False(Shown(HudPaths.PausePanel));
         Assert.False(_t.World.Paused);
     }
 
@@ -123,7 +131,7 @@ public sealed class PauseTests
     public void Quit_asks_the_application_to_quit_and_a_level_left_while_paused_leaves_the_world_running()
     {
         Tap(Key.Escape);
-        Click(PauseMenu.PausePanel + "/" + PauseMenu.QuitButton);
+        Click(HudPaths.PauseQuit);
         Assert.True(_t.World.App.QuitRequested);
 
         _t.Load(3);
@@ -132,16 +140,40 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void Gamepad_Start_toggles_the_pause_B_closes_and_A_presses_the_primary_button()
+    {
+        Press(GamepadButton.Start);
+        Assert.True(_t.World.Paused);
+        Press(GamepadButton.Start);
+        Assert.False(_t.World.Paused);
+
+        int tickets = GameData.GetPlayerData().ticket;
+        Click(HudPaths.TicketAdd);
+        Press(GamepadButton.B);
+        Assert.False(Shown(HudPaths.BuyTicket));
+        Assert.Equal(tickets, GameData.GetPlayerData().ticket);
+        Click(HudPaths.TicketAdd);
+        Press(GamepadButton.A);
+        Assert.False(Shown(HudPaths.BuyTicket));
+        Assert.Equal(tickets + 1, GameData.GetPlayerData().ticket);
+
+        Press(GamepadButton.B);
+        Assert.True(Shown(HudPaths.PausePanel));
+        Press(GamepadButton.A);
+        Assert.False(_t.World.Paused);
+    }
+
+    [Fact]
     public void The_navigator_acts_on_the_panel_drawn_on_top_and_the_pause_action_toggles()
     {
         HudNavigator navigator = Canvas.GetComponent<HudNavigator>()!;
         Assert.Null(navigator.TopDialog());
-        Click("Setting");
+        Click(HudPaths.Setting);
         navigator.Perform(HudAction.Pause);
-        Assert.Equal(PauseMenu.PausePanel, navigator.TopDialog()!.Panel);
+        Assert.Equal(HudPaths.PausePanel, navigator.TopDialog()!.Panel);
         navigator.Perform(HudAction.Pause);
         Assert.False(_t.World.Paused);
-        Assert.Equal("SettingUI", navigator.TopDialog()!.Panel);
+        Assert.Equal(HudPaths.SettingUI, navigator.TopDialog()!.Panel);
         navigator.Perform(HudAction.Back);
         Assert.Null(navigator.TopDialog());
     }
@@ -149,11 +181,11 @@ public sealed class PauseTests
     [Fact]
     public void The_controls_hint_shows_in_the_first_level_ever_and_never_again()
     {
-        Assert.True(Shown(PauseMenu.ControlsHintName));
+        Assert.True(Shown(HudPaths.ControlsHint));
         _t.Step((int)(ControlsHint.ShowSeconds * 30) + 5);
-        Assert.False(Shown(PauseMenu.ControlsHintName));
+        Assert.False(Shown(HudPaths.ControlsHint));
         _t.Load(2);
         _t.Step(2);
-        Assert.False(Shown(PauseMenu.ControlsHintName));
+        Assert.False(Shown(HudPaths.ControlsHint));
     }
 }

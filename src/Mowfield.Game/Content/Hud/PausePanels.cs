@@ -27,38 +27,38 @@ public static class PausePanels
     /// <summary>Every panel and dialog of the level canvas with its primary and its close button.</summary>
     public static IReadOnlyList<HudDialog> Dialogs() =>
     [
-        new(PauseMenu.PausePanel, PauseMenu.ResumeButton, PauseMenu.ResumeButton),
-        new(PauseMenu.ControlsPanel, PauseMenu.ControlsClose, PauseMenu.ControlsClose),
-        new(PauseMenu.SettingsPanel, null, "bg/closeBtn"),
-        new("UpgradePanel", null, "bg/close"),
-        new("BuyCars", null, "bgRoot/titleIconBG/close"),
-        new("SelectSceneTip", null, "close"),
-        new("PropsAD", "desBg/AD", "desBg/No"),
-        new("BuyTicket", "bg/YesGold", "bg/No"),
-        new(LevelCanvas.WinPanel, "NextButton", null),
-        new(LevelCanvas.RetryPanel, "RetryButton", null),
-        new(LevelCanvas.CommingSoonPanel, null, null),
+        new(HudPaths.PausePanel, HudPaths.PauseResume, HudPaths.PauseResume),
+        new(HudPaths.ControlsPanel, HudPaths.ControlsClose, HudPaths.ControlsClose),
+        new(HudPaths.SettingUI, null, HudPaths.SettingClose),
+        new(HudPaths.UpgradePanel, null, HudPaths.UpgradePanelClose),
+        new(HudPaths.BuyCars, null, HudPaths.ShopHeaderClose),
+        new(HudPaths.SelectSceneTip, null, HudPaths.MapClose),
+        new(HudPaths.PropsAD, HudPaths.PropsAdConfirm, HudPaths.PropsAdNo),
+        new(HudPaths.BuyTicket, HudPaths.BuyTicketWithGold, HudPaths.BuyTicketNo),
+        new(HudPaths.WinPanel, HudPaths.WinNext, null),
+        new(HudPaths.RetryPanel, HudPaths.RetryRetry, null),
+        new(HudPaths.CommingSoonPanel, null, null),
     ];
 
     private static void BuildPause(SceneObject canvas)
     {
         var size = new Vector2(760f, 1000f);
-        SceneObject panel = HudKit.ModalPanel(canvas, PauseMenu.PausePanel, "bg", size, "PAUSED", new Color(0.3f, 0.66f, 0.95f));
-        SceneObject card = panel.Find("bg")!;
+        SceneObject panel = HudKit.ModalPanel(canvas, HudPaths.PausePanel, HudNames.Bg, size, "PAUSED", new Color(0.3f, 0.66f, 0.95f));
+        SceneObject card = panel.Find(HudNames.Bg)!;
         var button = new Vector2(520f, 128f);
-        HudKit.Button(card, "Resume", HudKit.Top, new Vector2(0f, -250f), button, HudStyle.Green, HudStyle.GreenShade, "RESUME", 56f);
-        HudKit.Button(card, "Settings", HudKit.Top, new Vector2(0f, -430f), button, new Color(0.36f, 0.62f, 0.95f), new Color(0.18f, 0.38f, 0.7f),
+        HudKit.Button(card, HudNames.Resume, HudKit.Top, new Vector2(0f, -250f), button, HudStyle.Green, HudStyle.GreenShade, "RESUME", 56f);
+        HudKit.Button(card, HudNames.Settings, HudKit.Top, new Vector2(0f, -430f), button, new Color(0.36f, 0.62f, 0.95f), new Color(0.18f, 0.38f, 0.7f),
             "SETTINGS", 52f, HudSprites.Gear);
-        HudKit.Button(card, "Controls", HudKit.Top, new Vector2(0f, -610f), button, HudStyle.Orange, HudStyle.OrangeShade, "CONTROLS", 52f);
-        HudKit.Button(card, "Quit", HudKit.Top, new Vector2(0f, -790f), button, HudStyle.Red, HudStyle.RedShade, "QUIT", 52f);
+        HudKit.Button(card, HudNames.Controls, HudKit.Top, new Vector2(0f, -610f), button, HudStyle.Orange, HudStyle.OrangeShade, "CONTROLS", 52f);
+        HudKit.Button(card, HudNames.Quit, HudKit.Top, new Vector2(0f, -790f), button, HudStyle.Red, HudStyle.RedShade, "QUIT", 52f);
     }
 
     private static void BuildControls(SceneObject canvas)
     {
         var size = new Vector2(960f, 1080f);
-        SceneObject panel = HudKit.ModalPanel(canvas, PauseMenu.ControlsPanel, "bg", size, "CONTROLS", HudStyle.Orange);
-        SceneObject card = panel.Find("bg")!;
-        HudKit.CloseButton(card, "close", HudKit.TopRight, new Vector2(-26f, -26f));
+        SceneObject panel = HudKit.ModalPanel(canvas, HudPaths.ControlsPanel, HudNames.Bg, size, "CONTROLS", HudStyle.Orange);
+        SceneObject card = panel.Find(HudNames.Bg)!;
+        HudKit.CloseButton(card, HudNames.Close, HudKit.TopRight, new Vector2(-26f, -26f));
         ControlsRow(card, "mouse", "Mouse", MouseText, -260f);
         ControlsRow(card, "keys", "Keys", KeysText, -510f);
         ControlsRow(card, "gamepad", "Gamepad", GamepadText, -760f);
@@ -73,8 +73,8 @@ public static class PausePanels
 
     private static void BuildHint(SceneObject canvas)
     {
-        SceneObject hint = HudKit.Box(canvas, PauseMenu.ControlsHintName, HudKit.Bottom, new Vector2(0f, 300f), new Vector2(900f, 130f), HudStyle.Pill, 40f).SceneObject;
-        HudKit.Text(hint, "text", HudKit.Center, Vector2.Zero, new Vector2(840f, 110f), HintText, 38f, HudStyle.White, outlined: true);
+        SceneObject hint = HudKit.Box(canvas, HudPaths.ControlsHint, HudKit.Bottom, new Vector2(0f, 300f), new Vector2(900f, 130f), HudStyle.Pill, 40f).SceneObject;
+        HudKit.Text(hint, HudNames.Text, HudKit.Center, Vector2.Zero, new Vector2(840f, 110f), HintText, 38f, HudStyle.White, outlined: true);
         hint.AddComponent<ControlsHint>();
     }
 }
