@@ -113,7 +113,7 @@ public sealed class BootAndLoadingTests
     }
 
     [Fact]
-    public void A_release_build_switches_every_log_line_off()
+    public void A_release_build_switches_the_info_lines_off_and_still_shows_the_errors()
     {
         var world = new TestWorld();
         world.World.App.IsDevelopmentBuild = false;
@@ -122,8 +122,9 @@ public sealed class BootAndLoadingTests
         Assert.False(Log.Enabled);
         int before = world.Lines.Count;
         GameData.CurSaleBlockNum = 1;
-        Log.Error("hidden");
         Assert.Equal(before, world.Lines.Count);
+        Log.Error("shown");
+        Assert.Equal((LogLevel.Error, "shown"), world.Lines[^1]);
     }
 
     [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
