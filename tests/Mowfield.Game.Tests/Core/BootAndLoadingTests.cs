@@ -35,7 +35,7 @@ public sealed class BootAndLoadingTests
         Assert.True(boot.IsDestroyed);
         Assert.NotNull(AdsContr.INSTANCE);
 
-        Image bar = world.Find("Loading").Find("bg/progress/per")!.GetComponent<Image>()!;
+        Image bar = world.Find("Loading").Find(Loading.ProgressBarPath)!.GetComponent<Image>()!;
         world.Step(60);
         Assert.InRange(bar.FillAmount, 0.45f, 0.55f);
         world.RunUntil(() => world.ActiveScene.BuildIndex == 2, 200);
@@ -153,7 +153,7 @@ public sealed class BootAndLoadingTests
             && GameData.ScenePropsList1.SceneProps.Count > 0 && GameData.PropsLvUpList.PropsLvUP.Count > 0, 1_000_000);
         world.RunUntil(() => world.World.Clock.Now >= shownAt + 5f, 1000);
         Assert.Equal(1, world.ActiveScene.BuildIndex);
-        Assert.Equal(1f, world.Find("Loading").Find("bg/progress/per")!.GetComponent<Image>()!.FillAmount);
+        Assert.Equal(1f, world.Find("Loading").Find(Loading.ProgressBarPath)!.GetComponent<Image>()!.FillAmount);
 
         Task write = Task.Run(() => File.WriteAllText(cars, File.ReadAllText(cars + ".text")));
         world.RunUntil(() => GameData.CarsList.Cars.Count > 0, 1_000_000);
@@ -221,7 +221,7 @@ public sealed class BootAndLoadingTests
         world.Step(60 * 4);
 
         Assert.Equal(1, world.ActiveScene.BuildIndex);
-        Assert.Equal(1f, world.Find("Loading").Find("bg/progress/per")!.GetComponent<Image>()!.FillAmount);
+        Assert.Equal(1f, world.Find("Loading").Find(Loading.ProgressBarPath)!.GetComponent<Image>()!.FillAmount);
         string error = Assert.Single(world.Errors, e => !IsAdRevenueLine(e));
         Assert.StartsWith("error = ", error);
         Assert.EndsWith("url=" + data + "/json/Cars.json", error);
