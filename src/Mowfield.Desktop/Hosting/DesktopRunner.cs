@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Mowfield.Desktop.Cli;
 using Mowfield.Desktop.Platform;
@@ -34,6 +35,22 @@ public sealed class DesktopRunner
     public int Run()
     {
         World world = CreateWorld();
+        // Error lines reach a file a player can send, in every build.
+        using LogFile? logFile = LogFile.Open(world.App.PersistentDataPath, out string? noLog);
+        if (noLog != null) Note(noLog);
+        Log.File = logFile;
+        try
+        {
+            return Run(world);
+        }
+        finally
+        {
+            Log.File = null;
+        }
+    }
+
+    private int Run(World world)
+    {
         if (!LoadFirstScene(world)) return ExitUsage;
 
         RaylibWindow? window = null;
@@ -59,7 +76,7 @@ public sealed class DesktopRunner
                 audio = RaylibAudioOut.TryOpen(out string? noSound);
                 if (noSound != null) Note(noSound);
                 if (audio != null) world.Audio.Output = audio;
-                host = new GameHost(world, window, renderer, new RaylibInputSource());
+                host = new GameHost(world, window, renderer, new RaylibInputSource(Note));
                 window.ScreenshotKey = () => renderer.RequestCapture(ScreenshotPath(world));
             }
             else
@@ -166,8 +183,9 @@ public sealed class DesktopRunner
     }
 
     /// <summary>
-    /// The profile as saved at the end of the run; a profile that was never changed (so never
-    /// written) is reported as it is in memory, and null when no loading scene ran.
+    /// The profile as saved at the end of the run, under the record's own field names; a profile
+    /// that was never changed (so never written) is reported as it is in memory, and null when no
+    /// loading scene ran.
     /// </summary>
     private static object? SavedProfile()
     {
@@ -178,7 +196,8 @@ public sealed class DesktopRunner
         }
         try
         {
-            return GameData.GetPlayerData();
+            // As the store would write it: the record's own field names.
+            return JsonSerializer.SerializeToNode(GameData.GetPlayerData(), JsonMapper.Options);
         }
         catch (InvalidOperationException)
         {
