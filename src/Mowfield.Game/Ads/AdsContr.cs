@@ -617,7 +617,10 @@ public sealed class AdsContr : Behaviour
 
     private static bool TryDecimal(string key, string text, out float value)
     {
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value)) return true;
+        // A plain decimal: "NaN", "Infinity", exponents and values beyond a float are refused.
+        const NumberStyles plain = NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite
+            | NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint;
+        if (float.TryParse(text, plain, CultureInfo.InvariantCulture, out value) && float.IsFinite(value)) return true;
         Log.Error("Remote config " + key + " is not a number: " + text);
         return false;
     }
