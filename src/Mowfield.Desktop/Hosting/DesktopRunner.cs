@@ -62,7 +62,7 @@ public sealed class DesktopRunner
             {
                 try
                 {
-                    renderer = new RaylibRenderer(Note);
+                    renderer = new RaylibRenderer(Note, window.RendererName, window.Multisampled);
                 }
                 catch (InvalidOperationException ex)
                 {

@@ -23,9 +23,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Queue<string> _captures = new();
     private int _frame;
 
-    public RaylibRenderer(Action<string> note)
+    private readonly string? _glRenderer;
+    private readonly bool _multisampled;
+
+    public RaylibRenderer(Action<string> note, string? glRenderer, bool multisampled)
     {
         _note = note;
+        _glRenderer = glRenderer;
+        _multisampled = multisampled;
         _fonts = new FontLibrary(FontLocator.DefaultFolders(), note);
         _world = new WorldPass(_meshes, _textures);
         _ui = new UiPass(_textures, _fonts);
@@ -79,6 +84,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             ["gpu_textures"] = _textures.Count,
             ["font"] = _fonts.Path ?? "raylib default",
             ["gl"] = Rlgl.GetVersion().ToString(),
+            ["gl_renderer"] = _glRenderer,
+            ["multisampled"] = _multisampled,
             ["uploads"] = uploads,
         };
     }

@@ -189,7 +189,7 @@ public sealed unsafe class WorldPass : IDisposable
         _field.Set(ShaderProperties.EndZ, r.GetFloat(ShaderProperties.EndZ));
         _field.Set(ShaderProperties.Radius, r.GetFloat(ShaderProperties.Radius));
         _field.Set(ShaderProperties.PlayerPos, PlayerPos(r, m));
-        GlMultisample.Set(false);
+        NativeGl.SetMultisample(false);
         // The shells are opaque: blending would only read the frame back for nothing.
         Rlgl.DisableColorBlend();
         // Top shell first: the blade tips then hide the lower shells from the depth test before they shade.
@@ -201,7 +201,7 @@ public sealed unsafe class WorldPass : IDisposable
             Raylib.DrawMesh(gpu, _field.Material, model);
         }
         Rlgl.EnableColorBlend();
-        GlMultisample.Set(true);
+        NativeGl.SetMultisample(true);
     }
 
     // The game hands the mower's position over as a colour; a vector is taken too.
