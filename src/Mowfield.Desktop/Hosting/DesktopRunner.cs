@@ -60,16 +60,8 @@ public sealed class DesktopRunner
                 ?? NoWindow(noDisplay);
             if (window != null)
             {
-                try
-                {
-                    renderer = new RaylibRenderer(Note, window.RendererName, window.Multisampled);
-                }
-                catch (InvalidOperationException ex)
-                {
-                    // A driver without OpenGL 3.3 shaders cannot draw the game.
-                    _err.WriteLine("the renderer could not start: " + ex.Message);
-                    return ExitFailed;
-                }
+                // A shader the driver cannot compile is told once and drawn around, never fatal.
+                renderer = new RaylibRenderer(Note, window.RendererName, window.Multisampled);
                 audio = RaylibAudioOut.TryOpen(out string? noSound);
                 if (noSound != null) Note(noSound);
                 if (audio != null) world.Audio.Output = audio;
