@@ -175,6 +175,8 @@ public sealed class ItemEffect : Behaviour
         StopAllRoutines();
         Tweens.Kill(Transform);
         Transform.LocalScale = new Vector3(m_baseScale);
+        // Set down against the mower's collector, a pile never taken would be taken now and sell again.
+        if (m_collder != null) m_collder.Enabled = false;
         SceneObject.SetActive(true);
         if (m_cardObj != null) Transform.Position = m_cardObj.Transform.Position + m_carOff;
         SaveGolds();

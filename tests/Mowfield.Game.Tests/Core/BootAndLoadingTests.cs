@@ -16,18 +16,7 @@ public sealed class BootAndLoadingTests
     private static void UseProtectionTime(TestWorld world, float seconds) =>
         world.World.Resources.Register(VorelAdsBase.SettingPath, new AdsInfoSetting { appOpenAdsProtectionCd = seconds });
 
-    private static string CopyData(Action<string> change)
-    {
-        string dir = Path.Combine(Path.GetTempPath(), "mowfield-tests", Guid.NewGuid().ToString("N"), "data");
-        foreach (string file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "data"), "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(dir, Path.GetRelativePath(Path.Combine(AppContext.BaseDirectory, "data"), file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        change(Path.Combine(dir, "json"));
-        return dir;
-    }
+    private static string CopyData(Action<string> change) => DataFolder.Copy(dir => change(Path.Combine(dir, "json")));
 
     [Fact]
     public void Boot_holds_the_loading_scene_until_the_protection_time_then_loading_shows_two_seconds_then_level_two()
