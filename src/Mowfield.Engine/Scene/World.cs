@@ -38,10 +38,10 @@ public sealed class World
         App = new ApplicationState();
     }
 
-    /// <summary>The world the static facades reach; made on first use when no host set one.</summary>
+    /// <summary>The world the static facades reach. A host or a test sets it; reading it before then is a fault.</summary>
     public static World Current
     {
-        get => _current ??= new World();
+        get => _current ?? throw new InvalidOperationException("no world is running: a host or a test sets World.Current first");
         set => _current = value;
     }
 
