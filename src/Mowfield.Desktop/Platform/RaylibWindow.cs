@@ -63,9 +63,12 @@ public sealed class RaylibWindow : IWindow, IDisposable
         {
             // A renderer on the CPU pays for every sample: the edges it would smooth are not worth
             // a frame rate. The window is opened again, as the context cannot drop its samples.
-            Raylib.CloseWindow();
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(width, height, Title);
+            using (DisplayHold.Open())
+            {
+                Raylib.CloseWindow();
+                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+                Raylib.InitWindow(width, height, Title);
+            }
             if (!Raylib.IsWindowReady())
             {
                 failure = "no display: the window could not be opened again without multisampling";

@@ -12,6 +12,7 @@ namespace Mowfield.Desktop.Rendering;
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     private const int EvictEveryFrames = 300;
+    private const int EvictBatchesAfterFrames = 600;
     private const int WholeUploadRepeats = 10;
 
     private readonly GpuMeshCache _meshes = new();
@@ -55,6 +56,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (_frame % EvictEveryFrames == 0)
         {
             _meshes.Evict(_frame);
+            _world.Evict(_frame, EvictBatchesAfterFrames);
             _textures.Evict(_frame);
         }
         Raylib.EndDrawing();
@@ -85,6 +87,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return new JsonObject
         {
             ["renderers_last_frame"] = _world.DrawnRenderers,
+            ["draw_calls_last_frame"] = _world.DrawCalls,
             ["grass"] = new JsonObject
             {
                 ["shells"] = _world.GrassQuality.Shells,
