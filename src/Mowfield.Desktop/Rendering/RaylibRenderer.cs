@@ -16,7 +16,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private const int WholeUploadRepeats = 10;
 
     private readonly GpuMeshCache _meshes = new();
-    private readonly GpuTextureCache _textures = new();
+    private readonly GpuTextureCache _textures;
     private readonly FontLibrary _fonts;
     private readonly WorldPass _world;
     private readonly UiPass _ui;
@@ -32,6 +32,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _note = note;
         _glRenderer = glRenderer;
         _multisampled = multisampled;
+        _textures = new GpuTextureCache(note);
         _fonts = new FontLibrary(FontLocator.DefaultFolders(), note);
         _world = new WorldPass(_meshes, _textures, note);
         _ui = new UiPass(_textures, _fonts);
@@ -97,6 +98,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             },
             ["gpu_meshes"] = _meshes.Count,
             ["gpu_textures"] = _textures.Count,
+            ["gpu_texture_mb"] = Math.Round(_textures.GpuBytes / (1024.0 * 1024.0), 1),
             ["font"] = _fonts.Path ?? "raylib default",
             ["gl"] = Rlgl.GetVersion().ToString(),
             ["gl_renderer"] = _glRenderer,
