@@ -207,15 +207,15 @@ public sealed class FrameTests
     }
 
     [Fact]
-    public void The_log_is_silent_when_switched_off_but_still_counts_errors()
+    public void Switched_off_the_log_drops_info_lines_but_still_shows_and_counts_errors()
     {
         using var log = new LogCapture();
         Log.Enabled = false;
         int before = Log.ErrorCount;
         Log.Info("hidden");
-        Log.Error("hidden too");
+        Log.Error("shown in every build");
         Assert.Empty(log.Infos);
-        Assert.Empty(log.Errors);
+        Assert.Equal(["shown in every build"], log.Errors);
         Assert.Equal(before + 1, Log.ErrorCount);
         Log.Enabled = true;
         Log.Info("shown");

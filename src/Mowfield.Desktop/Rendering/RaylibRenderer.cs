@@ -23,16 +23,18 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Queue<string> _captures = new();
     private int _frame;
 
-    public RaylibRenderer(Action<string> note)
+    private readonly string? _glRenderer;
+    private readonly bool _multisampled;
+
+    public RaylibRenderer(Action<string> note, string? glRenderer, bool multisampled)
     {
         _note = note;
+        _glRenderer = glRenderer;
+        _multisampled = multisampled;
         _fonts = new FontLibrary(FontLocator.DefaultFolders(), note);
-        _world = new WorldPass(_meshes, _textures);
+        _world = new WorldPass(_meshes, _textures, note);
         _ui = new UiPass(_textures, _fonts);
     }
-
-    /// <summary>Milliseconds from the start of drawing until the frame is presented.</summary>
-    public FrameStats DrawMs { get; } = new();
 
     /// <summary>Saves the next drawn frame as PNG.</summary>
     public void RequestCapture(string path) => _captures.Enqueue(path);
@@ -56,8 +58,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             _textures.Evict(_frame);
         }
         Raylib.EndDrawing();
-        DrawMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        _world.GrassQuality.Measure(Stopwatch.GetElapsedTime(start).TotalMilliseconds, DrawBudgetMs(world.App.TargetFrameRate));
     }
+
+    /// <summary>Half the frame at the target rate: the rest is the game's, and a busy machine's.</summary>
+    public static double DrawBudgetMs(int targetFrameRate) => 500.0 / Math.Max(1, targetFrameRate);
 
     /// <summary>The renderer's part of the run report, with the region-against-whole upload comparison.</summary>
     public JsonObject Report()
@@ -79,12 +84,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         return new JsonObject
         {
-            ["draw_ms"] = RunReport.Timings(DrawMs),
             ["renderers_last_frame"] = _world.DrawnRenderers,
+            ["grass"] = new JsonObject
+            {
+                ["shells"] = _world.GrassQuality.Shells,
+                ["shells_lowered"] = _world.GrassQuality.Lowered,
+                ["shells_raised"] = _world.GrassQuality.Raised,
+                ["shell_draws_last_frame"] = _world.ShellDraws,
+            },
             ["gpu_meshes"] = _meshes.Count,
             ["gpu_textures"] = _textures.Count,
             ["font"] = _fonts.Path ?? "raylib default",
             ["gl"] = Rlgl.GetVersion().ToString(),
+            ["gl_renderer"] = _glRenderer,
+            ["multisampled"] = _multisampled,
             ["uploads"] = uploads,
         };
     }

@@ -5,13 +5,26 @@ namespace Mowfield.Engine;
 
 /// <summary>
 /// Typed records under a key in a named file below the persistent folder, as JSON, written
-/// atomically. A missing record gives the caller's default; a stored record that lacks fields
-/// takes those from the default; an unreadable file is kept aside, reported, and the default used.
-/// A file that cannot be read or kept aside is never written over.
+/// atomically. A record is read field by field over the caller's default; fields and keys the
+/// record does not know are written back as they were. A file that does not parse is kept aside
+/// under a new name; one that can be neither read nor kept aside is not written over for the rest
+/// of the session (the next launch tries again). The file's object is kept in memory between
+/// saves and read again only when the file changed under us or a write failed.
 /// </summary>
 public static class SaveStore
 {
+    /// <summary>A profile is a few hundred bytes; a file this large is not one, and writing it back on every change would stall play.</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+
+    public const string UnreadableReason = "the save file can't be read";
+    public const string NoPermissionReason = "the save folder can't be written to";
+    public const string WriteFailedReason = "the save file can't be written";
+
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+    private static readonly object Gate = new();
+    private static readonly Dictionary<string, StoredFile> Files = new();
+    // The failure last reported per file: the same failure on the next change is not logged again.
+    private static readonly Dictionary<string, string> Failures = new();
 
     public static string PathOf(string file)
     {
@@ -21,109 +34,159 @@ public static class SaveStore
 
     public static bool FileExists(string file) => File.Exists(PathOf(file));
 
+    /// <summary>Whether the file holds a record under the key; reads without keeping anything aside.</summary>
     public static bool KeyExists(string key, string file)
     {
-        TryReadRoot(PathOf(file), keepAside: false, out JsonObject? root);
-        return root != null && root.ContainsKey(key);
-    }
-
-    /// <summary>Stores a record; returns false (and logs why) when it could not be written, the old file then being intact.</summary>
-    public static bool Save<T>(string key, T value, string file)
-    {
         string path = PathOf(file);
-        if (!TryReadRoot(path, keepAside: true, out JsonObject? root))
-        {
-            Log.Error($"save file {file} not written: its current content could not be read or kept aside");
-            return false;
-        }
-        root ??= new JsonObject();
         try
         {
-            root[key] = JsonSerializer.SerializeToNode(value, JsonMapper.Options);
-            AtomicFile.WriteAllText(path, root.ToJsonString(Indented));
-            return true;
+            return File.Exists(path) && new FileInfo(path).Length <= MaxFileBytes
+                && SaveFileReader.Parse(File.ReadAllBytes(path), out _).ContainsKey(key);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
-            Log.Error($"save file {file} not written ({ex.Message}); the stored file is unchanged");
             return false;
         }
     }
 
+    /// <summary>
+    /// The stored record read over <paramref name="defaultValue"/>, or the default itself when
+    /// nothing usable is stored. Reads the file afresh, as a launch does.
+    /// </summary>
     public static T Load<T>(string key, string file, T defaultValue)
     {
         string path = PathOf(file);
-        TryReadRoot(path, keepAside: true, out JsonObject? root);
-        if (root == null || !root.TryGetPropertyValue(key, out JsonNode? stored) || stored is null) return defaultValue;
-        try
+        lock (Gate)
         {
-            JsonNode merged = stored;
-            if (stored is JsonObject storedObj && JsonSerializer.SerializeToNode(defaultValue, JsonMapper.Options) is JsonObject baseObj)
+            Failures.Remove(path);
+            StoredFile entry = Read(path, file, out bool duplicates);
+            Files[path] = entry;
+            if (entry.Unreadable) Failures[path] = UnreadableReason;
+            if (entry.Root == null || !entry.Root.TryGetPropertyValue(key, out JsonNode? stored) || stored is null) return defaultValue;
+            string where = $"save file {file}, record \"{key}\"";
+            if (RecordReader.IsRecord(typeof(T)) && stored is JsonObject fields)
             {
-                foreach (var kv in storedObj.ToList())
-                {
-                    storedObj.Remove(kv.Key);
-                    baseObj[kv.Key] = kv.Value;
-                }
-                merged = baseObj;
+                T record = RecordReader.Read(fields, defaultValue, where, out bool repaired);
+                // What the next save writes over is the player's: a copy keeps the values that were dropped.
+                if (repaired || duplicates) Log.Error($"{where} was repaired on reading; {KeepCopy(path)}");
+                return record;
             }
-            return merged.Deserialize<T>(JsonMapper.Options) ?? defaultValue;
-        }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or NotSupportedException or FormatException)
-        {
-            // The other records of the file are still good: keep a copy for the bad one and leave the file in place.
-            Log.Error($"save file {file} holds an unreadable \"{key}\" ({ex.Message}); {KeepCopy(path)}");
+            try
+            {
+                T? value = stored.Deserialize<T>(JsonMapper.Options);
+                if (value != null) return value;
+                Log.Error($"{where} holds null; {KeepCopy(path)}");
+            }
+            catch (Exception ex) when (ex is JsonException or InvalidOperationException or NotSupportedException or FormatException)
+            {
+                // The other records of the file are still good: keep a copy for the bad one and leave the file in place.
+                Log.Error($"{where} is unreadable ({ex.Message}); {KeepCopy(path)}");
+            }
             return defaultValue;
+        }
+    }
+
+    /// <summary>Stores a record; returns false (and logs why, once per kind of failure) when it was not written, the old file then being intact.</summary>
+    public static bool Save<T>(string key, T value, string file) => TrySave(key, value, file, out _);
+
+    /// <summary>As <see cref="Save{T}"/>, with a short reason a player can read when it fails.</summary>
+    public static bool TrySave<T>(string key, T value, string file, out string reason)
+    {
+        string path = PathOf(file);
+        lock (Gate)
+        {
+            if (!Files.TryGetValue(path, out StoredFile? entry) || (!entry.Unreadable && !entry.Matches(path)))
+            {
+                entry = Read(path, file, out _);
+                Files[path] = entry;
+            }
+            if (entry.Root == null)
+            {
+                reason = UnreadableReason;
+                Failed(path, file, reason, "its current content could not be read or kept aside");
+                return false;
+            }
+            try
+            {
+                entry.Root[key] = WithUnknownFields(JsonSerializer.SerializeToNode(value, JsonMapper.Options), entry.Root[key]);
+                AtomicFile.WriteAllText(path, entry.Root.ToJsonString(Indented));
+                entry.Stamp = StoredFile.StampOf(path);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                // The object in memory now differs from the file: read the file again on the next save.
+                Files.Remove(path);
+                reason = ex is UnauthorizedAccessException ? NoPermissionReason : WriteFailedReason;
+                Failed(path, file, reason, ex.Message + "; the stored file is unchanged");
+                return false;
+            }
+            if (Failures.Remove(path)) Log.Info($"save file {file} written again");
+            reason = "";
+            return true;
         }
     }
 
     public static void DeleteFile(string file)
     {
         string path = PathOf(file);
-        if (File.Exists(path)) File.Delete(path);
+        lock (Gate)
+        {
+            Files.Remove(path);
+            Failures.Remove(path);
+            if (File.Exists(path)) File.Delete(path);
+        }
     }
 
-    /// <summary>
-    /// Reads the file's JSON object (null when there is no file or it was unreadable and kept aside).
-    /// Returns false when the file exists but was neither read nor kept aside, so writing would lose it.
-    /// </summary>
-    private static bool TryReadRoot(string path, bool keepAside, out JsonObject? root)
+    // Fields a newer version wrote, which this record does not have, stay after the known ones.
+    private static JsonNode? WithUnknownFields(JsonNode? record, JsonNode? stored)
     {
-        root = null;
-        if (!File.Exists(path)) return true;
-        string text;
+        if (record is not JsonObject written || stored is not JsonObject old) return record;
+        foreach (KeyValuePair<string, JsonNode?> field in old)
+        {
+            if (!written.ContainsKey(field.Key)) written[field.Key] = field.Value?.DeepClone();
+        }
+        return written;
+    }
+
+    private static void Failed(string path, string file, string reason, string detail)
+    {
+        if (Failures.TryGetValue(path, out string? last) && last == reason) return;
+        Failures[path] = reason;
+        Log.Error($"save file {file} not written: {detail}");
+    }
+
+    /// <summary>Reads the file; one that does not parse is moved aside, one that can be neither read nor moved is left as it is.</summary>
+    private static StoredFile Read(string path, string file, out bool duplicates)
+    {
+        duplicates = false;
+        (long Length, DateTime WriteTime)? stamp = StoredFile.StampOf(path);
+        if (stamp == null) return new StoredFile { Root = new JsonObject() };
+        string problem;
         try
         {
-            text = File.ReadAllText(path);
+            if (stamp.Value.Length > MaxFileBytes) throw new JsonException($"it is {stamp.Value.Length} bytes, more than a save file can be");
+            return new StoredFile { Root = SaveFileReader.Parse(File.ReadAllBytes(path), out duplicates), Stamp = stamp };
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"save file {Path.GetFileName(path)} cannot be read: {ex.Message}");
-            return false;
-        }
-        try
-        {
-            if (JsonNode.Parse(text) is JsonObject obj)
-            {
-                root = obj;
-                return true;
-            }
-            throw new JsonException("the file does not hold a JSON object");
+            Log.Error($"save file {file} cannot be read ({ex.Message}); it is left as it is and this session's progress is kept in memory only");
+            return new StoredFile();
         }
         catch (JsonException ex)
         {
-            if (!keepAside) return true;
-            try
-            {
-                string aside = AtomicFile.KeepAside(path);
-                Log.Error($"save file {Path.GetFileName(path)} is unreadable ({ex.Message}); kept as {Path.GetFileName(aside)}");
-                return true;
-            }
-            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"save file {Path.GetFileName(path)} is unreadable ({ex.Message}) and could not be kept aside: {moveEx.Message}");
-                return false;
-            }
+            problem = ex.Message;
+        }
+        try
+        {
+            string aside = AtomicFile.KeepAside(path);
+            Log.Error($"save file {file} is unreadable ({problem}); kept as {Path.GetFileName(aside)}");
+            return new StoredFile { Root = new JsonObject() };
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"save file {file} is unreadable ({problem}) and could not be kept aside ({ex.Message}); "
+                + "it is left as it is and this session's progress is kept in memory only");
+            return new StoredFile();
         }
     }
 
@@ -131,7 +194,7 @@ public static class SaveStore
     {
         try
         {
-            return "a copy is kept as " + Path.GetFileName(AtomicFile.KeepAside(path, copy: true));
+            return "the file as it was is kept as " + Path.GetFileName(AtomicFile.KeepAside(path, copy: true));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -1,6 +1,8 @@
+using System.Globalization;
 using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
 using Mowfield.Game.Core;
+using Mowfield.Game.Hud;
 using Mowfield.Game.Level;
 using Mowfield.Game.Platform;
 
@@ -22,19 +24,18 @@ internal sealed class DialogAnswerer(PointerHand hand, ModeChooser modes, Autopi
     // Frames the upgrade panel's lines are given to show their prices.
     private const int PanelSettleFrames = 4;
 
-    private static readonly string[] UpgradeOrder = ["1", "3", "2"];
+    private static readonly GameData.PropsLvUpEnum[] UpgradeOrder =
+        [GameData.PropsLvUpEnum.Capacity, GameData.PropsLvUpEnum.BladeSpeed, GameData.PropsLvUpEnum.BladeLength];
 
     private static readonly (string Panel, string Close)[] Panels =
     [
-        ("PropsAD", "PropsAD/desBg/No"),
-        ("BuyTicket", "BuyTicket/bg/No"),
-        ("UpgradePanel", "UpgradePanel/bg/close"),
-        ("BuyCars", "BuyCars/bgRoot/titleIconBG/close"),
-        ("SelectSceneTip", "SelectSceneTip/close"),
-        ("SettingUI", "SettingUI/bg/closeBtn"),
+        (HudPaths.PropsAD, HudPaths.PropsAdNo),
+        (HudPaths.BuyTicket, HudPaths.BuyTicketNo),
+        (HudPaths.UpgradePanel, HudPaths.UpgradePanelClose),
+        (HudPaths.BuyCars, HudPaths.ShopHeaderClose),
+        (HudPaths.SelectSceneTip, HudPaths.MapClose),
+        (HudPaths.SettingUI, HudPaths.SettingClose),
     ];
-
-    private const string ShopItems = "BuyCars/bgRoot/ScrollView/Viewport/Content/";
 
     private int _panelFrames;
     private int _goldBeforeBuy = -1;
@@ -54,20 +55,20 @@ internal sealed class DialogAnswerer(PointerHand hand, ModeChooser modes, Autopi
     /// <summary>Deals with whatever panel is open; returns true when it clicked something.</summary>
     public bool Answer(World world)
     {
-        if (ClickIfShown("NextButton") || AnswerFall(world)) return true;
+        if (ClickIfShown(HudNames.NextButton) || AnswerFall(world)) return true;
         SceneObject? canvas = SceneObject.FindWithTag(ConstDefine.Canvas);
         if (canvas == null) return false;
         SceneObject? top = TopPanel(canvas, out string closePath);
-        if (top == null || top.Name != "UpgradePanel")
+        if (top == null || top.Name != HudPaths.UpgradePanel)
         {
             _panelFrames = 0;
             _goldBeforeBuy = -1;
         }
-        if (top == null || top.Name != "BuyCars") _justBought = 0;
+        if (top == null || top.Name != HudPaths.BuyCars) _justBought = 0;
         if (top == null) return false;
-        if (top.Name == "UpgradePanel" && ShopForUpgrades(top)) return true;
-        if (top.Name == "BuyCars" && ShopForMowers(canvas)) return true;
-        if (top.Name is "UpgradePanel" or "BuyCars") modes.VisitDone();
+        if (top.Name == HudPaths.UpgradePanel && ShopForUpgrades(top)) return true;
+        if (top.Name == HudPaths.BuyCars && ShopForMowers(canvas)) return true;
+        if (top.Name is HudPaths.UpgradePanel or HudPaths.BuyCars) modes.VisitDone();
         Button? button = canvas.Find(closePath)?.GetComponent<Button>();
         if (button == null || !button.IsActiveAndEnabled) return false;
         hand.Click(button);
@@ -105,7 +106,7 @@ internal sealed class DialogAnswerer(PointerHand hand, ModeChooser modes, Autopi
         if (!_fallAnswered)
         {
             _fallAnswered = true;
-            Button? revive = Shown(panel.Find("AD"));
+            Button? revive = Shown(panel.Find(HudNames.Ad));
             if (revive != null && Mowfield.Engine.Random.Value < ReviveShare)
             {
                 hand.Click(revive);
@@ -115,7 +116,7 @@ internal sealed class DialogAnswerer(PointerHand hand, ModeChooser modes, Autopi
             }
         }
         if (_reviveAskedFrame >= 0 && world.Clock.FrameCount - _reviveAskedFrame < ReviveWaitFrames) return true;
-        Button? retry = Shown(panel.Find("RetryButton"));
+        Button? retry = Shown(panel.Find(HudNames.RetryButton));
         if (retry == null) return false;
         hand.Click(retry);
         return true;
@@ -137,11 +138,12 @@ internal sealed class DialogAnswerer(PointerHand hand, ModeChooser modes, Autopi
     /// <summary>Clicks the first affordable upgrade: cargo first, then speed, then blade.</summary>
     private bool BuyUpgrade(SceneObject panel, int gold)
     {
-        foreach (string line in UpgradeOrder)
+        foreach (GameData.PropsLvUpEnum line in UpgradeOrder)
         {
-            SceneObject? buy = FindLine(panel, line)?.Find("BuyButton");
+            int id = (int)line;
+            SceneObject? buy = FindLine(panel, id.ToString(CultureInfo.InvariantCulture))?.Find(UpgradeLinePaths.Buy);
             if (buy == null || !buy.ActiveInHierarchy) continue;
-            PropsLvUpData? data = GameData.GetPropsDataByID(int.Parse(line, System.Globalization.CultureInfo.InvariantCulture));
+            PropsLvUpData? data = GameData.GetPropsDataByID(id);
             if (data == null || data.CostAt(GameData.GetPlayerPropsLv(data.ID)) > gold) continue;
             Button? button = buy.GetComponent<Button>();
             if (button == null) continue;
@@ -165,7 +167,7 @@ internal sealed class DialogAnswerer(PointerHand hand, ModeChooser modes, Autopi
         CarsData? buy = GameView.AffordableMower();
         if (buy != null)
         {
-            Button? buyButton = Shown(canvas.Find(ShopItems + buy.ID + "/buyBtn"));
+            Button? buyButton = Shown(canvas.Find(ShopItem(buy.ID, ShopItemPaths.Buy)));
             if (buyButton == null) return false;
             hand.Click(buyButton);
             _justBought = buy.ID;
@@ -177,7 +179,7 @@ internal sealed class DialogAnswerer(PointerHand hand, ModeChooser modes, Autopi
     private bool Ride(SceneObject canvas, int id)
     {
         _justBought = 0;
-        Button? equip = Shown(canvas.Find(ShopItems + id + "/equipBtn"));
+        Button? equip = Shown(canvas.Find(ShopItem(id, ShopItemPaths.Equip)));
         if (equip == null) return false;
         hand.Click(equip);
         modes.MowerChanged();
@@ -191,11 +193,13 @@ internal sealed class DialogAnswerer(PointerHand hand, ModeChooser modes, Autopi
         return owned[(owned.IndexOf(profile.m_curCarID) + 1) % owned.Count];
     }
 
+    private static string ShopItem(int id, string child) => HudPaths.ShopItems + "/" + id.ToString(CultureInfo.InvariantCulture) + "/" + child;
+
     private static SceneObject? FindLine(SceneObject root, string name)
     {
         foreach (SceneObject obj in Descendants(root))
         {
-            if (obj.Name == name && obj.Find("BuyButton") != null) return obj;
+            if (obj.Name == name && obj.Find(UpgradeLinePaths.Buy) != null) return obj;
         }
         return null;
     }

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Mowfield.Engine;
 using Mowfield.Game.Ads;
 using Mowfield.Game.Audio;
@@ -13,7 +14,7 @@ public static class CoreResources
     public const string AdsSettingFile = "Vorel/AdsSetting.json";
 
     // The clips are the same in every world, so each is synthesised once per process, when first used.
-    private static readonly Dictionary<string, Lazy<AudioClip>> Clips = GameSounds.All().ToDictionary(
+    private static readonly FrozenDictionary<string, Lazy<AudioClip>> Clips = GameSounds.All().ToFrozenDictionary(
         sound => sound.Key,
         sound => new Lazy<AudioClip>(() =>
         {
@@ -41,7 +42,11 @@ public static class CoreResources
             Lazy<AudioClip> made = clip.Value;
             resources.RegisterLazy(AudioManager.ClipFolder + clip.Key, () => made.Value);
         }
+        // A build without the file has no asset: the path finds nothing, which is no load error.
         string settingsPath = Path.Combine(world.App.DataPath, AdsSettingFile);
-        resources.RegisterLazy(VorelAdsBase.SettingPath, () => JsonMapper.FromJson<AdsInfoSetting>(File.ReadAllText(settingsPath)));
+        if (File.Exists(settingsPath))
+        {
+            resources.RegisterLazy(VorelAdsBase.SettingPath, () => JsonMapper.FromJson<AdsInfoSetting>(File.ReadAllText(settingsPath)));
+        }
     }
 }

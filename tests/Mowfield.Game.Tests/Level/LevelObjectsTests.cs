@@ -3,6 +3,7 @@ using Mowfield.Engine;
 using Mowfield.Game.Content.Levels;
 using Mowfield.Game.Core;
 using Mowfield.Game.Field;
+using Mowfield.Game.Hud;
 using Mowfield.Game.Level;
 using Mowfield.Game.Mower;
 
@@ -17,7 +18,6 @@ public sealed class LevelObjectsTests
 
     public LevelObjectsTests()
     {
-        GameTestReset.Reset();
         _world = new TestWorld(frameRate: 30);
         _world.LoadTablesAndProfile();
         foreach (EventsType e in new[] { EventsType.SCENE_GOLD_TIGGER_BEGIN, EventsType.GOLD_ADD_STOP, EventsType.WIN_SELL_GOLD_END, EventsType.GOLD_ADD })
@@ -132,9 +132,9 @@ public sealed class LevelObjectsTests
     }
 
     [Theory]
-    [InlineData("MapZone", "SelectSceneTip")]
-    [InlineData("ShopZone", "BuyCars")]
-    [InlineData("UpgradeZone", "UpgradePanel")]
+    [InlineData("MapZone", HudPaths.SelectSceneTip)]
+    [InlineData("ShopZone", HudPaths.BuyCars)]
+    [InlineData("UpgradeZone", HudPaths.UpgradePanel)]
     public void Driving_onto_a_building_zone_pauses_steering_and_opens_its_panel(string zone, string panel)
     {
         Assert.False(Canvas.Find(panel)!.ActiveSelf);
