@@ -31,11 +31,11 @@ public sealed class Loading : Behaviour
     public override void OnCreate()
     {
         string data = Application.DataPath;
-        SceneProps = data + "/json/SceneProps.json";
-        SceneMap = data + "/json/SceneMap.json";
-        Init = data + "/json/Init.json";
-        PropsLvUP = data + "/json/PropsLvUP.json";
-        Cars = data + "/json/Cars.json";
+        SceneProps = data + ConfigTables.SceneProps.File;
+        SceneMap = data + ConfigTables.SceneMap.File;
+        Init = data + ConfigTables.Init.File;
+        PropsLvUP = data + ConfigTables.PropsLvUP.File;
+        Cars = data + ConfigTables.Cars.File;
     }
 
     public override void OnStart()
@@ -49,34 +49,35 @@ public sealed class Loading : Behaviour
         }
         else
         {
-            Request(loader, SceneProps, text => GameData.ScenePropsList1 = JsonMapper.FromJson<ScenePropsList>(text));
-            Request(loader, SceneMap, text => GameData.SceneMapList2 = JsonMapper.FromJson<SceneMapList>(text));
-            Request(loader, Init, text => GameData.InitList = JsonMapper.FromJson<InitList>(text));
-            Request(loader, PropsLvUP, text => GameData.PropsLvUpList = JsonMapper.FromJson<PropsLvUpList>(text));
-            Request(loader, Cars, text => GameData.CarsList = JsonMapper.FromJson<CarsList>(text));
+            Request(loader, SceneProps, ConfigTables.SceneProps);
+            Request(loader, SceneMap, ConfigTables.SceneMap);
+            Request(loader, Init, ConfigTables.Init);
+            Request(loader, PropsLvUP, ConfigTables.PropsLvUP);
+            Request(loader, Cars, ConfigTables.Cars);
         }
         m_loadEndTime = Time.Now + LOADING_TIME;
         m_startTime = Time.Now;
         StartRoutine(waitXlsx());
     }
 
-    private void Request(Template loader, string path, Action<string> store)
+    private void Request(Template loader, string path, ConfigTable table)
     {
         SceneObject copy = SceneObject.Instantiate(loader);
         JsonFileLoader? fileLoader = copy.GetComponent<JsonFileLoader>();
-        fileLoader?.LoadTXTFileByName(text => Stored(path, text, store), path);
+        fileLoader?.LoadTXTFileByName(text => Stored(path, text, table), path);
     }
 
-    // A table that does not parse is not counted, so the scene waits as for a missing file.
-    private void Stored(string path, string text, Action<string> store)
+    // A table that does not parse, or holds a value out of its range, is not counted, so the
+    // scene waits as for a missing file.
+    private void Stored(string path, string text, ConfigTable table)
     {
         try
         {
-            store(text);
+            table.Store(text);
         }
         catch (FormatException ex)
         {
-            Log.Error("error = " + ex.Message + "url=" + path);
+            Log.Error(ConfigTable.ErrorLine(ex.Message, path));
             return;
         }
         m_curIndex++;
