@@ -154,7 +154,7 @@ public sealed class DesktopRunner
             }
             // A level needs what the loading scene would have read; without it the run has failed,
             // and the error line says why.
-            if (index >= GameContent.FirstLevelScene && !GameContent.TryLoadTablesAndProfile(world)) return ExitFailed;
+            if (index >= LevelScenes.First && !GameContent.TryLoadTablesAndProfile(world)) return ExitFailed;
             world.Scenes.LoadNow(index);
             return null;
         }

@@ -14,8 +14,6 @@ public static class GameContent
 {
     public const int BootScene = 0;
     public const int LoadingScene = 1;
-    public const int FirstLevelScene = 2;
-    public const int LastLevelScene = 5;
 
     public static void Register(World world)
     {

@@ -15,7 +15,6 @@ public sealed class Loading : Behaviour
     public const string ProgressBarPath = "bg/progress/per";
     public const int MAX_NUM = 5;
     public const float LOADING_TIME = 2.0f;
-    public const int FirstLevelScene = 2;
 
     public string SceneProps = "";
     public string SceneMap = "";
@@ -104,6 +103,6 @@ public sealed class Loading : Behaviour
     {
         GameData.ResetAll();
         GameData.LoadPlayerData();
-        SceneManager.LoadScene(FirstLevelScene);
+        SceneManager.LoadScene(LevelScenes.First);
     }
 }

@@ -102,7 +102,7 @@ public sealed class GameManager : Behaviour
     {
         AdsContr.INSTANCE?.ShowNormalInterstitial();
         GameData.SaveLevelNo(currentLevelNo + 1);
-        LoadScene(Engine.Random.Range(2, 6));
+        LoadScene(Engine.Random.Range(LevelScenes.First, LevelScenes.Last + 1));
     }
 
     public void RetryGame()
