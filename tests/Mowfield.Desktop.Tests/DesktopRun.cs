@@ -9,10 +9,17 @@ public sealed class DesktopRun : IDisposable
     public DesktopRun(params string[] args) : this(withDisplay: true, args) { }
 
     /// <summary>Without a display, the run sees neither DISPLAY nor WAYLAND_DISPLAY.</summary>
-    public DesktopRun(bool withDisplay, params string[] args)
+    public DesktopRun(bool withDisplay, params string[] args) : this(withDisplay, null, args) { }
+
+    /// <summary>A window run whose persistent folder <paramref name="prepareSave"/> fills first.</summary>
+    public DesktopRun(Action<string> prepareSave, params string[] args) : this(withDisplay: true, prepareSave, args) { }
+
+    private DesktopRun(bool withDisplay, Action<string>? prepareSave, string[] args)
     {
         Folder = Path.Combine(Path.GetTempPath(), "mowfield-desktop-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
+        Directory.CreateDirectory(SaveFolder);
+        prepareSave?.Invoke(SaveFolder);
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -28,7 +35,7 @@ public sealed class DesktopRun : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Mowfield.dll"));
         foreach (string a in args) start.ArgumentList.Add(a);
         start.ArgumentList.Add("--save-dir");
-        start.ArgumentList.Add(Path.Combine(Folder, "save"));
+        start.ArgumentList.Add(SaveFolder);
         using Process process = Process.Start(start)!;
         Task<string> err = process.StandardError.ReadToEndAsync();
         Task<string> output = process.StandardOutput.ReadToEndAsync();
@@ -43,6 +50,7 @@ public sealed class DesktopRun : IDisposable
     }
 
     public string Folder { get; }
+    public string SaveFolder => Path.Combine(Folder, "save");
     public int ExitCode { get; }
     public string Output { get; }
     public string Error { get; }

@@ -7,8 +7,10 @@ using Mowfield.Desktop.Rendering;
 using Mowfield.Desktop.TestScene;
 using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
+using Mowfield.Game.Ads;
 using Mowfield.Game.Content;
 using Mowfield.Game.Core;
+using Mowfield.Game.Platform;
 
 namespace Mowfield.Desktop.Hosting;
 
@@ -22,6 +24,7 @@ public sealed class DesktopRunner
     private readonly CommandLineOptions _options;
     private readonly List<string> _notes = new();
     private readonly TextWriter _err;
+    private readonly AdsHouseSdk _ads = new();
 
     public DesktopRunner(CommandLineOptions options, TextWriter err)
     {
@@ -57,20 +60,12 @@ public sealed class DesktopRunner
         try
         {
             GameHost host;
-            if (!_options.Headless) window = RaylibWindow.TryOpen(_options.WindowWidth, _options.WindowHeight, _options.Dev, out string? noDisplay)
-                ?? NoWindow(noDisplay);
+            WindowMemory? memory = null;
+            if (!_options.Headless) window = OpenWindow(world, out memory);
             if (window != null)
             {
-                try
-                {
-                    renderer = new RaylibRenderer(Note);
-                }
-                catch (InvalidOperationException ex)
-                {
-                    // A driver without OpenGL 3.3 shaders cannot draw the game.
-                    _err.WriteLine("the renderer could not start: " + ex.Message);
-                    return ExitFailed;
-                }
+                // A shader the driver cannot compile is told once and drawn around, never fatal.
+                renderer = new RaylibRenderer(Note, window.RendererName, window.Multisampled);
                 audio = RaylibAudioOut.TryOpen(out string? noSound);
                 if (noSound != null) Note(noSound);
                 if (audio != null) world.Audio.Output = audio;
@@ -86,10 +81,13 @@ public sealed class DesktopRunner
                 }
                 if (_options.ScreenshotPath != null) Note("no screenshot in a run without a window");
                 host = GameHost.Headless(world, new InjectedInput(), _options.WindowWidth, _options.WindowHeight);
+                MakeRepeatable(world, host);
             }
             AddAutopilot(world, host);
+            if (memory != null) host.Drivers.Add(memory);
 
             host.Run(_options.Frames ?? int.MaxValue, _options.Seconds ?? float.PositiveInfinity);
+            memory?.Flush();
 
             if (renderer != null && _options.ScreenshotPath != null)
             {
@@ -107,6 +105,7 @@ public sealed class DesktopRunner
         }
         finally
         {
+            _ads.Dispose();
             audio?.Dispose();
             renderer?.Dispose();
             window?.Dispose();
@@ -130,7 +129,19 @@ public sealed class DesktopRunner
         if (_options.SaveDir != null) world.App.PersistentDataPath = Path.GetFullPath(_options.SaveDir);
         world.App.ScreenWidth = _options.WindowWidth;
         world.App.ScreenHeight = _options.WindowHeight;
+        AdsSdk.Current = _ads;
         return world;
+    }
+
+    /// <summary>
+    /// Without a window nothing outside the game should steer it: background work lands on fixed
+    /// frames and the ads' date follows game time, so the same seed gives the same run.
+    /// </summary>
+    private void MakeRepeatable(World world, GameHost host)
+    {
+        _ads.DeliverAtFrameBoundaries = true;
+        host.Drivers.Add(new FrameBoundary(_ads));
+        AdsContr.Clock = new GameTimeProvider(world);
     }
 
     /// <summary>Loads the scene the run starts with; the exit code when it cannot.</summary>
@@ -191,10 +202,24 @@ public sealed class DesktopRunner
         }
     }
 
-    private RaylibWindow? NoWindow(string? reason)
+    /// <summary>The window as the player left it (the command line's size wins), or null without a display.</summary>
+    private RaylibWindow? OpenWindow(World world, out WindowMemory? memory)
     {
-        Note(reason ?? "no display");
-        return null;
+        memory = null;
+        var file = new WindowSettingsFile(Path.Combine(world.App.PersistentDataPath, WindowSettingsFile.FileName), Note);
+        WindowSettings? remembered = file.Load();
+        bool restoreSize = remembered != null && !_options.WindowSizeGiven;
+        RaylibWindow? window = RaylibWindow.TryOpen(
+            restoreSize ? remembered!.Width : _options.WindowWidth,
+            restoreSize ? remembered!.Height : _options.WindowHeight,
+            _options.Dev, out string? noDisplay);
+        if (window == null)
+        {
+            Note(noDisplay ?? "no display");
+            return null;
+        }
+        memory = new WindowMemory(file, new RaylibWindowControl(), remembered, restoreSize, world.Input, trackDevice: !_options.Autoplay);
+        return window;
     }
 
     private void AddAutopilot(World world, GameHost host)

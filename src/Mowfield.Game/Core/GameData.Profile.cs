@@ -9,12 +9,10 @@ public static partial class GameData
     public const string SAVE_PLAYER_PATH = "LawnMowerRecSave/PlayerData";
     public const int DEFAULT_CAR_ID = 1;
 
-    private static PlayerData? m_playerData;
-
     /// <summary>Makes a new profile from the Init and PropsLvUP tables when none is in memory.</summary>
     public static void InitDefaultPlayer()
     {
-        if (m_playerData != null) return;
+        if (Session.m_playerData != null) return;
         InitData init = GetInitData();
         var player = new PlayerData
         {
@@ -26,18 +24,18 @@ public static partial class GameData
         player.settings[(int)SETTING_ENUM.MUSIC] = 1;
         player.settings[(int)SETTING_ENUM.VIBRATE] = 1;
         player.buyCarsID.Add(DEFAULT_CAR_ID);
-        foreach (PropsLvUpData line in m_propsLvUpList.PropsLvUP)
+        foreach (PropsLvUpData line in Session.m_propsLvUpList.PropsLvUP)
         {
             player.propsLvUp.TryAdd(line.ID, line.lvBase);
         }
-        m_playerData = player;
+        Session.m_playerData = player;
     }
 
     /// <summary>Loads the stored profile over the defaults; nothing is written until the first change.</summary>
     public static void LoadPlayerData()
     {
         InitDefaultPlayer();
-        m_playerData = SaveStore.Load(SAVE_PLYAER_KEY, SAVE_PLAYER_PATH, Profile);
+        Session.m_playerData = SaveStore.Load(SAVE_PLYAER_KEY, SAVE_PLAYER_PATH, Profile);
         UpdateAllPropsLvUp();
     }
 
@@ -88,7 +86,7 @@ public static partial class GameData
 
     public static CarsData? GetCarData(int nID)
     {
-        foreach (CarsData car in m_cardsList.Cars)
+        foreach (CarsData car in Session.m_cardsList.Cars)
         {
             if (car.ID == nID) return car;
         }
@@ -124,7 +122,7 @@ public static partial class GameData
 
     public static PropsLvUpData? GetPropsDataByID(int nID)
     {
-        foreach (PropsLvUpData line in m_propsLvUpList.PropsLvUP)
+        foreach (PropsLvUpData line in Session.m_propsLvUpList.PropsLvUP)
         {
             if (line.ID == nID) return line;
         }
@@ -162,5 +160,5 @@ public static partial class GameData
     }
 
     private static PlayerData Profile =>
-        m_playerData ?? throw new InvalidOperationException("the player profile is used before the loading scene loaded it");
+        Session.m_playerData ?? throw new InvalidOperationException("the player profile is used before the loading scene loaded it");
 }

@@ -173,7 +173,9 @@ public sealed class AdsContrTests
         Assert.True(copy.IsDestroyed);
         Assert.Same(rig.Ads, AdsContr.INSTANCE);
         rig.FramesUntil(() => rig.Ads.MobileAdsIsInitialized, 120, "initialised");
-        Assert.Equal(1, rig.Count("StartLoopInterstitial"));
+        rig.Frame(10);
+        Assert.Equal(1, rig.Count("Adapter " + AdsHouseSdk.AdapterClassName + " is Ready"));
+        Assert.Equal(1, rig.Count("Loading rewarded ad."));
     }
 
     [Fact]
