@@ -19,7 +19,9 @@ public sealed class World
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly List<SceneObject> _deferred = new();
+    private readonly List<Action> _endOfFrame = new();
     private int _deferDepth;
+    private bool _inFrame;
     private int _updateHoles;
     private int _lateHoles;
 
@@ -96,6 +98,7 @@ public sealed class World
     {
         World? previous = _current;
         _current = this;
+        _inFrame = true;
         try
         {
             Clock.Advance(deltaTime);
@@ -112,8 +115,42 @@ public sealed class World
         }
         finally
         {
+            RunEndOfFrameActions();
             _current = previous ?? this;
         }
+    }
+
+    /// <summary>
+    /// Runs an action once at the very end of the running frame, however often it is asked for in
+    /// that frame (a change made many times a frame is written once); outside a frame, at once.
+    /// </summary>
+    public void AtEndOfFrame(Action action)
+    {
+        if (!_inFrame)
+        {
+            action();
+            return;
+        }
+        if (!_endOfFrame.Contains(action)) _endOfFrame.Add(action);
+    }
+
+    // Also after a phase threw, so that what the frame changed is not held back.
+    private void RunEndOfFrameActions()
+    {
+        while (_endOfFrame.Count > 0)
+        {
+            Action action = _endOfFrame[0];
+            _endOfFrame.RemoveAt(0);
+            try
+            {
+                action();
+            }
+            catch (Exception ex)
+            {
+                ReportException(ex, "end of frame");
+            }
+        }
+        _inFrame = false;
     }
 
     /// <summary>
@@ -126,6 +163,7 @@ public sealed class World
         if (layer == null) return;
         World? previous = _current;
         _current = this;
+        _inFrame = true;
         try
         {
             Input.BeginFrame();
@@ -134,6 +172,7 @@ public sealed class World
         }
         finally
         {
+            RunEndOfFrameActions();
             _current = previous ?? this;
         }
     }

@@ -248,5 +248,6 @@ public static partial class GameData
         m_propsLvUpList = new PropsLvUpList();
         m_cardsList = new CarsList();
         m_playerData = null;
+        m_saveProblem = null;
     }
 }

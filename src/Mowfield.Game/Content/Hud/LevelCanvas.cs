@@ -65,6 +65,7 @@ public static class LevelCanvas
         BuildCoinEffects(canvas, goldIcon);
         BuildJoystick(canvas);
         BuildFps(canvas);
+        SaveNoticePanel.Build(canvas);
         HudPanels.Build(canvas);
         return canvas;
     }
