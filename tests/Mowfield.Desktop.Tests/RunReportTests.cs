@@ -11,7 +11,7 @@ public class RunReportTests
 
         Assert.Equal(0, run.ExitCode);
         JsonObject r = run.Report("r.json");
-        foreach (string key in new[] { "frames", "game_seconds", "scenes", "exceptions", "errors_logged", "profile", "autopilot", "update_ms", "frame_ms", "peak_working_set_mb" })
+        foreach (string key in new[] { "frames", "game_seconds", "scenes", "exceptions", "errors_logged", "profile", "autopilot", "update_ms", "draw_ms", "frame_ms", "frame_work_ms", "peak_working_set_mb" })
         {
             Assert.True(r.ContainsKey(key), "the report lacks " + key);
         }
@@ -19,7 +19,7 @@ public class RunReportTests
         // A fixed step of 1/60 s per frame.
         Assert.Equal(12 / 60.0, (double)r["game_seconds"]!, 3);
         Assert.Empty(r["exceptions"]!.AsArray());
-        foreach (string timing in new[] { "update_ms", "frame_ms" })
+        foreach (string timing in new[] { "update_ms", "draw_ms", "frame_ms", "frame_work_ms" })
         {
             JsonObject t = r[timing]!.AsObject();
             Assert.True((double)t["p50"]! <= (double)t["p99"]! && (double)t["p99"]! <= (double)t["max"]!);
@@ -36,6 +36,36 @@ public class RunReportTests
         Assert.Equal([0, 1, 2], r["scenes"]!.AsArray().Select(n => (int)n!).ToArray());
         Assert.IsType<JsonObject>(r["profile"]);
         Assert.True(r["profile"]!.AsObject().Count > 0);
+    }
+
+    [Fact]
+    public void EveryKeyIsSnakeCaseTheAutopilotsIncludedButTheProfileKeepsItsRecordsNames()
+    {
+        using var run = new DesktopRun("--headless", "--autoplay", "--scene", "2", "--seconds", "8", "--seed", "5", "--report", "r.json");
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        JsonObject r = run.Report("r.json");
+        var wrong = new List<string>();
+        CollectKeys(r, "", wrong);
+        Assert.Empty(wrong);
+        Assert.True(r["autopilot"]!.AsObject().ContainsKey("levels_won"));
+        // The profile is the saved record, as the store wrote it.
+        Assert.True(r["profile"]!.AsObject().ContainsKey("LevelNo"));
+    }
+
+    private static void CollectKeys(JsonNode? node, string path, List<string> wrong)
+    {
+        if (node is JsonArray array)
+        {
+            foreach (JsonNode? item in array) CollectKeys(item, path + "[]", wrong);
+        }
+        if (node is not JsonObject obj) return;
+        foreach (var (key, value) in obj)
+        {
+            if (path.Length == 0 && key == "profile") continue;
+            if (!System.Text.RegularExpressions.Regex.IsMatch(key, "^[a-z0-9]+(_[a-z0-9]+)*$")) wrong.Add(path + "/" + key);
+            CollectKeys(value, path + "/" + key, wrong);
+        }
     }
 
     [Fact]

@@ -103,6 +103,22 @@ public sealed class MathTests
         Assert.Equal(3, Engine.Random.Range(3, 3));
     }
 
+    /// <summary>A source whose whole-number draws are always its lowest or its highest.</summary>
+    private sealed class EdgeSource(bool highest) : System.Random
+    {
+        public override int Next(int minValue, int maxValue) => highest ? maxValue - 1 : minValue;
+    }
+
+    [Theory]
+    [InlineData(false, -50f, 0f)]
+    [InlineData(true, 50f, 1f)]
+    public void Both_ends_of_a_float_range_can_be_drawn(bool highest, float range, float value)
+    {
+        World.Current = new World { RandomSource = new EdgeSource(highest) };
+        Assert.Equal(range, Engine.Random.Range(-50f, 50f));
+        Assert.Equal(value, Engine.Random.Value);
+    }
+
     [Theory]
     [InlineData(350f, 10f, 20f)]
     [InlineData(10f, 350f, -20f)]

@@ -34,8 +34,8 @@ public sealed class RenderingTests
     public void A_renderer_gets_its_own_material_on_first_write_and_overrides_change_it_alone()
     {
         _ = new TestWorld();
-        var shared = new Material(Material.Lit, "block");
-        shared.SetColor(Material.ColorProperty, Color.Green);
+        var shared = new Material(Shaders.Lit, "block");
+        shared.SetColor(ShaderProperties.Color, Color.Green);
         MeshRenderer Make()
         {
             var obj = new SceneObject("block");
@@ -45,14 +45,14 @@ public sealed class RenderingTests
             return r;
         }
         MeshRenderer a = Make(), b = Make(), c = Make();
-        a.Material.SetFloat("_FlickerSpeed", 2f);
-        b.SetOverride(Material.ColorProperty, Color.Red);
+        a.Material.SetFloat(ShaderProperties.FlickerSpeed, 2f);
+        b.SetOverride(ShaderProperties.Color, Color.Red);
         Assert.NotSame(shared, a.Material);
         Assert.Same(a.Material, a.Material);
-        Assert.Equal(2f, a.GetFloat("_FlickerSpeed"));
-        Assert.Equal(0f, shared.GetFloat("_FlickerSpeed"));
-        Assert.Equal(Color.Red, b.GetColor(Material.ColorProperty));
-        Assert.Equal(Color.Green, c.GetColor(Material.ColorProperty));
+        Assert.Equal(2f, a.GetFloat(ShaderProperties.FlickerSpeed));
+        Assert.Equal(0f, shared.GetFloat(ShaderProperties.FlickerSpeed));
+        Assert.Equal(Color.Red, b.GetColor(ShaderProperties.Color));
+        Assert.Equal(Color.Green, c.GetColor(ShaderProperties.Color));
         Assert.Same(shared, c.SharedMaterial);
         Assert.Same(Primitives.Cube, c.Mesh);
     }
@@ -60,23 +60,72 @@ public sealed class RenderingTests
     [Fact]
     public void Materials_hold_named_floats_colours_textures_and_texture_scale()
     {
-        var m = new Material("Field");
+        var m = new Material(Shaders.Field);
         var tex = new Texture2D(4, 4);
-        m.SetTexture("_MaskGrass", tex);
-        m.SetFloat("_Radius", 0.3f);
-        m.SetTextureScale(Material.MainTexProperty, new Vector2(4, 2));
+        m.SetTexture(ShaderProperties.MaskGrass, tex);
+        m.SetFloat(ShaderProperties.Radius, 0.3f);
+        m.SetTextureScale(ShaderProperties.MainTex, new Vector2(4, 2));
         int version = m.Version;
         m.SetColor("_Tint", Color.Blue);
-        Assert.Same(tex, m.GetTexture("_MaskGrass"));
-        Assert.Equal(0.3f, m.GetFloat("_Radius"));
-        Assert.Equal(new Vector2(4, 2), m.GetTextureScale(Material.MainTexProperty));
-        Assert.Equal(Vector2.One, m.GetTextureScale("_MaskGrass"));
+        Assert.Same(tex, m.GetTexture(ShaderProperties.MaskGrass));
+        Assert.Equal(0.3f, m.GetFloat(ShaderProperties.Radius));
+        Assert.Equal(new Vector2(4, 2), m.GetTextureScale(ShaderProperties.MainTex));
+        Assert.Equal(Vector2.One, m.GetTextureScale(ShaderProperties.MaskGrass));
         Assert.True(m.HasProperty("_Tint"));
         Assert.True(m.Version > version);
         var copy = new Material(m);
-        copy.SetFloat("_Radius", 1f);
-        Assert.Equal(0.3f, m.GetFloat("_Radius"));
-        Assert.Same(tex, copy.GetTexture("_MaskGrass"));
+        copy.SetFloat(ShaderProperties.Radius, 1f);
+        Assert.Equal(0.3f, m.GetFloat(ShaderProperties.Radius));
+        Assert.Same(tex, copy.GetTexture(ShaderProperties.MaskGrass));
+    }
+
+    public static TheoryData<string, Action<Material>> UndeclaredUses => new()
+    {
+        { "float read", m => m.GetFloat("_Radios") },
+        { "float write", m => m.SetFloat("_Radios", 1f) },
+        { "colour", m => m.SetColor("_PlayerPos", Color.Red) },
+        { "vector", m => m.GetVector("_Radios") },
+        { "texture", m => m.SetTexture("_MaskGras", null) },
+        { "texture scale", m => m.GetTextureScale("_MaskGras") },
+        { "texture offset", m => m.SetTextureOffset("_MaskGras", Vector2.One) },
+    };
+
+    [Theory]
+    [MemberData(nameof(UndeclaredUses))]
+    public void A_property_the_shader_does_not_declare_is_logged_once_per_material(string use, Action<Material> ask)
+    {
+        using var log = new LogCapture();
+        var lit = new Material(Shaders.Lit, "crate");
+        ask(lit);
+        ask(lit);
+        Assert.True(log.Errors.Count == 1, use + ": " + string.Join(" | ", log.Errors));
+        Assert.Contains("crate", log.Errors[0]);
+        Assert.Contains(Shaders.Lit, log.Errors[0]);
+
+        ask(new Material(Shaders.Lit, "barrel"));
+        Assert.Equal(2, log.Errors.Count);
+    }
+
+    [Fact]
+    public void Declared_properties_log_nothing_and_a_release_build_logs_no_undeclared_one()
+    {
+        using var log = new LogCapture();
+        foreach (string shader in Shaders.Names)
+        {
+            var m = new Material(shader);
+            foreach (string property in Shaders.PropertiesOf(shader))
+            {
+                m.SetFloat(property, m.GetFloat(property));
+                m.SetColor(property, m.GetColor(property));
+            }
+        }
+        Assert.Empty(log.Errors);
+
+        int errors = Log.ErrorCount;
+        Log.Enabled = false;
+        new Material(Shaders.Unlit).SetFloat(ShaderProperties.EndX, 1f);
+        Log.Enabled = true;
+        Assert.Equal(errors, Log.ErrorCount);
     }
 
     [Theory]

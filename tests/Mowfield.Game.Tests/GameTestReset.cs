@@ -20,7 +20,7 @@ public static class GameTestReset
         JavaBridge.Current = null;
         if (AdsSdk.Current is AdsHouseSdk house) house.Dispose();
         // Cards wait for a click, as in the window, so tests decide when they close.
-        AdsSdk.Current = new AdsHouseSdk { AutoCloseSeconds = 0f };
+        AdsSdk.Current = new AdsHouseSdk { AutoCloseSeconds = 0f, DeliverAtFrameBoundaries = true };
         VorelAdsBase.Reset();
         AnalyticsSdk.Reset();
         Preferences.Reload();

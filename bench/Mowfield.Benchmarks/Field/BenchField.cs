@@ -47,7 +47,7 @@ public sealed class BenchField
             FieldObject = new SceneObject("GrassRoot") { Tag = ConstDefine.GrassRoot };
             FieldObject.AddComponent<MeshFilter>();
             var material = new Material("Grass", "Field");
-            material.SetFloat("_Radius", 0.5f);
+            material.SetFloat(ShaderProperties.Radius, 0.5f);
             FieldObject.AddComponent<MeshRenderer>().SharedMaterial = material;
             Mask = FieldObject.AddComponent<TransparentMask>();
             Mask.cutter = Cutter;

@@ -122,7 +122,7 @@ public sealed class PlainGrassMask
         SceneObject block = m_pool.GetObject()!;
         block.Transform.Position = m_cutter.Transform.Position;
         block.Transform.LocalRotation = MathUtil.Euler(0f, Mowfield.Engine.Random.Range(0, 360), 0f);
-        block.GetComponentInChildren<MeshRenderer>()?.SetOverride(Material.ColorProperty, color);
+        block.GetComponentInChildren<MeshRenderer>()?.SetOverride(ShaderProperties.Color, color);
         block.Transform.LocalScale = new Vector3(2f, 2f, 2f);
         m_maskArea = 0f;
         block.Transform.SetParent(m_pool.Transform, keepWorld: true);

@@ -70,7 +70,7 @@ public class MowerFrameBenchmarks
             var field = new SceneObject("GrassRoot") { Tag = ConstDefine.GrassRoot };
             field.AddComponent<MeshFilter>();
             var material = new Material("Grass", "Field");
-            material.SetFloat("_Radius", 0.5f);
+            material.SetFloat(ShaderProperties.Radius, 0.5f);
             field.AddComponent<MeshRenderer>().SharedMaterial = material;
             TransparentMask mask = field.AddComponent<TransparentMask>();
             mask.cutter = mower.Find("cuter");

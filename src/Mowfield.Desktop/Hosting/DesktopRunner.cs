@@ -6,8 +6,10 @@ using Mowfield.Desktop.Rendering;
 using Mowfield.Desktop.TestScene;
 using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
+using Mowfield.Game.Ads;
 using Mowfield.Game.Content;
 using Mowfield.Game.Core;
+using Mowfield.Game.Platform;
 
 namespace Mowfield.Desktop.Hosting;
 
@@ -21,6 +23,7 @@ public sealed class DesktopRunner
     private readonly CommandLineOptions _options;
     private readonly List<string> _notes = new();
     private readonly TextWriter _err;
+    private readonly AdsHouseSdk _ads = new();
 
     public DesktopRunner(CommandLineOptions options, TextWriter err)
     {
@@ -72,7 +75,7 @@ public sealed class DesktopRunner
                 audio = RaylibAudioOut.TryOpen(out string? noSound);
                 if (noSound != null) Note(noSound);
                 if (audio != null) world.Audio.Output = audio;
-                host = new GameHost(world, window, renderer, new RaylibInputSource());
+                host = new GameHost(world, window, renderer, new RaylibInputSource(Note));
                 window.ScreenshotKey = () => renderer.RequestCapture(ScreenshotPath(world));
             }
             else
@@ -84,6 +87,7 @@ public sealed class DesktopRunner
                 }
                 if (_options.ScreenshotPath != null) Note("no screenshot in a run without a window");
                 host = GameHost.Headless(world, new InjectedInput(), _options.WindowWidth, _options.WindowHeight);
+                MakeRepeatable(world, host);
             }
             AddAutopilot(world, host);
 
@@ -114,6 +118,7 @@ public sealed class DesktopRunner
         }
         finally
         {
+            _ads.Dispose();
             audio?.Dispose();
             renderer?.Dispose();
             window?.Dispose();
@@ -137,7 +142,19 @@ public sealed class DesktopRunner
         if (_options.SaveDir != null) world.App.PersistentDataPath = Path.GetFullPath(_options.SaveDir);
         world.App.ScreenWidth = _options.WindowWidth;
         world.App.ScreenHeight = _options.WindowHeight;
+        AdsSdk.Current = _ads;
         return world;
+    }
+
+    /// <summary>
+    /// Without a window nothing outside the game should steer it: background work lands on fixed
+    /// frames and the ads' date follows game time, so the same seed gives the same run.
+    /// </summary>
+    private void MakeRepeatable(World world, GameHost host)
+    {
+        _ads.DeliverAtFrameBoundaries = true;
+        host.Drivers.Add(new FrameBoundary(_ads));
+        AdsContr.Clock = new GameTimeProvider(world);
     }
 
     private bool LoadFirstScene(World world)

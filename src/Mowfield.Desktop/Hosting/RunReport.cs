@@ -6,9 +6,20 @@ using Mowfield.Engine.Hosting;
 
 namespace Mowfield.Desktop.Hosting;
 
-/// <summary>The JSON report written at the end of a run.</summary>
+/// <summary>The JSON report written at the end of a run; every key in snake_case.</summary>
 public static class RunReport
 {
+    /// <summary>
+    /// How sections are written: their members and dictionary keys in snake_case, so that a field
+    /// anyone adds follows suit. A section that hands over a JSON node (the saved profile) keeps its
+    /// own names.
+    /// </summary>
+    public static readonly JsonSerializerOptions SectionOptions = new(JsonMapper.Options)
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower,
+        DictionaryKeyPolicy = JsonNamingPolicy.SnakeCaseLower,
+    };
+
     public static JsonObject Build(GameHost host, IReadOnlyList<string> notes, JsonObject? renderer)
     {
         World world = host.World;
@@ -23,7 +34,9 @@ public static class RunReport
             ["profile"] = Section(world, "profile"),
             ["autopilot"] = Section(world, "autopilot"),
             ["update_ms"] = Timings(host.UpdateMs),
+            ["draw_ms"] = Timings(host.DrawMs),
             ["frame_ms"] = Timings(host.FrameMs),
+            ["frame_work_ms"] = Timings(host.FrameWorkMs),
             ["peak_working_set_mb"] = Math.Round(PeakWorkingSetMb(), 1),
             ["notes"] = new JsonArray(notes.Select(n => (JsonNode?)JsonValue.Create(n)).ToArray()),
         };
@@ -56,7 +69,7 @@ public static class RunReport
         try
         {
             object? value = read();
-            return value == null ? null : JsonSerializer.SerializeToNode(value, value.GetType(), JsonMapper.Options);
+            return value == null ? null : JsonSerializer.SerializeToNode(value, value.GetType(), SectionOptions);
         }
         catch (Exception ex)
         {

@@ -5,8 +5,8 @@ using Raylib_cs;
 
 namespace Mowfield.Desktop.Platform;
 
-/// <summary>The primary pointer from the first touch or the left mouse button, and the game's keys.</summary>
-public sealed class RaylibInputSource : IInputSource
+/// <summary>The primary pointer from the first touch or the left mouse button, the game's keys and the gamepad.</summary>
+public sealed class RaylibInputSource(Action<string> note) : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
     [
@@ -15,6 +15,8 @@ public sealed class RaylibInputSource : IInputSource
         (Key.Space, KeyboardKey.Space), (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter),
         (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
     ];
+
+    private readonly GamepadReader _gamepad = new(new RaylibGamepadDevice(), note);
 
     public void Poll(InputState input)
     {
@@ -34,5 +36,6 @@ public sealed class RaylibInputSource : IInputSource
         // raylib counts from the top; the game from the bottom.
         input.SetPointer(down, new Vector2(top.X, height - top.Y));
         foreach ((Key key, KeyboardKey rl) in KeyMap) input.SetKey(key, Raylib.IsKeyDown(rl));
+        input.SetGamepad(_gamepad.Read());
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Mowfield.Desktop.Hosting;
 using Mowfield.Engine.Hosting;
 using Raylib_cs;
 
@@ -13,6 +14,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
     private const float MaxFrameTime = 1f / 3f;
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly FramePacer _pacer;
     private double _lastFrame = -1;
     private readonly FocusTracker _focus;
     private bool _closed;
@@ -20,6 +22,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
     private RaylibWindow()
     {
         _focus = new FocusTracker(Raylib.IsWindowFocused());
+        _pacer = new FramePacer(() => _clock.Elapsed.TotalSeconds);
     }
 
     public int Width => Raylib.GetScreenWidth();
@@ -57,14 +60,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
     /// <summary>Waits out the rest of the frame at the target rate, then returns the time since the last frame.</summary>
     public float NextFrameTime(int targetFrameRate)
     {
-        if (targetFrameRate > 0 && _lastFrame >= 0)
-        {
-            double due = _lastFrame + 1.0 / targetFrameRate;
-            double left = due - _clock.Elapsed.TotalSeconds;
-            // Sleep most of the wait and spin the last bit: sleeps overshoot by up to a millisecond or two.
-            if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.002));
-            while (_clock.Elapsed.TotalSeconds < due) Thread.SpinWait(64);
-        }
+        if (targetFrameRate > 0 && _lastFrame >= 0) _pacer.WaitUntil(_lastFrame + 1.0 / targetFrameRate);
         double now = _clock.Elapsed.TotalSeconds;
         float dt = _lastFrame < 0 ? 1f / Math.Max(1, targetFrameRate) : (float)(now - _lastFrame);
         _lastFrame = now;

@@ -31,15 +31,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _ui = new UiPass(_textures, _fonts);
     }
 
-    /// <summary>Milliseconds from the start of drawing until the frame is presented.</summary>
-    public FrameStats DrawMs { get; } = new();
-
     /// <summary>Saves the next drawn frame as PNG.</summary>
     public void RequestCapture(string path) => _captures.Enqueue(path);
 
     public void Draw(World world)
     {
-        long start = Stopwatch.GetTimestamp();
         _frame++;
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
@@ -56,7 +52,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             _textures.Evict(_frame);
         }
         Raylib.EndDrawing();
-        DrawMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 
     /// <summary>The renderer's part of the run report, with the region-against-whole upload comparison.</summary>
@@ -79,7 +74,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         return new JsonObject
         {
-            ["draw_ms"] = RunReport.Timings(DrawMs),
             ["renderers_last_frame"] = _world.DrawnRenderers,
             ["gpu_meshes"] = _meshes.Count,
             ["gpu_textures"] = _textures.Count,

@@ -109,7 +109,7 @@ public sealed unsafe class WorldPass : IDisposable
         {
             if (!r.IsActiveAndEnabled || r.Mesh == null) continue;
             Material? m = r.SharedMaterial;
-            if (m != null && m.Shader != Material.Field && m.Color.A < 0.999f)
+            if (m != null && m.Shader != Shaders.Field && m.Color.A < 0.999f)
             {
                 _transparent.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
             }
@@ -156,21 +156,21 @@ public sealed unsafe class WorldPass : IDisposable
         if (!_meshes.TryGet(mesh, frame, out RlMesh gpu)) return;
         Material? m = r.SharedMaterial;
         Matrix4x4 model = CameraMatrices.ToRaylib(CameraMatrices.Model(r.Transform.LocalToWorld));
-        if (m?.Shader == Material.Field)
+        if (m?.Shader == Shaders.Field)
         {
             DrawField(r, m, gpu, model, frame);
             DrawnRenderers++;
             return;
         }
-        ShaderProgram program = m?.Shader == Material.Unlit ? _unlit : _lit;
+        ShaderProgram program = m?.Shader == Shaders.Unlit ? _unlit : _lit;
         bool transparent = m != null && m.Color.A < 0.999f;
-        Color c = r.GetColor(Material.ColorProperty);
+        Color c = r.GetColor(ShaderProperties.Color);
         program.SetTextures(_textures.Get(m?.MainTexture, frame), ToRaylib(c, transparent ? c.A : 1f));
-        Vector2 scale = m?.GetTextureScale(Material.MainTexProperty) ?? Vector2.One;
-        Vector2 offset = m?.GetTextureOffset(Material.MainTexProperty) ?? Vector2.Zero;
+        Vector2 scale = m?.GetTextureScale(ShaderProperties.MainTex) ?? Vector2.One;
+        Vector2 offset = m?.GetTextureOffset(ShaderProperties.MainTex) ?? Vector2.Zero;
         program.Set("texTransform", new Vector4(scale, offset.X, offset.Y));
         program.Set("opaque", transparent ? 0f : 1f);
-        program.Set("brightness", Flicker(r.GetFloat("_FlickerSpeed"), now));
+        program.Set("brightness", Flicker(r.GetFloat(ShaderProperties.FlickerSpeed), now));
         Raylib.DrawMesh(gpu, program.Material, model);
         DrawnRenderers++;
     }
@@ -178,17 +178,17 @@ public sealed unsafe class WorldPass : IDisposable
     private void DrawField(MeshRenderer r, Material m, RlMesh gpu, Matrix4x4 model, int frame)
     {
         Raylib_cs.Texture2D main = _textures.Get(m.MainTexture, frame);
-        Raylib_cs.Texture2D mask = _textures.Get(m.GetTexture("_MaskGrass"), frame);
-        _field.SetTextures(main, ToRaylib(r.GetColor(Material.ColorProperty), 1f), mask);
-        Vector2 scale = m.GetTextureScale(Material.MainTexProperty);
-        Vector2 offset = m.GetTextureOffset(Material.MainTexProperty);
+        Raylib_cs.Texture2D mask = _textures.Get(m.GetTexture(ShaderProperties.MaskGrass), frame);
+        _field.SetTextures(main, ToRaylib(r.GetColor(ShaderProperties.Color), 1f), mask);
+        Vector2 scale = m.GetTextureScale(ShaderProperties.MainTex);
+        Vector2 offset = m.GetTextureOffset(ShaderProperties.MainTex);
         _field.Set("texTransform", new Vector4(scale, offset.X, offset.Y));
-        _field.Set("_U", r.GetFloat("_U"));
-        _field.Set("_V", r.GetFloat("_V"));
-        _field.Set("_EndX", r.GetFloat("_EndX"));
-        _field.Set("_EndZ", r.GetFloat("_EndZ"));
-        _field.Set("_Radius", r.GetFloat("_Radius"));
-        _field.Set("_PlayerPos", PlayerPos(r, m));
+        _field.Set(ShaderProperties.U, r.GetFloat(ShaderProperties.U));
+        _field.Set(ShaderProperties.V, r.GetFloat(ShaderProperties.V));
+        _field.Set(ShaderProperties.EndX, r.GetFloat(ShaderProperties.EndX));
+        _field.Set(ShaderProperties.EndZ, r.GetFloat(ShaderProperties.EndZ));
+        _field.Set(ShaderProperties.Radius, r.GetFloat(ShaderProperties.Radius));
+        _field.Set(ShaderProperties.PlayerPos, PlayerPos(r, m));
         GlMultisample.Set(false);
         // The shells are opaque: blending would only read the frame back for nothing.
         Rlgl.DisableColorBlend();
@@ -207,7 +207,7 @@ public sealed unsafe class WorldPass : IDisposable
     // The game hands the mower's position over as a colour; a vector is taken too.
     private static Vector4 PlayerPos(MeshRenderer r, Material m)
     {
-        const string name = "_PlayerPos";
+        const string name = ShaderProperties.PlayerPos;
         if (r.ColorOverrides.TryGetValue(name, out Color oc)) return new Vector4(oc.R, oc.G, oc.B, oc.A);
         if (r.VectorOverrides.ContainsKey(name)) return r.GetVector(name);
         if (m.Colors.TryGetValue(name, out Color c)) return new Vector4(c.R, c.G, c.B, c.A);

@@ -53,14 +53,14 @@ public static class TestSceneBuilder
         field.AddComponent<MeshFilter>().Mesh = GridMesh(CellsX, CellsZ);
         var mask = new Texture2D(CellsX * PixelsPerCell, CellsZ * PixelsPerCell, "test mask");
         mask.Fill(new Color32(255, 255, 255, 255));
-        var material = new Material(Material.Field, "test field");
-        material.SetTexture(Material.MainTexProperty, GrassPicture());
-        material.SetTexture("_MaskGrass", mask);
-        material.SetFloat("_U", CellsX);
-        material.SetFloat("_V", CellsZ);
-        material.SetFloat("_EndX", CellsX);
-        material.SetFloat("_EndZ", CellsZ);
-        material.SetFloat("_Radius", 2.5f);
+        var material = new Material(Shaders.Field, "test field");
+        material.SetTexture(ShaderProperties.MainTex, GrassPicture());
+        material.SetTexture(ShaderProperties.MaskGrass, mask);
+        material.SetFloat(ShaderProperties.U, CellsX);
+        material.SetFloat(ShaderProperties.V, CellsZ);
+        material.SetFloat(ShaderProperties.EndX, CellsX);
+        material.SetFloat(ShaderProperties.EndZ, CellsZ);
+        material.SetFloat(ShaderProperties.Radius, 2.5f);
         var renderer = field.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = material;
         var cutter = field.AddComponent<TestSceneCutter>();
@@ -75,7 +75,7 @@ public static class TestSceneBuilder
         cube.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
         cube.AddComponent<MeshFilter>().Mesh = Primitives.Cube;
         var renderer = cube.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = new Material(Material.Lit, "test cube") { Color = CubeColor };
+        renderer.SharedMaterial = new Material(Shaders.Lit, "test cube") { Color = CubeColor };
         renderer.CastBlobShadow = true;
         renderer.BlobShadowSize = 3.2f;
     }

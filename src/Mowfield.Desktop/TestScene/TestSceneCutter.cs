@@ -36,6 +36,6 @@ public sealed class TestSceneCutter : Behaviour
         Mask.Apply();
         float half = CutSize * 0.5f / TestSceneBuilder.PixelsPerCell;
         var centre = new Vector3(x / (float)TestSceneBuilder.PixelsPerCell + half, 1f, y / (float)TestSceneBuilder.PixelsPerCell + half);
-        _renderer?.Material.SetColor("_PlayerPos", new Color(centre.X, centre.Y, centre.Z, 0f));
+        _renderer?.Material.SetColor(ShaderProperties.PlayerPos, new Color(centre.X, centre.Y, centre.Z, 0f));
     }
 }

@@ -29,8 +29,17 @@ public sealed class GameHost
     /// <summary>When it returns true the frame is not stepped (a full-screen overlay runs instead); it is still drawn.</summary>
     public Func<bool>? HoldFrames { get; set; }
 
+    /// <summary>The frame drivers and the world's step (phases 1 to 8).</summary>
     public FrameStats UpdateMs { get; } = new();
+
+    /// <summary>The renderer's draw, presenting included.</summary>
+    public FrameStats DrawMs { get; } = new();
+
+    /// <summary>The whole frame, the wait for the frame rate cap included.</summary>
     public FrameStats FrameMs { get; } = new();
+
+    /// <summary>The frame without the wait for the frame rate cap: what the machine had to do.</summary>
+    public FrameStats FrameWorkMs { get; } = new();
     public int Frames { get; private set; }
 
     /// <summary>Runs one frame; returns false when the loop should end.</summary>
@@ -42,7 +51,9 @@ public sealed class GameHost
         if (Window.ShouldClose || World.App.QuitRequested) return false;
         World.App.ScreenWidth = Window.Width;
         World.App.ScreenHeight = Window.Height;
+        long waitStart = Stopwatch.GetTimestamp();
         float dt = Window.NextFrameTime(World.App.TargetFrameRate);
+        double waitedMs = Stopwatch.GetElapsedTime(waitStart).TotalMilliseconds;
         bool held = HoldFrames?.Invoke() ?? false;
         if (World.ShowingModal != null)
         {
@@ -62,9 +73,9 @@ public sealed class GameHost
         }
         else if (!held)
         {
+            _watch.Restart();
             RunDrivers();
             Input.Poll(World.Input);
-            _watch.Restart();
             try
             {
                 World.Step(dt);
@@ -78,14 +89,18 @@ public sealed class GameHost
         }
         try
         {
+            _watch.Restart();
             Renderer.Draw(World);
+            DrawMs.Add(_watch.Elapsed.TotalMilliseconds);
             World.Audio.Update();
         }
         catch (Exception ex)
         {
             World.ReportException(ex, "draw");
         }
-        FrameMs.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+        double frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        FrameMs.Add(frameMs);
+        FrameWorkMs.Add(frameMs - waitedMs);
         return true;
     }
 

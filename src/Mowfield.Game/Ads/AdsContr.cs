@@ -7,9 +7,10 @@ namespace Mowfield.Game.Ads;
 
 /// <summary>
 /// The persistent advertising controller, made in the boot scene: banner, ordinary and forced
-/// interstitials, rewarded and app-open ads. The ads SDK may call back on its own thread; those
-/// handlers touch only this controller, the log, the two SDKs and the revenue bridge, and hand
-/// anything that needs the engine to the main thread.
+/// interstitials, rewarded and app-open ads. The ads SDK calls back on its own thread: every
+/// completion or notification that changes the controller's or the game's state is handed to the
+/// main thread through <see cref="ThreadedCallbackManager"/> and acted on there; the others touch
+/// only the log, the analytics SDK and the revenue bridge, which take calls from any thread.
 /// </summary>
 public sealed class AdsContr : Behaviour
 {
@@ -89,7 +90,7 @@ public sealed class AdsContr : Behaviour
             INTER_ADS = AdsInfoSetting.interstitialAdsCd;
             FORCE_ADS = AdsInfoSetting.forceAdsCd;
         }
-        AdsSdk.Current.AppStateChanged += OnAppStateChanged;
+        AdsSdk.Current.AppStateChanged += OnAppStateNotified;
         AnalyticsSdk.Initialize();
         if (_adBannerId.Length == 0) _adBannerId = AdsInfoSetting.bannerId;
         if (_adInterstitialId.Length == 0) _adInterstitialId = AdsInfoSetting.interstitialId;
@@ -105,7 +106,7 @@ public sealed class AdsContr : Behaviour
     {
         Log.Info("_adBannerId = " + _adBannerId + "\n_adInterstitialId = " + _adInterstitialId + "\n_adRewardedId = " + _adRewardedId +
                  "\n_adAppOpenId = " + _adAppOpenId);
-        AdsSdk.Current.Initialize(status =>
+        AdsSdk.Current.Initialize(status => OnMainThread(() =>
         {
             MobileAdsIsInitialized = true;
             foreach (KeyValuePair<string, AdsAdapterStatus> adapter in status.GetAdapterStatusMap())
@@ -114,7 +115,7 @@ public sealed class AdsContr : Behaviour
             }
             StartLoopInterstitial();
             RequestAds();
-        });
+        }));
         countDown = SceneObject.FindByName("CountDown")?.Transform.GetChild(0).SceneObject;
         if (countDown == null)
         {
@@ -130,7 +131,7 @@ public sealed class AdsContr : Behaviour
     public override void OnDestroy()
     {
         if (!_listening) return;
-        AdsSdk.Current.AppStateChanged -= OnAppStateChanged;
+        AdsSdk.Current.AppStateChanged -= OnAppStateNotified;
         AnalyticsSdk.OnRemoteConfigsUpdated -= MyOnRemoteConfigsUpdateFunction;
         SceneManager.SceneLoaded -= OnSceneLoaded;
         CancelInvoke();
@@ -202,7 +203,7 @@ public sealed class AdsContr : Behaviour
         AdsBannerView banner = AdsSdk.Current.CreateBanner(_adBannerId, AdsAdSize.Banner, position);
         _bannerView = banner;
         Log.Info("Register for banner ad events.");
-        banner.OnBannerAdLoaded += ShowBanner;
+        banner.OnBannerAdLoaded += () => OnMainThread(ShowBanner);
         banner.OnBannerAdLoadFailed += error =>
         {
             Log.Error("Banner view failed to load an ad with error : " + error.GetMessage());
@@ -256,7 +257,7 @@ public sealed class AdsContr : Behaviour
     {
         DestroyInterstitialAd();
         Log.Info("Loading interstitial ad.");
-        AdsInterstitialAd.Load(_adInterstitialId, new AdsRequest(), (ad, error) =>
+        AdsInterstitialAd.Load(_adInterstitialId, new AdsRequest(), (ad, error) => OnMainThread(() =>
         {
             if (error != null)
             {
@@ -272,7 +273,7 @@ public sealed class AdsContr : Behaviour
             _interstitialAd = ad;
             RegisterInterstitialEvents(ad);
             AnalyticsSdk.SubscribeImpressionRevenue(_adInterstitialId, ad);
-        });
+        }));
     }
 
     public void DestroyInterstitialAd()
@@ -322,16 +323,16 @@ public sealed class AdsContr : Behaviour
             AnalyticsSdk.NewAdEvent(AnalyticsAdAction.Clicked, AnalyticsAdType.Interstitial, GaSdkName(), "Interstitial");
         };
         ad.OnAdFullScreenContentOpened += () => Log.Info("Interstitial ad full screen content opened.");
-        ad.OnAdFullScreenContentClosed += () =>
+        ad.OnAdFullScreenContentClosed += () => OnMainThread(() =>
         {
             Log.Info("Interstitial ad full screen content closed.");
             LoadInterstitialAd();
-        };
-        ad.OnAdFullScreenContentFailed += error =>
+        });
+        ad.OnAdFullScreenContentFailed += error => OnMainThread(() =>
         {
             Log.Error("Interstitial ad failed to open full screen content with error : " + error.GetMessage());
             LoadInterstitialAd();
-        };
+        });
     }
 
     // ---- interstitial clock --------------------------------------------------------------
@@ -408,7 +409,7 @@ public sealed class AdsContr : Behaviour
     {
         DestroyRewardedAd();
         Log.Info("Loading rewarded ad.");
-        AdsRewardedAd.Load(_adRewardedId, new AdsRequest(), (ad, error) =>
+        AdsRewardedAd.Load(_adRewardedId, new AdsRequest(), (ad, error) => OnMainThread(() =>
         {
             if (error != null)
             {
@@ -424,7 +425,7 @@ public sealed class AdsContr : Behaviour
             _rewardedAd = ad;
             RegisterRewardedEvents(ad);
             AnalyticsSdk.SubscribeImpressionRevenue(_adRewardedId, ad);
-        });
+        }));
     }
 
     public void DestroyRewardedAd()
@@ -448,8 +449,7 @@ public sealed class AdsContr : Behaviour
             ad.Show(reward =>
             {
                 // Runs on the SDK's thread: the action itself waits for the main thread.
-                Action? callback = rewardCallback;
-                if (callback != null) ThreadedCallbackManager.AddCallback(callback);
+                ThreadedCallbackManager.AddCallback(act);
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "Rewarded ad granted a reward: {0} {1}", reward.Amount, reward.Type));
             });
             AnalyticsSdk.NewAdEvent(AnalyticsAdAction.Show, AnalyticsAdType.RewardedVideo, GaSdkName(), placement);
@@ -478,23 +478,19 @@ public sealed class AdsContr : Behaviour
             AnalyticsSdk.NewAdEvent(AnalyticsAdAction.Clicked, AnalyticsAdType.RewardedVideo, GaSdkName(), GetGAPlacementByRewardType(rewardType));
         };
         ad.OnAdFullScreenContentOpened += () => Log.Info("Rewarded ad full screen content opened.");
-        ad.OnAdFullScreenContentClosed += () =>
+        ad.OnAdFullScreenContentClosed += () => OnMainThread(() =>
         {
             Log.Info("Rewarded ad full screen content closed.");
             ReloadRewardedLater();
-        };
-        ad.OnAdFullScreenContentFailed += error =>
+        });
+        ad.OnAdFullScreenContentFailed += error => OnMainThread(() =>
         {
             Log.Error("Rewarded ad failed to open full screen content with error : " + error.GetMessage());
             ReloadRewardedLater();
-        };
+        });
     }
 
-    // Delayed calls belong to the main thread, and these notifications arrive on the SDK's.
-    private void ReloadRewardedLater() => ThreadedCallbackManager.AddCallback(() =>
-    {
-        if (!IsDestroyed) Invoke(LoadRewardedAd, 5f);
-    });
+    private void ReloadRewardedLater() => Invoke(LoadRewardedAd, 5f);
 
     // ---- app open ------------------------------------------------------------------------
 
@@ -504,7 +500,7 @@ public sealed class AdsContr : Behaviour
     {
         DestroyAppOpenAd();
         Log.Info("Loading app open ad.");
-        AdsAppOpenAd.Load(_adAppOpenId, new AdsRequest(), (ad, error) =>
+        AdsAppOpenAd.Load(_adAppOpenId, new AdsRequest(), (ad, error) => OnMainThread(() =>
         {
             if (error != null)
             {
@@ -521,7 +517,7 @@ public sealed class AdsContr : Behaviour
             _appOpenAd = ad;
             RegisterAppOpenEvents(ad);
             AnalyticsSdk.SubscribeImpressionRevenue(_adAppOpenId, ad);
-        });
+        }));
     }
 
     public void DestroyAppOpenAd()
@@ -547,6 +543,8 @@ public sealed class AdsContr : Behaviour
         RequestAds();
     }
 
+    private void OnAppStateNotified(AdsAppState state) => OnMainThread(() => OnAppStateChanged(state));
+
     private void OnAppStateChanged(AdsAppState state)
     {
         Log.Info("App State changed to : " + state);
@@ -563,19 +561,28 @@ public sealed class AdsContr : Behaviour
         ad.OnAdImpressionRecorded += () => Log.Info("App open ad recorded an impression.");
         ad.OnAdClicked += () => Log.Info("App open ad was clicked.");
         ad.OnAdFullScreenContentOpened += () => Log.Info("App open ad full screen content opened.");
-        ad.OnAdFullScreenContentClosed += () =>
+        ad.OnAdFullScreenContentClosed += () => OnMainThread(() =>
         {
             Log.Info("App open ad full screen content closed.");
             LoadAppOpenAd();
-        };
-        ad.OnAdFullScreenContentFailed += error =>
+        });
+        ad.OnAdFullScreenContentFailed += error => OnMainThread(() =>
         {
             Log.Error("App open ad failed to open full screen content with error : " + error.GetMessage());
             LoadAppOpenAd();
-        };
+        });
     }
 
     // ---- revenue and the rest ------------------------------------------------------------
+
+    /// <summary>
+    /// Hands an SDK completion to the main thread (next frame); dropped if the controller is gone
+    /// by then, as its subscriptions would have been.
+    /// </summary>
+    private void OnMainThread(Action action) => ThreadedCallbackManager.AddCallback(() =>
+    {
+        if (!IsDestroyed) action();
+    });
 
     /// <summary>Forwards one paid notification to the revenue bridge, on whatever thread it came.</summary>
     private void TrackAdRevenue(AdsAdValue value)
@@ -610,7 +617,10 @@ public sealed class AdsContr : Behaviour
 
     private static bool TryDecimal(string key, string text, out float value)
     {
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value)) return true;
+        // A plain decimal: "NaN", "Infinity", exponents and values beyond a float are refused.
+        const NumberStyles plain = NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite
+            | NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint;
+        if (float.TryParse(text, plain, CultureInfo.InvariantCulture, out value) && float.IsFinite(value)) return true;
         Log.Error("Remote config " + key + " is not a number: " + text);
         return false;
     }

@@ -27,7 +27,9 @@ public static class VorelAdsBase
         }
         catch (Exception ex)
         {
-            Log.Info("Error Vorel Setting" + ex.Message);
+            // A malformed asset is a fault of the build that someone has to see.
+            if (ex is FormatException) Log.Error("Error Vorel Setting" + ex.Message);
+            else Log.Info("Error Vorel Setting" + ex.Message);
             m_setting = null;
         }
     }

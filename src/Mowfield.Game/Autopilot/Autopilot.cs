@@ -3,6 +3,7 @@ using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
 using Mowfield.Game.Core;
 using Mowfield.Game.Field;
+using Mowfield.Game.Hud;
 using Mowfield.Game.Level;
 
 namespace Mowfield.Game.Autopilot;
@@ -158,7 +159,7 @@ public sealed class Autopilot : IFrameDriver
     /// <summary>Deals with whatever panel is open; returns true when it clicked something.</summary>
     private bool AnswerDialogs(World world)
     {
-        if (ClickIfShown("NextButton") || ClickIfShown("RetryButton")) return true;
+        if (ClickIfShown(HudNames.NextButton) || ClickIfShown(HudNames.RetryButton)) return true;
         SceneObject? canvas = SceneObject.FindWithTag(ConstDefine.Canvas);
         if (canvas == null) return false;
         // Answer the topmost open panel first: it may cover the others' buttons.
@@ -174,13 +175,13 @@ public sealed class Autopilot : IFrameDriver
                 closePath = close;
             }
         }
-        if (top == null || top.Name != "UpgradePanel")
+        if (top == null || top.Name != HudPaths.UpgradePanel)
         {
             _panelFrames = 0;
             _goldBeforeBuy = -1;
         }
         if (top == null) return false;
-        if (top.Name == "UpgradePanel")
+        if (top.Name == HudPaths.UpgradePanel)
         {
             // Give the lines a moment to show their prices, and stop when a purchase did not go through.
             if (++_panelFrames < 4) return true;
@@ -202,12 +203,12 @@ public sealed class Autopilot : IFrameDriver
 
     private static readonly (string Panel, string Close)[] Panels =
     [
-        ("PropsAD", "PropsAD/desBg/No"),
-        ("BuyTicket", "BuyTicket/bg/No"),
-        ("UpgradePanel", "UpgradePanel/bg/close"),
-        ("BuyCars", "BuyCars/bgRoot/titleIconBG/close"),
-        ("SelectSceneTip", "SelectSceneTip/close"),
-        ("SettingUI", "SettingUI/bg/closeBtn"),
+        (HudPaths.PropsAD, HudPaths.PropsAdNo),
+        (HudPaths.BuyTicket, HudPaths.BuyTicketNo),
+        (HudPaths.UpgradePanel, HudPaths.UpgradePanelClose),
+        (HudPaths.BuyCars, HudPaths.ShopHeaderClose),
+        (HudPaths.SelectSceneTip, HudPaths.MapClose),
+        (HudPaths.SettingUI, HudPaths.SettingClose),
     ];
 
     private bool ClickIfShown(string name)
@@ -224,9 +225,9 @@ public sealed class Autopilot : IFrameDriver
         int gold = CurrentGold();
         foreach (string line in UpgradeOrder)
         {
-            SceneObject? buy = FindLine(panel, line)?.Find("BuyButton");
+            SceneObject? buy = FindLine(panel, line)?.Find(UpgradeLinePaths.Buy);
             if (buy == null || !buy.ActiveInHierarchy) continue;
-            Label? cost = buy.Find("cost")?.GetComponent<Label>();
+            Label? cost = buy.Find(HudNames.Cost)?.GetComponent<Label>();
             if (cost == null || !int.TryParse(cost.Text, out int price) || price > gold) continue;
             Button? button = buy.GetComponent<Button>();
             if (button == null) continue;
@@ -243,7 +244,7 @@ public sealed class Autopilot : IFrameDriver
     {
         foreach (SceneObject obj in Descendants(root))
         {
-            if (obj.Name == name && obj.Find("BuyButton") != null) return obj;
+            if (obj.Name == name && obj.Find(UpgradeLinePaths.Buy) != null) return obj;
         }
         return null;
     }

@@ -41,7 +41,11 @@ public static class CoreResources
             Lazy<AudioClip> made = clip.Value;
             resources.RegisterLazy(AudioManager.ClipFolder + clip.Key, () => made.Value);
         }
+        // A build without the file has no asset: the path finds nothing, which is no load error.
         string settingsPath = Path.Combine(world.App.DataPath, AdsSettingFile);
-        resources.RegisterLazy(VorelAdsBase.SettingPath, () => JsonMapper.FromJson<AdsInfoSetting>(File.ReadAllText(settingsPath)));
+        if (File.Exists(settingsPath))
+        {
+            resources.RegisterLazy(VorelAdsBase.SettingPath, () => JsonMapper.FromJson<AdsInfoSetting>(File.ReadAllText(settingsPath)));
+        }
     }
 }

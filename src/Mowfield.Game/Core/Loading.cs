@@ -10,6 +10,9 @@ namespace Mowfield.Game.Core;
 public sealed class Loading : Behaviour
 {
     public const string LoaderPath = "Loader/Loader";
+
+    /// <summary>The progress bar below the loading canvas.</summary>
+    public const string ProgressBarPath = "bg/progress/per";
     public const int MAX_NUM = 5;
     public const float LOADING_TIME = 2.0f;
     public const int FirstLevelScene = 2;
@@ -40,7 +43,7 @@ public sealed class Loading : Behaviour
 
     public override void OnStart()
     {
-        m_perImage = SceneObject.Find("bg/progress/per")?.GetComponent<Image>();
+        m_perImage = SceneObject.Find(ProgressBarPath)?.GetComponent<Image>();
         if (m_perImage != null) m_perImage.FillAmount = 0f;
         m_errorLabel = SceneObject.Find(ErrorPath)?.GetComponent<Label>();
         Template? loader = Resources.Load<Template>(LoaderPath);

@@ -109,9 +109,9 @@ public sealed class MeshGenerator : Behaviour
     private void UpdateMatUV()
     {
         if (m_material == null) return;
-        m_material.SetFloat("_U", xSize);
-        m_material.SetFloat("_V", zSize);
-        m_material.SetFloat("_EndX", xSize);
-        m_material.SetFloat("_EndZ", zSize);
+        m_material.SetFloat(ShaderProperties.U, xSize);
+        m_material.SetFloat(ShaderProperties.V, zSize);
+        m_material.SetFloat(ShaderProperties.EndX, xSize);
+        m_material.SetFloat(ShaderProperties.EndZ, zSize);
     }
 }

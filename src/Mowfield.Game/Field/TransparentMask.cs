@@ -95,7 +95,7 @@ public sealed class TransparentMask : Behaviour
             float r = m_cutterScale * (m_fStep / 2);
             SetRegionToBlack(maskTexture!, cx, cy, r);
             pos = new Color(c.X, 1f, c.Z, 0f);
-            m_material?.SetColor("_PlayerPos", pos);
+            m_material?.SetColor(ShaderProperties.PlayerPos, pos);
         }
     }
 
@@ -120,15 +120,15 @@ public sealed class TransparentMask : Behaviour
         List<SceneMapData>? maps = GameData.SceneMapList2?.SceneMap;
         m_curGrassPic = maps is { Count: > 0 } ? GameData.GetRandomScenePic() : "";
         m_grassPicture = LoadGrassPicture(m_curGrassPic);
-        m_material?.SetTexture("_MainTex", m_grassPicture);
+        m_material?.SetTexture(ShaderProperties.MainTex, m_grassPicture);
     }
 
     /// <summary>Sets "_Radius" from the cutter size; later rescaling of the cutter leaves it alone.</summary>
     public void UpdateWindStrength()
     {
         if (m_material == null) return;
-        if (m_strengthRange < 0.01f) m_strengthRange = m_material.GetFloat("_Radius");
-        m_material.SetFloat("_Radius", m_cutterScale + m_strengthRange - 1f);
+        if (m_strengthRange < 0.01f) m_strengthRange = m_material.GetFloat(ShaderProperties.Radius);
+        m_material.SetFloat(ShaderProperties.Radius, m_cutterScale + m_strengthRange - 1f);
     }
 
     public void ClearRGB()
@@ -211,7 +211,7 @@ public sealed class TransparentMask : Behaviour
         if (block == null) return;
         block.Transform.Position = cutter.Transform.Position;
         block.Transform.LocalRotation = MathUtil.Euler(0f, Mowfield.Engine.Random.Range(0, 360), 0f);
-        block.GetComponentInChildren<MeshRenderer>()?.SetOverride(Material.ColorProperty, createBlockColor);
+        block.GetComponentInChildren<MeshRenderer>()?.SetOverride(ShaderProperties.Color, createBlockColor);
         block.Transform.LocalScale = new Vector3(2f, 2f, 2f);
         m_maskArea = 0f;
         block.Transform.SetParent(m_blockPoolRoot!.Transform, keepWorld: true);
@@ -236,7 +236,7 @@ public sealed class TransparentMask : Behaviour
             if (!ShapePass(w, h)) BorderPass(w, h);
         }
         maskTexture.Apply();
-        m_material?.SetTexture("_MaskGrass", maskTexture);
+        m_material?.SetTexture(ShaderProperties.MaskGrass, maskTexture);
         m_maskArea = 0f;
         UpdateWindStrength();
         runState = 2;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Mowfield.Engine;
 using Mowfield.Game.Audio;
+using Mowfield.Game.Content.Hud;
 using Mowfield.Game.Core;
 
 namespace Mowfield.Game.Hud;
@@ -26,18 +27,18 @@ public sealed class BuyCar : Behaviour
             return;
         }
 
-        Label? carName = SceneObject.Find("carName")?.GetComponent<Label>();
+        Label? carName = SceneObject.Find(ShopItemPaths.Name)?.GetComponent<Label>();
         if (carName != null) carName.Text = m_carData.name;
-        Label? buyNum = SceneObject.Find("buyBtn/buyNum")?.GetComponent<Label>();
+        Label? buyNum = SceneObject.Find(ShopItemPaths.Price)?.GetComponent<Label>();
         if (buyNum != null) buyNum.Text = m_carData.price.ToString(CultureInfo.InvariantCulture);
-        Image? carIcon = SceneObject.Find("carIcon")?.GetComponent<Image>();
-        if (carIcon != null) carIcon.Sprite = Resources.Load<Sprite>("UI/Lawnmower/" + m_carData.prefab);
+        Image? carIcon = SceneObject.Find(ShopItemPaths.Picture)?.GetComponent<Image>();
+        if (carIcon != null) carIcon.Sprite = Resources.Load<Sprite>(MowerPictures.Folder + m_carData.prefab);
 
-        m_selectObj = SceneObject.Find("Select");
+        m_selectObj = SceneObject.Find(ShopItemPaths.InUse);
         UpdateSelect();
 
-        m_buy = SceneObject.Find("buyBtn");
-        m_equip = SceneObject.Find("equipBtn");
+        m_buy = SceneObject.Find(ShopItemPaths.Buy);
+        m_equip = SceneObject.Find(ShopItemPaths.Equip);
         m_buy?.GetComponent<Button>()?.OnClick.AddListener(BuyCall);
         m_equip?.GetComponent<Button>()?.OnClick.AddListener(EquipCall);
 

@@ -1,6 +1,7 @@
 using Mowfield.Engine;
 using Mowfield.Game.Ads;
 using Mowfield.Game.Audio;
+using Mowfield.Game.Content.Hud;
 using Mowfield.Game.Core;
 using Mowfield.Game.Level;
 using Mowfield.Game.Mower;
@@ -15,8 +16,6 @@ public sealed class CanvasUiManager : Behaviour
 {
     public const string GOLD_ICON_SHAKE_ANI = "GoldIconShake";
     public const string GOLD_ICON_IDLE_ANI = "Idle";
-
-    private const string ShopItemRoot = "BuyCars/bgRoot/ScrollView/Viewport/Content/";
 
     private SceneObject? m_buyTicketUI;
     private SceneObject? m_fullWaring;
@@ -56,64 +55,64 @@ public sealed class CanvasUiManager : Behaviour
 
         foreach (CarsData car in GameData.CarsList.Cars)
         {
-            SceneObject? item = SceneObject.Find(ShopItemRoot + car.ID);
+            SceneObject? item = SceneObject.Find(HudPaths.ShopItems + "/" + car.ID);
             if (item != null) m_carShopItems.Add(item);
             else Log.Error("no shop item for mower " + car.ID);
         }
 
-        m_UpgradePanel = SceneObject.Find("UpgradePanel");
-        Wire("UpgradePanel/bg/close", () =>
+        m_UpgradePanel = SceneObject.Find(HudPaths.UpgradePanel);
+        Wire(HudPaths.UpgradePanelClose, () =>
         {
             Click();
             GameData.Pause = false;
             m_UpgradePanel?.SetActive(false);
         });
-        m_BuyCars = SceneObject.Find("BuyCars");
-        m_mapUI = SceneObject.Find("SelectSceneTip");
-        Wire("SelectSceneTip/close", () =>
+        m_BuyCars = SceneObject.Find(HudPaths.BuyCars);
+        m_mapUI = SceneObject.Find(HudPaths.SelectSceneTip);
+        Wire(HudPaths.MapClose, () =>
         {
             Click();
             GameData.Pause = false;
             m_mapUI?.SetActive(false);
         });
-        Wire("BuyCars/bgRoot/titleIconBG/close", () =>
+        Wire(HudPaths.ShopHeaderClose, () =>
         {
             Click();
             CloseBuyCarUI();
         });
-        m_propsRoot = SceneObject.Find("Props/Viewport/Content");
-        m_PropsAD = SceneObject.Find("PropsAD");
-        m_propsIcon = SceneObject.Find("PropsAD/desBg/propsIcon")?.GetComponent<Image>();
-        Wire("PropsAD/desBg/AD", AdConfirmCall);
-        Wire("PropsAD/desBg/No", AdNoCall);
-        m_settingUI = SceneObject.Find("SettingUI");
-        Wire("SettingUI/bg/closeBtn", () =>
+        m_propsRoot = SceneObject.Find(HudPaths.RunningTimers);
+        m_PropsAD = SceneObject.Find(HudPaths.PropsAD);
+        m_propsIcon = SceneObject.Find(HudPaths.PropsAdIcon)?.GetComponent<Image>();
+        Wire(HudPaths.PropsAdConfirm, AdConfirmCall);
+        Wire(HudPaths.PropsAdNo, AdNoCall);
+        m_settingUI = SceneObject.Find(HudPaths.SettingUI);
+        Wire(HudPaths.SettingClose, () =>
         {
             Click();
             m_settingUI?.SetActive(false);
         });
-        Wire("Setting", () =>
+        Wire(HudPaths.Setting, () =>
         {
             Click();
             m_settingUI?.SetActive(true);
         });
-        Wire("gold_ticket/ReloadBtn", () =>
+        Wire(HudPaths.ReloadButton, () =>
         {
             Click();
             Reload();
         });
-        moneytext = SceneObject.Find("gold_ticket/CoinBg/MoneyText")?.GetComponent<Label>();
-        ticketText = SceneObject.Find("gold_ticket/Tickets/ticketNum")?.GetComponent<Label>();
-        m_goldIconShakeAni = SceneObject.Find("gold_ticket/CoinBg/goldIcon")?.GetComponent<Animator>();
-        m_speederPropsIcon = SceneObject.Find("PropsIcons/propsSpeed");
-        m_biggerPropsIcon = SceneObject.Find("PropsIcons/propsBigger");
-        m_fullWaring = SceneObject.Find("FullWaring");
-        Wire("gold_ticket/Tickets/addIcon", BuyTicketCall);
-        m_buyTicketUI = SceneObject.Find("BuyTicket");
-        Wire("BuyTicket/bg/YesGold", BuyTicketWithGoldCall);
-        Wire("BuyTicket/bg/YesAD", BuyTicketWithADCall);
-        Wire("BuyTicket/bg/No", BuyTicketNotCall);
-        Label? costText = SceneObject.Find("BuyTicket/bg/YesGold/cost")?.GetComponent<Label>();
+        moneytext = SceneObject.Find(HudPaths.Money)?.GetComponent<Label>();
+        ticketText = SceneObject.Find(HudPaths.TicketCount)?.GetComponent<Label>();
+        m_goldIconShakeAni = SceneObject.Find(HudPaths.CoinIcon)?.GetComponent<Animator>();
+        m_speederPropsIcon = SceneObject.Find(HudPaths.SpeedTimer);
+        m_biggerPropsIcon = SceneObject.Find(HudPaths.BiggerTimer);
+        m_fullWaring = SceneObject.Find(HudPaths.FullWaring);
+        Wire(HudPaths.TicketAdd, BuyTicketCall);
+        m_buyTicketUI = SceneObject.Find(HudPaths.BuyTicket);
+        Wire(HudPaths.BuyTicketWithGold, BuyTicketWithGoldCall);
+        Wire(HudPaths.BuyTicketWithAd, BuyTicketWithADCall);
+        Wire(HudPaths.BuyTicketNo, BuyTicketNotCall);
+        Label? costText = SceneObject.Find(HudPaths.BuyTicketCost)?.GetComponent<Label>();
         m_buyTickNeedGold = GameData.GetInitData().coin2ticket;
 
         GameData.PlayerData player = GameData.GetPlayerData();
@@ -126,7 +125,7 @@ public sealed class CanvasUiManager : Behaviour
         m_speederPropsIcon?.SetActive(false);
         m_biggerPropsIcon?.SetActive(false);
         m_buyTicketUI?.SetActive(false);
-        SceneObject.Find("FPS")?.SetActive(false);
+        SceneObject.Find(HudPaths.Fps)?.SetActive(false);
 
         if (costText != null) costText.Text = "x" + m_buyTickNeedGold;
 
@@ -230,8 +229,8 @@ public sealed class CanvasUiManager : Behaviour
         m_curPropsType = nPropsType;
         if (m_propsIcon != null)
         {
-            if (nPropsType == ConstDefine.TYPE_BIGER) m_propsIcon.Sprite = Resources.Load<Sprite>("UI/landao");
-            else if (nPropsType == ConstDefine.TYPE_SPEED) m_propsIcon.Sprite = Resources.Load<Sprite>("UI/xie");
+            if (nPropsType == ConstDefine.TYPE_BIGER) m_propsIcon.Sprite = Resources.Load<Sprite>(HudSprites.Landao);
+            else if (nPropsType == ConstDefine.TYPE_SPEED) m_propsIcon.Sprite = Resources.Load<Sprite>(HudSprites.Xie);
         }
         m_PropsAD?.SetActive(true);
     }

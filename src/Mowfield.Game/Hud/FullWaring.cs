@@ -17,7 +17,7 @@ public sealed class FullWaring : Behaviour
 
     public override void OnStart()
     {
-        fullObj = SceneObject.Find("Image_full");
+        fullObj = SceneObject.Find(HudNames.ImageFull);
         fullImage = fullObj?.GetComponent<Image>();
         BeShowWaring(false);
         if (fullImage != null)

@@ -17,19 +17,19 @@ public sealed class GrassUI : Behaviour
 
     public override void OnStart()
     {
-        m_progressUI = SceneObject.Find("bg/progress")?.GetComponent<Image>();
-        m_showText = SceneObject.Find("bg/text")?.GetComponent<Label>();
+        m_progressUI = SceneObject.Find(GaugePaths.Progress)?.GetComponent<Image>();
+        m_showText = SceneObject.Find(GaugePaths.Text)?.GetComponent<Label>();
         m_joystick = SceneObject.FindWithTag(ConstDefine.Joystick);
-        m_LOCK_JOY = SceneObject.Find("icon/LOCK_JOY");
-        SceneObject.Find("icon")?.GetComponent<Button>()?.OnClick.AddListener(ChangeJoyState);
+        m_LOCK_JOY = SceneObject.Find(GaugePaths.LockMark);
+        SceneObject.Find(GaugePaths.LockButton)?.GetComponent<Button>()?.OnClick.AddListener(ChangeJoyState);
         m_LOCK_JOY?.SetActive(false);
     }
 
     public void SetProgress(int cur, int max)
     {
         float x = Mathf.Clamp01(cur / (float)max);
-        m_progressUI ??= SceneObject.Find("bg/progress")?.GetComponent<Image>();
-        m_showText ??= SceneObject.Find("bg/text")?.GetComponent<Label>();
+        m_progressUI ??= SceneObject.Find(GaugePaths.Progress)?.GetComponent<Image>();
+        m_showText ??= SceneObject.Find(GaugePaths.Text)?.GetComponent<Label>();
         if (m_showText != null)
         {
             m_showText.Text = cur.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);

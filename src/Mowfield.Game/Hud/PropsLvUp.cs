@@ -2,6 +2,7 @@ using System.Globalization;
 using Mowfield.Engine;
 using Mowfield.Game.Ads;
 using Mowfield.Game.Audio;
+using Mowfield.Game.Content.Hud;
 using Mowfield.Game.Core;
 
 namespace Mowfield.Game.Hud;
@@ -31,15 +32,15 @@ public sealed class PropsLvUp : Behaviour
             return;
         }
 
-        m_BuyButton = SceneObject.Find("BuyButton");
-        m_WatchAD = SceneObject.Find("WatchAD");
-        m_MAX = SceneObject.Find("MAX");
-        Image? icon = SceneObject.Find("Icon")?.GetComponent<Image>();
-        if (icon != null) icon.Sprite = Resources.Load<Sprite>("UI/PropsUI/" + m_curPropsLvUpData.icon);
-        Label? title = SceneObject.Find("Title")?.GetComponent<Label>();
+        m_BuyButton = SceneObject.Find(UpgradeLinePaths.Buy);
+        m_WatchAD = SceneObject.Find(UpgradeLinePaths.Watch);
+        m_MAX = SceneObject.Find(UpgradeLinePaths.MaxBadge);
+        Image? icon = SceneObject.Find(UpgradeLinePaths.Picture)?.GetComponent<Image>();
+        if (icon != null) icon.Sprite = Resources.Load<Sprite>(HudSprites.UpgradeIconFolder + m_curPropsLvUpData.icon);
+        Label? title = SceneObject.Find(UpgradeLinePaths.Name)?.GetComponent<Label>();
         if (title != null) title.Text = m_curPropsLvUpData.name;
-        m_per = SceneObject.Find("prograss/per")?.GetComponent<Image>();
-        m_cost = SceneObject.Find("BuyButton/cost")?.GetComponent<Label>();
+        m_per = SceneObject.Find(UpgradeLinePaths.Bar)?.GetComponent<Image>();
+        m_cost = SceneObject.Find(UpgradeLinePaths.BuyCost)?.GetComponent<Label>();
 
         m_BuyButton?.GetComponent<Button>()?.OnClick.AddListener(BuyCall);
         m_WatchAD?.GetComponent<Button>()?.OnClick.AddListener(WatchADCall);

@@ -18,8 +18,8 @@ public sealed class PropsUI : Behaviour
     public override void OnCreate()
     {
         m_parent = Transform.Parent;
-        m_timeText = SceneObject.Find("Icon/LastTime")?.GetComponent<Label>();
-        m_imgPer = SceneObject.Find("bg/Mask")?.GetComponent<Image>();
+        m_timeText = SceneObject.Find(TimerIconPaths.Time)?.GetComponent<Label>();
+        m_imgPer = SceneObject.Find(TimerIconPaths.Mask)?.GetComponent<Image>();
         if (m_imgPer != null) m_imgPer.FillAmount = 0f;
     }
 

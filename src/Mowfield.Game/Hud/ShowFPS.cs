@@ -16,7 +16,7 @@ public sealed class ShowFPS : Behaviour
 
     public override void OnStart()
     {
-        m_fps = SceneObject.Find("fps")?.GetComponent<Label>();
+        m_fps = SceneObject.Find(HudNames.FpsText)?.GetComponent<Label>();
         f_LastInterval = Time.RealtimeSinceStartup;
         i_Frames = 0;
     }

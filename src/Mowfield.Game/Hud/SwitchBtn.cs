@@ -16,7 +16,7 @@ public sealed class SwitchBtn : Behaviour
 
     public override void OnStart()
     {
-        m_closeObj = SceneObject.Find("close");
+        m_closeObj = SceneObject.Find(HudNames.Close);
         m_type = SceneObject.Name == VIBRATE ? SETTING_ENUM.VIBRATE : SETTING_ENUM.MUSIC;
         SceneObject.GetComponent<Button>()?.OnClick.AddListener(SetSwitch);
         int v = GameData.GetSetting((int)m_type);

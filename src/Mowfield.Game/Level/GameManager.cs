@@ -38,9 +38,9 @@ public sealed class GameManager : Behaviour
         }
         Application.TargetFrameRate = 30;
 
-        ButtonOf(winPanel, "NextButton")?.OnClick.AddListener(WinBtnCall);
-        ButtonOf(retryPanel, "RetryButton")?.OnClick.AddListener(RetryBtnCall);
-        ButtonOf(retryPanel, "AD")?.OnClick.AddListener(RebornBtnCall);
+        ButtonOf(winPanel, HudNames.NextButton)?.OnClick.AddListener(WinBtnCall);
+        ButtonOf(retryPanel, HudNames.RetryButton)?.OnClick.AddListener(RetryBtnCall);
+        ButtonOf(retryPanel, HudNames.Ad)?.OnClick.AddListener(RebornBtnCall);
 
         EventManager.AddEventListener(EventsType.WIN_SELL_GOLD_END, RandomScene);
         currentLevelNo = GameData.GetPlayerData().LevelNo;

@@ -16,7 +16,6 @@ public sealed class ItemEffect : Behaviour
     public const string BIGER_STR = "SM_Prop_Sickle_1";
     public const string SPEED_STR = "SM_Prop_Shoe_2";
     public const string GOLD_STR = "SM_Gold_3";
-    private const string FlickerSpeed = "_FlickerSpeed";
 
     public float moveSpeed = 1f;
     public float rotationSpeed = 30f;
@@ -54,7 +53,7 @@ public sealed class ItemEffect : Behaviour
         if (renderer != null)
         {
             m_material = renderer.Material;
-            m_material.SetFloat(FlickerSpeed, 0f);
+            m_material.SetFloat(ShaderProperties.FlickerSpeed, 0f);
         }
 
         if (m_type == ConstDefine.TYPE_GOLD)
@@ -116,7 +115,7 @@ public sealed class ItemEffect : Behaviour
 
     private void BeTrigger()
     {
-        m_material?.SetFloat(FlickerSpeed, 20f);
+        m_material?.SetFloat(ShaderProperties.FlickerSpeed, 20f);
         if (m_collder != null) m_collder.Enabled = false;
         AudioManager.Instance?.PlaySound(AUDIO_Type.SCENE_PROPS, false);
     }
@@ -176,6 +175,8 @@ public sealed class ItemEffect : Behaviour
         StopAllRoutines();
         Tweens.Kill(Transform);
         Transform.LocalScale = new Vector3(m_baseScale);
+        // Set down against the mower's collector, a pile never taken would be taken now and sell again.
+        if (m_collder != null) m_collder.Enabled = false;
         SceneObject.SetActive(true);
         if (m_cardObj != null) Transform.Position = m_cardObj.Transform.Position + m_carOff;
         SaveGolds();

@@ -37,7 +37,7 @@ public sealed class Arrow : Behaviour
     public void SetScale(float fScale)
     {
         if (m_root != null) m_root.LocalScale = new Vector3(fScale, 1f, 1f);
-        m_arrowMat?.SetTextureScale(Material.MainTexProperty, new Vector2(fScale, 1f));
+        m_arrowMat?.SetTextureScale(ShaderProperties.MainTex, new Vector2(fScale, 1f));
     }
 
     /// <summary>The turn about y, in degrees, that points the local x axis from <paramref name="begin"/> to <paramref name="end"/>.</summary>

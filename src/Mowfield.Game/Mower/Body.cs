@@ -30,7 +30,7 @@ public sealed class Body : Behaviour
         m_myLockBack = SceneObject.Find("lockFront/lockBack")?.Transform;
         m_lockFront = SceneObject.Find("lockFront")?.Transform;
         m_material = SceneObject.Find("lockFront/mesh/SM_Basket_01")?.GetComponent<MeshRenderer>()?.Material;
-        m_material?.SetColor(Material.ColorProperty, new Color(0f, 1f, 0f, 1f));
+        m_material?.SetColor(ShaderProperties.Color, new Color(0f, 1f, 0f, 1f));
         EventManager.AddEventListener(EventsType.CAR_CHANGE, ChangeCarCall);
         ChangeCarCall();
     }
@@ -54,7 +54,7 @@ public sealed class Body : Behaviour
         m_mulSpeed = mulSpeed;
     }
 
-    public void SetMaterialColor(Color newColor) => m_material?.SetColor(Material.ColorProperty, newColor);
+    public void SetMaterialColor(Color newColor) => m_material?.SetColor(ShaderProperties.Color, newColor);
 
     public void ChangeCarCall()
     {

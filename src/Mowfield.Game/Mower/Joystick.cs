@@ -6,7 +6,8 @@ namespace Mowfield.Game.Mower;
 
 /// <summary>
 /// The on-screen stick: shown where the touch begins, it reports a pure direction (a unit vector
-/// or zero). On the desktop the arrow keys and WASD steer too while no touch is held.
+/// or zero). On the desktop the arrow keys, WASD, a gamepad's d-pad and its left stick steer too
+/// while no touch is held.
 /// </summary>
 public sealed class Joystick : Behaviour
 {
@@ -42,7 +43,7 @@ public sealed class Joystick : Behaviour
             knob.Position = center.Position;
             return;
         }
-        if (SteerByKeys()) return;
+        if (SteerWithoutPointer()) return;
         if (EventSystem.IsPointerOverUI()) return;
 
         Vector2 p = Input.PointerPosition;
@@ -83,14 +84,16 @@ public sealed class Joystick : Behaviour
         }
     }
 
-    // Keys steer only while the pointer is idle, so a touch always wins; letting go of the keys stops.
-    private bool SteerByKeys()
+    // Keys and the gamepad steer only while the pointer is idle, so a touch always wins; letting go stops.
+    private bool SteerWithoutPointer()
     {
         if (Input.GetPointer() || Input.GetPointerUp()) return false;
-        Vector2 keys = KeyDirection();
-        if (keys != Vector2.Zero)
+        Vector2 steer = KeyDirection();
+        // The stick steers in any direction, like a drag of its tilt's length; keys and d-pad win over it.
+        if (steer == Vector2.Zero) steer = Input.GamepadStick;
+        if (steer != Vector2.Zero)
         {
-            direction = Vector2.Normalize(keys);
+            direction = Vector2.Normalize(steer);
             m_keySteering = true;
             return true;
         }
@@ -103,10 +106,10 @@ public sealed class Joystick : Behaviour
     private static Vector2 KeyDirection()
     {
         float x = 0f, y = 0f;
-        if (Input.GetKey(Key.Right) || Input.GetKey(Key.D)) x += 1f;
-        if (Input.GetKey(Key.Left) || Input.GetKey(Key.A)) x -= 1f;
-        if (Input.GetKey(Key.Up) || Input.GetKey(Key.W)) y += 1f;
-        if (Input.GetKey(Key.Down) || Input.GetKey(Key.S)) y -= 1f;
+        if (Input.GetKey(Key.Right) || Input.GetKey(Key.D) || Input.GetButton(GamepadButton.DPadRight)) x += 1f;
+        if (Input.GetKey(Key.Left) || Input.GetKey(Key.A) || Input.GetButton(GamepadButton.DPadLeft)) x -= 1f;
+        if (Input.GetKey(Key.Up) || Input.GetKey(Key.W) || Input.GetButton(GamepadButton.DPadUp)) y += 1f;
+        if (Input.GetKey(Key.Down) || Input.GetKey(Key.S) || Input.GetButton(GamepadButton.DPadDown)) y -= 1f;
         return new Vector2(x, y);
     }
 }

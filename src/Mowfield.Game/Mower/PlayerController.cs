@@ -68,6 +68,7 @@ public sealed class PlayerController : Behaviour
     private readonly WheelRotate?[] m_wheels = new WheelRotate?[4];
     private GrassUI? m_grassUIComp;
     private int m_unpaidClaimed;
+    private bool m_paying;
 
     public float Speed { get => speed; set => speed = value; }
     public bool Rotate { get => m_rotate; set => m_rotate = value; }
@@ -124,6 +125,13 @@ public sealed class PlayerController : Behaviour
         EventManager.RemoveEventListener(EventsType.WIN_SELL_GOLD_BEGIN, SceneGoldTriggerWinBegin);
         EventManager.RemoveEventListener(EventsType.WIN_SELL_GOLD_END, SceneGoldTriggerFinish);
         EventManager.RemoveEventListener(EventsType.GOLD_ADD_STOP, SceneGoldSellFinish);
+    }
+
+    // Routines end with the object; a payout cut short must not hold back the next sale.
+    public override void OnDisable()
+    {
+        m_paying = false;
+        m_unpaidClaimed = 0;
     }
 
     public override void OnUpdate()
@@ -303,17 +311,21 @@ public sealed class PlayerController : Behaviour
     }
 
     // Pays for the blocks counted at the start of the sale that never arrived, then ends the sale.
-    // The payouts started on the following frames find those blocks claimed, so each is paid once.
+    // The payouts started on the following frames find those blocks claimed, so each is paid once,
+    // and one started while another still pays leaves the sale to it, so the sale ends after the last.
     private IEnumerator AddOther()
     {
         int remaining = Math.Max(0, GameData.MaxSaleBlockNum - GameData.CurSaleBlockNum - m_unpaidClaimed);
         if (GameData.BTriggerGold != TriggerState.SELL_POINT && GameData.BTriggerGold != TriggerState.GOLD) yield break;
+        if (m_paying) yield break;
         m_unpaidClaimed += remaining;
+        m_paying = true;
         for (int i = 0; i < remaining; i++)
         {
             EventManager.EventTrigger(EventsType.GOLD_ADD);
             yield return null;
         }
+        m_paying = false;
         yield return null;
         m_unpaidClaimed = 0;
         GameData.CurSaleBlockNum = GameData.MaxSaleBlockNum;

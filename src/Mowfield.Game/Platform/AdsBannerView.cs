@@ -43,9 +43,8 @@ public sealed class AdsBannerView : IAnalyticsImpressionSource
 
     internal void RaiseClicked() => OnAdClicked?.Invoke();
 
-    internal void RaisePaid(AdsAdValue value)
-    {
-        OnAdPaid?.Invoke(value);
-        ImpressionPaid?.Invoke(value.Value, value.CurrencyCode);
-    }
+    internal void RaisePaid(AdsAdValue value) => OnAdPaid?.Invoke(value);
+
+    /// <summary>The analytics SDK's revenue subscription, fed by the ads SDK itself rather than through the game's callbacks.</summary>
+    internal void RaiseImpressionPaid(AdsAdValue value) => ImpressionPaid?.Invoke(value.Value, value.CurrencyCode);
 }

@@ -1,16 +1,21 @@
-using Mowfield.Engine;
+using System.Collections.Concurrent;
+using System.Diagnostics;
 
 namespace Mowfield.Game.Platform;
 
 /// <summary>
 /// The one thread on which the ads SDK delivers its completions and notifications, in the order
-/// they were posted, as a phone SDK does from its own threads.
+/// they were posted, as a phone SDK does from its own threads. Held back, it delivers only what
+/// <see cref="Release"/> lets through, so a run can fix the frames at which deliveries happen.
 /// </summary>
 public sealed class AdsCallbackThread : IDisposable
 {
     private readonly object _gate = new();
     private readonly Queue<Action> _queue = new();
+    private readonly List<Action> _held = new();
+    private readonly ConcurrentQueue<Exception> _failures = new();
     private readonly Thread _thread;
+    private bool _holding;
     private bool _running;
     private bool _stopped;
 
@@ -22,25 +27,52 @@ public sealed class AdsCallbackThread : IDisposable
 
     public int ManagedThreadId => _thread.ManagedThreadId;
 
+    /// <summary>Whether posts wait for <see cref="Release"/> instead of being delivered at once.</summary>
+    public bool Holding
+    {
+        get { lock (_gate) return _holding; }
+        set
+        {
+            lock (_gate) _holding = value;
+            if (!value) Release();
+        }
+    }
+
     public void Post(Action callback)
     {
         lock (_gate)
         {
             if (_stopped) return;
+            if (_holding)
+            {
+                _held.Add(callback);
+                return;
+            }
             _queue.Enqueue(callback);
             Monitor.PulseAll(_gate);
         }
     }
 
-    /// <summary>Waits until every posted callback has run; false if that took longer than the timeout.</summary>
+    /// <summary>Lets everything held so far through, in posting order.</summary>
+    public void Release()
+    {
+        lock (_gate)
+        {
+            foreach (Action callback in _held) _queue.Enqueue(callback);
+            _held.Clear();
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>Waits until every callback let through has run; false if that took longer than the timeout.</summary>
     public bool WaitIdle(TimeSpan timeout)
     {
-        DateTime until = DateTime.UtcNow + timeout;
+        long until = Stopwatch.GetTimestamp() + (long)(timeout.TotalSeconds * Stopwatch.Frequency);
         lock (_gate)
         {
             while ((_queue.Count > 0 && !_stopped) || _running)
             {
-                TimeSpan left = until - DateTime.UtcNow;
+                TimeSpan left = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), until);
                 if (left <= TimeSpan.Zero) return false;
                 Monitor.Wait(_gate, left);
             }
@@ -48,12 +80,16 @@ public sealed class AdsCallbackThread : IDisposable
         return true;
     }
 
+    /// <summary>The next exception a callback raised on this thread, for the main thread to report.</summary>
+    public bool TryTakeFailure(out Exception? failure) => _failures.TryDequeue(out failure);
+
     public void Dispose()
     {
         lock (_gate)
         {
             _stopped = true;
             _queue.Clear();
+            _held.Clear();
             Monitor.PulseAll(_gate);
         }
     }
@@ -76,8 +112,8 @@ public sealed class AdsCallbackThread : IDisposable
             }
             catch (Exception ex)
             {
-                // A failing listener must not take the SDK's thread down with it.
-                Log.Error("ads callback failed: " + ex.GetType().Name + ": " + ex.Message);
+                // A failing listener must not take the SDK's thread down with it; the main thread reports it.
+                _failures.Enqueue(ex);
             }
             finally
             {

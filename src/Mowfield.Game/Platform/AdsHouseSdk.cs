@@ -6,7 +6,8 @@ namespace Mowfield.Game.Platform;
 /// <summary>
 /// The desktop's ads SDK: house ads drawn by the game's own engine. Work that touches the scene
 /// runs on the main thread in the SDK's frame step; completions and notifications are delivered
-/// on <see cref="AdsCallbackThread"/>. While a full-screen card shows, the SDK is the world's
+/// on <see cref="AdsCallbackThread"/>, at once or, when <see cref="DeliverAtFrameBoundaries"/> is
+/// set, only when <see cref="WaitForCallbacks"/> lets them through between frames. While a full-screen card shows, the SDK is the world's
 /// modal layer, so the game's frames stop and only the card runs.
 /// </summary>
 public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
@@ -85,8 +86,27 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
         }
     }
 
-    /// <summary>Waits until every completion and notification posted so far has been delivered.</summary>
-    public bool WaitForCallbacks(TimeSpan timeout) => _callbacks.WaitIdle(timeout);
+    /// <summary>
+    /// Holds completions and notifications back until <see cref="WaitForCallbacks"/>, so that each
+    /// is delivered at a fixed frame boundary and a seeded run repeats itself.
+    /// </summary>
+    public bool DeliverAtFrameBoundaries
+    {
+        get => _callbacks.Holding;
+        set => _callbacks.Holding = value;
+    }
+
+    /// <summary>
+    /// Delivers every completion and notification posted so far and waits for them (main thread,
+    /// between frames); what failed on the SDK's thread is reported to the world.
+    /// </summary>
+    public bool WaitForCallbacks(TimeSpan timeout)
+    {
+        _callbacks.Release();
+        bool idle = _callbacks.WaitIdle(timeout);
+        ReportThreadFailures();
+        return idle;
+    }
 
     public override void Initialize(Action<AdsInitStatus> onComplete)
     {
@@ -155,6 +175,7 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
             slot.Strip.SetVisible(!hidden);
             _callbacks.Post(view.RaiseLoaded);
             AdsAdValue paid = PaidValue(AdsFormat.Banner);
+            view.RaiseImpressionPaid(paid);
             _callbacks.Post(() => view.RaisePaid(paid));
         });
     }
@@ -223,6 +244,7 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
     /// <summary>The SDK's frame on the main thread: due work runs, then the card counts down.</summary>
     public void Step(float deltaTime)
     {
+        ReportThreadFailures();
         lock (_gate)
         {
             for (int i = 0; i < _jobs.Count; i++)
@@ -268,6 +290,13 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
         }
         _runner = null;
         _card = null;
+    }
+
+    // A listener that threw on the SDK's thread is a fault of the frame that reads it, as one in a behaviour would be.
+    private void ReportThreadFailures()
+    {
+        if (_runner is not { IsDestroyed: false } runner) return;
+        while (_callbacks.TryTakeFailure(out Exception? failure)) runner.SceneObject.World.ReportException(failure!, "ads SDK thread");
     }
 
     private float AutoClose() =>
@@ -348,6 +377,7 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
         _callbacks.Post(ad.RaiseOpened);
         _callbacks.Post(ad.RaiseImpression);
         AdsAdValue paid = PaidValue(ad.Format);
+        ad.RaiseImpressionPaid(paid);
         _callbacks.Post(() => ad.RaisePaid(paid));
     }
 

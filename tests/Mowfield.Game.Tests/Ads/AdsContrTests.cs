@@ -37,6 +37,30 @@ public sealed class AdsContrTests
         Assert.Equal((12f, 70f), (AdsContr.INTER_ADS, AdsContr.FORCE_ADS));
     }
 
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("-Infinity")]
+    [InlineData("4.5e1")]
+    [InlineData("1E3")]
+    [InlineData("1e39")]
+    [InlineData("1000000000000000000000000000000000000000000")]
+    public void A_remote_interstitial_period_that_is_no_plain_finite_decimal_is_refused_and_the_settings_value_stays(string text)
+    {
+        var rig = new AdsRig(AdsRig.Setting(interstitialCd: 12f), prepareSaveDir: RemoteConfig("{ \"INTER_ADS\": \"" + text + "\", \"START_ADS_LV\": \"4\" }"));
+        rig.FramesUntil(() => rig.Errors().Any(e => e.Contains("INTER_ADS")), 5, "INTER_ADS refused");
+        Assert.Equal((12f, 3), (AdsContr.INTER_ADS, AdsContr.START_ADS_LV));
+        Assert.Contains(rig.Errors(), e => e.Contains("INTER_ADS") && e.Contains(text));
+    }
+
+    [Fact]
+    public void Without_a_remote_value_the_interstitial_period_falls_back_to_its_whole_seconds()
+    {
+        var rig = new AdsRig(AdsRig.Setting(interstitialCd: 12.75f), prepareSaveDir: RemoteConfig("{}"));
+        rig.FramesUntil(() => rig.Logged("12_3"), 5, "remote values logged");
+        Assert.Equal(12f, AdsContr.INTER_ADS);
+    }
+
     [Fact]
     public void A_remote_interstitial_period_restarts_the_clock_and_a_normal_interstitial_waits_for_it()
     {
@@ -149,7 +173,9 @@ public sealed class AdsContrTests
         Assert.True(copy.IsDestroyed);
         Assert.Same(rig.Ads, AdsContr.INSTANCE);
         rig.FramesUntil(() => rig.Ads.MobileAdsIsInitialized, 120, "initialised");
-        Assert.Equal(1, rig.Count("StartLoopInterstitial"));
+        rig.Frame(10);
+        Assert.Equal(1, rig.Count("Adapter " + AdsHouseSdk.AdapterClassName + " is Ready"));
+        Assert.Equal(1, rig.Count("Loading rewarded ad."));
     }
 
     [Fact]

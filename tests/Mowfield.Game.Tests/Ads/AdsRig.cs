@@ -8,7 +8,7 @@ namespace Mowfield.Game.Tests.Ads;
 
 /// <summary>
 /// A world with the boot scene's ad objects on the real house ads SDK. Every frame is followed by
-/// a bounded wait for the SDK's callback thread, so what it delivered is in place for the next one.
+/// a bounded wait for the SDK's callback thread, so what it delivered runs on the main thread in the next one.
 /// </summary>
 internal sealed class AdsRig
 {
@@ -58,16 +58,14 @@ internal sealed class AdsRig
         topBanner = topBanner,
     };
 
-    public void Frame(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            T.Step();
-            Settle();
-        }
-    }
+    public void Frame(int frames = 1) => T.Step(frames);
 
-    public void Settle() => Assert.True(Sdk.WaitForCallbacks(TimeSpan.FromSeconds(10)), "the ads SDK's callbacks did not finish");
+    /// <summary>Delivers what the SDK has posted, then one frame in which the main thread acts on it.</summary>
+    public void Settle()
+    {
+        Assert.True(Sdk.WaitForCallbacks(TimeSpan.FromSeconds(10)), "the ads SDK's callbacks did not finish");
+        T.Step();
+    }
 
     /// <summary>Frames until the condition holds; returns how many were stepped.</summary>
     public int FramesUntil(Func<bool> condition, int maxFrames, string what)

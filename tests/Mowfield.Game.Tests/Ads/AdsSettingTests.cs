@@ -1,5 +1,7 @@
 using Mowfield.Engine;
 using Mowfield.Game.Ads;
+using Mowfield.Game.Content;
+using Mowfield.Game.Core;
 
 namespace Mowfield.Game.Tests.Ads;
 
@@ -48,5 +50,41 @@ public sealed class AdsSettingTests
 
         world.World.Resources.Register(VorelAdsBase.SettingPath, new AdsInfoSetting { forceAdsCd = 3f });
         Assert.Equal(3f, VorelAdsBase.Setting!.forceAdsCd);
+    }
+
+    [Fact]
+    public void A_build_without_the_asset_logs_nothing_at_any_read_and_boots_after_the_built_in_wait()
+    {
+        string data = DataFolder.Copy(dir => File.Delete(Path.Combine(dir, CoreResources.AdsSettingFile)));
+        var world = new TestWorld(dataDir: data);
+        Assert.Null(VorelAdsBase.Setting);
+        Assert.Null(VorelAdsBase.Setting);
+        Assert.Empty(world.Lines);
+
+        world.Load(0);
+        world.Step();
+        Assert.Equal(5f, world.Find("GameInit").GetComponent<GameInit>()!.ForceEnterGameCd);
+        Assert.DoesNotContain(world.Lines, l => l.Text.StartsWith("Error Vorel Setting", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_malformed_asset_logs_its_parse_error_once_as_an_error_line()
+    {
+        string data = DataFolder.Copy(dir => File.WriteAllText(Path.Combine(dir, CoreResources.AdsSettingFile), "{ \"forceAdsCd\": "));
+        var world = new TestWorld(dataDir: data);
+        Assert.Null(VorelAdsBase.Setting);
+        string error = Assert.Single(world.Errors);
+        Assert.StartsWith("Error Vorel Setting", error);
+        Assert.DoesNotContain(world.Lines, l => l.Level == LogLevel.Info && l.Text.StartsWith("Error Vorel Setting", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_new_asset_has_empty_ids_thirty_and_sixty_seconds_between_interstitials_a_five_second_wait_and_a_bottom_banner()
+    {
+        var setting = new AdsInfoSetting();
+        Assert.Equal(("", "", "", ""), (setting.bannerId, setting.interstitialId, setting.rewardId, setting.appOpenId));
+        Assert.Equal((30f, 60f, 5f), (setting.interstitialAdsCd, setting.forceAdsCd, setting.appOpenAdsProtectionCd));
+        Assert.False(setting.topBanner);
+        Assert.False(setting.needAppOpenAdsProtection);
     }
 }

@@ -44,7 +44,6 @@ public sealed class RewardedAdTests
         Assert.Empty(_rewardThreads);
 
         _rig.ClickClose();
-        _rig.Settle();
         Assert.Null(_rig.Sdk.Card);
         Assert.Empty(_rewardThreads);
         _rig.Frame();

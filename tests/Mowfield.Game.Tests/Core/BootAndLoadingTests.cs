@@ -16,18 +16,7 @@ public sealed class BootAndLoadingTests
     private static void UseProtectionTime(TestWorld world, float seconds) =>
         world.World.Resources.Register(VorelAdsBase.SettingPath, new AdsInfoSetting { appOpenAdsProtectionCd = seconds });
 
-    private static string CopyData(Action<string> change)
-    {
-        string dir = Path.Combine(Path.GetTempPath(), "mowfield-tests", Guid.NewGuid().ToString("N"), "data");
-        foreach (string file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "data"), "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(dir, Path.GetRelativePath(Path.Combine(AppContext.BaseDirectory, "data"), file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        change(Path.Combine(dir, "json"));
-        return dir;
-    }
+    private static string CopyData(Action<string> change) => DataFolder.Copy(dir => change(Path.Combine(dir, "json")));
 
     [Fact]
     public void Boot_holds_the_loading_scene_until_the_protection_time_then_loading_shows_two_seconds_then_level_two()
@@ -46,7 +35,7 @@ public sealed class BootAndLoadingTests
         Assert.True(boot.IsDestroyed);
         Assert.NotNull(AdsContr.INSTANCE);
 
-        Image bar = world.Find("Loading").Find("bg/progress/per")!.GetComponent<Image>()!;
+        Image bar = world.Find("Loading").Find(Loading.ProgressBarPath)!.GetComponent<Image>()!;
         world.Step(60);
         Assert.InRange(bar.FillAmount, 0.45f, 0.55f);
         world.RunUntil(() => world.ActiveScene.BuildIndex == 2, 200);
@@ -164,7 +153,7 @@ public sealed class BootAndLoadingTests
             && GameData.ScenePropsList1.SceneProps.Count > 0 && GameData.PropsLvUpList.PropsLvUP.Count > 0, 1_000_000);
         world.RunUntil(() => world.World.Clock.Now >= shownAt + 5f, 1000);
         Assert.Equal(1, world.ActiveScene.BuildIndex);
-        Assert.Equal(1f, world.Find("Loading").Find("bg/progress/per")!.GetComponent<Image>()!.FillAmount);
+        Assert.Equal(1f, world.Find("Loading").Find(Loading.ProgressBarPath)!.GetComponent<Image>()!.FillAmount);
 
         Task write = Task.Run(() => File.WriteAllText(cars, File.ReadAllText(cars + ".text")));
         world.RunUntil(() => GameData.CarsList.Cars.Count > 0, 1_000_000);
@@ -232,7 +221,7 @@ public sealed class BootAndLoadingTests
         world.Step(60 * 4);
 
         Assert.Equal(1, world.ActiveScene.BuildIndex);
-        Assert.Equal(1f, world.Find("Loading").Find("bg/progress/per")!.GetComponent<Image>()!.FillAmount);
+        Assert.Equal(1f, world.Find("Loading").Find(Loading.ProgressBarPath)!.GetComponent<Image>()!.FillAmount);
         string error = Assert.Single(world.Errors, e => !IsAdRevenueLine(e));
         Assert.StartsWith("error = ", error);
         Assert.EndsWith("url=" + data + "/json/Cars.json", error);

@@ -63,7 +63,7 @@ public sealed class BlockPoolTests
         Assert.NotNull(block.GetComponent<Rigidbody>());
         Assert.NotNull(block.GetComponent<FlyToSave>());
         MeshRenderer renderer = block.GetComponent<MeshRenderer>()!;
-        Assert.True(renderer.SharedMaterial!.HasProperty("_Color"));
+        Assert.True(renderer.SharedMaterial!.HasProperty(ShaderProperties.Color));
         Assert.NotEmpty(renderer.Mesh!.Triangles);
     }
 }

@@ -32,7 +32,7 @@ public sealed class MeshGeneratorTests
         Assert.Equal(1f, f.Mask.CellSize.Y, 5);
 
         Material m = f.FieldMaterial;
-        Assert.Equal([10f, 8f, 10f, 8f], new[] { m.GetFloat("_U"), m.GetFloat("_V"), m.GetFloat("_EndX"), m.GetFloat("_EndZ") });
+        Assert.Equal([10f, 8f, 10f, 8f], new[] { m.GetFloat(ShaderProperties.U), m.GetFloat(ShaderProperties.V), m.GetFloat(ShaderProperties.EndX), m.GetFloat(ShaderProperties.EndZ) });
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public sealed class TransparentMaskTests
         Assert.Equal((Color)FieldFixture.Quarters[1], f.Cells[100, 149].color);
         Assert.Equal((Color)FieldFixture.Quarters[2], f.Cells[99, 150].color);
         Assert.Equal((Color)FieldFixture.Quarters[3], f.Cells[199, 299].color);
-        Assert.Same(f.Mask.MaskTexture, f.FieldMaterial.GetTexture("_MaskGrass"));
+        Assert.Same(f.Mask.MaskTexture, f.FieldMaterial.GetTexture(ShaderProperties.MaskGrass));
         Assert.Equal("Tests/Grass/Quarters", f.Mask.CurGrassPic);
     }
 
@@ -115,7 +115,7 @@ public sealed class TransparentMaskTests
         Assert.Equal(expectedNew, f.Mask.GetMaskArea());
         Assert.True(f.Player.m_bCutting);
         Assert.True(f.CutterEffect.bShake);
-        Assert.Equal(new Color(c.X, 1f, c.Z, 0f), f.FieldMaterial.GetColor("_PlayerPos"));
+        Assert.Equal(new Color(c.X, 1f, c.Z, 0f), f.FieldMaterial.GetColor(ShaderProperties.PlayerPos));
     }
 
     [Theory]
@@ -210,7 +210,7 @@ public sealed class TransparentMaskTests
         Assert.Equal(f.Cutter.Transform.Position.X, block.Transform.Position.X, 4);
         Assert.Equal(f.Cutter.Transform.Position.Z, block.Transform.Position.Z, 4);
         Assert.Equal(new Vector3(2f, 2f, 2f), block.Transform.LocalScale);
-        Color tint = block.GetComponent<MeshRenderer>()!.ColorOverrides["_Color"];
+        Color tint = block.GetComponent<MeshRenderer>()!.ColorOverrides[ShaderProperties.Color];
         Color expected = FieldFixture.Quarters[0];
         Assert.Equal(expected.R, tint.R, 4);
         Assert.Equal(expected.G, tint.G, 4);
@@ -313,7 +313,7 @@ public sealed class TransparentMaskTests
 
         Assert.Equal(197 * 297, f.Cells.UncutCount);
         Assert.False(f.CutterEffect.bShake);
-        Assert.False(f.FieldMaterial.Colors.ContainsKey("_PlayerPos"));
+        Assert.False(f.FieldMaterial.Colors.ContainsKey(ShaderProperties.PlayerPos));
     }
 
     [Fact]
@@ -322,7 +322,7 @@ public sealed class TransparentMaskTests
         FieldFixture f = Field2x3();
         f.Build();
         // 1.5 (unit cutter) + 0.5 (the material's own radius) − 1.
-        Assert.Equal(1f, f.FieldMaterial.GetFloat("_Radius"), 5);
+        Assert.Equal(1f, f.FieldMaterial.GetFloat(ShaderProperties.Radius), 5);
 
         f.Cutter.Transform.LocalScale = new Vector3(2f, 1f, 2f);
         f.CutAt(1f, 1.5f);
@@ -332,7 +332,7 @@ public sealed class TransparentMaskTests
         f.CutAt(1f, 1.5f);
 
         Assert.True(f.Cells[100, 150 + 120].bClear); // now 150
-        Assert.Equal(1f, f.FieldMaterial.GetFloat("_Radius"), 5);
+        Assert.Equal(1f, f.FieldMaterial.GetFloat(ShaderProperties.Radius), 5);
     }
 
     [Fact]
@@ -353,7 +353,7 @@ public sealed class TransparentMaskTests
         f.Build();
 
         Assert.Contains(f.Test.Errors, e => e.Contains("Tests/Grass/Nowhere", StringComparison.Ordinal));
-        Texture2D green = f.FieldMaterial.GetTexture("_MainTex")!;
+        Texture2D green = f.FieldMaterial.GetTexture(ShaderProperties.MainTex)!;
         Color32 pixel = green.GetPixel(0, 0);
         Assert.True(pixel.G > pixel.R && pixel.G > pixel.B);
         Assert.Equal(197 * 297, f.Cells.UncutCount);

@@ -1,12 +1,13 @@
 using Mowfield.Engine;
 using Mowfield.Game.Core;
+using Mowfield.Game.Hud;
 
 namespace Mowfield.Game.Tests.Hud;
 
 [Collection("Game")]
 public sealed class BuyCarTests
 {
-    private const string Items = "BuyCars/bgRoot/ScrollView/Viewport/Content/";
+    private const string Items = HudPaths.ShopItems + "/";
 
     private static HudFixture OpenShop(Action? before = null)
     {
@@ -46,14 +47,14 @@ public sealed class BuyCarTests
         f.Click(Items + "2/buyBtn");
 
         Assert.Equal(0, f.Saved().ticket);
-        Assert.Equal("0", f.Text("gold_ticket/Tickets/ticketNum"));
+        Assert.Equal("0", f.Text(HudPaths.TicketCount));
         Assert.Contains(2, f.Saved().buyCarsID);
         Assert.True(f.Shown(Items + "2/equipBtn"));
         Assert.False(f.Shown(Items + "2/buyBtn"));
         Assert.True(f.Shown(Items + "1/Select"));
         Assert.False(f.Shown(Items + "2/Select"));
         Assert.Equal(1, f.Saved().m_curCarID);
-        Assert.True(f.Shown("BuyCars"));
+        Assert.True(f.Shown(HudPaths.BuyCars));
     }
 
     [Fact]
@@ -82,7 +83,7 @@ public sealed class BuyCarTests
 
         Assert.Equal(1, changes);
         Assert.Equal(4, f.Saved().m_curCarID);
-        Assert.False(f.Shown("BuyCars"));
+        Assert.False(f.Shown(HudPaths.BuyCars));
         Assert.False(GameData.Pause);
         f.Hud.ShowShopUI();
         f.T.Step();

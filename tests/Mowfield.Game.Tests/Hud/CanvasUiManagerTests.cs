@@ -13,7 +13,7 @@ public sealed class CanvasUiManagerTests
     {
         var f = HudFixture.Create();
         int start = GameData.GetPlayerData().gold;
-        Animator coin = f.Get<Animator>("gold_ticket/CoinBg/goldIcon");
+        Animator coin = f.Get<Animator>(HudPaths.CoinIcon);
         int shakes = 0;
         coin.AddState(CanvasUiManager.GOLD_ICON_SHAKE_ANI, _ => { shakes++; return null; });
 
@@ -21,7 +21,7 @@ public sealed class CanvasUiManagerTests
         {
             EventManager.EventTrigger(EventsType.GOLD_ADD);
             Assert.Equal(start + i, f.Saved().gold);
-            Assert.Equal((start + i).ToString(), f.Text("gold_ticket/CoinBg/MoneyText"));
+            Assert.Equal((start + i).ToString(), f.Text(HudPaths.Money));
         }
         Assert.Equal(1, shakes);
         Assert.Equal(CanvasUiManager.GOLD_ICON_SHAKE_ANI, coin.CurrentState);
@@ -37,27 +37,27 @@ public sealed class CanvasUiManagerTests
     {
         var f = HudFixture.Create(() => GameData.SavePlayerGold(GameData.GetInitData().coin2ticket));
         int tickets = GameData.GetPlayerData().ticket;
-        Assert.False(f.Shown("BuyTicket"));
-        Assert.Equal("x" + GameData.GetInitData().coin2ticket, f.Text("BuyTicket/bg/YesGold/cost"));
+        Assert.False(f.Shown(HudPaths.BuyTicket));
+        Assert.Equal("x" + GameData.GetInitData().coin2ticket, f.Text(HudPaths.BuyTicketCost));
 
-        f.Click("gold_ticket/Tickets/addIcon");
-        Assert.True(f.Shown("BuyTicket"));
-        f.Click("BuyTicket/bg/YesGold");
+        f.Click(HudPaths.TicketAdd);
+        Assert.True(f.Shown(HudPaths.BuyTicket));
+        f.Click(HudPaths.BuyTicketWithGold);
 
-        Assert.False(f.Shown("BuyTicket"));
+        Assert.False(f.Shown(HudPaths.BuyTicket));
         Assert.Equal(0, f.Saved().gold);
         Assert.Equal(tickets + 1, f.Saved().ticket);
-        Assert.Equal("0", f.Text("gold_ticket/CoinBg/MoneyText"));
-        Assert.Equal((tickets + 1).ToString(), f.Text("gold_ticket/Tickets/ticketNum"));
+        Assert.Equal("0", f.Text(HudPaths.Money));
+        Assert.Equal((tickets + 1).ToString(), f.Text(HudPaths.TicketCount));
     }
 
     [Fact]
     public void Too_little_gold_for_a_ticket_closes_the_dialog_and_spends_nothing()
     {
         var f = HudFixture.Create(() => GameData.SavePlayerGold(GameData.GetInitData().coin2ticket - 1));
-        f.Click("gold_ticket/Tickets/addIcon");
-        f.Click("BuyTicket/bg/YesGold");
-        Assert.False(f.Shown("BuyTicket"));
+        f.Click(HudPaths.TicketAdd);
+        f.Click(HudPaths.BuyTicketWithGold);
+        Assert.False(f.Shown(HudPaths.BuyTicket));
         Assert.Equal(GameData.GetInitData().coin2ticket - 1, GameData.GetPlayerData().gold);
         Assert.Equal(0, GameData.GetPlayerData().ticket);
     }
@@ -66,20 +66,20 @@ public sealed class CanvasUiManagerTests
     public void The_power_up_dialog_shows_the_cutter_or_the_shoe_and_keeps_the_picture_for_other_types()
     {
         var f = HudFixture.Create();
-        Assert.False(f.Shown("PropsAD"));
-        Image picture = f.Get<Image>("PropsAD/desBg/propsIcon");
+        Assert.False(f.Shown(HudPaths.PropsAD));
+        Image picture = f.Get<Image>(HudPaths.PropsAdIcon);
 
         f.Hud.TiggerADUI(ConstDefine.TYPE_SPEED);
-        Assert.True(f.Shown("PropsAD"));
+        Assert.True(f.Shown(HudPaths.PropsAD));
         Assert.Same(Resources.Load<Sprite>("UI/xie"), picture.Sprite);
         f.Hud.TiggerADUI(ConstDefine.TYPE_BIGER);
         Assert.Same(Resources.Load<Sprite>("UI/landao"), picture.Sprite);
         f.Hud.TiggerADUI(3);
         Assert.Same(Resources.Load<Sprite>("UI/landao"), picture.Sprite);
-        Assert.True(f.Shown("PropsAD"));
+        Assert.True(f.Shown(HudPaths.PropsAD));
 
-        f.Click("PropsAD/desBg/No");
-        Assert.False(f.Shown("PropsAD"));
+        f.Click(HudPaths.PropsAdNo);
+        Assert.False(f.Shown(HudPaths.PropsAD));
     }
 
     [Theory]
@@ -88,7 +88,7 @@ public sealed class CanvasUiManagerTests
     public void Next_reloads_the_level_one_higher_and_reload_keeps_the_number(bool next)
     {
         var f = HudFixture.Create(() => GameData.SaveLevelNo(4));
-        Assert.Equal("Level 4", f.Text("LevelNo/text"));
+        Assert.Equal("Level 4", f.Text(HudPaths.LevelLabel));
         SceneObject oldCanvas = f.Canvas;
 
         if (next) f.Hud.Next();
@@ -100,7 +100,7 @@ public sealed class CanvasUiManagerTests
         int expected = next ? 5 : 4;
         Assert.Equal(expected, f.Saved().LevelNo);
         Assert.Equal(expected, GameData.GetPlayerData().LevelNo);
-        Assert.Equal("Level " + expected, f.Text("LevelNo/text"));
+        Assert.Equal("Level " + expected, f.Text(HudPaths.LevelLabel));
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class CanvasUiManagerTests
         var f = HudFixture.Create();
         GameData.Pause = true;
         GameData.BDead = true;
-        f.Click("gold_ticket/ReloadBtn");
+        f.Click(HudPaths.ReloadButton);
         f.T.Step();
         Assert.False(GameData.Pause);
         Assert.False(GameData.BDead);
@@ -121,12 +121,12 @@ public sealed class CanvasUiManagerTests
     {
         var f = HudFixture.Create();
         GameData.SavePlayerGold(777);
-        Assert.Equal("777", f.Text("gold_ticket/CoinBg/MoneyText"));
+        Assert.Equal("777", f.Text(HudPaths.Money));
 
         GameData.SavePlayerTicket(9);
-        Assert.Equal("0", f.Text("gold_ticket/Tickets/ticketNum"));
+        Assert.Equal("0", f.Text(HudPaths.TicketCount));
         f.Hud.AddTicket(2);
-        Assert.Equal("2", f.Text("gold_ticket/Tickets/ticketNum"));
+        Assert.Equal("2", f.Text(HudPaths.TicketCount));
         Assert.Equal(2, f.Saved().ticket);
     }
 
@@ -144,18 +144,18 @@ public sealed class CanvasUiManagerTests
     public void Panels_start_hidden_open_on_request_and_closing_clears_the_pause_except_for_settings()
     {
         var f = HudFixture.Create();
-        foreach (string panel in new[] { "UpgradePanel", "BuyCars", "SelectSceneTip", "SettingUI", "PropsAD", "BuyTicket", "FPS",
-                     "PropsIcons/propsSpeed", "PropsIcons/propsBigger", "FullWaring/Image_full",
-                     LevelCanvas.WinPanel, LevelCanvas.RetryPanel, LevelCanvas.CommingSoonPanel })
+        foreach (string panel in new[] { HudPaths.UpgradePanel, HudPaths.BuyCars, HudPaths.SelectSceneTip, HudPaths.SettingUI, HudPaths.PropsAD, HudPaths.BuyTicket, HudPaths.Fps,
+                     HudPaths.SpeedTimer, HudPaths.BiggerTimer, HudPaths.FullPicture,
+                     HudPaths.WinPanel, HudPaths.RetryPanel, HudPaths.CommingSoonPanel })
         {
             Assert.False(f.Shown(panel), panel + " should start hidden");
         }
 
         (Action open, string panel, string close)[] cases =
         [
-            (f.Hud.ShowUpgradeScene, "UpgradePanel", "UpgradePanel/bg/close"),
-            (f.Hud.ShowShopUI, "BuyCars", "BuyCars/bgRoot/titleIconBG/close"),
-            (f.Hud.ShowMapUI, "SelectSceneTip", "SelectSceneTip/close"),
+            (f.Hud.ShowUpgradeScene, HudPaths.UpgradePanel, HudPaths.UpgradePanelClose),
+            (f.Hud.ShowShopUI, HudPaths.BuyCars, HudPaths.ShopHeaderClose),
+            (f.Hud.ShowMapUI, HudPaths.SelectSceneTip, HudPaths.MapClose),
         ];
         foreach ((Action open, string panel, string close) in cases)
         {
@@ -169,10 +169,10 @@ public sealed class CanvasUiManagerTests
         }
 
         GameData.Pause = true;
-        f.Click("Setting");
-        Assert.True(f.Shown("SettingUI"));
-        f.Click("SettingUI/bg/closeBtn");
-        Assert.False(f.Shown("SettingUI"));
+        f.Click(HudPaths.Setting);
+        Assert.True(f.Shown(HudPaths.SettingUI));
+        f.Click(HudPaths.SettingClose);
+        Assert.False(f.Shown(HudPaths.SettingUI));
         Assert.True(GameData.Pause);
     }
 
@@ -180,13 +180,13 @@ public sealed class CanvasUiManagerTests
     public void A_timer_icon_moves_into_the_running_list_where_it_was_on_screen_and_starts_counting()
     {
         var f = HudFixture.Create();
-        SceneObject icon = f.Get("PropsIcons/propsSpeed");
+        SceneObject icon = f.Get(HudPaths.SpeedTimer);
         RectTransform rect = icon.GetComponent<RectTransform>()!;
         System.Numerics.Vector2 before = rect.Position;
 
         f.Hud.SetPropsSpeed(15f);
 
-        Assert.Same(f.Get("Props/Viewport/Content").Transform, icon.Transform.Parent);
+        Assert.Same(f.Get(HudPaths.RunningTimers).Transform, icon.Transform.Parent);
         Assert.True(icon.ActiveInHierarchy);
         HudFixture.Near(before, rect.Position);
         Assert.Equal("15", icon.Find("Icon/LastTime")!.GetComponent<Label>()!.Text);

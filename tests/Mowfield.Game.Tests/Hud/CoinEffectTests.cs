@@ -10,7 +10,7 @@ public sealed class CoinEffectTests
 {
     private static List<SceneObject> Popups(HudFixture f)
     {
-        SceneObject pool = f.Get("AddGoldPool");
+        SceneObject pool = f.Get(HudPaths.AddGoldPool);
         var list = new List<SceneObject>();
         for (int i = 0; i < pool.Transform.ChildCount; i++) list.Add(pool.Transform.GetChild(i).SceneObject);
         return list;
@@ -56,7 +56,7 @@ public sealed class CoinEffectTests
     public void The_pool_follows_the_mower_until_the_stop_and_then_stays_where_it_is()
     {
         var f = HudFixture.Create();
-        RectTransform pool = f.Get<RectTransform>("AddGoldPool");
+        RectTransform pool = f.Get<RectTransform>(HudPaths.AddGoldPool);
         Vector2 Screen()
         {
             Vector3 s = Camera.Main!.WorldToScreenPoint(f.Mower.Transform.Position);
@@ -84,10 +84,10 @@ public sealed class CoinEffectTests
     public void Flying_coins_leave_one_every_fifth_of_a_second_from_the_sale_and_land_on_the_coin_icon(bool fromGold, string source)
     {
         var f = HudFixture.Create();
-        SceneObject flyObj = f.Get("FlyToUI");
+        SceneObject flyObj = f.Get(HudPaths.FlyToUI);
         FlyToUI fly = flyObj.GetComponent<FlyToUI>()!;
         Vector3 start = Camera.Main!.WorldToScreenPoint(SceneObject.FindWithTag(source)!.Transform.Position);
-        Vector2 aim = f.Get<RectTransform>("gold_ticket/CoinBg/goldIcon").Position;
+        Vector2 aim = f.Get<RectTransform>(HudPaths.CoinIcon).Position;
         List<SceneObject> Flying() => Enumerable.Range(0, flyObj.Transform.ChildCount)
             .Select(i => flyObj.Transform.GetChild(i).SceneObject).Where(o => o.ActiveSelf).ToList();
 

@@ -17,8 +17,8 @@ public sealed class GaugeAndTimerTests
         var f = HudFixture.Create();
         GrassUI gauge = SceneObject.FindWithTag(ConstDefine.GrassUI)!.GetComponent<GrassUI>()!;
         gauge.SetProgress(cur, max);
-        Assert.Equal(text, f.Text("GrassUI/bg/text"));
-        Assert.Equal(fill, f.Get<Image>("GrassUI/bg/progress").FillAmount, 4);
+        Assert.Equal(text, f.Text(HudPaths.GaugeText));
+        Assert.Equal(fill, f.Get<Image>(HudPaths.GaugeProgress).FillAmount, 4);
     }
 
     [Fact]
@@ -26,15 +26,15 @@ public sealed class GaugeAndTimerTests
     {
         var f = HudFixture.Create();
         Joystick stick = SceneObject.FindWithTag(ConstDefine.Joystick)!.GetComponent<Joystick>()!;
-        Assert.False(f.Shown("GrassUI/icon/LOCK_JOY"));
+        Assert.False(f.Shown(HudPaths.GaugeLockMark));
 
-        f.Click("GrassUI/icon");
+        f.Click(HudPaths.GaugeLockButton);
         Assert.True(stick.fixedJoystick);
-        Assert.True(f.Shown("GrassUI/icon/LOCK_JOY"));
+        Assert.True(f.Shown(HudPaths.GaugeLockMark));
 
-        f.Click("GrassUI/icon");
+        f.Click(HudPaths.GaugeLockButton);
         Assert.False(stick.fixedJoystick);
-        Assert.False(f.Shown("GrassUI/icon/LOCK_JOY"));
+        Assert.False(f.Shown(HudPaths.GaugeLockMark));
     }
 
     [Theory]
@@ -43,8 +43,8 @@ public sealed class GaugeAndTimerTests
     public void A_power_up_timer_counts_down_then_hides_and_goes_home(float seconds, string first, string next)
     {
         var f = HudFixture.Create();
-        SceneObject icon = f.Get("PropsIcons/propsBigger");
-        SceneObject home = f.Get("PropsIcons");
+        SceneObject icon = f.Get(HudPaths.BiggerTimer);
+        SceneObject home = f.Get(HudPaths.PropsIcons);
         Label text = icon.Find("Icon/LastTime")!.GetComponent<Label>()!;
         Image mask = icon.Find("bg/Mask")!.GetComponent<Image>()!;
 
@@ -73,7 +73,7 @@ public sealed class GaugeAndTimerTests
     public void A_second_start_while_counting_starts_again_from_the_full_time()
     {
         var f = HudFixture.Create();
-        Label text = f.Get<Label>("PropsIcons/propsSpeed/Icon/LastTime");
+        Label text = f.Get<Label>(HudPaths.SpeedTimerTime);
         f.Hud.SetPropsSpeed(15f);
         f.T.Step(150);
         Assert.Equal("00:11", text.Text);
@@ -86,16 +86,16 @@ public sealed class GaugeAndTimerTests
     public void The_full_warning_alternates_between_paused_and_running_and_hiding_always_pauses()
     {
         var f = HudFixture.Create();
-        FullWaring warning = f.Get<FullWaring>("FullWaring");
+        FullWaring warning = f.Get<FullWaring>(HudPaths.FullWaring);
         Assert.True(warning.Blinking);
-        Assert.False(f.Shown("FullWaring/Image_full"));
+        Assert.False(f.Shown(HudPaths.FullPicture));
 
         var states = new List<bool>();
         for (int i = 0; i < 3; i++)
         {
             f.Hud.PlayFull();
             states.Add(warning.Blinking);
-            Assert.True(f.Shown("FullWaring/Image_full"));
+            Assert.True(f.Shown(HudPaths.FullPicture));
         }
         Assert.Equal(new[] { false, true, false }, states);
 
@@ -103,7 +103,7 @@ public sealed class GaugeAndTimerTests
         Assert.True(warning.Blinking);
         f.Hud.HideFull();
         Assert.False(warning.Blinking);
-        Assert.False(f.Shown("FullWaring/Image_full"));
+        Assert.False(f.Shown(HudPaths.FullPicture));
     }
 
     [Fact]
@@ -112,14 +112,14 @@ public sealed class GaugeAndTimerTests
         var f = HudFixture.Create();
         f.Hud.PlayFull();
         f.Hud.PlayFull();
-        Image picture = f.Get<Image>("FullWaring/Image_full");
+        Image picture = f.Get<Image>(HudPaths.FullPicture);
         f.T.Step(15);
         Assert.InRange(picture.Alpha, 0.05f, 0.95f);
         Camera camera = Camera.Main!;
         System.Numerics.Vector3 tips = camera.WorldToScreenPoint(f.Mower.Find("body/body/FullTipsRoot")!.Transform.Position);
         HudFixture.Near(new System.Numerics.Vector2(tips.X, tips.Y), picture.RectTransform.Position);
 
-        FullWaring warning = f.Get<FullWaring>("FullWaring");
+        FullWaring warning = f.Get<FullWaring>(HudPaths.FullWaring);
         f.T.World.Scenes.Register(3, "empty", () => { });
         f.T.Load(3);
         f.T.Step();

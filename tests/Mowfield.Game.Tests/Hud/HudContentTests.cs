@@ -12,62 +12,59 @@ namespace Mowfield.Game.Tests.Hud;
 [Collection("Game")]
 public sealed class HudContentTests
 {
-    private static readonly string[] CanvasPaths =
-    [
-        "UpgradePanel", "UpgradePanel/bg/close", "BuyCars", "SelectSceneTip", "SelectSceneTip/close", "BuyCars/bgRoot/titleIconBG/close",
-        "Props/Viewport/Content", "PropsAD", "PropsAD/desBg/propsIcon", "PropsAD/desBg/AD", "PropsAD/desBg/No", "SettingUI",
-        "SettingUI/bg/closeBtn", "Setting", "gold_ticket/ReloadBtn", "gold_ticket/CoinBg/MoneyText", "gold_ticket/Tickets/ticketNum",
-        "gold_ticket/CoinBg/goldIcon", "PropsIcons/propsSpeed", "PropsIcons/propsBigger", "FullWaring", "FullWaring/Image_full",
-        "gold_ticket/Tickets/addIcon", "BuyTicket", "BuyTicket/bg/YesGold", "BuyTicket/bg/YesAD", "BuyTicket/bg/No",
-        "BuyTicket/bg/YesGold/cost", "FPS", "FPS/fps", "GrassUI/bg/progress", "GrassUI/bg/text", "GrassUI/icon", "GrassUI/icon/LOCK_JOY",
-        "PropsIcons/propsSpeed/Icon/LastTime", "PropsIcons/propsSpeed/bg/Mask", "PropsIcons/propsBigger/Icon/LastTime",
-        "PropsIcons/propsBigger/bg/Mask", "SettingUI/bg/musicRow/music/close", "SettingUI/bg/vibrateRow/vibrate/close",
-        LevelCanvas.WinPanel + "/NextButton", LevelCanvas.RetryPanel + "/RetryButton", LevelCanvas.RetryPanel + "/AD",
-        LevelCanvas.CommingSoonPanel, LevelCanvas.JoystickName,
-    ];
-
-    private static readonly string[] LinePaths = ["BuyButton", "BuyButton/cost", "WatchAD", "MAX", "Icon", "Title", "prograss/per"];
-    private static readonly string[] ItemPaths = ["carName", "buyBtn", "buyBtn/buyNum", "carIcon", "Select", "equipBtn"];
+    private static readonly IReadOnlyList<string> CanvasPaths = ContractNames.Of(typeof(HudPaths));
 
     [Fact]
     public void The_canvas_holds_every_child_the_hud_looks_up_with_one_line_per_upgrade_and_one_item_per_mower()
     {
         var f = HudFixture.Create();
         Assert.Equal(ConstDefine.Canvas, f.Canvas.Tag);
-        Assert.All(CanvasPaths, path => Assert.NotNull(f.Canvas.Find(path)));
-        Assert.All(["gold_ticket/ReloadBtn", "Setting", "gold_ticket/Tickets/addIcon", "BuyTicket/bg/YesGold", "BuyTicket/bg/YesAD",
-            "BuyTicket/bg/No", "PropsAD/desBg/AD", "PropsAD/desBg/No", "GrassUI/icon"], path => f.Get<Button>(path));
-        Assert.NotNull(f.Get<Animator>("gold_ticket/CoinBg/goldIcon"));
-        Assert.True(f.Get<Animator>("gold_ticket/CoinBg/goldIcon").HasState(CanvasUiManager.GOLD_ICON_SHAKE_ANI));
-        Assert.True(f.Get<Animator>("gold_ticket/CoinBg/goldIcon").HasState(CanvasUiManager.GOLD_ICON_IDLE_ANI));
-        Assert.Equal(f.Get("GrassUI"), SceneObject.FindWithTag(ConstDefine.GrassUI));
-        Assert.Equal(f.Get(LevelCanvas.JoystickName), SceneObject.FindWithTag(ConstDefine.Joystick));
+        AssertHolds(f.Canvas, CanvasPaths);
+        AssertHolds(f.Get(HudPaths.GrassUI), ContractNames.Of(typeof(GaugePaths)));
+        AssertHolds(f.Get(HudPaths.SpeedTimer), ContractNames.Of(typeof(TimerIconPaths)));
+        AssertHolds(f.Get(HudPaths.BiggerTimer), ContractNames.Of(typeof(TimerIconPaths)));
+        Assert.All([HudPaths.ReloadButton, HudPaths.Setting, HudPaths.TicketAdd, HudPaths.BuyTicketWithGold, HudPaths.BuyTicketWithAd,
+            HudPaths.BuyTicketNo, HudPaths.PropsAdConfirm, HudPaths.PropsAdNo, HudPaths.GaugeLockButton, HudPaths.UpgradePanelClose,
+            HudPaths.ShopHeaderClose, HudPaths.MapClose, HudPaths.SettingClose, HudPaths.WinNext, HudPaths.RetryAd, HudPaths.RetryRetry,
+            HudPaths.MusicSwitch, HudPaths.VibrateSwitch], path => f.Get<Button>(path));
+        Assert.NotNull(f.Get<Animator>(HudPaths.CoinIcon));
+        Assert.True(f.Get<Animator>(HudPaths.CoinIcon).HasState(CanvasUiManager.GOLD_ICON_SHAKE_ANI));
+        Assert.True(f.Get<Animator>(HudPaths.CoinIcon).HasState(CanvasUiManager.GOLD_ICON_IDLE_ANI));
+        Assert.Equal(f.Get(HudPaths.GrassUI), SceneObject.FindWithTag(ConstDefine.GrassUI));
+        Assert.Equal(f.Get(HudPaths.Joystick), SceneObject.FindWithTag(ConstDefine.Joystick));
 
         foreach (PropsLvUpData line in GameData.PropsLvUpList.PropsLvUP)
         {
-            SceneObject obj = f.Get("UpgradePanel/bg/" + line.ID);
+            SceneObject obj = f.Get(HudPaths.UpgradeLines + "/" + line.ID);
             Assert.NotNull(obj.GetComponent<PropsLvUp>());
-            Assert.All(LinePaths, path => Assert.NotNull(obj.Find(path)));
+            AssertHolds(obj, ContractNames.Of(typeof(UpgradeLinePaths)));
         }
-        SceneObject content = f.Get("BuyCars/bgRoot/ScrollView/Viewport/Content");
+        SceneObject content = f.Get(HudPaths.ShopItems);
         Assert.Equal(GameData.CarsList.Cars.Select(c => c.ID.ToString()), Enumerable.Range(0, content.Transform.ChildCount)
             .Select(i => content.Transform.GetChild(i).SceneObject.Name));
         foreach (CarsData car in GameData.CarsList.Cars)
         {
             SceneObject item = content.Find(car.ID.ToString())!;
             Assert.NotNull(item.GetComponent<BuyCar>());
-            Assert.All(ItemPaths, path => Assert.NotNull(item.Find(path)));
+            AssertHolds(item, ContractNames.Of(typeof(ShopItemPaths)));
         }
-        for (int scene = 2; scene <= 5; scene++) Assert.NotNull(f.Get<ChangeScene>("SelectSceneTip/bg/" + scene));
+        for (int scene = 2; scene <= 5; scene++) Assert.NotNull(f.Get<ChangeScene>(HudPaths.MapTiles + "/" + scene));
+    }
+
+    private static void AssertHolds(SceneObject root, IReadOnlyList<string> paths)
+    {
+        Assert.NotEmpty(paths);
+        string[] missing = paths.Where(p => root.Find(p) == null).ToArray();
+        Assert.True(missing.Length == 0, root.Name + " lacks " + string.Join(", ", missing));
     }
 
     [Fact]
     public void Every_picture_the_hud_names_is_painted_and_visible()
     {
         var f = HudFixture.Create();
-        var paths = new List<string> { "UI/landao", "UI/xie", HudSprites.Coin, HudSprites.Ticket, HudSprites.Lock, HudSprites.Full };
-        paths.AddRange(GameData.PropsLvUpList.PropsLvUP.Select(l => "UI/PropsUI/" + l.icon));
-        paths.AddRange(GameData.CarsList.Cars.Select(c => "UI/Lawnmower/" + c.prefab));
+        var paths = new List<string> { HudSprites.Landao, HudSprites.Xie, HudSprites.Coin, HudSprites.Ticket, HudSprites.Lock, HudSprites.Full };
+        paths.AddRange(GameData.PropsLvUpList.PropsLvUP.Select(l => HudSprites.UpgradeIconFolder + l.icon));
+        paths.AddRange(GameData.CarsList.Cars.Select(c => MowerPictures.Folder + c.prefab));
         foreach (string path in paths)
         {
             Sprite? sprite = Resources.Load<Sprite>(path);
@@ -127,7 +124,7 @@ public sealed class HudContentTests
     {
         var f = HudFixture.Create();
         CarsData car = GameData.GetCarData(4)!;
-        Sprite picture = Resources.Load<Sprite>("UI/Lawnmower/" + car.prefab)!;
+        Sprite picture = Resources.Load<Sprite>(MowerPictures.Folder + car.prefab)!;
         Color basket = GameData.HexToColor(car.BasketColor);
         Color32 want = basket.WithAlpha(1f);
         Assert.Contains(picture.Texture.Pixels, p => p.A == 255 && Math.Abs(p.R - want.R) < 12 && Math.Abs(p.G - want.G) < 12 && Math.Abs(p.B - want.B) < 12);
@@ -147,14 +144,14 @@ public sealed class HudContentTests
         t.Step(2);
         SceneObject canvas = SceneObject.FindWithTag(ConstDefine.Canvas)!;
         Assert.NotNull(canvas.GetComponent<CanvasUiManager>());
-        Assert.All(CanvasPaths, path => Assert.NotNull(canvas.Find(path)));
-        Joystick stick = canvas.Find(LevelCanvas.JoystickName)!.GetComponent<Joystick>()!;
+        AssertHolds(canvas, CanvasPaths);
+        Joystick stick = canvas.Find(HudPaths.Joystick)!.GetComponent<Joystick>()!;
         Assert.Same(stick, SceneObject.FindWithTag(ConstDefine.LawnMower)!.GetComponent<Mowfield.Game.Mower.PlayerController>()!.joystick);
         GameManager manager = SceneObject.FindWithTag(ConstDefine.GameManager)!.GetComponent<GameManager>()!;
-        Assert.Same(canvas.Find(LevelCanvas.WinPanel), manager.winPanel);
-        Assert.Same(canvas.Find(LevelCanvas.RetryPanel), manager.retryPanel);
-        Assert.Same(canvas.Find(LevelCanvas.CommingSoonPanel), manager.commingSoonPanel);
-        Assert.Equal("Level " + GameData.GetPlayerData().LevelNo, canvas.Find("LevelNo/text")!.GetComponent<Label>()!.Text);
+        Assert.Same(canvas.Find(HudPaths.WinPanel), manager.winPanel);
+        Assert.Same(canvas.Find(HudPaths.RetryPanel), manager.retryPanel);
+        Assert.Same(canvas.Find(HudPaths.CommingSoonPanel), manager.commingSoonPanel);
+        Assert.Equal("Level " + GameData.GetPlayerData().LevelNo, canvas.Find(HudPaths.LevelLabel)!.GetComponent<Label>()!.Text);
         Assert.Empty(t.World.Exceptions);
         Assert.Empty(t.Errors);
     }

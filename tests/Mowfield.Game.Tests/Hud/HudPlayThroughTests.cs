@@ -2,6 +2,7 @@ using System.Numerics;
 using Mowfield.Engine;
 using Mowfield.Game.Audio;
 using Mowfield.Game.Core;
+using Mowfield.Game.Hud;
 using Mowfield.Game.Mower;
 using Mowfield.Game.Tests.Level;
 
@@ -11,7 +12,7 @@ namespace Mowfield.Game.Tests.Hud;
 [Collection("Game")]
 public sealed class HudPlayThroughTests
 {
-    private const string Items = "BuyCars/bgRoot/ScrollView/Viewport/Content/";
+    private const string Items = HudPaths.ShopItems + "/";
 
     private readonly TestWorld _t;
     private readonly SceneObject _canvas;
@@ -54,26 +55,26 @@ public sealed class HudPlayThroughTests
         float speedBefore = _pilot.Player.Speed;
         int segmentsBefore = Segments();
 
-        DriveInto("UpgradeZone", "UpgradePanel");
-        Click("UpgradePanel/bg/2/BuyButton");
+        DriveInto("UpgradeZone", HudPaths.UpgradePanel);
+        Click(HudPaths.UpgradeLines + "/2/" + UpgradeLinePaths.Buy);
         Assert.True(cutter.Transform.LocalScale.X > cutterBefore);
-        Click("UpgradePanel/bg/3/BuyButton");
+        Click(HudPaths.UpgradeLines + "/3/" + UpgradeLinePaths.Buy);
         Assert.True(_pilot.Player.Speed > speedBefore);
-        Click("UpgradePanel/bg/1/BuyButton");
+        Click(HudPaths.UpgradeLines + "/1/" + UpgradeLinePaths.Buy);
         _t.Step(3);
         Assert.Equal(segmentsBefore + 1, Segments());
         Assert.True(GameData.GetPlayerData().gold < 1000);
-        Assert.Equal(GameData.GetPlayerData().gold.ToString(), _canvas.Find("gold_ticket/CoinBg/MoneyText")!.GetComponent<Label>()!.Text);
-        Click("UpgradePanel/bg/close");
-        Assert.False(Shown("UpgradePanel"));
+        Assert.Equal(GameData.GetPlayerData().gold.ToString(), _canvas.Find(HudPaths.Money)!.GetComponent<Label>()!.Text);
+        Click(HudPaths.UpgradePanelClose);
+        Assert.False(Shown(HudPaths.UpgradePanel));
         Assert.False(GameData.Pause);
 
-        DriveInto("ShopZone", "BuyCars");
+        DriveInto("ShopZone", HudPaths.BuyCars);
         Click(Items + "2/buyBtn");
         Assert.Equal(0, GameData.GetPlayerData().ticket);
         Assert.True(Shown(Items + "2/equipBtn"));
         Click(Items + "2/equipBtn");
-        Assert.False(Shown("BuyCars"));
+        Assert.False(Shown(HudPaths.BuyCars));
         Assert.False(GameData.Pause);
         Assert.True(_pilot.Mower.Find("body/body/Bumblebee")!.ActiveSelf);
         Assert.False(_pilot.Mower.Find("body/body/Sprout")!.ActiveSelf);
@@ -85,15 +86,15 @@ public sealed class HudPlayThroughTests
         }
 
         AudioManager.Instance!.PlayBGM();
-        Click("Setting");
-        Click("SettingUI/bg/musicRow/music");
+        Click(HudPaths.Setting);
+        Click(HudPaths.MusicSwitch);
         Assert.True(AudioManager.Instance.BMute);
         Assert.Equal(0, GameData.GetSetting((int)SETTING_ENUM.MUSIC));
-        Click("SettingUI/bg/musicRow/music");
+        Click(HudPaths.MusicSwitch);
         Assert.False(AudioManager.Instance.BMute);
         Assert.True(AudioManager.Instance.soundEffectsDict[AUDIO_Type.BGM].GetComponent<AudioSource>()!.IsPlaying);
-        Click("SettingUI/bg/closeBtn");
-        Assert.False(Shown("SettingUI"));
+        Click(HudPaths.SettingClose);
+        Assert.False(Shown(HudPaths.SettingUI));
         Assert.Empty(_t.World.Exceptions);
     }
 
@@ -101,18 +102,18 @@ public sealed class HudPlayThroughTests
     public void A_speed_power_up_shows_its_timer_then_the_renewal_offer_and_declining_ends_it()
     {
         ScenePropsData speed = GameData.GetSpeederProps()!;
-        SceneObject icon = _canvas.Find("PropsIcons/propsSpeed")!;
+        SceneObject icon = _canvas.Find(HudPaths.SpeedTimer)!;
         _pilot.Player.ChangeSpeeder();
         Assert.True(icon.ActiveInHierarchy);
-        Assert.Same(_canvas.Find("Props/Viewport/Content")!.Transform, icon.Transform.Parent);
+        Assert.Same(_canvas.Find(HudPaths.RunningTimers)!.Transform, icon.Transform.Parent);
 
-        _t.RunUntil(() => Shown("PropsAD"), (int)(speed.lastTime * 30) + 10);
+        _t.RunUntil(() => Shown(HudPaths.PropsAD), (int)(speed.lastTime * 30) + 10);
         Assert.False(icon.ActiveSelf);
-        Assert.Same(Resources.Load<Sprite>("UI/xie"), _canvas.Find("PropsAD/desBg/propsIcon")!.GetComponent<Image>()!.Sprite);
+        Assert.Same(Resources.Load<Sprite>("UI/xie"), _canvas.Find(HudPaths.PropsAdIcon)!.GetComponent<Image>()!.Sprite);
         Assert.True(_pilot.Player.m_inAding);
 
-        Click("PropsAD/desBg/No");
-        Assert.False(Shown("PropsAD"));
+        Click(HudPaths.PropsAdNo);
+        Assert.False(Shown(HudPaths.PropsAD));
         Assert.False(_pilot.Player.m_inAding);
         Assert.False(_pilot.Player.bTiggerSpeeder);
     }

@@ -42,7 +42,7 @@ public sealed class HudRewardedAdTests
         hud.ShowUpgradeScene();
         rig.Frame();
 
-        Press(rig, "UpgradePanel/bg/1/WatchAD");
+        Press(rig, HudPaths.UpgradeLines + "/1/" + UpgradeLinePaths.Watch);
         Assert.Equal(0, GameData.GetPlayerPropsLv(1));
         WatchToTheEnd(rig);
 
@@ -50,16 +50,16 @@ public sealed class HudRewardedAdTests
         Assert.Equal(0, GameData.GetPlayerData().gold);
         PropsLvUpData cargo = GameData.GetPropsDataByID(1)!;
         Assert.Equal((cargo.lvUpCostBase + cargo.lvUpCostStep).ToString(),
-            SceneObject.FindWithTag(ConstDefine.Canvas)!.Find("UpgradePanel/bg/1/BuyButton/cost")!.GetComponent<Label>()!.Text);
+            SceneObject.FindWithTag(ConstDefine.Canvas)!.Find(HudPaths.UpgradeLines + "/1/" + UpgradeLinePaths.BuyCost)!.GetComponent<Label>()!.Text);
     }
 
     [Fact]
     public void A_ticket_by_advertisement_arrives_after_the_reward_and_closes_the_dialog()
     {
         (AdsRig rig, _) = Level(adsReady: true);
-        SceneObject dialog = SceneObject.FindWithTag(ConstDefine.Canvas)!.Find("BuyTicket")!;
-        Press(rig, "gold_ticket/Tickets/addIcon");
-        Press(rig, "BuyTicket/bg/YesAD");
+        SceneObject dialog = SceneObject.FindWithTag(ConstDefine.Canvas)!.Find(HudPaths.BuyTicket)!;
+        Press(rig, HudPaths.TicketAdd);
+        Press(rig, HudPaths.BuyTicketWithAd);
         Assert.True(dialog.ActiveSelf);
         WatchToTheEnd(rig);
 
@@ -73,19 +73,19 @@ public sealed class HudRewardedAdTests
     {
         (AdsRig rig, CanvasUiManager hud) = Level(adsReady: false);
         SceneObject canvas = SceneObject.FindWithTag(ConstDefine.Canvas)!;
-        Press(rig, "gold_ticket/Tickets/addIcon");
-        Press(rig, "BuyTicket/bg/YesAD");
+        Press(rig, HudPaths.TicketAdd);
+        Press(rig, HudPaths.BuyTicketWithAd);
         rig.Frame(5);
-        Assert.True(canvas.Find("BuyTicket")!.ActiveSelf);
+        Assert.True(canvas.Find(HudPaths.BuyTicket)!.ActiveSelf);
         Assert.Equal(0, GameData.GetPlayerData().ticket);
 
-        Press(rig, "BuyTicket/bg/No");
+        Press(rig, HudPaths.BuyTicketNo);
         hud.TiggerADUI(ConstDefine.TYPE_SPEED);
         rig.Frame();
-        Press(rig, "PropsAD/desBg/AD");
+        Press(rig, HudPaths.PropsAdConfirm);
         rig.Frame(5);
-        Assert.True(canvas.Find("PropsAD")!.ActiveSelf);
-        Assert.True(canvas.Find("PropsAD/desBg/AD")!.ActiveInHierarchy);
-        Assert.True(canvas.Find("PropsAD/desBg/No")!.ActiveInHierarchy);
+        Assert.True(canvas.Find(HudPaths.PropsAD)!.ActiveSelf);
+        Assert.True(canvas.Find(HudPaths.PropsAdConfirm)!.ActiveInHierarchy);
+        Assert.True(canvas.Find(HudPaths.PropsAdNo)!.ActiveInHierarchy);
     }
 }

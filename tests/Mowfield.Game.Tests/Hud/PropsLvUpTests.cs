@@ -1,5 +1,6 @@
 using Mowfield.Engine;
 using Mowfield.Game.Core;
+using Mowfield.Game.Hud;
 
 namespace Mowfield.Game.Tests.Hud;
 
@@ -32,15 +33,15 @@ public sealed class PropsLvUpTests
     public void Each_line_shows_its_title_icon_and_cost_and_costs_rise_by_the_step()
     {
         var f = OpenPanel(() => GameData.SavePlayerGold(1000));
-        Assert.Equal("Blade", f.Text("UpgradePanel/bg/2/Title"));
-        Assert.Same(Resources.Load<Sprite>("UI/PropsUI/BladeLength"), f.Get<Image>("UpgradePanel/bg/2/Icon").Sprite);
-        Assert.NotNull(f.Get<Image>("UpgradePanel/bg/2/Icon").Sprite);
+        Assert.Equal("Blade", f.Text(HudPaths.UpgradeLines + "/2/" + UpgradeLinePaths.Name));
+        Assert.Same(Resources.Load<Sprite>("UI/PropsUI/BladeLength"), f.Get<Image>(HudPaths.UpgradeLines + "/2/" + UpgradeLinePaths.Picture).Sprite);
+        Assert.NotNull(f.Get<Image>(HudPaths.UpgradeLines + "/2/" + UpgradeLinePaths.Picture).Sprite);
 
         var costs = new List<string>();
         for (int i = 0; i < 3; i++)
         {
-            costs.Add(f.Text("UpgradePanel/bg/2/BuyButton/cost"));
-            f.Click("UpgradePanel/bg/2/BuyButton");
+            costs.Add(f.Text(HudPaths.UpgradeLines + "/2/" + UpgradeLinePaths.BuyCost));
+            f.Click(HudPaths.UpgradeLines + "/2/" + UpgradeLinePaths.Buy);
         }
         Assert.Equal(new[] { "100", "150", "200" }, costs);
         Assert.Equal(1000 - 450, f.Saved().gold);
@@ -53,7 +54,7 @@ public sealed class PropsLvUpTests
         var f = OpenPanel(() => GameData.SavePlayerGold(1000));
         PropsLvUpData speed = GameData.GetPropsDataByID(3)!;
         float before = GameData.PropsLvUp_BladeSpeed;
-        f.Click("UpgradePanel/bg/3/BuyButton");
+        f.Click(HudPaths.UpgradeLines + "/3/" + UpgradeLinePaths.Buy);
         Assert.Equal(speed.baseProps + speed.lvupStep * 1, GameData.PropsLvUp_BladeSpeed, 4);
         Assert.True(GameData.PropsLvUp_BladeSpeed > before);
     }
@@ -66,30 +67,30 @@ public sealed class PropsLvUpTests
             GameData.SavePropsLv(2, 1);
             GameData.SavePlayerGold(150 + 200 + 250 + 300);
         });
-        Image per = f.Get<Image>("UpgradePanel/bg/2/prograss/per");
+        Image per = f.Get<Image>(HudPaths.UpgradeLines + "/2/" + UpgradeLinePaths.Bar);
         Assert.Equal(0.2f, per.FillAmount, 4);
-        for (int lv = 1; lv < 4; lv++) f.Click("UpgradePanel/bg/2/BuyButton");
+        for (int lv = 1; lv < 4; lv++) f.Click(HudPaths.UpgradeLines + "/2/" + UpgradeLinePaths.Buy);
         Assert.Equal(0.8f, per.FillAmount, 4);
-        Assert.True(f.Shown("UpgradePanel/bg/2/BuyButton"));
-        Assert.False(f.Shown("UpgradePanel/bg/2/MAX"));
+        Assert.True(f.Shown(HudPaths.UpgradeLines + "/2/" + UpgradeLinePaths.Buy));
+        Assert.False(f.Shown(HudPaths.UpgradeLines + "/2/" + UpgradeLinePaths.MaxBadge));
         int tickets = GameData.GetPlayerData().ticket;
 
-        f.Click("UpgradePanel/bg/2/BuyButton");
+        f.Click(HudPaths.UpgradeLines + "/2/" + UpgradeLinePaths.Buy);
 
         Assert.Equal(1f, per.FillAmount, 4);
-        Assert.False(f.Shown("UpgradePanel/bg/2/BuyButton"));
-        Assert.False(f.Shown("UpgradePanel/bg/2/WatchAD"));
-        Assert.True(f.Shown("UpgradePanel/bg/2/MAX"));
+        Assert.False(f.Shown(HudPaths.UpgradeLines + "/2/" + UpgradeLinePaths.Buy));
+        Assert.False(f.Shown(HudPaths.UpgradeLines + "/2/" + UpgradeLinePaths.Watch));
+        Assert.True(f.Shown(HudPaths.UpgradeLines + "/2/" + UpgradeLinePaths.MaxBadge));
         Assert.Equal(tickets + GameData.GetInitData().propsMaxTicket, f.Saved().ticket);
-        Assert.Equal((tickets + GameData.GetInitData().propsMaxTicket).ToString(), f.Text("gold_ticket/Tickets/ticketNum"));
+        Assert.Equal((tickets + GameData.GetInitData().propsMaxTicket).ToString(), f.Text(HudPaths.TicketCount));
     }
 
     [Fact]
     public void A_line_already_at_its_cap_shows_max_at_once_and_grants_tickets_when_it_starts()
     {
         var f = OpenPanel(() => GameData.SavePropsLv(2, 5));
-        Assert.True(f.Shown("UpgradePanel/bg/2/MAX"));
-        Assert.False(f.Shown("UpgradePanel/bg/2/BuyButton"));
+        Assert.True(f.Shown(HudPaths.UpgradeLines + "/2/" + UpgradeLinePaths.MaxBadge));
+        Assert.False(f.Shown(HudPaths.UpgradeLines + "/2/" + UpgradeLinePaths.Buy));
         Assert.Equal(GameData.GetInitData().propsMaxTicket, f.Saved().ticket);
     }
 
@@ -97,15 +98,15 @@ public sealed class PropsLvUpTests
     public void Buying_with_exactly_the_cost_leaves_no_gold_and_too_little_buys_nothing()
     {
         var f = OpenPanel(() => GameData.SavePlayerGold(149));
-        f.Click("UpgradePanel/bg/2/BuyButton");
+        f.Click(HudPaths.UpgradeLines + "/2/" + UpgradeLinePaths.Buy);
         Assert.Equal(49, f.Saved().gold);
-        Assert.Equal("150", f.Text("UpgradePanel/bg/2/BuyButton/cost"));
-        f.Click("UpgradePanel/bg/2/BuyButton");
+        Assert.Equal("150", f.Text(HudPaths.UpgradeLines + "/2/" + UpgradeLinePaths.BuyCost));
+        f.Click(HudPaths.UpgradeLines + "/2/" + UpgradeLinePaths.Buy);
         Assert.Equal(49, f.Saved().gold);
         Assert.Equal(1, GameData.GetPlayerPropsLv(2));
 
         var exact = OpenPanel(() => GameData.SavePlayerGold(100));
-        exact.Click("UpgradePanel/bg/2/BuyButton");
+        exact.Click(HudPaths.UpgradeLines + "/2/" + UpgradeLinePaths.Buy);
         Assert.Equal(0, exact.Saved().gold);
         Assert.Equal(1, exact.Saved().propsLvUp[2]);
     }

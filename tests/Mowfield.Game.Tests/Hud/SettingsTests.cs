@@ -1,6 +1,7 @@
 using Mowfield.Engine;
 using Mowfield.Game.Audio;
 using Mowfield.Game.Core;
+using Mowfield.Game.Hud;
 
 namespace Mowfield.Game.Tests.Hud;
 
@@ -10,7 +11,7 @@ public sealed class SettingsTests
     private static HudFixture OpenSettings(Action? before = null)
     {
         var f = HudFixture.Create(before, audio: true);
-        f.Click("Setting");
+        f.Click(HudPaths.Setting);
         return f;
     }
 
@@ -21,8 +22,8 @@ public sealed class SettingsTests
     public void With_music_off_in_the_profile_the_switch_starts_off_and_the_sound_is_muted()
     {
         var f = OpenSettings(() => GameData.GetPlayerData().settings[(int)SETTING_ENUM.MUSIC] = 0);
-        Assert.True(f.Shown("SettingUI/bg/musicRow/music/close"));
-        Assert.False(f.Shown("SettingUI/bg/vibrateRow/vibrate/close"));
+        Assert.True(f.Shown(HudPaths.MusicSwitchOff));
+        Assert.False(f.Shown(HudPaths.VibrateSwitchOff));
         Assert.True(AudioManager.Instance!.BMute);
     }
 
@@ -34,18 +35,18 @@ public sealed class SettingsTests
         f.T.Step();
         Assert.True(Playing(AUDIO_Type.BGM));
 
-        f.Click("Setting");
+        f.Click(HudPaths.Setting);
         Assert.False(Playing(AUDIO_Type.BGM));
         Assert.False(AudioManager.Instance.BMute);
-        Assert.False(f.Shown("SettingUI/bg/musicRow/music/close"));
+        Assert.False(f.Shown(HudPaths.MusicSwitchOff));
 
-        f.Click("SettingUI/bg/musicRow/music");
-        Assert.True(f.Shown("SettingUI/bg/musicRow/music/close"));
+        f.Click(HudPaths.MusicSwitch);
+        Assert.True(f.Shown(HudPaths.MusicSwitchOff));
         Assert.True(AudioManager.Instance.BMute);
         Assert.Equal(0, f.Saved().settings[(int)SETTING_ENUM.MUSIC]);
 
-        f.Click("SettingUI/bg/musicRow/music");
-        Assert.False(f.Shown("SettingUI/bg/musicRow/music/close"));
+        f.Click(HudPaths.MusicSwitch);
+        Assert.False(f.Shown(HudPaths.MusicSwitchOff));
         Assert.False(AudioManager.Instance.BMute);
         Assert.Equal(1, f.Saved().settings[(int)SETTING_ENUM.MUSIC]);
         Assert.True(Playing(AUDIO_Type.BGM));
@@ -61,11 +62,11 @@ public sealed class SettingsTests
         EventManager.AddEventListener(EventsType.VIBRATE, count);
         AudioManager.Instance!.PlayBGM();
 
-        f.Click("SettingUI/bg/vibrateRow/vibrate");
+        f.Click(HudPaths.VibrateSwitch);
 
         Assert.Equal(1, raised);
         Assert.Equal(0, f.Saved().settings[(int)SETTING_ENUM.VIBRATE]);
-        Assert.True(f.Shown("SettingUI/bg/vibrateRow/vibrate/close"));
+        Assert.True(f.Shown(HudPaths.VibrateSwitchOff));
         Assert.False(AudioManager.Instance.BMute);
         Assert.True(Playing(AUDIO_Type.BGM));
         EventManager.RemoveEventListener(EventsType.VIBRATE, count);
@@ -75,9 +76,9 @@ public sealed class SettingsTests
     public void A_switch_named_neither_music_nor_vibrate_acts_on_the_music()
     {
         var f = HudFixture.Create(audio: true);
-        SceneObject toggle = f.Get("SettingUI/bg/vibrateRow/vibrate");
+        SceneObject toggle = f.Get(HudPaths.VibrateSwitch);
         toggle.Name = "other";
-        f.Click("Setting");
+        f.Click(HudPaths.Setting);
         f.Click("SettingUI/bg/vibrateRow/other");
         Assert.Equal(0, f.Saved().settings[(int)SETTING_ENUM.MUSIC]);
         Assert.Equal(1, GameData.GetSetting((int)SETTING_ENUM.VIBRATE));
@@ -94,8 +95,8 @@ public sealed class SettingsTests
         Assert.Equal(30, Application.TargetFrameRate);
         double wall = 100;
         f.T.World.Clock.RealtimeSource = () => wall;
-        f.Get("FPS").SetActive(true);
-        Label text = f.Get<Label>("FPS/fps");
+        f.Get(HudPaths.Fps).SetActive(true);
+        Label text = f.Get<Label>(HudPaths.FpsLabel);
 
         var readings = new List<(int Frame, string Text)>();
         string last = text.Text;

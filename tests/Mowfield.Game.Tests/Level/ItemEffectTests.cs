@@ -91,11 +91,11 @@ public sealed class ItemEffectTests
         CharacterController body = mower.AddComponent<CharacterController>();
         _world.Step(3);
         Material material = item.SceneObject.Find(ItemEffect.BIGER_STR)!.GetComponent<MeshRenderer>()!.Material;
-        Assert.Equal(0f, material.GetFloat("_FlickerSpeed"));
+        Assert.Equal(0f, material.GetFloat(ShaderProperties.FlickerSpeed));
 
         body.Move(item.Transform.Position - mower.Transform.Position);
         _world.Step();
-        Assert.Equal(20f, material.GetFloat("_FlickerSpeed"));
+        Assert.Equal(20f, material.GetFloat(ShaderProperties.FlickerSpeed));
         Assert.False(item.GetComponent<SphereCollider>()!.Enabled);
 
         _world.Step(29);

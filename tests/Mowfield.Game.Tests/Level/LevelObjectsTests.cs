@@ -3,6 +3,7 @@ using Mowfield.Engine;
 using Mowfield.Game.Content.Levels;
 using Mowfield.Game.Core;
 using Mowfield.Game.Field;
+using Mowfield.Game.Hud;
 using Mowfield.Game.Level;
 using Mowfield.Game.Mower;
 
@@ -132,9 +133,9 @@ public sealed class LevelObjectsTests
     }
 
     [Theory]
-    [InlineData("MapZone", "SelectSceneTip")]
-    [InlineData("ShopZone", "BuyCars")]
-    [InlineData("UpgradeZone", "UpgradePanel")]
+    [InlineData("MapZone", HudPaths.SelectSceneTip)]
+    [InlineData("ShopZone", HudPaths.BuyCars)]
+    [InlineData("UpgradeZone", HudPaths.UpgradePanel)]
     public void Driving_onto_a_building_zone_pauses_steering_and_opens_its_panel(string zone, string panel)
     {
         Assert.False(Canvas.Find(panel)!.ActiveSelf);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mowfield.Engine;
 using Mowfield.Game.Core;
 using Mowfield.Game.Field;
+using Mowfield.Game.Hud;
 using Mowfield.Game.Mower;
 
 namespace Mowfield.Game.Tests.Level;
@@ -60,7 +61,7 @@ internal sealed class MowerPilot
     /// <summary>Declines the offer to renew an expired power-up, which holds the mower until answered.</summary>
     public void AnswerOffers()
     {
-        SceneObject? offer = Canvas.Find("PropsAD");
+        SceneObject? offer = Canvas.Find(HudPaths.PropsAD);
         if (offer == null || !offer.ActiveInHierarchy) return;
         Let();
         _test.Click(offer.Find("desBg/No")!.GetComponent<Button>()!);

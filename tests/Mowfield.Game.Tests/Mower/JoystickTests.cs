@@ -148,19 +148,30 @@ public sealed class JoystickTests
         Assert.False(rig.Joystick.center.SceneObject.ActiveSelf);
     }
 
+    // A key or a gamepad button: the d-pad steers like the arrow keys.
+    private static void Hold(MowerRig rig, object control, bool down)
+    {
+        if (control is Key key) rig.T.Input.SetKey(key, down);
+        else rig.T.Input.SetButton((GamepadButton)control, down);
+    }
+
     [Theory]
     [InlineData(Key.Up, 0f, 1f)]
     [InlineData(Key.D, 1f, 0f)]
     [InlineData(Key.Left, -1f, 0f)]
     [InlineData(Key.S, 0f, -1f)]
-    public void KeysSteerWhileNoTouchIsHeld(Key key, float x, float y)
+    [InlineData(GamepadButton.DPadUp, 0f, 1f)]
+    [InlineData(GamepadButton.DPadRight, 1f, 0f)]
+    [InlineData(GamepadButton.DPadLeft, -1f, 0f)]
+    [InlineData(GamepadButton.DPadDown, 0f, -1f)]
+    public void KeysAndTheDPadSteerWhileNoTouchIsHeld(object control, float x, float y)
     {
         var rig = new MowerRig();
         rig.Step();
-        rig.T.Input.SetKey(key, true);
+        Hold(rig, control, true);
         rig.Step();
         Assert.Equal(new Vector2(x, y), rig.Joystick.direction);
-        rig.T.Input.SetKey(key, false);
+        Hold(rig, control, false);
         rig.Step();
         Assert.Equal(Vector2.Zero, rig.Joystick.direction);
     }
@@ -187,5 +198,53 @@ public sealed class JoystickTests
         rig.T.Input.Drag(Start + new Vector2(20f, 0f));
         rig.Step();
         Assert.Equal(Vector2.UnitX, rig.Joystick.direction);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0f)]
+    [InlineData(0f, -1f)]
+    [InlineData(0.2f, 0.2f)]
+    [InlineData(-0.6f, 0.8f)]
+    public void AnyTiltOfTheStickHeadsItsWayAtFullSpeed(float x, float y)
+    {
+        var rig = new MowerRig();
+        rig.Step();
+        rig.T.Input.SetStick(new Vector2(x, y));
+        rig.Step();
+        Assert.Equal(Vector2.Normalize(new Vector2(x, y)), rig.Joystick.direction);
+        rig.T.Input.SetStick(Vector2.Zero);
+        rig.Step();
+        Assert.Equal(Vector2.Zero, rig.Joystick.direction);
+    }
+
+    [Fact]
+    public void KeysWinOverTheStickAndATouchOverBoth()
+    {
+        var rig = new MowerRig();
+        rig.Step();
+        rig.T.Input.SetStick(new Vector2(0f, -0.5f));
+        rig.T.Input.SetKey(Key.Right, true);
+        rig.Step();
+        Assert.Equal(Vector2.UnitX, rig.Joystick.direction);
+        rig.T.Input.SetKey(Key.Right, false);
+        rig.Step();
+        Assert.Equal(-Vector2.UnitY, rig.Joystick.direction);
+        rig.T.Input.Press(Start);
+        rig.Step();
+        rig.T.Input.Drag(Start + new Vector2(-20f, 0f));
+        rig.Step();
+        Assert.Equal(-Vector2.UnitX, rig.Joystick.direction);
+    }
+
+    [Fact]
+    public void TheStickDoesNotSteerAfterAFall()
+    {
+        var rig = new MowerRig();
+        rig.T.Input.SetStick(new Vector2(0.7f, 0.7f));
+        rig.Step();
+        Assert.NotEqual(Vector2.Zero, rig.Joystick.direction);
+        GameData.BDead = true;
+        rig.Step();
+        Assert.Equal(Vector2.Zero, rig.Joystick.direction);
     }
 }

@@ -122,6 +122,39 @@ public sealed class SaleTests
         Assert.Equal(1, rig.Count(end));
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, false)]
+    [InlineData(5, false)]
+    [InlineData(1, true)]
+    [InlineData(3, true)]
+    [InlineData(5, true)]
+    public void EveryUnpaidBlockIsPaidOnceBeforeTheSaleEnds(int unpaid, bool winSale)
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        int gold = rig.Listen(EventsType.GOLD_ADD);
+        var goldAtStop = new List<int>();
+        var goldAtWinEnd = new List<int>();
+        EventManager.AddEventListener(EventsType.GOLD_ADD_STOP, () => goldAtStop.Add(rig.Count(gold)));
+        EventManager.AddEventListener(EventsType.WIN_SELL_GOLD_END, () => goldAtWinEnd.Add(rig.Count(gold)));
+        GameData.MaxSaleBlockNum = unpaid;
+        GameData.CurSaleBlockNum = 0;
+        GameData.BTriggerGold = winSale ? TriggerState.GOLD : TriggerState.SELL_POINT;
+        if (winSale) GameData.WinSellBlockState = WIN_SALE_BLOCK.WIN_SELLING;
+        rig.Player.m_bTriggerGold = true;
+        rig.Player.SceneGoldTriggerBegin();
+        rig.Player.SellBlocks(Vector3.Zero);
+
+        rig.T.RunUntil(() => goldAtStop.Count > 0, 30);
+        Assert.Equal(unpaid, goldAtStop[0]);
+        Assert.False(rig.Player.m_bFreeze);
+        rig.Step(unpaid + 5);
+        Assert.Equal(unpaid, rig.Count(gold));
+        Assert.All(goldAtStop, g => Assert.Equal(unpaid, g));
+        Assert.Equal(winSale ? [unpaid] : [], goldAtWinEnd);
+    }
+
     [Fact]
     public void GoldPileWithoutASellPointDoesNothing()
     {

@@ -183,7 +183,7 @@ public sealed class VisualsTests
         Assert.Equal(rig.Mower.Transform.Position, arrow.Transform.Position);
         float length = Vector3.Distance(rig.Mower.Transform.Position, new Vector3(6f, 0f, 8f));
         Assert.Equal(length / 2f, arrow.m_root!.LocalScale.X, 3);
-        Assert.Equal(length / 2f, arrow.m_arrowMat!.GetTextureScale(Material.MainTexProperty).X, 3);
+        Assert.Equal(length / 2f, arrow.m_arrowMat!.GetTextureScale(ShaderProperties.MainTex).X, 3);
         Vector3 tip = arrow.m_root.TransformPoint(Vector3.UnitX);
         Assert.True(Vector3.Distance(new Vector3(6f, tip.Y, 8f), tip) < 1e-3f);
 

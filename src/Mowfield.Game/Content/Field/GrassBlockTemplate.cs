@@ -16,7 +16,7 @@ public static class GrassBlockTemplate
     public const float Edge = 0.3f;
 
     private static readonly Lazy<Mesh> BaleMesh = new(BuildMesh);
-    private static readonly Lazy<Material> BaleMaterial = new(() => new Material(Material.Lit, "GrassBlock"));
+    private static readonly Lazy<Material> BaleMaterial = new(() => new Material(Shaders.Lit, "GrassBlock"));
 
     public static Template Template { get; } = new("GrassBlock", Build);
 
@@ -30,7 +30,7 @@ public static class GrassBlockTemplate
         renderer.SharedMaterial = BaleMaterial.Value;
         renderer.CastBlobShadow = true;
         // The tint's slot exists from the start, so tinting a block on its first drop allocates nothing.
-        renderer.SetOverride(Material.ColorProperty, Color.White);
+        renderer.SetOverride(ShaderProperties.Color, Color.White);
         block.AddComponent<BoxCollider>().Size = new Vector3(Edge, Edge, Edge);
         block.AddComponent<Rigidbody>();
         block.AddComponent<FlyToSave>();

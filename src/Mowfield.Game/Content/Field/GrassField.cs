@@ -12,9 +12,6 @@ namespace Mowfield.Game.Content.Field;
 /// </summary>
 public static class GrassField
 {
-    /// <summary>The shader that draws grass over the field mesh and hides it where the mask is clear.</summary>
-    public const string Shader = "Field";
-
     /// <summary>The field material's own "_Radius", to which the cutter's size is added.</summary>
     public const float BaseRadius = 0.5f;
 
@@ -35,8 +32,8 @@ public static class GrassField
         root.Transform.SetParent(parent, keepWorld: false);
         root.Transform.Position = near;
         root.AddComponent<MeshFilter>();
-        var material = new Material(Shader, "GrassField");
-        material.SetFloat("_Radius", BaseRadius);
+        var material = new Material(Shaders.Field, "GrassField");
+        material.SetFloat(ShaderProperties.Radius, BaseRadius);
         root.AddComponent<MeshRenderer>().SharedMaterial = material;
         TransparentMask mask = root.AddComponent<TransparentMask>();
         mask.cutter = cutter;

@@ -29,9 +29,9 @@ public static class HudPanels
     private static void BuildUpgradePanel(SceneObject canvas)
     {
         var size = new Vector2(960f, 1240f);
-        SceneObject panel = HudKit.ModalPanel(canvas, "UpgradePanel", "bg", size, "UPGRADES");
-        SceneObject card = panel.Find("bg")!;
-        HudKit.CloseButton(card, "close", HudKit.TopRight, new Vector2(-26f, -26f));
+        SceneObject panel = HudKit.ModalPanel(canvas, HudPaths.UpgradePanel, HudNames.Bg, size, "UPGRADES");
+        SceneObject card = panel.Find(HudNames.Bg)!;
+        HudKit.CloseButton(card, HudNames.Close, HudKit.TopRight, new Vector2(-26f, -26f));
         List<PropsLvUpData> lines = GameData.PropsLvUpList?.PropsLvUP ?? new List<PropsLvUpData>();
         for (int i = 0; i < lines.Count; i++) UpgradeLine(card, lines[i], new Vector2(0f, -250f - i * 330f));
         HudKit.Text(card, "hint", HudKit.Bottom, new Vector2(0f, 64f), new Vector2(860f, 60f), "Upgrades last for every level", 36f, HudStyle.InkSoft);
@@ -41,20 +41,20 @@ public static class HudPanels
     {
         SceneObject line = HudKit.Row(card, data.ID.ToString(), position, new Vector2(880f, 300f)).SceneObject;
         HudKit.Box(line, "iconBg", HudKit.Left, new Vector2(120f, 0f), new Vector2(190f), Color.White, 95f);
-        HudKit.Picture(line, "Icon", HudKit.Left, new Vector2(120f, 0f), new Vector2(150f), "UI/PropsUI/" + data.icon);
-        HudKit.Text(line, "Title", HudKit.TopLeft, new Vector2(430f, -58f), new Vector2(380f, 64f), data.name, 50f, HudStyle.Ink, TextAlign.MiddleLeft);
+        HudKit.Picture(line, HudNames.Picture, HudKit.Left, new Vector2(120f, 0f), new Vector2(150f), HudSprites.UpgradeIconFolder + data.icon);
+        HudKit.Text(line, HudNames.Title, HudKit.TopLeft, new Vector2(430f, -58f), new Vector2(380f, 64f), data.name, 50f, HudStyle.Ink, TextAlign.MiddleLeft);
         HudKit.Text(line, "des", HudKit.TopLeft, new Vector2(430f, -140f), new Vector2(380f, 76f), Wrap(data.des, 24), 28f, HudStyle.InkSoft, TextAlign.MiddleLeft);
-        SceneObject bar = HudKit.Box(line, "prograss", HudKit.TopLeft, new Vector2(430f, -228f), new Vector2(380f, 44f),
+        SceneObject bar = HudKit.Box(line, HudNames.Prograss, HudKit.TopLeft, new Vector2(430f, -228f), new Vector2(380f, 44f),
             new Color(0.35f, 0.24f, 0.15f, 0.25f), 22f).SceneObject;
-        Image per = HudKit.Box(bar, "per", HudKit.Center, Vector2.Zero, new Vector2(368f, 32f), new Color(0.42f, 0.82f, 0.28f), 16f);
+        Image per = HudKit.Box(bar, HudNames.Per, HudKit.Center, Vector2.Zero, new Vector2(368f, 32f), new Color(0.42f, 0.82f, 0.28f), 16f);
         per.FillMethod = FillMethod.Horizontal;
         per.FillAmount = 0f;
 
-        HudKit.Button(line, "BuyButton", HudKit.Right, new Vector2(-134f, 62f), new Vector2(228f, 112f), HudStyle.Green, HudStyle.GreenShade,
-            "0", 48f, HudSprites.Coin, textName: "cost");
-        HudKit.Button(line, "WatchAD", HudKit.Right, new Vector2(-134f, -70f), new Vector2(228f, 104f), HudStyle.Purple, HudStyle.PurpleShade,
+        HudKit.Button(line, HudNames.BuyButton, HudKit.Right, new Vector2(-134f, 62f), new Vector2(228f, 112f), HudStyle.Green, HudStyle.GreenShade,
+            "0", 48f, HudSprites.Coin, textName: HudNames.Cost);
+        HudKit.Button(line, HudNames.WatchAD, HudKit.Right, new Vector2(-134f, -70f), new Vector2(228f, 104f), HudStyle.Purple, HudStyle.PurpleShade,
             "FREE", 42f, HudSprites.Video);
-        SceneObject max = HudKit.Box(line, "MAX", HudKit.Right, new Vector2(-134f, 0f), new Vector2(228f, 130f), HudStyle.OrangeShade, 40f).SceneObject;
+        SceneObject max = HudKit.Box(line, HudNames.Max, HudKit.Right, new Vector2(-134f, 0f), new Vector2(228f, 130f), HudStyle.OrangeShade, 40f).SceneObject;
         HudKit.Box(max, "face", HudKit.Center, new Vector2(0f, 5f), new Vector2(228f, 120f), HudStyle.Gold, 38f);
         HudKit.Text(max, "text", HudKit.Center, new Vector2(0f, 5f), new Vector2(220f, 110f), "MAX", 64f, HudStyle.White, outlined: true);
         max.SetActive(false);
@@ -78,12 +78,12 @@ public static class HudPanels
     private static void BuildShop(SceneObject canvas)
     {
         var size = new Vector2(1000f, 1520f);
-        SceneObject panel = HudKit.ModalPanel(canvas, "BuyCars", "bgRoot", size, "MOWER SHOP", headerName: "titleIconBG");
-        SceneObject header = panel.Find("bgRoot/titleIconBG")!;
-        HudKit.CloseButton(header, "close", HudKit.Right, new Vector2(-26f, -46f));
-        SceneObject card = panel.Find("bgRoot")!;
-        SceneObject scroll = HudKit.Node(card, "ScrollView", HudKit.Top, new Vector2(0f, -790f), new Vector2(940f, 1300f));
-        SceneObject content = HudKit.Stretch(HudKit.Stretch(scroll, "Viewport"), "Content");
+        SceneObject panel = HudKit.ModalPanel(canvas, HudPaths.BuyCars, HudNames.BgRoot, size, "MOWER SHOP", headerName: HudNames.TitleIconBG);
+        SceneObject header = panel.Find(HudNames.BgRoot + "/" + HudNames.TitleIconBG)!;
+        HudKit.CloseButton(header, HudNames.Close, HudKit.Right, new Vector2(-26f, -46f));
+        SceneObject card = panel.Find(HudNames.BgRoot)!;
+        SceneObject scroll = HudKit.Node(card, HudNames.ScrollView, HudKit.Top, new Vector2(0f, -790f), new Vector2(940f, 1300f));
+        SceneObject content = HudKit.Stretch(HudKit.Stretch(scroll, HudNames.Viewport), HudNames.Content);
 
         List<CarsData> cars = GameData.CarsList?.Cars ?? new List<CarsData>();
         int rows = (cars.Count + 1) / 2;
@@ -102,13 +102,13 @@ public static class HudPanels
         item.Transform.LocalScale = new Vector3(scale, scale, 1f);
         HudKit.Box(item, "inner", HudKit.Center, new Vector2(0f, 3f), new Vector2(432f, 562f), Color.White, 36f);
         HudKit.Box(item, "picBg", HudKit.Top, new Vector2(0f, -168f), new Vector2(404f, 300f), new Color(0.82f, 0.94f, 0.76f), 30f);
-        Image picture = HudKit.Box(item, "carIcon", HudKit.Top, new Vector2(0f, -168f), new Vector2(380f, 290f), Color.White, 0f);
+        Image picture = HudKit.Box(item, HudNames.CarIcon, HudKit.Top, new Vector2(0f, -168f), new Vector2(380f, 290f), Color.White, 0f);
         picture.PreserveAspect = true;
-        HudKit.Text(item, "carName", HudKit.Top, new Vector2(0f, -356f), new Vector2(420f, 64f), car.name, 48f, HudStyle.Ink);
-        HudKit.Button(item, "buyBtn", HudKit.Bottom, new Vector2(0f, 88f), new Vector2(300f, 116f), HudStyle.Green, HudStyle.GreenShade,
-            car.price.ToString(), 50f, HudSprites.Ticket, textName: "buyNum");
-        HudKit.Button(item, "equipBtn", HudKit.Bottom, new Vector2(0f, 88f), new Vector2(300f, 116f), HudStyle.Orange, HudStyle.OrangeShade, "USE", 50f);
-        HudKit.Picture(item, "Select", HudKit.TopRight, new Vector2(-34f, -34f), new Vector2(104f), HudSprites.Check).SceneObject.SetActive(false);
+        HudKit.Text(item, HudNames.CarName, HudKit.Top, new Vector2(0f, -356f), new Vector2(420f, 64f), car.name, 48f, HudStyle.Ink);
+        HudKit.Button(item, HudNames.BuyBtn, HudKit.Bottom, new Vector2(0f, 88f), new Vector2(300f, 116f), HudStyle.Green, HudStyle.GreenShade,
+            car.price.ToString(), 50f, HudSprites.Ticket, textName: HudNames.BuyNum);
+        HudKit.Button(item, HudNames.EquipBtn, HudKit.Bottom, new Vector2(0f, 88f), new Vector2(300f, 116f), HudStyle.Orange, HudStyle.OrangeShade, "USE", 50f);
+        HudKit.Picture(item, HudNames.Select, HudKit.TopRight, new Vector2(-34f, -34f), new Vector2(104f), HudSprites.Check).SceneObject.SetActive(false);
         item.AddComponent<BuyCar>();
     }
 
@@ -117,9 +117,9 @@ public static class HudPanels
     private static void BuildMap(SceneObject canvas)
     {
         var size = new Vector2(960f, 1180f);
-        SceneObject panel = HudKit.ModalPanel(canvas, "SelectSceneTip", "bg", size, "WORLD MAP", new Color(0.3f, 0.66f, 0.95f));
-        HudKit.CloseButton(panel, "close", HudKit.Center, HudKit.CardCorner(size) + new Vector2(0f, -20f));
-        SceneObject card = panel.Find("bg")!;
+        SceneObject panel = HudKit.ModalPanel(canvas, HudPaths.SelectSceneTip, HudNames.Bg, size, "WORLD MAP", new Color(0.3f, 0.66f, 0.95f));
+        HudKit.CloseButton(panel, HudNames.Close, HudKit.Center, HudKit.CardCorner(size) + new Vector2(0f, -20f));
+        SceneObject card = panel.Find(HudNames.Bg)!;
         for (int i = 0; i < MapNames.Length; i++)
         {
             int index = i + 2;
@@ -137,9 +137,9 @@ public static class HudPanels
     private static void BuildSettings(SceneObject canvas)
     {
         var size = new Vector2(860f, 760f);
-        SceneObject panel = HudKit.ModalPanel(canvas, "SettingUI", "bg", size, "SETTINGS", new Color(0.36f, 0.62f, 0.95f));
-        SceneObject card = panel.Find("bg")!;
-        HudKit.CloseButton(card, "closeBtn", HudKit.TopRight, new Vector2(-26f, -26f));
+        SceneObject panel = HudKit.ModalPanel(canvas, HudPaths.SettingUI, HudNames.Bg, size, "SETTINGS", new Color(0.36f, 0.62f, 0.95f));
+        SceneObject card = panel.Find(HudNames.Bg)!;
+        HudKit.CloseButton(card, HudNames.CloseBtn, HudKit.TopRight, new Vector2(-26f, -26f));
         SettingRow(card, SwitchBtn.MUSIC, "Music & sound", HudSprites.Music, new Color(0.62f, 0.4f, 0.96f), -230f);
         SettingRow(card, SwitchBtn.VIBRATE, "Vibration", HudSprites.Vibrate, new Color(1f, 0.55f, 0.2f), -420f);
         HudKit.Text(card, "version", HudKit.Bottom, new Vector2(0f, 64f), new Vector2(700f, 50f), "Mowfield 1.0", 32f, HudStyle.InkSoft);
@@ -147,7 +147,7 @@ public static class HudPanels
 
     private static void SettingRow(SceneObject card, string switchName, string caption, string icon, Color iconColor, float y)
     {
-        SceneObject row = HudKit.Row(card, switchName + "Row", new Vector2(0f, y), new Vector2(760f, 160f)).SceneObject;
+        SceneObject row = HudKit.Row(card, switchName + HudNames.RowSuffix, new Vector2(0f, y), new Vector2(760f, 160f)).SceneObject;
         SceneObject badge = HudKit.Box(row, "badge", HudKit.Left, new Vector2(90f, 0f), new Vector2(112f), iconColor, 56f).SceneObject;
         HudKit.Picture(badge, "icon", HudKit.Center, Vector2.Zero, new Vector2(72f), icon);
         HudKit.Text(row, "caption", HudKit.Left, new Vector2(330f, 0f), new Vector2(300f, 70f), caption, 46f, HudStyle.Ink, TextAlign.MiddleLeft);
@@ -156,7 +156,7 @@ public static class HudPanels
         toggle.AddComponent<Button>();
         HudKit.Text(toggle, "on", HudKit.Left, new Vector2(52f, 0f), new Vector2(80f, 60f), "ON", 34f, HudStyle.White, outlined: true);
         HudKit.Box(toggle, "knob", HudKit.Right, new Vector2(-44f, 0f), new Vector2(74f), Color.White, 37f);
-        SceneObject off = HudKit.Box(toggle, "close", HudKit.Center, Vector2.Zero, new Vector2(180f, 88f), HudStyle.GreyShade, 44f).SceneObject;
+        SceneObject off = HudKit.Box(toggle, HudNames.Close, HudKit.Center, Vector2.Zero, new Vector2(180f, 88f), HudStyle.GreyShade, 44f).SceneObject;
         HudKit.Text(off, "off", HudKit.Right, new Vector2(-54f, 0f), new Vector2(90f, 60f), "OFF", 34f, HudStyle.White, outlined: true);
         HudKit.Box(off, "knob", HudKit.Left, new Vector2(44f, 0f), new Vector2(74f), Color.White, 37f);
         off.SetActive(false);
@@ -168,35 +168,35 @@ public static class HudPanels
     private static void BuildPropsAd(SceneObject canvas)
     {
         var size = new Vector2(820f, 1000f);
-        SceneObject panel = HudKit.ModalPanel(canvas, "PropsAD", "desBg", size, "POWER-UP OVER", HudStyle.Purple);
-        SceneObject card = panel.Find("desBg")!;
+        SceneObject panel = HudKit.ModalPanel(canvas, HudPaths.PropsAD, HudNames.DesBg, size, "POWER-UP OVER", HudStyle.Purple);
+        SceneObject card = panel.Find(HudNames.DesBg)!;
         HudKit.Box(card, "glow", HudKit.Top, new Vector2(0f, -330f), new Vector2(310f), new Color(1f, 0.92f, 0.6f), 155f);
-        Image icon = HudKit.Picture(card, "propsIcon", HudKit.Top, new Vector2(0f, -330f), new Vector2(240f), HudSprites.Landao);
+        Image icon = HudKit.Picture(card, HudNames.PropsIcon, HudKit.Top, new Vector2(0f, -330f), new Vector2(240f), HudSprites.Landao);
         icon.PreserveAspect = true;
         HudKit.Text(card, "des", HudKit.Top, new Vector2(0f, -570f), new Vector2(700f, 130f), "Watch a short video to keep\nyour power-up going!", 42f, HudStyle.Ink);
-        HudKit.Button(card, "AD", HudKit.Bottom, new Vector2(0f, 250f), new Vector2(540f, 136f), HudStyle.Purple, HudStyle.PurpleShade, "KEEP IT", 56f, HudSprites.Video);
-        HudKit.Button(card, "No", HudKit.Bottom, new Vector2(0f, 96f), new Vector2(400f, 104f), HudStyle.Grey, HudStyle.GreyShade, "NO, THANKS", 42f);
+        HudKit.Button(card, HudNames.Ad, HudKit.Bottom, new Vector2(0f, 250f), new Vector2(540f, 136f), HudStyle.Purple, HudStyle.PurpleShade, "KEEP IT", 56f, HudSprites.Video);
+        HudKit.Button(card, HudNames.No, HudKit.Bottom, new Vector2(0f, 96f), new Vector2(400f, 104f), HudStyle.Grey, HudStyle.GreyShade, "NO, THANKS", 42f);
     }
 
     private static void BuildBuyTicket(SceneObject canvas)
     {
         var size = new Vector2(820f, 980f);
-        SceneObject panel = HudKit.ModalPanel(canvas, "BuyTicket", "bg", size, "GET A TICKET", new Color(0.95f, 0.35f, 0.55f));
-        SceneObject card = panel.Find("bg")!;
-        HudKit.CloseButton(card, "No", HudKit.TopRight, new Vector2(-26f, -26f));
+        SceneObject panel = HudKit.ModalPanel(canvas, HudPaths.BuyTicket, HudNames.Bg, size, "GET A TICKET", new Color(0.95f, 0.35f, 0.55f));
+        SceneObject card = panel.Find(HudNames.Bg)!;
+        HudKit.CloseButton(card, HudNames.No, HudKit.TopRight, new Vector2(-26f, -26f));
         HudKit.Box(card, "glow", HudKit.Top, new Vector2(0f, -310f), new Vector2(300f), new Color(1f, 0.88f, 0.92f), 150f);
         HudKit.Picture(card, "ticket", HudKit.Top, new Vector2(0f, -310f), new Vector2(250f), HudSprites.Ticket);
         HudKit.Text(card, "des", HudKit.Top, new Vector2(0f, -520f), new Vector2(700f, 110f), "Tickets buy new mowers\nin the shop", 42f, HudStyle.Ink);
-        HudKit.Button(card, "YesGold", HudKit.Bottom, new Vector2(0f, 260f), new Vector2(540f, 136f), HudStyle.Green, HudStyle.GreenShade,
-            "x0", 56f, HudSprites.Coin, textName: "cost");
-        HudKit.Button(card, "YesAD", HudKit.Bottom, new Vector2(0f, 100f), new Vector2(540f, 124f), HudStyle.Purple, HudStyle.PurpleShade, "FREE", 52f, HudSprites.Video);
+        HudKit.Button(card, HudNames.YesGold, HudKit.Bottom, new Vector2(0f, 260f), new Vector2(540f, 136f), HudStyle.Green, HudStyle.GreenShade,
+            "x0", 56f, HudSprites.Coin, textName: HudNames.Cost);
+        HudKit.Button(card, HudNames.YesAD, HudKit.Bottom, new Vector2(0f, 100f), new Vector2(540f, 124f), HudStyle.Purple, HudStyle.PurpleShade, "FREE", 52f, HudSprites.Video);
     }
 
     private static void BuildWin(SceneObject canvas)
     {
         var size = new Vector2(860f, 940f);
-        SceneObject panel = HudKit.ModalPanel(canvas, LevelCanvas.WinPanel, "bg", size, "LEVEL CLEAR!", HudStyle.Green);
-        SceneObject card = panel.Find("bg")!;
+        SceneObject panel = HudKit.ModalPanel(canvas, HudPaths.WinPanel, HudNames.Bg, size, "LEVEL CLEAR!", HudStyle.Green);
+        SceneObject card = panel.Find(HudNames.Bg)!;
         HudKit.Picture(card, "star1", HudKit.Top, new Vector2(-200f, -270f), new Vector2(160f), HudSprites.Star);
         HudKit.Picture(card, "star2", HudKit.Top, new Vector2(0f, -230f), new Vector2(210f), HudSprites.Star);
         HudKit.Picture(card, "star3", HudKit.Top, new Vector2(200f, -270f), new Vector2(160f), HudSprites.Star);
@@ -205,25 +205,25 @@ public static class HudPanels
         HudKit.Picture(reward, "ticket", HudKit.Left, new Vector2(70f, 0f), new Vector2(90f), HudSprites.Ticket);
         HudKit.Text(reward, "amount", HudKit.Center, new Vector2(40f, 0f), new Vector2(160f, 80f), "+1", 56f, HudStyle.Ink);
         // The level controller finds its buttons as direct children of the panel.
-        HudKit.Button(panel, "NextButton", HudKit.Center, OnCardBottom(size, 120f), new Vector2(520f, 146f), HudStyle.Green, HudStyle.GreenShade, "NEXT", 64f);
+        HudKit.Button(panel, HudNames.NextButton, HudKit.Center, OnCardBottom(size, 120f), new Vector2(520f, 146f), HudStyle.Green, HudStyle.GreenShade, "NEXT", 64f);
     }
 
     private static void BuildRetry(SceneObject canvas)
     {
         var size = new Vector2(860f, 980f);
-        SceneObject panel = HudKit.ModalPanel(canvas, LevelCanvas.RetryPanel, "bg", size, "SPLASH!", new Color(0.3f, 0.6f, 0.95f));
-        SceneObject card = panel.Find("bg")!;
+        SceneObject panel = HudKit.ModalPanel(canvas, HudPaths.RetryPanel, HudNames.Bg, size, "SPLASH!", new Color(0.3f, 0.6f, 0.95f));
+        SceneObject card = panel.Find(HudNames.Bg)!;
         HudKit.Picture(card, "drop", HudKit.Top, new Vector2(0f, -300f), new Vector2(220f), HudSprites.Drop);
         HudKit.Text(card, "des", HudKit.Top, new Vector2(0f, -490f), new Vector2(760f, 110f), "Your mower drove into the water!", 44f, HudStyle.Ink);
-        HudKit.Button(panel, "AD", HudKit.Center, OnCardBottom(size, 270f), new Vector2(540f, 136f), HudStyle.Purple, HudStyle.PurpleShade, "REVIVE", 56f, HudSprites.Video);
-        HudKit.Button(panel, "RetryButton", HudKit.Center, OnCardBottom(size, 110f), new Vector2(440f, 120f), HudStyle.Orange, HudStyle.OrangeShade, "RETRY", 52f);
+        HudKit.Button(panel, HudNames.Ad, HudKit.Center, OnCardBottom(size, 270f), new Vector2(540f, 136f), HudStyle.Purple, HudStyle.PurpleShade, "REVIVE", 56f, HudSprites.Video);
+        HudKit.Button(panel, HudNames.RetryButton, HudKit.Center, OnCardBottom(size, 110f), new Vector2(440f, 120f), HudStyle.Orange, HudStyle.OrangeShade, "RETRY", 52f);
     }
 
     private static void BuildComingSoon(SceneObject canvas)
     {
         var size = new Vector2(820f, 720f);
-        SceneObject panel = HudKit.ModalPanel(canvas, LevelCanvas.CommingSoonPanel, "bg", size, "COMING SOON", HudStyle.Header);
-        SceneObject card = panel.Find("bg")!;
+        SceneObject panel = HudKit.ModalPanel(canvas, HudPaths.CommingSoonPanel, HudNames.Bg, size, "COMING SOON", HudStyle.Header);
+        SceneObject card = panel.Find(HudNames.Bg)!;
         HudKit.Picture(card, "hourglass", HudKit.Top, new Vector2(0f, -280f), new Vector2(220f), HudSprites.Hourglass);
         HudKit.Text(card, "des", HudKit.Bottom, new Vector2(0f, 130f), new Vector2(720f, 110f), "New fields are on the way.\nKeep mowing!", 44f, HudStyle.Ink);
     }

@@ -8,6 +8,8 @@ public static class HudSprites
 {
     public const string Landao = "UI/landao";
     public const string Xie = "UI/xie";
+    /// <summary>Upgrade line icons, under the record's icon name.</summary>
+    public const string UpgradeIconFolder = "UI/PropsUI/";
     public const string Coin = "UI/Hud/coin";
     public const string Ticket = "UI/Hud/ticket";
     public const string Lock = "UI/Hud/lock";

@@ -9,15 +9,11 @@ namespace Mowfield.Game.Content.Hud;
 /// <summary>
 /// Builds a level's HUD canvas (tag "Canvas"): gold and tickets with the level label, settings and
 /// reload, the load gauge with its joystick lock, power-up timers, the full warning, the coin
-/// effects, the joystick and every panel, all hidden panels included. The level-end panels carry
-/// the names in <see cref="WinPanel"/>, <see cref="RetryPanel"/> and <see cref="CommingSoonPanel"/>.
+/// effects, the joystick and every panel, all hidden panels included, under the names in
+/// <see cref="HudPaths"/> and <see cref="HudNames"/>.
 /// </summary>
 public static class LevelCanvas
 {
-    public const string WinPanel = "winPanel";
-    public const string RetryPanel = "retryPanel";
-    public const string CommingSoonPanel = "commingSoonPanel";
-    public const string JoystickName = "Joystick";
     public const string CoinIconTemplate = "UI/Hud/CoinIcon";
 
     /// <summary>Builds the canvas in the running world; call it from a scene builder.</summary>
@@ -37,7 +33,7 @@ public static class LevelCanvas
         PropsLvUpList? lines = GameData.PropsLvUpList;
         if (lines != null)
         {
-            foreach (PropsLvUpData line in lines.PropsLvUP) HudSprites.Alias(registry, "UI/PropsUI/" + line.icon, UpgradeIcon(line.ID));
+            foreach (PropsLvUpData line in lines.PropsLvUP) HudSprites.Alias(registry, HudSprites.UpgradeIconFolder + line.icon, UpgradeIcon(line.ID));
         }
         CarsList? cars = GameData.CarsList;
         if (cars != null) MowerPictures.Register(registry, cars.Cars);
@@ -74,23 +70,23 @@ public static class LevelCanvas
 
     private static SceneObject BuildTopBar(SceneObject canvas, out Label levelLabel)
     {
-        SceneObject bar = HudKit.Node(canvas, "gold_ticket", HudKit.Top, new Vector2(0f, -96f), new Vector2(1080f, 140f));
+        SceneObject bar = HudKit.Node(canvas, HudPaths.GoldTicket, HudKit.Top, new Vector2(0f, -96f), new Vector2(1080f, 140f));
 
-        SceneObject coinBg = HudKit.Box(bar, "CoinBg", HudKit.Left, new Vector2(196f, 0f), new Vector2(300f, 92f), HudStyle.Pill, 46f).SceneObject;
-        SceneObject goldIcon = HudKit.Picture(coinBg, "goldIcon", HudKit.Left, new Vector2(22f, 0f), new Vector2(116f), HudSprites.Coin).SceneObject;
+        SceneObject coinBg = HudKit.Box(bar, HudNames.CoinBg, HudKit.Left, new Vector2(196f, 0f), new Vector2(300f, 92f), HudStyle.Pill, 46f).SceneObject;
+        SceneObject goldIcon = HudKit.Picture(coinBg, HudNames.GoldIcon, HudKit.Left, new Vector2(22f, 0f), new Vector2(116f), HudSprites.Coin).SceneObject;
         AddShakeAnimator(goldIcon);
-        HudKit.Text(coinBg, "MoneyText", HudKit.Center, new Vector2(34f, 0f), new Vector2(210f, 80f), "0", 54f, HudStyle.White, outlined: true);
+        HudKit.Text(coinBg, HudNames.MoneyText, HudKit.Center, new Vector2(34f, 0f), new Vector2(210f, 80f), "0", 54f, HudStyle.White, outlined: true);
 
-        SceneObject tickets = HudKit.Box(bar, "Tickets", HudKit.Left, new Vector2(528f, 0f), new Vector2(280f, 92f), HudStyle.Pill, 46f).SceneObject;
+        SceneObject tickets = HudKit.Box(bar, HudNames.Tickets, HudKit.Left, new Vector2(528f, 0f), new Vector2(280f, 92f), HudStyle.Pill, 46f).SceneObject;
         HudKit.Picture(tickets, "ticketIcon", HudKit.Left, new Vector2(18f, 0f), new Vector2(104f), HudSprites.Ticket);
-        HudKit.Text(tickets, "ticketNum", HudKit.Center, new Vector2(4f, 0f), new Vector2(150f, 80f), "0", 54f, HudStyle.White, outlined: true);
-        HudKit.RoundButton(tickets, "addIcon", HudKit.Right, new Vector2(-10f, 0f), 80f, HudStyle.Green, HudStyle.GreenShade, HudSprites.Plus);
+        HudKit.Text(tickets, HudNames.TicketNum, HudKit.Center, new Vector2(4f, 0f), new Vector2(150f, 80f), "0", 54f, HudStyle.White, outlined: true);
+        HudKit.RoundButton(tickets, HudNames.AddIcon, HudKit.Right, new Vector2(-10f, 0f), 80f, HudStyle.Green, HudStyle.GreenShade, HudSprites.Plus);
 
-        HudKit.RoundButton(bar, "ReloadBtn", HudKit.Right, new Vector2(-196f, 0f), 112f, HudStyle.Orange, HudStyle.OrangeShade, HudSprites.Reload);
-        HudKit.RoundButton(canvas, "Setting", HudKit.TopRight, new Vector2(-78f, -96f), 112f, new Color(0.36f, 0.62f, 0.95f), new Color(0.18f, 0.38f, 0.7f), HudSprites.Gear);
+        HudKit.RoundButton(bar, HudNames.ReloadBtn, HudKit.Right, new Vector2(-196f, 0f), 112f, HudStyle.Orange, HudStyle.OrangeShade, HudSprites.Reload);
+        HudKit.RoundButton(canvas, HudPaths.Setting, HudKit.TopRight, new Vector2(-78f, -96f), 112f, new Color(0.36f, 0.62f, 0.95f), new Color(0.18f, 0.38f, 0.7f), HudSprites.Gear);
 
-        SceneObject levelPill = HudKit.Box(canvas, "LevelNo", HudKit.Top, new Vector2(0f, -222f), new Vector2(340f, 86f), HudStyle.Pill, 43f).SceneObject;
-        levelLabel = HudKit.Text(levelPill, "text", HudKit.Center, new Vector2(0f, 2f), new Vector2(320f, 80f), "Level 1", 56f, HudStyle.White, outlined: true);
+        SceneObject levelPill = HudKit.Box(canvas, HudPaths.LevelNo, HudKit.Top, new Vector2(0f, -222f), new Vector2(340f, 86f), HudStyle.Pill, 43f).SceneObject;
+        levelLabel = HudKit.Text(levelPill, HudNames.Text, HudKit.Center, new Vector2(0f, 2f), new Vector2(320f, 80f), "Level 1", 56f, HudStyle.White, outlined: true);
         return goldIcon;
     }
 
@@ -120,21 +116,21 @@ public static class LevelCanvas
 
     private static void BuildGauge(SceneObject canvas)
     {
-        SceneObject gauge = HudKit.Node(canvas, "GrassUI", HudKit.Top, new Vector2(0f, -338f), new Vector2(780f, 120f));
+        SceneObject gauge = HudKit.Node(canvas, HudPaths.GrassUI, HudKit.Top, new Vector2(0f, -338f), new Vector2(780f, 120f));
         gauge.Tag = ConstDefine.GrassUI;
         gauge.AddComponent<GrassUI>();
 
-        SceneObject bg = HudKit.Box(gauge, "bg", HudKit.Center, new Vector2(-54f, 0f), new Vector2(620f, 78f), HudStyle.Pill, 39f).SceneObject;
+        SceneObject bg = HudKit.Box(gauge, HudNames.Bg, HudKit.Center, new Vector2(-54f, 0f), new Vector2(620f, 78f), HudStyle.Pill, 39f).SceneObject;
         HudKit.Box(bg, "track", HudKit.Center, new Vector2(14f, 0f), new Vector2(572f, 56f), new Color(0f, 0f, 0f, 0.35f), 28f);
-        Image progress = HudKit.Box(bg, "progress", HudKit.Center, new Vector2(14f, 0f), new Vector2(572f, 56f), new Color(0.56f, 0.9f, 0.3f), 28f);
+        Image progress = HudKit.Box(bg, HudNames.Progress, HudKit.Center, new Vector2(14f, 0f), new Vector2(572f, 56f), new Color(0.56f, 0.9f, 0.3f), 28f);
         progress.FillMethod = FillMethod.Horizontal;
         progress.FillAmount = 0f;
         HudKit.Picture(bg, "blockIcon", HudKit.Left, new Vector2(-8f, 4f), new Vector2(96f), HudSprites.Block);
-        HudKit.Text(bg, "text", HudKit.Center, new Vector2(14f, 0f), new Vector2(400f, 64f), "0/0", 42f, HudStyle.White, outlined: true);
+        HudKit.Text(bg, HudNames.Text, HudKit.Center, new Vector2(14f, 0f), new Vector2(400f, 64f), "0/0", 42f, HudStyle.White, outlined: true);
 
-        SceneObject icon = HudKit.RoundButton(gauge, "icon", HudKit.Right, new Vector2(-56f, 0f), 104f, new Color(0.36f, 0.62f, 0.95f),
+        SceneObject icon = HudKit.RoundButton(gauge, HudNames.Icon, HudKit.Right, new Vector2(-56f, 0f), 104f, new Color(0.36f, 0.62f, 0.95f),
             new Color(0.18f, 0.38f, 0.7f), HudSprites.Joystick);
-        HudKit.Picture(icon, "LOCK_JOY", HudKit.Center, new Vector2(34f, -30f), new Vector2(64f), HudSprites.Lock);
+        HudKit.Picture(icon, HudNames.LockJoy, HudKit.Center, new Vector2(34f, -30f), new Vector2(64f), HudSprites.Lock);
     }
 
     // ---- power-up timers ----------------------------------------------------------------------------
@@ -143,26 +139,26 @@ public static class LevelCanvas
     {
         var area = new Vector2(170f, 420f);
         var at = new Vector2(120f, -650f);
-        SceneObject icons = HudKit.Node(canvas, "PropsIcons", HudKit.TopLeft, at, area);
-        PropsIcon(icons, "propsBigger", new Vector2(0f, -90f), HudSprites.Landao);
-        PropsIcon(icons, "propsSpeed", new Vector2(0f, -290f), HudSprites.Xie);
+        SceneObject icons = HudKit.Node(canvas, HudPaths.PropsIcons, HudKit.TopLeft, at, area);
+        PropsIcon(icons, HudNames.PropsBigger, new Vector2(0f, -90f), HudSprites.Landao);
+        PropsIcon(icons, HudNames.PropsSpeed, new Vector2(0f, -290f), HudSprites.Xie);
 
-        SceneObject props = HudKit.Node(canvas, "Props", HudKit.TopLeft, at, area);
-        SceneObject viewport = HudKit.Stretch(props, "Viewport");
-        HudKit.Stretch(viewport, "Content");
+        SceneObject props = HudKit.Node(canvas, HudPaths.Props, HudKit.TopLeft, at, area);
+        SceneObject viewport = HudKit.Stretch(props, HudNames.Viewport);
+        HudKit.Stretch(viewport, HudNames.Content);
     }
 
     private static void PropsIcon(SceneObject parent, string name, Vector2 position, string sprite)
     {
         SceneObject icon = HudKit.Node(parent, name, HudKit.Top, position, new Vector2(156f));
-        SceneObject bg = HudKit.Box(icon, "bg", HudKit.Center, Vector2.Zero, new Vector2(156f), new Color(0.05f, 0.1f, 0.2f, 0.6f), 78f).SceneObject;
+        SceneObject bg = HudKit.Box(icon, HudNames.Bg, HudKit.Center, Vector2.Zero, new Vector2(156f), new Color(0.05f, 0.1f, 0.2f, 0.6f), 78f).SceneObject;
         HudKit.Box(bg, "ring", HudKit.Center, Vector2.Zero, new Vector2(136f), new Color(1f, 0.85f, 0.3f, 0.9f), 68f);
         HudKit.Box(bg, "hole", HudKit.Center, Vector2.Zero, new Vector2(120f), new Color(0.08f, 0.16f, 0.3f, 1f), 60f);
-        Image mask = HudKit.Box(bg, "Mask", HudKit.Center, Vector2.Zero, new Vector2(140f), new Color(0f, 0f, 0f, 0.55f), 70f);
+        Image mask = HudKit.Box(bg, HudNames.Mask, HudKit.Center, Vector2.Zero, new Vector2(140f), new Color(0f, 0f, 0f, 0.55f), 70f);
         mask.FillMethod = FillMethod.Radial360;
         mask.FillAmount = 0f;
-        SceneObject picture = HudKit.Picture(icon, "Icon", HudKit.Center, new Vector2(0f, 6f), new Vector2(104f), sprite).SceneObject;
-        HudKit.Text(picture, "LastTime", HudKit.Bottom, new Vector2(0f, -22f), new Vector2(160f, 50f), "", 42f, HudStyle.White, outlined: true);
+        SceneObject picture = HudKit.Picture(icon, HudNames.Picture, HudKit.Center, new Vector2(0f, 6f), new Vector2(104f), sprite).SceneObject;
+        HudKit.Text(picture, HudNames.LastTime, HudKit.Bottom, new Vector2(0f, -22f), new Vector2(160f, 50f), "", 42f, HudStyle.White, outlined: true);
         icon.AddComponent<PropsUI>();
     }
 
@@ -170,15 +166,15 @@ public static class LevelCanvas
 
     private static void BuildFullWarning(SceneObject canvas)
     {
-        SceneObject warning = HudKit.Stretch(canvas, "FullWaring");
-        HudKit.Picture(warning, "Image_full", HudKit.BottomLeft, new Vector2(540f, 1200f), new Vector2(240f, 120f), HudSprites.Full);
+        SceneObject warning = HudKit.Stretch(canvas, HudPaths.FullWaring);
+        HudKit.Picture(warning, HudNames.ImageFull, HudKit.BottomLeft, new Vector2(540f, 1200f), new Vector2(240f, 120f), HudSprites.Full);
         warning.AddComponent<FullWaring>();
     }
 
     private static void BuildCoinEffects(SceneObject canvas, SceneObject goldIcon)
     {
-        HudKit.Node(canvas, "AddGoldPool", HudKit.BottomLeft, Vector2.Zero, Vector2.Zero).AddComponent<AddGoldPool>();
-        FlyToUI fly = HudKit.Stretch(canvas, "FlyToUI").AddComponent<FlyToUI>();
+        HudKit.Node(canvas, HudPaths.AddGoldPool, HudKit.BottomLeft, Vector2.Zero, Vector2.Zero).AddComponent<AddGoldPool>();
+        FlyToUI fly = HudKit.Stretch(canvas, HudPaths.FlyToUI).AddComponent<FlyToUI>();
         fly.icon = World.Current.Resources.Load<Template>(CoinIconTemplate);
         fly.aimPos = goldIcon;
     }
@@ -211,7 +207,7 @@ public static class LevelCanvas
 
     private static void BuildJoystick(SceneObject canvas)
     {
-        SceneObject joystick = HudKit.Stretch(canvas, JoystickName);
+        SceneObject joystick = HudKit.Stretch(canvas, HudPaths.Joystick);
         joystick.Tag = ConstDefine.Joystick;
         Image center = HudKit.Picture(joystick, "center", HudKit.BottomLeft, new Vector2(540f, 420f), new Vector2(280f), HudSprites.JoyBase);
         Image knob = HudKit.Picture(joystick, "knob", HudKit.BottomLeft, new Vector2(540f, 420f), new Vector2(128f), HudSprites.JoyKnob);
@@ -223,8 +219,8 @@ public static class LevelCanvas
 
     private static void BuildFps(SceneObject canvas)
     {
-        SceneObject fps = HudKit.Node(canvas, "FPS", HudKit.BottomLeft, new Vector2(120f, 44f), new Vector2(220f, 56f));
+        SceneObject fps = HudKit.Node(canvas, HudPaths.Fps, HudKit.BottomLeft, new Vector2(120f, 44f), new Vector2(220f, 56f));
         fps.AddComponent<ShowFPS>();
-        HudKit.Text(fps, "fps", HudKit.Center, Vector2.Zero, new Vector2(220f, 56f), "fps:0", 34f, HudStyle.White, TextAlign.MiddleLeft, outlined: true);
+        HudKit.Text(fps, HudNames.FpsText, HudKit.Center, Vector2.Zero, new Vector2(220f, 56f), "fps:0", 34f, HudStyle.White, TextAlign.MiddleLeft, outlined: true);
     }
 }

@@ -77,7 +77,7 @@ public static class ModelPortrait
 
     private static void AddMesh(Mesh mesh, MeshRenderer renderer, Matrix4x4 toModel, float yaw, float pitch, List<Tri> tris)
     {
-        Color tint = renderer.GetColor(Material.ColorProperty);
+        Color tint = renderer.GetColor(ShaderProperties.Color);
         Vector3[] v = mesh.Vertices;
         Color32[] colors = mesh.Colors;
         bool perVertex = colors.Length == v.Length;

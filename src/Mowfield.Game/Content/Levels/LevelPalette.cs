@@ -36,7 +36,7 @@ internal sealed class LevelPalette
     {
         if (!_materials.TryGetValue(color, out Material? material))
         {
-            material = new Material(Material.Lit, "level");
+            material = new Material(Shaders.Lit, "level");
             material.Color = color;
             _materials[color] = material;
         }

@@ -5,6 +5,7 @@ using Mowfield.Game.Content.Hud;
 using Mowfield.Game.Content.Mower;
 using Mowfield.Game.Core;
 using Mowfield.Game.Field;
+using Mowfield.Game.Hud;
 using Mowfield.Game.Level;
 using Mowfield.Game.Mower;
 
@@ -171,7 +172,7 @@ internal sealed class LevelScene
         SceneObject mower = SceneObject.Instantiate(template);
         mower.Transform.Position = SpawnOf(_layout);
         PlayerController player = mower.GetComponent<PlayerController>()!;
-        player.joystick = canvas.Find(LevelCanvas.JoystickName)?.GetComponent<Joystick>();
+        player.joystick = canvas.Find(HudPaths.Joystick)?.GetComponent<Joystick>();
         return mower;
     }
 
@@ -352,9 +353,9 @@ internal sealed class LevelScene
     {
         var obj = new SceneObject("GameManager") { Tag = ConstDefine.GameManager };
         GameManager manager = obj.AddComponent<GameManager>();
-        manager.winPanel = canvas.Find(LevelCanvas.WinPanel);
-        manager.retryPanel = canvas.Find(LevelCanvas.RetryPanel);
-        manager.commingSoonPanel = canvas.Find(LevelCanvas.CommingSoonPanel);
-        manager.UpgradePanel = canvas.Find("UpgradePanel");
+        manager.winPanel = canvas.Find(HudPaths.WinPanel);
+        manager.retryPanel = canvas.Find(HudPaths.RetryPanel);
+        manager.commingSoonPanel = canvas.Find(HudPaths.CommingSoonPanel);
+        manager.UpgradePanel = canvas.Find(HudPaths.UpgradePanel);
     }
 }

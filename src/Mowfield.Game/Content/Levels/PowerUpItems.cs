@@ -57,9 +57,9 @@ internal static class PowerUpItems
     // The model's own renderer carries the material whose "_FlickerSpeed" the item drives.
     private static SceneObject Model(SceneObject item, string name, Mesh mesh, Color color)
     {
-        var material = new Material(Material.Lit, name);
+        var material = new Material(Shaders.Lit, name);
         material.Color = color;
-        material.SetFloat("_FlickerSpeed", 0f);
+        material.SetFloat(ShaderProperties.FlickerSpeed, 0f);
         return Shapes.Part(item, name, mesh, material, new(0f, 0.6f, 0f), Vector3.One);
     }
 }

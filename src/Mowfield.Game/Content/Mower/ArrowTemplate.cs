@@ -24,7 +24,7 @@ public static class ArrowTemplate
         SceneObject obj = MowerParts.Empty(stretch, "obj", new Vector3(0f, Lift, 0f));
         obj.AddComponent<MeshFilter>().Mesh = Strip();
         // Below full alpha the renderer blends, so the strip between the chevrons stays see-through.
-        var material = new Material(Material.Unlit, "arrow") { MainTexture = Chevrons(), Color = new Color(1f, 1f, 1f, 0.95f) };
+        var material = new Material(Shaders.Unlit, "arrow") { MainTexture = Chevrons(), Color = new Color(1f, 1f, 1f, 0.95f) };
         obj.AddComponent<MeshRenderer>().SharedMaterial = material;
         root.AddComponent<Arrow>();
         return root;

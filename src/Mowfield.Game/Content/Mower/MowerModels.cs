@@ -137,8 +137,8 @@ internal static class MowerModels
         MowerParts.Box(m, "fin", new Vector3(0f, 0.78f, -0.55f), new Vector3(0.05f, 0.3f, 0.32f), look.Main, new Vector3(20f, 0f, 0f));
         SceneObject glowL = MowerParts.Box(m, "glowL", new Vector3(-0.49f, 0.45f, 0f), new Vector3(0.03f, 0.05f, 1.0f), look.Trim);
         SceneObject glowR = MowerParts.Box(m, "glowR", new Vector3(0.49f, 0.45f, 0f), new Vector3(0.03f, 0.05f, 1.0f), look.Trim);
-        glowL.GetComponent<MeshRenderer>()!.SharedMaterial = MowerParts.Paint(look.Trim, Material.Unlit);
-        glowR.GetComponent<MeshRenderer>()!.SharedMaterial = MowerParts.Paint(look.Trim, Material.Unlit);
+        glowL.GetComponent<MeshRenderer>()!.SharedMaterial = MowerParts.Paint(look.Trim, Shaders.Unlit);
+        glowR.GetComponent<MeshRenderer>()!.SharedMaterial = MowerParts.Paint(look.Trim, Shaders.Unlit);
         // Hover rotors instead of wheels: their spin axis points up.
         Vector3[] corners = [new(-0.42f, 0.16f, 0.45f), new(0.42f, 0.16f, 0.45f), new(-0.42f, 0.16f, -0.45f), new(0.42f, 0.16f, -0.45f)];
         for (int i = 0; i < 4; i++)

@@ -7,7 +7,7 @@ namespace Mowfield.Game.Content.Mower;
 /// <summary>Small builders for the mower's look: painted primitives, empty markers and spinning wheels.</summary>
 internal static class MowerParts
 {
-    public static Material Paint(Color color, string shader = Material.Lit) => new(shader, "paint") { Color = color };
+    public static Material Paint(Color color, string shader = Shaders.Lit) => new(shader, "paint") { Color = color };
 
     public static SceneObject Empty(SceneObject parent, string name, Vector3 position)
     {

@@ -75,7 +75,7 @@ public static class MowerTemplate
             float x = i < 2 ? -0.55f : 0.55f;
             float y = 0.3f + (i % 2) * 0.35f;
             SceneObject streak = MowerParts.Box(effect, "streak" + i, new Vector3(x, y, -0.9f - (i % 2) * 0.2f), new Vector3(0.03f, 0.03f, 0.9f), Streak);
-            streak.GetComponent<MeshRenderer>()!.SharedMaterial = MowerParts.Paint(Streak, Material.Unlit);
+            streak.GetComponent<MeshRenderer>()!.SharedMaterial = MowerParts.Paint(Streak, Shaders.Unlit);
         }
     }
 

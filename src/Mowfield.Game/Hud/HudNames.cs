@@ -1,0 +1,73 @@
+namespace Mowfield.Game.Hud;
+
+/// <summary>
+/// The names the HUD builders give the children inside the canvas's panels and widgets, one segment
+/// each (the canvas's own children are in <see cref="HudPaths"/>). Look-ups go through
+/// <see cref="HudPaths"/> and the other path families, which are made of these names.
+/// </summary>
+public static class HudNames
+{
+    // the top bar
+    public const string CoinBg = "CoinBg";
+    public const string GoldIcon = "goldIcon";
+    public const string MoneyText = "MoneyText";
+    public const string Tickets = "Tickets";
+    public const string TicketNum = "ticketNum";
+    public const string AddIcon = "addIcon";
+    public const string ReloadBtn = "ReloadBtn";
+
+    // cards, headers and their buttons
+    public const string Bg = "bg";
+    public const string BgRoot = "bgRoot";
+    public const string DesBg = "desBg";
+    public const string TitleIconBG = "titleIconBG";
+    public const string Close = "close";
+    public const string CloseBtn = "closeBtn";
+    public const string Ad = "AD";
+    public const string No = "No";
+    public const string YesGold = "YesGold";
+    public const string YesAD = "YesAD";
+    public const string Cost = "cost";
+    public const string PropsIcon = "propsIcon";
+    public const string NextButton = "NextButton";
+    public const string RetryButton = "RetryButton";
+    public const string ScrollView = "ScrollView";
+    public const string Viewport = "Viewport";
+    public const string Content = "Content";
+    public const string Text = "text";
+
+    // the load gauge
+    public const string Progress = "progress";
+    public const string Icon = "icon";
+    public const string LockJoy = "LOCK_JOY";
+
+    // power-up timer icons
+    public const string PropsBigger = "propsBigger";
+    public const string PropsSpeed = "propsSpeed";
+    public const string Picture = "Icon";
+    public const string LastTime = "LastTime";
+    public const string Mask = "Mask";
+
+    // the full warning and the frame counter
+    public const string ImageFull = "Image_full";
+    public const string FpsText = "fps";
+
+    // an upgrade line
+    public const string BuyButton = "BuyButton";
+    public const string WatchAD = "WatchAD";
+    public const string Max = "MAX";
+    public const string Title = "Title";
+    public const string Prograss = "prograss";
+    public const string Per = "per";
+
+    // a shop item
+    public const string CarName = "carName";
+    public const string BuyBtn = "buyBtn";
+    public const string BuyNum = "buyNum";
+    public const string CarIcon = "carIcon";
+    public const string Select = "Select";
+    public const string EquipBtn = "equipBtn";
+
+    // a settings row: the switch is named after its setting, its off face is "close"
+    public const string RowSuffix = "Row";
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Mowfield.Desktop.Platform;
+using Mowfield.Engine;
+
+namespace Mowfield.Desktop.Tests;
+
+public class GamepadReaderTests
+{
+    private readonly FakeGamepadDevice _device = new();
+    private readonly List<string> _notes = new();
+    private readonly GamepadReader _reader;
+
+    public GamepadReaderTests() => _reader = new GamepadReader(_device, _notes.Add);
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(0.15f, 0.1f, 0f, 0f)]
+    [InlineData(0.6f, 0f, 0.5f, 0f)]
+    [InlineData(1f, 0f, 1f, 0f)]
+    [InlineData(0f, -1f, 0f, 1f)]
+    [InlineData(0f, 0.6f, 0f, -0.5f)]
+    [InlineData(1f, 1f, 0.70710677f, -0.70710677f)]
+    public void TheStickLosesItsDeadZoneAndPointsUpWhenPushedAway(float rawX, float rawY, float x, float y)
+    {
+        FakeGamepadDevice.Pad pad = _device.Plug(0, "pad");
+        pad.Axes[0] = rawX;
+        pad.Axes[1] = rawY;
+        GamepadState s = _reader.Read();
+        Assert.True(s.Connected);
+        Assert.Equal(x, s.StickX, 5);
+        Assert.Equal(y, s.StickY, 5);
+    }
+
+    [Fact]
+    public void HeldButtonsComeThroughAsTheirOwnBits()
+    {
+        FakeGamepadDevice.Pad pad = _device.Plug(0, "pad");
+        pad.Held.Add(GamepadButton.A);
+        pad.Held.Add(GamepadButton.Start);
+        GamepadState s = _reader.Read();
+        Assert.True(s.IsDown(GamepadButton.A));
+        Assert.True(s.IsDown(GamepadButton.Start));
+        Assert.False(s.IsDown(GamepadButton.B));
+        Assert.False(s.IsDown(GamepadButton.DPadUp));
+    }
+
+    [Fact]
+    public void APadPluggedInDuringPlayIsPickedUpAndPullingItOutLetsEverythingGo()
+    {
+        Assert.False(_reader.Read().Connected);
+        FakeGamepadDevice.Pad pad = _device.Plug(2, "late pad");
+        pad.Axes[0] = 1f;
+        pad.Held.Add(GamepadButton.B);
+        GamepadState held = _reader.Read();
+        Assert.True(held.Connected && held.StickX > 0.9f && held.IsDown(GamepadButton.B));
+        _device.Pull(2);
+        Assert.Equal(default, _reader.Read());
+        _device.Plug(0, "other pad").Held.Add(GamepadButton.X);
+        Assert.True(_reader.Read().IsDown(GamepadButton.X));
+    }
+
+    [Fact]
+    public void ThePadInUseStaysInUseWhenAnotherIsPluggedIntoAnEarlierSlot()
+    {
+        _device.Plug(1, "first").Held.Add(GamepadButton.Y);
+        _reader.Read();
+        _device.Plug(0, "second");
+        Assert.True(_reader.Read().IsDown(GamepadButton.Y));
+    }
+
+    [Fact]
+    public void APadWithoutTwoAxesIsIgnoredWithOneNoteAndTheNextPadSteers()
+    {
+        _device.Plug(0, "pedals", axes: 1).Axes[0] = 1f;
+        for (int i = 0; i < 5; i++) Assert.False(_reader.Read().Connected);
+        _device.Plug(1, "pad").Axes[0] = 1f;
+        Assert.True(_reader.Read().StickX > 0.9f);
+        string note = Assert.Single(_notes);
+        Assert.Contains("pedals", note);
+    }
+
+    [Fact]
+    public void ANoisyStickOutsideTheRangeIsClampedAndNaNReadsAsCentred()
+    {
+        Assert.Equal(1f, GamepadReader.Shape(new Vector2(3f, 0f)).Length(), 5);
+        Assert.Equal(Vector2.Zero, GamepadReader.Shape(new Vector2(float.NaN, 0f)));
+    }
+}
