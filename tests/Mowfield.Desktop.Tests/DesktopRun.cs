@@ -11,16 +11,20 @@ public sealed class DesktopRun : IDisposable
     private readonly Task<string> _error;
     private readonly Task<string> _output;
 
-    /// <summary>Runs the game to its end.</summary>
     public DesktopRun(params string[] args) : this(withDisplay: true, args) { }
 
     /// <summary>Without a display, the run sees neither DISPLAY nor WAYLAND_DISPLAY.</summary>
-    public DesktopRun(bool withDisplay, params string[] args) : this(withDisplay, wait: true, args) { }
+    public DesktopRun(bool withDisplay, params string[] args) : this(withDisplay, null, wait: true, args) { }
 
-    private DesktopRun(bool withDisplay, bool wait, string[] args)
+    /// <summary>A window run whose persistent folder <paramref name="prepareSave"/> fills first.</summary>
+    public DesktopRun(Action<string> prepareSave, params string[] args) : this(withDisplay: true, prepareSave, wait: true, args) { }
+
+    private DesktopRun(bool withDisplay, Action<string>? prepareSave, bool wait, string[] args)
     {
         Folder = Path.Combine(Path.GetTempPath(), "mowfield-desktop-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
+        Directory.CreateDirectory(SaveFolder);
+        prepareSave?.Invoke(SaveFolder);
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -35,25 +39,23 @@ public sealed class DesktopRun : IDisposable
         }
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Mowfield.dll"));
         foreach (string a in args) start.ArgumentList.Add(a);
-        if (!args.Contains("--save-dir"))
-        {
-            start.ArgumentList.Add("--save-dir");
-            start.ArgumentList.Add(SaveDir);
-        }
+        start.ArgumentList.Add("--save-dir");
+        start.ArgumentList.Add(SaveFolder);
         _process = Process.Start(start)!;
         _error = _process.StandardError.ReadToEndAsync();
         _output = _process.StandardOutput.ReadToEndAsync();
         if (wait) WaitForExit();
     }
 
-    /// <summary>Starts the game and returns while it runs.</summary>
-    public static DesktopRun Start(params string[] args) => new(withDisplay: false, wait: false, args);
+    /// <summary>Starts a run without a display and returns while it runs.</summary>
+    public static DesktopRun Start(params string[] args) => new(withDisplay: false, null, wait: false, args);
 
     public string Folder { get; }
-    public string SaveDir => Path.Combine(Folder, "save");
+    public string SaveFolder => Path.Combine(Folder, "save");
     public int ExitCode { get; private set; }
     public string Output { get; private set; } = "";
     public string Error { get; private set; } = "";
+    public bool HasExited => _process.HasExited;
 
     public string PathOf(string name) => Path.Combine(Folder, name);
 
@@ -67,8 +69,6 @@ public sealed class DesktopRun : IDisposable
     {
         if (Kill(_process.Id, signal) != 0) throw new InvalidOperationException("kill failed: " + Marshal.GetLastPInvokeError());
     }
-
-    public bool HasExited => _process.HasExited;
 
     public void WaitForExit()
     {

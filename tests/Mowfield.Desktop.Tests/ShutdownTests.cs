@@ -7,7 +7,7 @@ public sealed class ShutdownTests
 {
     private static int StoredGold(DesktopRun run)
     {
-        string path = Path.Combine(run.SaveDir, "LawnMowerRecSave", "PlayerData");
+        string path = Path.Combine(run.SaveFolder, "LawnMowerRecSave", "PlayerData");
         try
         {
             return JsonNode.Parse(File.ReadAllText(path))!["PlayerData"]!["gold"]!.GetValue<int>();
@@ -53,7 +53,7 @@ public sealed class ShutdownTests
         Assert.Contains("stuck on the loading screen", run.Error);
         Assert.Contains("Cars.json", run.Error);
         Assert.Equal([0, 1], run.Report("r.json")["scenes"]!.AsArray().Select(n => (int)n!).ToArray());
-        string log = File.ReadAllText(Path.Combine(run.SaveDir, "logs", "mowfield.log"));
+        string log = File.ReadAllText(Path.Combine(run.SaveFolder, "logs", "mowfield.log"));
         Assert.Contains("[error]", log);
         Assert.Contains("Cars.json", log);
     }

@@ -20,6 +20,9 @@ public sealed record CommandLineOptions
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
 
+    /// <summary>Whether --window chose the size, which then wins over the remembered one.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     /// <summary>"test" for the built-in test scene, a build index, or null for the game's first scene.</summary>
     public string? Scene { get; init; }
 

@@ -20,7 +20,7 @@ public static class CommandLineParser
           --save-dir DIR        the persistent folder
           --seed N              seeds the random source
           --dev                 development build: log lines on
-          --window WxH          window size (default 540x960)
+          --window WxH          window size (default: as last left, else 540x960)
           --scene NAME          "test" for the built-in test scene, or a build index to start at
           --help                this text
         """;
@@ -47,7 +47,7 @@ public static class CommandLineParser
                 case "--scene": o = o with { Scene = SceneName(Value(args, ref i)) }; break;
                 case "--window":
                     (int w, int h) = WindowSize(Value(args, ref i));
-                    o = o with { WindowWidth = w, WindowHeight = h };
+                    o = o with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
                     break;
                 default: throw new UsageException($"unknown option \"{flag}\"");
             }

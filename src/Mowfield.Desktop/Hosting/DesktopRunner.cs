@@ -58,8 +58,8 @@ public sealed class DesktopRunner
         try
         {
             GameHost host;
-            if (!_options.Headless) window = RaylibWindow.TryOpen(_options.WindowWidth, _options.WindowHeight, _options.Dev, out string? noDisplay)
-                ?? NoWindow(noDisplay);
+            WindowMemory? memory = null;
+            if (!_options.Headless) window = OpenWindow(world, out memory);
             if (window != null)
             {
                 try
@@ -90,12 +90,14 @@ public sealed class DesktopRunner
                 MakeRepeatable(world, host);
             }
             AddAutopilot(world, host);
+            if (memory != null) host.Drivers.Add(memory);
 
             using (var signals = new ShutdownSignals())
             {
                 host.Run(_options.Frames ?? int.MaxValue, _options.Seconds ?? float.PositiveInfinity, () => signals.Requested);
                 if (signals.Received != null) _err.WriteLine($"{signals.Received}: the run ends after its last frame");
             }
+            memory?.Flush();
 
             if (renderer != null && _options.ScreenshotPath != null)
             {
@@ -191,10 +193,24 @@ public sealed class DesktopRunner
         return true;
     }
 
-    private RaylibWindow? NoWindow(string? reason)
+    /// <summary>The window as the player left it (the command line's size wins), or null without a display.</summary>
+    private RaylibWindow? OpenWindow(World world, out WindowMemory? memory)
     {
-        Note(reason ?? "no display");
-        return null;
+        memory = null;
+        var file = new WindowSettingsFile(Path.Combine(world.App.PersistentDataPath, WindowSettingsFile.FileName), Note);
+        WindowSettings? remembered = file.Load();
+        bool restoreSize = remembered != null && !_options.WindowSizeGiven;
+        RaylibWindow? window = RaylibWindow.TryOpen(
+            restoreSize ? remembered!.Width : _options.WindowWidth,
+            restoreSize ? remembered!.Height : _options.WindowHeight,
+            _options.Dev, out string? noDisplay);
+        if (window == null)
+        {
+            Note(noDisplay ?? "no display");
+            return null;
+        }
+        memory = new WindowMemory(file, new RaylibWindowControl(), remembered, restoreSize, world.Input, trackDevice: !_options.Autoplay);
+        return window;
     }
 
     private void AddAutopilot(World world, GameHost host)

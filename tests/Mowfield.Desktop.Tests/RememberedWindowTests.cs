@@ -1,0 +1,40 @@
+using Mowfield.Desktop.Platform;
+using Raylib_cs;
+
+namespace Mowfield.Desktop.Tests;
+
+/// <summary>The real window opening as the settings in the persistent folder say.</summary>
+public class RememberedWindowTests
+{
+    private const string Remembered = """{ "width": 800, "height": 600, "x": 9000, "y": 9000, "fullscreen": false, "last_device": "gamepad" }""";
+
+    private static (int Width, int Height) ShotSize(DesktopRun run)
+    {
+        Assert.True(run.ExitCode == 0, run.Error);
+        Image shot = Raylib.LoadImage(run.PathOf("shot.png"));
+        try
+        {
+            return (shot.Width, shot.Height);
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
+    }
+
+    [DisplayFact]
+    public void TheWindowOpensAtTheRememberedSizeUnlessTheCommandLineNamesOne()
+    {
+        static void Seed(string save) => File.WriteAllText(Path.Combine(save, WindowSettingsFile.FileName), Remembered);
+        using (var run = new DesktopRun(Seed, "--scene", "test", "--frames", "5", "--screenshot", "shot.png"))
+        {
+            Assert.Equal((800, 600), ShotSize(run));
+            // Brought back onto the screen, which is no change the player made: the file stays.
+            Assert.Equal(Remembered, File.ReadAllText(Path.Combine(run.SaveFolder, WindowSettingsFile.FileName)));
+        }
+        using (var run = new DesktopRun(Seed, "--scene", "test", "--frames", "5", "--screenshot", "shot.png", "--window", "640x480"))
+        {
+            Assert.Equal((640, 480), ShotSize(run));
+        }
+    }
+}

@@ -1,0 +1,152 @@
+using Mowfield.Desktop.Platform;
+using Mowfield.Engine;
+
+namespace Mowfield.Desktop.Tests;
+
+public sealed class WindowMemoryTests : IDisposable
+{
+    private static readonly RectInt Screen = new(0, 0, 2560, 1440);
+    private static readonly RectInt Start = new(1000, 200, 540, 960);
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "mowfield-memory-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> _notes = new();
+    private readonly World _world = new();
+    private readonly FakeWindowControl _window = new(Start, Screen);
+
+    private WindowSettingsFile File_() => new(Path.Combine(_folder, WindowSettingsFile.FileName), _notes.Add);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    private WindowMemory Open(WindowSettings? remembered = null, bool restoreSize = true, bool trackDevice = true) =>
+        new(File_(), _window, remembered, restoreSize, _world.Input, trackDevice);
+
+    private void Frames(WindowMemory memory, int n)
+    {
+        for (int i = 0; i < n; i++) memory.BeforeFrame(_world);
+    }
+
+    [Fact]
+    public void ALaunchThatChangesNothingWritesNothing()
+    {
+        WindowMemory memory = Open();
+        Frames(memory, 200);
+        memory.Flush();
+        Assert.Null(File_().Load());
+    }
+
+    [Fact]
+    public void AResizeIsWrittenOnceItHasSettledNotAtEveryStepOfTheDrag()
+    {
+        WindowMemory memory = Open();
+        for (int step = 1; step <= 20; step++)
+        {
+            _window.Drag(Start with { Width = 540 + step * 20 });
+            memory.BeforeFrame(_world);
+        }
+        Assert.Null(File_().Load());
+        Frames(memory, WindowMemory.SettleFrames);
+        Assert.Equal(Start with { Width = 940 }, File_().Load()!.Bounds);
+        Assert.Empty(_window.Moves);
+    }
+
+    [Fact]
+    public void TheRememberedWindowComesBackWithItsFullscreenAndLastDevice()
+    {
+        var remembered = new WindowSettings(1280, 720, 300, 100, true, InputDevice.Gamepad);
+        WindowMemory memory = Open(remembered);
+        Assert.Equal(remembered.Bounds, Assert.Single(_window.Moves));
+        Assert.True(_window.Fullscreen);
+        Assert.Equal(InputDevice.Gamepad, _world.Input.LastDevice);
+
+        // While fullscreen the windowed size is what is kept; leaving fullscreen is a change.
+        _window.ToggleFullscreen();
+        Frames(memory, WindowMemory.SettleFrames + 1);
+        Assert.Equal(remembered with { Fullscreen = false }, File_().Load());
+    }
+
+    [Fact]
+    public void TheCommandLinesSizeWinsOverTheRememberedOneAndFullscreenStaysOff()
+    {
+        Open(new WindowSettings(1280, 720, 300, 100, true, InputDevice.Keyboard), restoreSize: false);
+        Assert.Equal(new RectInt(300, 100, 540, 960), Assert.Single(_window.Moves));
+        Assert.False(_window.Fullscreen);
+    }
+
+    [Fact]
+    public void GoingFullscreenKeepsTheWindowedPlaceInTheFile()
+    {
+        WindowMemory memory = Open();
+        _window.ToggleFullscreen();
+        Frames(memory, WindowMemory.SettleFrames + 1);
+        Assert.Equal(new WindowSettings(540, 960, 1000, 200, true, InputDevice.Pointer), File_().Load());
+    }
+
+    [Theory]
+    [InlineData(2400, 600, 1400, 600)]
+    [InlineData(600, 1400, 600, 1067)]
+    public void AWindowDraggedPastTheShapesIsTrimmedAndTheTrimmedSizeKept(int w, int h, int ew, int eh)
+    {
+        WindowMemory memory = Open();
+        _window.Drag(Start with { Width = w, Height = h });
+        Frames(memory, WindowMemory.SettleFrames + 1);
+        Assert.Equal(Start with { Width = ew, Height = eh }, Assert.Single(_window.Moves));
+        Frames(memory, WindowMemory.SettleFrames + 1);
+        Assert.Equal(Start with { Width = ew, Height = eh }, File_().Load()!.Bounds);
+    }
+
+    [Fact]
+    public void AWindowThatRefusesTheTrimIsTriedOnceAndKeptAsItIs()
+    {
+        WindowMemory memory = Open();
+        RectInt wide = Start with { Width = 2500, Height = 600 };
+        _window.Drag(wide);
+        Frames(memory, WindowMemory.SettleFrames + 1);
+        _window.Drag(wide);
+        Frames(memory, 5 * WindowMemory.SettleFrames);
+        Assert.Single(_window.Moves);
+        Assert.Equal(wide, File_().Load()!.Bounds);
+    }
+
+    [Fact]
+    public void APlayerSwitchingDevicesIsRememberedButADemoRunLeavesItAlone()
+    {
+        WindowMemory memory = Open();
+        _world.Input.LastDevice = InputDevice.Keyboard;
+        Frames(memory, WindowMemory.SettleFrames + 1);
+        Assert.Equal(InputDevice.Keyboard, File_().Load()!.LastDevice);
+
+        WindowMemory demo = Open(File_().Load(), trackDevice: false);
+        _world.Input.LastDevice = InputDevice.Pointer;
+        Frames(demo, WindowMemory.SettleFrames + 1);
+        demo.Flush();
+        Assert.Equal(InputDevice.Keyboard, File_().Load()!.LastDevice);
+    }
+
+    [Fact]
+    public void AChangeNotSettledAtTheEndOfTheRunIsStillWritten()
+    {
+        WindowMemory memory = Open();
+        _window.Drag(Start with { X = 20 });
+        Frames(memory, 2);
+        memory.Flush();
+        Assert.Equal(20, File_().Load()!.X);
+    }
+
+    [Fact]
+    public void ADamagedFileIsRewrittenAtTheNextChange()
+    {
+        string path = Path.Combine(_folder, WindowSettingsFile.FileName);
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(path, "{ damaged");
+        WindowMemory memory = Open(File_().Load());
+        Assert.Single(_notes);
+        Frames(memory, 100);
+        Assert.Equal("{ damaged", File.ReadAllText(path));
+        _window.Drag(Start with { Y = 0 });
+        Frames(memory, WindowMemory.SettleFrames + 1);
+        Assert.Equal(Start with { Y = 0 }, File_().Load()!.Bounds);
+        Assert.Single(_notes);
+    }
+}
