@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Mowfield.Engine.Tests;
 
 public sealed class SceneTests
@@ -60,6 +62,25 @@ public sealed class SceneTests
         t.World.Scenes.Register(3, "level b", () => Level("b"));
         singles = made;
         return t;
+    }
+
+    [Fact]
+    public void Reaching_the_world_before_any_is_running_fails_loudly_instead_of_making_a_silent_one()
+    {
+        FieldInfo current = typeof(World).GetField("_current", BindingFlags.NonPublic | BindingFlags.Static)!;
+        object? running = current.GetValue(null);
+        current.SetValue(null, null);
+        try
+        {
+            var fault = Assert.Throws<InvalidOperationException>(() => World.Current);
+            Assert.Contains("World.Current", fault.Message);
+            Assert.Throws<InvalidOperationException>(() => Time.DeltaTime);
+            Assert.Null(current.GetValue(null));
+        }
+        finally
+        {
+            current.SetValue(null, running);
+        }
     }
 
     [Fact]

@@ -9,6 +9,16 @@ namespace Mowfield.Game.Tests;
 /// <summary>Puts every process-wide static of the game back to the state of a fresh process.</summary>
 public static class GameTestReset
 {
+    /// <summary>
+    /// The types whose statics <see cref="Reset"/> puts back by name. <see cref="GameData"/> is not one:
+    /// its state is one session object, replaced whole.
+    /// </summary>
+    public static IReadOnlySet<Type> Owners { get; } = new HashSet<Type>
+    {
+        typeof(EventManager), typeof(AudioManager), typeof(AdsContr), typeof(ThreadedCallbackManager), typeof(TrackBridge),
+        typeof(JavaBridge), typeof(AdsSdk), typeof(VorelAdsBase), typeof(AnalyticsSdk), typeof(VibrationPlugin),
+    };
+
     public static void Reset()
     {
         GameData.ResetProcessState();

@@ -13,10 +13,12 @@ namespace Mowfield.Game.Tests;
 /// </summary>
 public sealed class TestWorld
 {
+    /// <summary>A fresh world in a fresh game: every process-wide static of the game starts over first.</summary>
     public TestWorld(int frameRate = 60, bool content = true, string? dataDir = null)
     {
         World = new World(seed: 7);
         World.Current = World;
+        GameTestReset.Reset();
         World.App.TargetFrameRate = frameRate;
         World.App.IsDevelopmentBuild = true;
         World.App.DataPath = dataDir ?? Path.Combine(AppContext.BaseDirectory, "data");

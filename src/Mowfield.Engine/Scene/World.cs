@@ -40,10 +40,10 @@ public sealed class World
         App = new ApplicationState();
     }
 
-    /// <summary>The world the static facades reach; made on first use when no host set one.</summary>
+    /// <summary>The world the static facades reach. A host or a test sets it; reading it before then is a fault.</summary>
     public static World Current
     {
-        get => _current ??= new World();
+        get => _current ?? throw new InvalidOperationException("no world is running: a host or a test sets World.Current first");
         set => _current = value;
     }
 
@@ -80,6 +80,13 @@ public sealed class World
     /// <summary>The modal layer, when one is set and showing.</summary>
     public Hosting.IModalLayer? ShowingModal => ModalLayer is { IsShowing: true } layer ? layer : null;
 
+    /// <summary>
+    /// While set, a frame stands the game still: game time, physics, routines, tweens and late updates
+    /// wait, and only behaviours marked <see cref="Behaviour.UpdatesWhilePaused"/> update. The pointer,
+    /// button clicks, the start phase and the end of frame go on, so a pause menu can be used.
+    /// </summary>
+    public bool Paused { get; set; }
+
     internal List<FileRequest> FileRequests { get; } = new();
 
     /// <summary>
@@ -101,6 +108,11 @@ public sealed class World
         _inFrame = true;
         try
         {
+            if (Paused)
+            {
+                StepPaused();
+                return;
+            }
             Clock.Advance(deltaTime);
             Input.BeginFrame();
             Ui.ProcessPointer();
@@ -118,6 +130,16 @@ public sealed class World
             RunEndOfFrameActions();
             _current = previous ?? this;
         }
+    }
+
+    private void StepPaused()
+    {
+        Clock.Hold();
+        Input.BeginFrame();
+        Ui.ProcessPointer();
+        RunStarts();
+        RunUpdates(_updates, late: false, pausedOnly: true);
+        EndOfFrame();
     }
 
     /// <summary>
@@ -195,13 +217,14 @@ public sealed class World
         _startBatch.Clear();
     }
 
-    private void RunUpdates(List<Behaviour?> list, bool late)
+    private void RunUpdates(List<Behaviour?> list, bool late, bool pausedOnly = false)
     {
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             Behaviour? b = list[i];
             if (b == null || !b.Started || !b.Enabled || !b.SceneObject.ActiveInHierarchy || b.IsDestroyed) continue;
+            if (pausedOnly && !b.UpdatesWhilePaused) continue;
             try
             {
                 if (late) b.OnLateUpdate(); else b.OnUpdate();

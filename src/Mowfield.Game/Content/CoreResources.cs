@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Mowfield.Engine;
 using Mowfield.Game.Ads;
 using Mowfield.Game.Audio;
@@ -13,7 +14,7 @@ public static class CoreResources
     public const string AdsSettingFile = "Vorel/AdsSetting.json";
 
     // The clips are the same in every world, so each is synthesised once per process, when first used.
-    private static readonly Dictionary<string, Lazy<AudioClip>> Clips = GameSounds.All().ToDictionary(
+    private static readonly FrozenDictionary<string, Lazy<AudioClip>> Clips = GameSounds.All().ToFrozenDictionary(
         sound => sound.Key,
         sound => new Lazy<AudioClip>(() =>
         {

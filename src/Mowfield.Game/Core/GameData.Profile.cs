@@ -9,14 +9,12 @@ public static partial class GameData
     public const string SAVE_PLAYER_PATH = "LawnMowerRecSave/PlayerData";
     public const int DEFAULT_CAR_ID = 1;
 
-    private static PlayerData? m_playerData;
-    private static string? m_saveProblem;
     private static readonly Action m_writePlayerData = WritePlayerData;
 
     /// <summary>Makes a new profile from the Init and PropsLvUP tables when none is in memory.</summary>
     public static void InitDefaultPlayer()
     {
-        if (m_playerData != null) return;
+        if (Session.m_playerData != null) return;
         InitData init = GetInitData();
         var player = new PlayerData
         {
@@ -28,18 +26,18 @@ public static partial class GameData
         player.settings[(int)SETTING_ENUM.MUSIC] = 1;
         player.settings[(int)SETTING_ENUM.VIBRATE] = 1;
         player.buyCarsID.Add(DEFAULT_CAR_ID);
-        foreach (PropsLvUpData line in m_propsLvUpList.PropsLvUP)
+        foreach (PropsLvUpData line in Session.m_propsLvUpList.PropsLvUP)
         {
             player.propsLvUp.TryAdd(line.ID, line.lvBase);
         }
-        m_playerData = player;
+        Session.m_playerData = player;
     }
 
     /// <summary>Loads the stored profile over the defaults; nothing is written until the first change.</summary>
     public static void LoadPlayerData()
     {
         InitDefaultPlayer();
-        m_playerData = SaveStore.Load(SAVE_PLYAER_KEY, SAVE_PLAYER_PATH, Profile);
+        Session.m_playerData = SaveStore.Load(SAVE_PLYAER_KEY, SAVE_PLAYER_PATH, Profile);
         UpdateAllPropsLvUp();
     }
 
@@ -50,13 +48,14 @@ public static partial class GameData
     public static void SavePlayerData() => World.Current.AtEndOfFrame(m_writePlayerData);
 
     /// <summary>Why the last write of the profile failed, for the player; null while saves succeed.</summary>
-    public static string? SaveProblem => m_saveProblem;
+    public static string? SaveProblem => Session.m_saveProblem;
 
     // A failed write is retried by the next change; the save store logs it once.
     private static void WritePlayerData()
     {
-        if (m_playerData == null) return;
-        m_saveProblem = SaveStore.TrySave(SAVE_PLYAER_KEY, m_playerData, SAVE_PLAYER_PATH, out string reason) ? null : reason;
+        GameSession session = Session;
+        if (session.m_playerData == null) return;
+        session.m_saveProblem = SaveStore.TrySave(SAVE_PLYAER_KEY, session.m_playerData, SAVE_PLAYER_PATH, out string reason) ? null : reason;
     }
 
     public static PlayerData GetPlayerData() => Profile;
@@ -104,7 +103,7 @@ public static partial class GameData
 
     public static CarsData? GetCarData(int nID)
     {
-        foreach (CarsData car in m_cardsList.Cars)
+        foreach (CarsData car in Session.m_cardsList.Cars)
         {
             if (car.ID == nID) return car;
         }
@@ -140,7 +139,7 @@ public static partial class GameData
 
     public static PropsLvUpData? GetPropsDataByID(int nID)
     {
-        foreach (PropsLvUpData line in m_propsLvUpList.PropsLvUP)
+        foreach (PropsLvUpData line in Session.m_propsLvUpList.PropsLvUP)
         {
             if (line.ID == nID) return line;
         }
@@ -178,5 +177,5 @@ public static partial class GameData
     }
 
     private static PlayerData Profile =>
-        m_playerData ?? throw new InvalidOperationException("the player profile is used before the loading scene loaded it");
+        Session.m_playerData ?? throw new InvalidOperationException("the player profile is used before the loading scene loaded it");
 }

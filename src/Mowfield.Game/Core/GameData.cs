@@ -25,60 +25,44 @@ public static partial class GameData
         BladeSpeed = 3,
     }
 
-    private static WIN_SALE_BLOCK m_winSellBlock;
-    private static bool m_bSellPointTriggerSell;
-    private static TriggerState m_TriggerGoldState;
-    private static int m_maxSaleBlockNum;
-    private static int m_curSaleBlockNum;
-    private static bool m_bDead;
-    private static bool m_pause;
-    private static int propsLvUp_Capacity;
-    private static float propsLvUp_BladeLength;
-    private static float propsLvUp_BladeSpeed;
-    private static bool m_bCarMoving;
-
-    private static ScenePropsList m_scenePropsList = new();
-    private static SceneMapList m_sceneMapList = new();
-    private static InitList m_initList = new();
-    private static PropsLvUpList m_propsLvUpList = new();
-    private static CarsList m_cardsList = new();
+    private static GameSession Session = new();
 
     public static WIN_SALE_BLOCK WinSellBlockState
     {
-        get => m_winSellBlock;
-        set => m_winSellBlock = value;
+        get => Session.m_winSellBlock;
+        set => Session.m_winSellBlock = value;
     }
 
     public static bool BSellPointTriggerSell
     {
-        get => m_bSellPointTriggerSell;
-        set => m_bSellPointTriggerSell = value;
+        get => Session.m_bSellPointTriggerSell;
+        set => Session.m_bSellPointTriggerSell = value;
     }
 
     public static TriggerState BTriggerGold
     {
-        get => m_TriggerGoldState;
-        set => m_TriggerGoldState = value;
+        get => Session.m_TriggerGoldState;
+        set => Session.m_TriggerGoldState = value;
     }
 
     public static int MaxSaleBlockNum
     {
-        get => m_maxSaleBlockNum;
-        set => m_maxSaleBlockNum = value;
+        get => Session.m_maxSaleBlockNum;
+        set => Session.m_maxSaleBlockNum = value;
     }
 
     /// <summary>Blocks of the current sale paid out; reaching the total during the win sale ends it.</summary>
     public static int CurSaleBlockNum
     {
-        get => m_curSaleBlockNum;
+        get => Session.m_curSaleBlockNum;
         set
         {
-            m_curSaleBlockNum = value;
-            Log.Info("m_curSaleBlockNum:" + m_curSaleBlockNum.ToString(CultureInfo.InvariantCulture)
-                + "--- m_maxSaleBlockNum:" + m_maxSaleBlockNum.ToString(CultureInfo.InvariantCulture));
-            if (m_curSaleBlockNum >= m_maxSaleBlockNum && m_winSellBlock == WIN_SALE_BLOCK.WIN_SELLING)
+            Session.m_curSaleBlockNum = value;
+            Log.Info("m_curSaleBlockNum:" + Session.m_curSaleBlockNum.ToString(CultureInfo.InvariantCulture)
+                + "--- m_maxSaleBlockNum:" + Session.m_maxSaleBlockNum.ToString(CultureInfo.InvariantCulture));
+            if (Session.m_curSaleBlockNum >= Session.m_maxSaleBlockNum && Session.m_winSellBlock == WIN_SALE_BLOCK.WIN_SELLING)
             {
-                m_winSellBlock = WIN_SALE_BLOCK.WAIT_OVER;
+                Session.m_winSellBlock = WIN_SALE_BLOCK.WAIT_OVER;
                 EventManager.EventTrigger(EventsType.WIN_SELL_GOLD_END);
             }
         }
@@ -86,42 +70,42 @@ public static partial class GameData
 
     public static bool BDead
     {
-        get => m_bDead;
-        set => m_bDead = value;
+        get => Session.m_bDead;
+        set => Session.m_bDead = value;
     }
 
     public static bool Pause
     {
-        get => m_pause;
-        set => m_pause = value;
+        get => Session.m_pause;
+        set => Session.m_pause = value;
     }
 
     public static int PropsLvUp_Capacity
     {
-        get => propsLvUp_Capacity;
+        get => Session.propsLvUp_Capacity;
         set
         {
-            propsLvUp_Capacity = value;
+            Session.propsLvUp_Capacity = value;
             EventManager.EventTrigger(EventsType.PROPS_CAPACITY);
         }
     }
 
     public static float PropsLvUp_BladeLength
     {
-        get => propsLvUp_BladeLength;
+        get => Session.propsLvUp_BladeLength;
         set
         {
-            propsLvUp_BladeLength = value;
+            Session.propsLvUp_BladeLength = value;
             EventManager.EventTrigger(EventsType.PROPS_BIGGER);
         }
     }
 
     public static float PropsLvUp_BladeSpeed
     {
-        get => propsLvUp_BladeSpeed;
+        get => Session.propsLvUp_BladeSpeed;
         set
         {
-            propsLvUp_BladeSpeed = value;
+            Session.propsLvUp_BladeSpeed = value;
             EventManager.EventTrigger(EventsType.PROPS_SPEEDER);
         }
     }
@@ -129,42 +113,42 @@ public static partial class GameData
     /// <summary>Raises CAR_MOVE_STOP on every assignment, changed or not.</summary>
     public static bool BCarMoving
     {
-        get => m_bCarMoving;
+        get => Session.m_bCarMoving;
         set
         {
-            m_bCarMoving = value;
+            Session.m_bCarMoving = value;
             EventManager.EventTrigger(EventsType.CAR_MOVE_STOP);
         }
     }
 
     public static ScenePropsList ScenePropsList1
     {
-        get => m_scenePropsList;
-        set => m_scenePropsList = value;
+        get => Session.m_scenePropsList;
+        set => Session.m_scenePropsList = value;
     }
 
     public static SceneMapList SceneMapList2
     {
-        get => m_sceneMapList;
-        set => m_sceneMapList = value;
+        get => Session.m_sceneMapList;
+        set => Session.m_sceneMapList = value;
     }
 
     public static InitList InitList
     {
-        get => m_initList;
-        set => m_initList = value;
+        get => Session.m_initList;
+        set => Session.m_initList = value;
     }
 
     public static PropsLvUpList PropsLvUpList
     {
-        get => m_propsLvUpList;
-        set => m_propsLvUpList = value;
+        get => Session.m_propsLvUpList;
+        set => Session.m_propsLvUpList = value;
     }
 
     public static CarsList CarsList
     {
-        get => m_cardsList;
-        set => m_cardsList = value;
+        get => Session.m_cardsList;
+        set => Session.m_cardsList = value;
     }
 
     /// <summary>Clears the per-scene flags before a scene load; sale counts and upgrade values stay.</summary>
@@ -179,14 +163,14 @@ public static partial class GameData
     /// <summary>Resource path of a grass picture drawn uniformly from the SceneMap table.</summary>
     public static string GetRandomScenePic()
     {
-        List<SceneMapData> maps = m_sceneMapList.SceneMap;
+        List<SceneMapData> maps = Session.m_sceneMapList.SceneMap;
         SceneMapData map = maps[Mowfield.Engine.Random.Range(0, maps.Count)];
         return map.path + "/" + map.picName;
     }
 
     public static ScenePropsData? GetSpeederProps(PropsEnum type)
     {
-        foreach (ScenePropsData props in m_scenePropsList.SceneProps)
+        foreach (ScenePropsData props in Session.m_scenePropsList.SceneProps)
         {
             if (props.ID == (int)type) return props;
         }
@@ -199,7 +183,7 @@ public static partial class GameData
 
     public static ScenePropsData? GetGoldProps() => GetSpeederProps(PropsEnum.PROPS_GOLDER);
 
-    public static InitData GetInitData() => m_initList.Init[0];
+    public static InitData GetInitData() => Session.m_initList.Init[0];
 
     /// <summary>RRGGBB (either case, extra characters ignored) to a colour with alpha 0.</summary>
     public static Color HexToColor(string hex)
@@ -229,25 +213,5 @@ public static partial class GameData
     };
 
     /// <summary>Back to the state of a fresh process: no profile, no tables, every flag and value zero.</summary>
-    internal static void ResetProcessState()
-    {
-        m_winSellBlock = WIN_SALE_BLOCK.NONE;
-        m_bSellPointTriggerSell = false;
-        m_TriggerGoldState = TriggerState.NONE;
-        m_maxSaleBlockNum = 0;
-        m_curSaleBlockNum = 0;
-        m_bDead = false;
-        m_pause = false;
-        propsLvUp_Capacity = 0;
-        propsLvUp_BladeLength = 0f;
-        propsLvUp_BladeSpeed = 0f;
-        m_bCarMoving = false;
-        m_scenePropsList = new ScenePropsList();
-        m_sceneMapList = new SceneMapList();
-        m_initList = new InitList();
-        m_propsLvUpList = new PropsLvUpList();
-        m_cardsList = new CarsList();
-        m_playerData = null;
-        m_saveProblem = null;
-    }
+    internal static void ResetProcessState() => Session = new GameSession();
 }

@@ -11,7 +11,6 @@ public sealed class AdsBootTests
     [Fact]
     public void The_ad_objects_made_at_boot_serve_the_first_level_with_banner_and_rewarded_card()
     {
-        GameTestReset.Reset();
         var world = new TestWorld();
         var sdk = (AdsHouseSdk)AdsSdk.Current;
         world.Load(0);

@@ -13,7 +13,6 @@ public sealed class AdsHouseSdkTests
 
     public AdsHouseSdkTests()
     {
-        GameTestReset.Reset();
         _world = new TestWorld(content: false);
         _sdk = (AdsHouseSdk)AdsSdk.Current;
     }

@@ -18,7 +18,6 @@ internal sealed class AdsRig
 
     public AdsRig(AdsInfoSetting? setting = null, int frameRate = 60, Action<string>? prepareSaveDir = null, Action<AdsHouseSdk>? prepareSdk = null)
     {
-        GameTestReset.Reset();
         T = new TestWorld(frameRate, content: false);
         Directory.CreateDirectory(T.SaveDir);
         prepareSaveDir?.Invoke(T.SaveDir);

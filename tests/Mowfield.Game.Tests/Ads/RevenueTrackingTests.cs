@@ -130,7 +130,6 @@ public sealed class RevenueTrackingTests
     public void A_failing_tracker_start_releases_its_class_and_reaches_the_controller_creation()
     {
         var java = new FakeJava { TrackerFails = true };
-        GameTestReset.Reset();
         var world = new TestWorld(content: false);
         world.World.App.Platform = RuntimePlatform.Android;
         JavaBridge.Current = java;

@@ -11,7 +11,6 @@ public sealed class ThreadedCallbackManagerTests
 
     public ThreadedCallbackManagerTests()
     {
-        GameTestReset.Reset();
         _world = new TestWorld(content: false);
         _manager = new SceneObject("ThreadedCallbackManager").AddComponent<ThreadedCallbackManager>();
         _world.Step();

@@ -12,7 +12,6 @@ public sealed class AnalyticsTests
 
     public AnalyticsTests()
     {
-        GameTestReset.Reset();
         _world = new TestWorld(content: false);
     }
 

@@ -11,7 +11,6 @@ public sealed class AudioManagerTests
 
     public AudioManagerTests()
     {
-        GameTestReset.Reset();
         _world = new TestWorld();
         _manager = new SceneObject("AudioManager").AddComponent<AudioManager>();
         _world.Step();

@@ -38,7 +38,6 @@ public sealed class EndToEndTests
     [Fact]
     public void A_corrupt_profile_is_kept_aside_and_a_new_one_wins_a_level()
     {
-        GameTestReset.Reset();
         var t = new TestWorld(frameRate: 60);
         string file = Path.Combine(t.SaveDir, "LawnMowerRecSave", "PlayerData");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
@@ -56,7 +55,6 @@ public sealed class EndToEndTests
 
     private static (TestWorld, Mowfield.Game.Autopilot.Autopilot) Boot(TestWorld? world = null)
     {
-        if (world == null) GameTestReset.Reset();
         TestWorld t = world ?? new TestWorld(frameRate: 60);
         var pilot = (Mowfield.Game.Autopilot.Autopilot)GameContent.CreateAutopilot(t.World, t.Input);
         t.Host.Drivers.Add(pilot);

@@ -11,8 +11,6 @@ public sealed class BootAndLoadingTests
 {
     private const float Frame = 1f / 60f;
 
-    public BootAndLoadingTests() => GameTestReset.Reset();
-
     private static void UseProtectionTime(TestWorld world, float seconds) =>
         world.World.Resources.Register(VorelAdsBase.SettingPath, new AdsInfoSetting { appOpenAdsProtectionCd = seconds });
 

@@ -7,8 +7,6 @@ namespace Mowfield.Game.Tests.Core;
 [Collection("Game")]
 public sealed class CommonToolsTests
 {
-    public CommonToolsTests() => GameTestReset.Reset();
-
     [Fact]
     public void A_point_straight_ahead_of_the_main_camera_is_at_the_screen_centre_with_its_distance_as_depth()
     {

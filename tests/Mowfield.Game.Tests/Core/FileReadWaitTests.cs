@@ -5,8 +5,6 @@ namespace Mowfield.Game.Tests.Core;
 [Collection("Game")]
 public sealed class FileReadWaitTests
 {
-    public FileReadWaitTests() => GameTestReset.Reset();
-
     [Fact]
     public void After_waiting_for_the_reads_the_next_frame_completes_them_with_text_or_error()
     {

@@ -11,7 +11,6 @@ public sealed class GameDataTests
 
     public GameDataTests()
     {
-        GameTestReset.Reset();
         _world = new TestWorld(content: false);
         EventManager.AddEventListener(EventsType.WIN_SELL_GOLD_END, () => _winEnds++);
     }

@@ -12,7 +12,6 @@ public sealed class PlayerProfileTests
 
     public PlayerProfileTests()
     {
-        GameTestReset.Reset();
         _world = new TestWorld(content: false);
         _world.LoadTables();
     }

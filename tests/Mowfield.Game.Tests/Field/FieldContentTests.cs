@@ -9,7 +9,6 @@ public sealed class FieldContentTests
     [Fact]
     public void GrassPicturesAreRegisteredUnderTheTableNames()
     {
-        GameTestReset.Reset();
         var test = new TestWorld(content: false);
         FieldContent.Register(test.World.Resources);
 
@@ -57,7 +56,6 @@ public sealed class FieldContentTests
     [Fact]
     public void MissingShapeIsLoggedAndGivesNothing()
     {
-        GameTestReset.Reset();
         var test = new TestWorld(content: false);
         FieldContent.Register(test.World.Resources);
 

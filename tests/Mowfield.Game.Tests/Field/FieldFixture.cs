@@ -24,7 +24,6 @@ public sealed class FieldFixture
     public FieldFixture(Vector3 fieldPos, Vector3 endPos, int grass2Block = 1_000_000, int minimumErrorPix = 0,
         Texture2D? shape = null, string picturePath = PicturePath, int poolSize = 10, bool maskEnabled = true)
     {
-        GameTestReset.Reset();
         Test = new TestWorld(frameRate: 30, content: false);
         FieldContent.Register(Test.World.Resources);
         var picture = new Texture2D(2, 2, "Quarters");

@@ -96,7 +96,6 @@ public sealed class HudContentTests
     [Fact]
     public void A_mower_picture_is_rendered_from_its_model_in_the_models_colours()
     {
-        GameTestReset.Reset();
         var t = new TestWorld();
         SceneObject? model = null;
         t.World.Build(() =>
@@ -137,7 +136,6 @@ public sealed class HudContentTests
     [InlineData(5)]
     public void Every_level_scene_carries_the_hud_with_its_joystick_and_level_end_panels_wired(int scene)
     {
-        GameTestReset.Reset();
         var t = new TestWorld(frameRate: 30);
         t.LoadTablesAndProfile();
         t.Load(scene);

@@ -26,7 +26,6 @@ internal sealed class HudFixture
 
     public static HudFixture Create(Action? before = null, bool audio = false)
     {
-        GameTestReset.Reset();
         var t = new TestWorld(frameRate: 30);
         t.LoadTablesAndProfile();
         before?.Invoke();

@@ -20,7 +20,6 @@ public sealed class HudPlayThroughTests
 
     public HudPlayThroughTests()
     {
-        GameTestReset.Reset();
         _t = new TestWorld(frameRate: 30);
         _t.LoadTablesAndProfile();
         GameData.SavePlayerGold(1000);

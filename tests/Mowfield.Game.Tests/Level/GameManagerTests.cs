@@ -11,7 +11,6 @@ public sealed class GameManagerTests
 
     public GameManagerTests()
     {
-        GameTestReset.Reset();
         _world = new TestWorld(content: false);
         _world.LoadTablesAndProfile();
     }

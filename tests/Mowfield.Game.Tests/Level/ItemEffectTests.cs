@@ -12,7 +12,6 @@ public sealed class ItemEffectTests
 
     public ItemEffectTests()
     {
-        GameTestReset.Reset();
         _world = new TestWorld(frameRate: 30, content: false);
         _world.LoadTablesAndProfile();
     }

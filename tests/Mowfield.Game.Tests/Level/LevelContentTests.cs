@@ -16,7 +16,6 @@ public sealed class LevelContentTests
 
     public LevelContentTests()
     {
-        GameTestReset.Reset();
         _world = new TestWorld(frameRate: 30);
         _world.LoadTablesAndProfile();
     }

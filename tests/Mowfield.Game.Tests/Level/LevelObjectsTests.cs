@@ -18,7 +18,6 @@ public sealed class LevelObjectsTests
 
     public LevelObjectsTests()
     {
-        GameTestReset.Reset();
         _world = new TestWorld(frameRate: 30);
         _world.LoadTablesAndProfile();
         foreach (EventsType e in new[] { EventsType.SCENE_GOLD_TIGGER_BEGIN, EventsType.GOLD_ADD_STOP, EventsType.WIN_SELL_GOLD_END, EventsType.GOLD_ADD })

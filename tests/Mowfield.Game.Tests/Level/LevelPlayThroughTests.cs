@@ -14,7 +14,6 @@ public sealed class LevelPlayThroughTests
 
     public LevelPlayThroughTests()
     {
-        GameTestReset.Reset();
         _world = new TestWorld(frameRate: 30);
         _world.LoadTablesAndProfile();
     }

@@ -19,7 +19,6 @@ public sealed class LevelReviveTests
 
     public LevelReviveTests()
     {
-        GameTestReset.Reset();
         _world = new TestWorld(frameRate: 30);
         _sdk = (AdsHouseSdk)AdsSdk.Current;
         _world.LoadTablesAndProfile();

@@ -12,7 +12,6 @@ public sealed class TriggerZoneTests
 
     public TriggerZoneTests()
     {
-        GameTestReset.Reset();
         _world = new TestWorld(content: false);
         _world.LoadTablesAndProfile();
     }

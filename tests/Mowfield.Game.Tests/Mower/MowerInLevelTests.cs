@@ -15,7 +15,6 @@ public sealed class MowerInLevelTests
 
     public MowerInLevelTests()
     {
-        GameTestReset.Reset();
         _world = new TestWorld(frameRate: 30);
         _world.LoadTablesAndProfile();
     }

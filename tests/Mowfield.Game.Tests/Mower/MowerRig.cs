@@ -21,7 +21,6 @@ internal sealed class MowerRig
 
     public MowerRig(int capacity = 20, int capacityBase = 10, float speed = 5f, float bladeLength = 1f, bool ground = true)
     {
-        GameTestReset.Reset();
         T = new TestWorld(frameRate: 30, content: false);
         T.LoadTablesAndProfile();
         GameData.InitList.Init[0].CapacityBase = capacityBase;

@@ -63,6 +63,7 @@ public static class LevelCanvas
         BuildFps(canvas);
         SaveNoticePanel.Build(canvas);
         HudPanels.Build(canvas);
+        PausePanels.Build(canvas);
         return canvas;
     }
 

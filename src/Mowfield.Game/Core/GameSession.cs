@@ -1,0 +1,32 @@
+namespace Mowfield.Game.Core;
+
+/// <summary>
+/// Everything <see cref="GameData"/> holds for the process: the coordination flags and counters,
+/// the five tables and the profile. It is one object so that a reset replaces it whole; a field
+/// added here starts fresh after a reset without anyone remembering to clear it.
+/// </summary>
+internal sealed class GameSession
+{
+    public WIN_SALE_BLOCK m_winSellBlock;
+    public bool m_bSellPointTriggerSell;
+    public TriggerState m_TriggerGoldState;
+    public int m_maxSaleBlockNum;
+    public int m_curSaleBlockNum;
+    public bool m_bDead;
+    public bool m_pause;
+    public int propsLvUp_Capacity;
+    public float propsLvUp_BladeLength;
+    public float propsLvUp_BladeSpeed;
+    public bool m_bCarMoving;
+
+    public ScenePropsList m_scenePropsList = new();
+    public SceneMapList m_sceneMapList = new();
+    public InitList m_initList = new();
+    public PropsLvUpList m_propsLvUpList = new();
+    public CarsList m_cardsList = new();
+
+    public GameData.PlayerData? m_playerData;
+
+    /// <summary>Why the last write of the profile failed; null while saves succeed.</summary>
+    public string? m_saveProblem;
+}
