@@ -195,7 +195,8 @@ public sealed class DamagedProfileTests
             _world.Step();
         }
         Assert.Equal(SaveNotice.Prefix + SaveStore.WriteFailedReason, NoticeText());
-        Assert.Single(_world.Errors);
+        // Other files of the folder (the preferences) report their own failures.
+        Assert.Single(_world.Errors, e => e.Contains(GameData.SAVE_PLAYER_PATH));
         if (original != null) Assert.Equal(original, File.ReadAllBytes(SavePath));
 
         _world.Find(SaveNotice.ClosePath.Split('/')[^1]).GetComponent<Button>()!.Click();
