@@ -14,6 +14,9 @@ public sealed class RaylibWindow : IWindow, IDisposable
     // A long stall (a dragged window, a debugger) must not become one giant game step.
     private const float MaxFrameTime = 1f / 3f;
 
+    private const int ReopenAttempts = 5;
+    private static readonly TimeSpan ReopenPause = TimeSpan.FromMilliseconds(200);
+
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FramePacer _pacer;
     private double _lastFrame = -1;
@@ -66,8 +69,13 @@ public sealed class RaylibWindow : IWindow, IDisposable
             using (DisplayHold.Open())
             {
                 Raylib.CloseWindow();
-                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-                Raylib.InitWindow(width, height, Title);
+                // Should the server reset all the same (no X library to hold it with), it refuses a window meanwhile.
+                for (int attempt = 0; attempt < ReopenAttempts && !Raylib.IsWindowReady(); attempt++)
+                {
+                    if (attempt > 0) Thread.Sleep(ReopenPause);
+                    Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+                    Raylib.InitWindow(width, height, Title);
+                }
             }
             if (!Raylib.IsWindowReady())
             {
