@@ -46,13 +46,14 @@ public sealed unsafe class WorldPass : IDisposable
     private Vector3 _forward;
     private float _pixelsPerUnit;
 
-    public WorldPass(GpuMeshCache meshes, GpuTextureCache textures, Action<string> note)
+    /// <param name="fieldFragment">The field's fragment shader; the renderer's own when none is given.</param>
+    public WorldPass(GpuMeshCache meshes, GpuTextureCache textures, Action<string> note, string? fieldFragment = null)
     {
         _meshes = meshes;
         _textures = textures;
         _lit = new ShaderProgram("lit", ShaderSources.MeshVertex, ShaderSources.LitFragment, note);
         _unlit = new ShaderProgram("unlit", ShaderSources.MeshVertex, ShaderSources.UnlitFragment, note);
-        _field = new FieldDrawer(meshes, textures, note);
+        _field = new FieldDrawer(meshes, textures, note, fieldFragment);
         _blob = new ShaderProgram("blob", ShaderSources.MeshVertex, ShaderSources.BlobFragment, note);
         _shadowQuad = ShadowQuad();
     }
