@@ -27,7 +27,9 @@ public sealed class BenchField
     {
         World = new World(seed: 3);
         World.Current = World;
+        World.App.PersistentDataPath = Path.Combine(Path.GetTempPath(), "mowfield-bench", Guid.NewGuid().ToString("N"));
         Log.Enabled = false;
+        GameData.InitDefaultPlayer();
         FieldContent.Register(World.Resources);
         GameData.SceneMapList2 = new SceneMapList { SceneMap = [new SceneMapData { ID = 1, path = GrassPictures.Folder, picName = GrassPictures.Meadow }] };
         GameData.InitList = new InitList { Init = [new InitData { grass2Block = Grass2Block, MinimumErrorPix = MinimumErrorPix }] };

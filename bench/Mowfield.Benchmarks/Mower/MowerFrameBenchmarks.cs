@@ -10,7 +10,7 @@ using Mowfield.Game.Mower;
 namespace Mowfield.Benchmarks.Mower;
 
 /// <summary>
-/// One headless frame of a level: the mower driving rows across a 20 × 30 field (a 2000 × 3000
+/// One headless frame of a level: the mower driving rows across a 40 × 60 field (a 4000 × 6000
 /// mask), its cutter on fresh grass every frame, six trailer segments full of blocks and 40 sold
 /// blocks in flight, against the same scene with the mower standing still and nothing flying.
 /// Each iteration starts on a freshly grown field and is long enough to time well.
@@ -20,15 +20,16 @@ namespace Mowfield.Benchmarks.Mower;
 [InvocationCount(FramesPerIteration, 1)]
 public class MowerFrameBenchmarks
 {
-    // Rows of 180 frames (0.1 units a frame) 1.5 units apart: 3,000 frames of fresh grass on the field.
-    private const int FramesPerIteration = 1500;
+    // Rows of 380 frames (0.1 units a frame) 1.5 units apart: 14,000 frames of fresh grass on the
+    // field, and iterations of a tenth of a second or more even for the idle frame.
+    private const int FramesPerIteration = 10000;
     private const int FlyingBlocks = 40;
 
     // A flight takes 15 frames; each block is sent off again after 12, so all 40 are always in the air.
     private const int FlightFrames = 12;
     private const float Dt = 1f / 30f;
     private const float Step = 0.1f, RowSpacing = 1.5f, Margin = 1f;
-    private const float FieldWidth = 20f, FieldDepth = 30f;
+    private const float FieldWidth = 40f, FieldDepth = 60f;
 
     private World _world = null!;
     private PlayerController _player = null!;
