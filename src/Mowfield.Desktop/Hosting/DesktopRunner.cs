@@ -63,16 +63,8 @@ public sealed class DesktopRunner
             if (!_options.Headless) window = OpenWindow(world, out memory);
             if (window != null)
             {
-                try
-                {
-                    renderer = new RaylibRenderer(Note);
-                }
-                catch (InvalidOperationException ex)
-                {
-                    // A driver without OpenGL 3.3 shaders cannot draw the game.
-                    _err.WriteLine("the renderer could not start: " + ex.Message);
-                    return ExitFailed;
-                }
+                // A shader the driver cannot compile is told once and drawn around, never fatal.
+                renderer = new RaylibRenderer(Note, window.RendererName, window.Multisampled);
                 audio = RaylibAudioOut.TryOpen(out string? noSound);
                 if (noSound != null) Note(noSound);
                 if (audio != null) world.Audio.Output = audio;

@@ -28,6 +28,9 @@ internal sealed class Lifecycle
 
     public void RunLateUpdates() => RunUpdates(_lateUpdates, late: true);
 
+    /// <summary>The updates of a paused frame: only behaviours that update while paused.</summary>
+    public void RunPausedUpdates() => RunUpdates(_updates, late: false, pausedOnly: true);
+
     public void RunStarts()
     {
         while (_pendingStart.Count > 0)
@@ -46,13 +49,14 @@ internal sealed class Lifecycle
         _startBatch.Clear();
     }
 
-    private void RunUpdates(List<Behaviour?> list, bool late)
+    private void RunUpdates(List<Behaviour?> list, bool late, bool pausedOnly = false)
     {
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             Behaviour? b = list[i];
             if (b == null || !b.Started || !b.Enabled || !b.SceneObject.ActiveInHierarchy || b.IsDestroyed) continue;
+            if (pausedOnly && !b.UpdatesWhilePaused) continue;
             try
             {
                 if (late) b.OnLateUpdate(); else b.OnUpdate();

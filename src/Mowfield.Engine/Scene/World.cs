@@ -69,6 +69,13 @@ public sealed class World
     /// <summary>The modal layer, when one is set and showing.</summary>
     public Hosting.IModalLayer? ShowingModal => ModalLayer is { IsShowing: true } layer ? layer : null;
 
+    /// <summary>
+    /// While set, a frame stands the game still: game time, physics, routines, tweens and late updates
+    /// wait, and only behaviours marked <see cref="Behaviour.UpdatesWhilePaused"/> update. The pointer,
+    /// button clicks, the start phase and the end of frame go on, so a pause menu can be used.
+    /// </summary>
+    public bool Paused { get; set; }
+
     internal List<FileRequest> FileRequests { get; } = new();
 
     /// <summary>
@@ -89,6 +96,11 @@ public sealed class World
         _current = this;
         try
         {
+            if (Paused)
+            {
+                StepPaused();
+                return;
+            }
             Clock.Advance(deltaTime);
             Input.BeginFrame();
             Ui.ProcessPointer();
@@ -105,6 +117,16 @@ public sealed class World
         {
             _current = previous ?? this;
         }
+    }
+
+    private void StepPaused()
+    {
+        Clock.Hold();
+        Input.BeginFrame();
+        Ui.ProcessPointer();
+        Lifecycle.RunStarts();
+        Lifecycle.RunPausedUpdates();
+        EndOfFrame();
     }
 
     /// <summary>

@@ -62,6 +62,7 @@ public static class LevelCanvas
         BuildJoystick(canvas);
         BuildFps(canvas);
         HudPanels.Build(canvas);
+        PausePanels.Build(canvas);
         return canvas;
     }
 
