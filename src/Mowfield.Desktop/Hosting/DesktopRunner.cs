@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Mowfield.Desktop.Cli;
 using Mowfield.Desktop.Platform;
@@ -85,7 +84,11 @@ public sealed class DesktopRunner
             AddAutopilot(world, host);
             if (memory != null) host.Drivers.Add(memory);
 
-            host.Run(_options.Frames ?? int.MaxValue, _options.Seconds ?? float.PositiveInfinity);
+            using (var signals = new ShutdownSignals())
+            {
+                host.Run(_options.Frames ?? int.MaxValue, _options.Seconds ?? float.PositiveInfinity, () => signals.Requested);
+                if (signals.Received != null) _err.WriteLine($"{signals.Received}: the run ends after its last frame");
+            }
             memory?.Flush();
 
             if (renderer != null && _options.ScreenshotPath != null)
@@ -98,6 +101,11 @@ public sealed class DesktopRunner
             if (world.ExceptionCount > 0)
             {
                 _err.WriteLine($"{world.ExceptionCount} exception(s) were raised; the first: {world.Exceptions[0]}");
+                return ExitFailed;
+            }
+            if (world.FindObjectOfType<Loading>()?.DataError is string dataError)
+            {
+                _err.WriteLine($"the game is stuck on the loading screen: {dataError} could not be loaded");
                 return ExitFailed;
             }
             return ExitOk;
@@ -151,7 +159,8 @@ public sealed class DesktopRunner
             return true;
         }
         GameContent.Register(world);
-        world.ReportSections.TryAdd("profile", SavedProfile);
+        world.ReportSections.TryAdd("profile", ProfileReport.Saved);
+        world.ReportSections.TryAdd("profile_saved", ProfileReport.AllSaved);
         if (_options.Scene != null)
         {
             int index = int.Parse(_options.Scene, CultureInfo.InvariantCulture);
@@ -174,29 +183,6 @@ public sealed class DesktopRunner
         Note("the game registers no scenes yet; showing the test scene");
         TestSceneBuilder.Build(world);
         return true;
-    }
-
-    /// <summary>
-    /// The profile as saved at the end of the run, under the record's own field names; a profile
-    /// that was never changed (so never written) is reported as it is in memory, and null when no
-    /// loading scene ran.
-    /// </summary>
-    private static object? SavedProfile()
-    {
-        // Looked up first, so that an unreadable file is reported by the game, not moved by the report.
-        if (SaveStore.KeyExists(GameData.SAVE_PLYAER_KEY, GameData.SAVE_PLAYER_PATH))
-        {
-            return SaveStore.Load<JsonNode?>(GameData.SAVE_PLYAER_KEY, GameData.SAVE_PLAYER_PATH, null);
-        }
-        try
-        {
-            // As the store would write it: the record's own field names.
-            return JsonSerializer.SerializeToNode(GameData.GetPlayerData(), JsonMapper.Options);
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
     }
 
     /// <summary>The window as the player left it (the command line's size wins), or null without a display.</summary>

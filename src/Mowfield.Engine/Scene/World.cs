@@ -9,6 +9,8 @@ public sealed class World
     private static World? _current;
 
     private readonly List<SceneObject> _roots = new();
+    private readonly List<Action> _endOfFrame = new();
+    private bool _inFrame;
 
     public World(int seed = 1)
     {
@@ -94,6 +96,7 @@ public sealed class World
     {
         World? previous = _current;
         _current = this;
+        _inFrame = true;
         try
         {
             if (Paused)
@@ -115,6 +118,7 @@ public sealed class World
         }
         finally
         {
+            RunEndOfFrameActions();
             _current = previous ?? this;
         }
     }
@@ -130,6 +134,39 @@ public sealed class World
     }
 
     /// <summary>
+    /// Runs an action once at the very end of the running frame, however often it is asked for in
+    /// that frame (a change made many times a frame is written once); outside a frame, at once.
+    /// </summary>
+    public void AtEndOfFrame(Action action)
+    {
+        if (!_inFrame)
+        {
+            action();
+            return;
+        }
+        if (!_endOfFrame.Contains(action)) _endOfFrame.Add(action);
+    }
+
+    // Also after a phase threw, so that what the frame changed is not held back.
+    private void RunEndOfFrameActions()
+    {
+        while (_endOfFrame.Count > 0)
+        {
+            Action action = _endOfFrame[0];
+            _endOfFrame.RemoveAt(0);
+            try
+            {
+                action();
+            }
+            catch (Exception ex)
+            {
+                ReportException(ex, "end of frame");
+            }
+        }
+        _inFrame = false;
+    }
+
+    /// <summary>
     /// A frame of the showing modal layer in place of a game frame: the pointer reaches only the
     /// layer's canvas, then the layer steps. Game time, routines, tweens and behaviours stand still.
     /// </summary>
@@ -139,6 +176,7 @@ public sealed class World
         if (layer == null) return;
         World? previous = _current;
         _current = this;
+        _inFrame = true;
         try
         {
             Input.BeginFrame();
@@ -147,6 +185,7 @@ public sealed class World
         }
         finally
         {
+            RunEndOfFrameActions();
             _current = previous ?? this;
         }
     }

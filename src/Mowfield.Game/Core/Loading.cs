@@ -16,6 +16,7 @@ public sealed class Loading : Behaviour
     public const int MAX_NUM = 5;
     public const float LOADING_TIME = 2.0f;
     public const int FirstLevelScene = 2;
+    public const string ErrorPath = "bg/error";
 
     public string SceneProps = "";
     public string SceneMap = "";
@@ -24,6 +25,8 @@ public sealed class Loading : Behaviour
     public string Cars = "";
 
     private Image? m_perImage;
+    private Label? m_errorLabel;
+    private readonly List<(JsonFileLoader Loader, string Path)> m_loaders = new();
     private int m_curIndex;
     private float m_startTime;
     private float m_loadEndTime;
@@ -42,6 +45,7 @@ public sealed class Loading : Behaviour
     {
         m_perImage = SceneObject.Find(ProgressBarPath)?.GetComponent<Image>();
         if (m_perImage != null) m_perImage.FillAmount = 0f;
+        m_errorLabel = SceneObject.Find(ErrorPath)?.GetComponent<Label>();
         Template? loader = Resources.Load<Template>(LoaderPath);
         if (loader == null)
         {
@@ -64,7 +68,20 @@ public sealed class Loading : Behaviour
     {
         SceneObject copy = SceneObject.Instantiate(loader);
         JsonFileLoader? fileLoader = copy.GetComponent<JsonFileLoader>();
-        fileLoader?.LoadTXTFileByName(text => Stored(path, text, store), path);
+        if (fileLoader == null) return;
+        m_loaders.Add((fileLoader, path));
+        fileLoader.LoadTXTFileByName(text => Stored(path, text, store), path);
+    }
+
+    /// <summary>The first data file that could not be read or parsed; the scene then waits for good.</summary>
+    public string? DataError { get; private set; }
+
+    private void ShowDataError(string path)
+    {
+        if (DataError != null) return;
+        DataError = path;
+        string shown = Path.GetRelativePath(Application.DataPath, path);
+        if (m_errorLabel != null) m_errorLabel.Text = $"Can't load data file {shown}; see {LogFile.Folder}/{LogFile.FileName}";
     }
 
     // A table that does not parse is not counted, so the scene waits as for a missing file.
@@ -77,6 +94,7 @@ public sealed class Loading : Behaviour
         catch (FormatException ex)
         {
             Log.Error("error = " + ex.Message + "url=" + path);
+            ShowDataError(path);
             return;
         }
         m_curIndex++;
@@ -89,6 +107,10 @@ public sealed class Loading : Behaviour
         {
             if (!first && m_perImage != null) m_perImage.FillAmount = (Time.Now - m_startTime) * 0.5f;
             first = false;
+            foreach ((JsonFileLoader fileLoader, string path) in m_loaders)
+            {
+                if (fileLoader.Error != null) ShowDataError(path);
+            }
             if (m_curIndex >= MAX_NUM && Time.Now >= m_loadEndTime)
             {
                 if (m_perImage != null) m_perImage.FillAmount = 1f;
