@@ -50,7 +50,8 @@ public sealed class DesktopRunner
 
     private int Run(World world)
     {
-        if (!LoadFirstScene(world)) return ExitUsage;
+        int? refused = LoadFirstScene(world);
+        if (refused != null) return refused.Value;
 
         RaylibWindow? window = null;
         RaylibRenderer? renderer = null;
@@ -151,12 +152,13 @@ public sealed class DesktopRunner
         AdsContr.Clock = new GameTimeProvider(world);
     }
 
-    private bool LoadFirstScene(World world)
+    /// <summary>Loads the scene the run starts with; the exit code when it cannot.</summary>
+    private int? LoadFirstScene(World world)
     {
         if (_options.IsTestScene)
         {
             TestSceneBuilder.Build(world);
-            return true;
+            return null;
         }
         GameContent.Register(world);
         world.ReportSections.TryAdd("profile", ProfileReport.Saved);
@@ -168,21 +170,22 @@ public sealed class DesktopRunner
             {
                 _err.WriteLine($"there is no scene {index} in this build");
                 _err.WriteLine(CommandLineParser.Usage);
-                return false;
+                return ExitUsage;
             }
-            // A level needs what the loading scene would have read.
-            if (index >= GameContent.FirstLevelScene) GameContent.LoadTablesAndProfile(world);
+            // A level needs what the loading scene would have read; without it the run has failed,
+            // and the error line says why.
+            if (index >= LevelScenes.First && !GameContent.TryLoadTablesAndProfile(world)) return ExitFailed;
             world.Scenes.LoadNow(index);
-            return true;
+            return null;
         }
         if (world.Scenes.IsRegistered(0))
         {
             world.Scenes.LoadNow(0);
-            return true;
+            return null;
         }
         Note("the game registers no scenes yet; showing the test scene");
         TestSceneBuilder.Build(world);
-        return true;
+        return null;
     }
 
     /// <summary>The window as the player left it (the command line's size wins), or null without a display.</summary>
