@@ -20,9 +20,9 @@ namespace Mowfield.Benchmarks.Mower;
 [InvocationCount(FramesPerIteration, 1)]
 public class MowerFrameBenchmarks
 {
-    // Rows of 380 frames (0.1 units a frame) 1.5 units apart: 14,000 frames of fresh grass on the
+    // Rows of 380 frames (0.1 units a frame) 1.5 units apart: 14,800 frames of fresh grass on the
     // field, and iterations of a tenth of a second or more even for the idle frame.
-    private const int FramesPerIteration = 10000;
+    private const int FramesPerIteration = 13000;
     private const int FlyingBlocks = 40;
 
     // A flight takes 15 frames; each block is sent off again after 12, so all 40 are always in the air.
