@@ -9,12 +9,15 @@ public sealed class DesktopRun : IDisposable
     public DesktopRun(params string[] args) : this(withDisplay: true, args) { }
 
     /// <summary>Without a display, the run sees neither DISPLAY nor WAYLAND_DISPLAY.</summary>
-    public DesktopRun(bool withDisplay, params string[] args) : this(withDisplay, null, args) { }
+    public DesktopRun(bool withDisplay, params string[] args) : this(withDisplay, null, null, args) { }
 
     /// <summary>A window run whose persistent folder <paramref name="prepareSave"/> fills first.</summary>
-    public DesktopRun(Action<string> prepareSave, params string[] args) : this(withDisplay: true, prepareSave, args) { }
+    public DesktopRun(Action<string> prepareSave, params string[] args) : this(withDisplay: true, prepareSave, null, args) { }
 
-    private DesktopRun(bool withDisplay, Action<string>? prepareSave, string[] args)
+    /// <summary>A run that <paramref name="whileRunning"/> acts on (a person at the mouse) until it ends.</summary>
+    public DesktopRun(Action<Process> whileRunning, params string[] args) : this(withDisplay: true, null, whileRunning, args) { }
+
+    private DesktopRun(bool withDisplay, Action<string>? prepareSave, Action<Process>? whileRunning, string[] args)
     {
         Folder = Path.Combine(Path.GetTempPath(), "mowfield-desktop-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
@@ -39,6 +42,7 @@ public sealed class DesktopRun : IDisposable
         using Process process = Process.Start(start)!;
         Task<string> err = process.StandardError.ReadToEndAsync();
         Task<string> output = process.StandardOutput.ReadToEndAsync();
+        whileRunning?.Invoke(process);
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             process.Kill(entireProcessTree: true);
