@@ -4,6 +4,7 @@ using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
 using Mowfield.Game.Ads;
 using Mowfield.Game.Content;
+using Mowfield.Game.Core;
 using Mowfield.Game.Platform;
 
 namespace Mowfield.Benchmarks.Replay;
@@ -74,7 +75,7 @@ public class RecordingBenchmarks
         _host.Drivers.Add(GameContent.CreateAutopilot(world, finger));
         world.Scenes.LoadNow(GameContent.BootScene);
         // Through boot and loading into the first level, the same way for both cases.
-        while (world.Scenes.Active.BuildIndex < GameContent.FirstLevelScene) _host.RunFrame();
+        while (world.Scenes.Active.BuildIndex < LevelScenes.First) _host.RunFrame();
         for (int i = 0; i < 300; i++) _host.RunFrame();
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Mowfield.Desktop.Cli;
 using Mowfield.Desktop.Platform;
@@ -77,7 +76,8 @@ public sealed class DesktopRunner
 
     private int Run(World world)
     {
-        if (!LoadFirstScene(world)) return ExitUsage;
+        int? refused = LoadFirstScene(world);
+        if (refused != null) return refused.Value;
 
         RaylibWindow? window = null;
         RaylibRenderer? renderer = null;
@@ -89,16 +89,8 @@ public sealed class DesktopRunner
             if (!_options.Headless) window = OpenWindow(world, out memory);
             if (window != null)
             {
-                try
-                {
-                    renderer = new RaylibRenderer(Note);
-                }
-                catch (InvalidOperationException ex)
-                {
-                    // A driver without OpenGL 3.3 shaders cannot draw the game.
-                    _err.WriteLine("the renderer could not start: " + ex.Message);
-                    return ExitFailed;
-                }
+                // A shader the driver cannot compile is told once and drawn around, never fatal.
+                renderer = new RaylibRenderer(Note, window.RendererName, window.Multisampled);
                 audio = RaylibAudioOut.TryOpen(out string? noSound);
                 if (noSound != null) Note(noSound);
                 if (audio != null) world.Audio.Output = audio;
@@ -122,7 +114,11 @@ public sealed class DesktopRunner
             if (_session != null) host.Input = _session.Wrap(host.Input);
             if (memory != null) host.Drivers.Add(memory);
 
-            host.Run(_options.Frames ?? int.MaxValue, _options.Seconds ?? float.PositiveInfinity);
+            using (var signals = new ShutdownSignals())
+            {
+                host.Run(_options.Frames ?? int.MaxValue, _options.Seconds ?? float.PositiveInfinity, () => signals.Requested);
+                if (signals.Received != null) _err.WriteLine($"{signals.Received}: the run ends after its last frame");
+            }
             memory?.Flush();
             _session?.End(world);
 
@@ -136,6 +132,11 @@ public sealed class DesktopRunner
             if (world.ExceptionCount > 0)
             {
                 _err.WriteLine($"{world.ExceptionCount} exception(s) were raised; the first: {world.Exceptions[0]}");
+                return ExitFailed;
+            }
+            if (world.FindObjectOfType<Loading>()?.DataError is string dataError)
+            {
+                _err.WriteLine($"the game is stuck on the loading screen: {dataError} could not be loaded");
                 return ExitFailed;
             }
             if (_session?.Divergence != null)
@@ -196,15 +197,17 @@ public sealed class DesktopRunner
     private IWindow Recorded(IWindow window, World world, bool headless) =>
         _session?.Wrap(window, world, _ads, _seed, _options.Scene, headless) ?? window;
 
-    private bool LoadFirstScene(World world)
+    /// <summary>Loads the scene the run starts with; the exit code when it cannot.</summary>
+    private int? LoadFirstScene(World world)
     {
         if (_options.IsTestScene)
         {
             TestSceneBuilder.Build(world);
-            return true;
+            return null;
         }
         GameContent.Register(world);
-        world.ReportSections.TryAdd("profile", SavedProfile);
+        world.ReportSections.TryAdd("profile", ProfileReport.Saved);
+        world.ReportSections.TryAdd("profile_saved", ProfileReport.AllSaved);
         // A replay starts where its recording did.
         string? scene = _session?.Replayer != null ? _session.Replayer.Header.Scene : _options.Scene;
         if (scene != null)
@@ -214,44 +217,22 @@ public sealed class DesktopRunner
             {
                 _err.WriteLine($"there is no scene {index} in this build");
                 _err.WriteLine(CommandLineParser.Usage);
-                return false;
+                return ExitUsage;
             }
-            // A level needs what the loading scene would have read.
-            if (index >= GameContent.FirstLevelScene) GameContent.LoadTablesAndProfile(world);
+            // A level needs what the loading scene would have read; without it the run has failed,
+            // and the error line says why.
+            if (index >= LevelScenes.First && !GameContent.TryLoadTablesAndProfile(world)) return ExitFailed;
             world.Scenes.LoadNow(index);
-            return true;
+            return null;
         }
         if (world.Scenes.IsRegistered(0))
         {
             world.Scenes.LoadNow(0);
-            return true;
+            return null;
         }
         Note("the game registers no scenes yet; showing the test scene");
         TestSceneBuilder.Build(world);
-        return true;
-    }
-
-    /// <summary>
-    /// The profile as saved at the end of the run, under the record's own field names; a profile
-    /// that was never changed (so never written) is reported as it is in memory, and null when no
-    /// loading scene ran.
-    /// </summary>
-    private static object? SavedProfile()
-    {
-        // Looked up first, so that an unreadable file is reported by the game, not moved by the report.
-        if (SaveStore.KeyExists(GameData.SAVE_PLYAER_KEY, GameData.SAVE_PLAYER_PATH))
-        {
-            return SaveStore.Load<JsonNode?>(GameData.SAVE_PLYAER_KEY, GameData.SAVE_PLAYER_PATH, null);
-        }
-        try
-        {
-            // As the store would write it: the record's own field names.
-            return JsonSerializer.SerializeToNode(GameData.GetPlayerData(), JsonMapper.Options);
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
+        return null;
     }
 
     /// <summary>The window as the player left it (the command line's size wins), or null without a display.</summary>
@@ -271,6 +252,7 @@ public sealed class DesktopRunner
             return null;
         }
         memory = new WindowMemory(file, new RaylibWindowControl(), remembered, restoreSize, world.Input, trackDevice: !_options.Autoplay);
+        GamepadMappings.Load(Path.Combine(world.App.PersistentDataPath, GamepadMappings.FileName), RaylibGamepadDevice.AddMappings, Note);
         return window;
     }
 

@@ -35,7 +35,8 @@ public sealed class RaylibInputSource(Action<string> note) : IInputSource
         }
         // raylib counts from the top; the game from the bottom.
         input.SetPointer(down, new Vector2(top.X, height - top.Y));
-        foreach ((Key key, KeyboardKey rl) in KeyMap) input.SetKey(key, Raylib.IsKeyDown(rl));
+        // A tap shorter than a frame is down for that frame, not lost.
+        foreach ((Key key, KeyboardKey rl) in KeyMap) input.SetKey(key, Raylib.IsKeyDown(rl) || Raylib.IsKeyPressed(rl));
         input.SetGamepad(_gamepad.Read());
     }
 }

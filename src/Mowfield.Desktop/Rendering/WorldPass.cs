@@ -16,11 +16,8 @@ namespace Mowfield.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class WorldPass : IDisposable
 {
-    public const int ShellCount = 6;
-    public const float GrassHeight = 0.22f;
-
     // Shadows lie just above the tallest grass so that uncut grass does not swallow them.
-    private const float ShadowHeight = GrassHeight + 0.02f;
+    private const float ShadowHeight = FieldDrawer.GrassHeight + 0.02f;
     private const float ShadowAlpha = 0.55f;
     private const float ShadowSpread = 1.6f;
     private const float FlickerDepth = 0.6f;
@@ -30,28 +27,36 @@ public sealed unsafe class WorldPass : IDisposable
     private readonly GpuTextureCache _textures;
     private readonly ShaderProgram _lit;
     private readonly ShaderProgram _unlit;
-    private readonly ShaderProgram _field;
+    private readonly FieldDrawer _field;
     private readonly ShaderProgram _blob;
     private readonly Mesh _shadowQuad;
     private readonly List<MeshRenderer> _opaque = new();
     private readonly List<MeshRenderer> _casters = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
     private Vector2 _shadowDrift;
+    private Vector3 _eye;
+    private Vector3 _forward;
+    private float _pixelsPerUnit;
 
-    public WorldPass(GpuMeshCache meshes, GpuTextureCache textures)
+    public WorldPass(GpuMeshCache meshes, GpuTextureCache textures, Action<string> note)
     {
         _meshes = meshes;
         _textures = textures;
-        _lit = new ShaderProgram("lit", ShaderSources.MeshVertex, ShaderSources.LitFragment);
-        _unlit = new ShaderProgram("unlit", ShaderSources.MeshVertex, ShaderSources.UnlitFragment);
-        _field = new ShaderProgram("field", ShaderSources.FieldVertex, ShaderSources.FieldFragment);
-        _field.UseSecondSampler("maskGrass");
-        _blob = new ShaderProgram("blob", ShaderSources.MeshVertex, ShaderSources.BlobFragment);
+        _lit = new ShaderProgram("lit", ShaderSources.MeshVertex, ShaderSources.LitFragment, note);
+        _unlit = new ShaderProgram("unlit", ShaderSources.MeshVertex, ShaderSources.UnlitFragment, note);
+        _field = new FieldDrawer(meshes, textures, note);
+        _blob = new ShaderProgram("blob", ShaderSources.MeshVertex, ShaderSources.BlobFragment, note);
         _shadowQuad = ShadowQuad();
     }
 
     /// <summary>Renderers drawn in the last frame.</summary>
     public int DrawnRenderers { get; private set; }
+
+    /// <summary>The grass shells' adaptive quality step.</summary>
+    public GrassQuality GrassQuality => _field.Quality;
+
+    /// <summary>Shells drawn in the last frame.</summary>
+    public int ShellDraws => _field.ShellDraws;
 
     public void Draw(World world, int width, int height, int frame)
     {
@@ -62,6 +67,9 @@ public sealed unsafe class WorldPass : IDisposable
         float aspect = width / (float)Math.Max(1, height);
         Matrix4x4 view = CameraMatrices.View(ct.Position, ct.Rotation);
         Matrix4x4 projection = CameraMatrices.Projection(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+        _eye = ct.Position;
+        _forward = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, ct.Rotation));
+        _pixelsPerUnit = height * 0.5f / MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
         SetLights(world);
         Sort(world, ct.Position);
 
@@ -146,22 +154,20 @@ public sealed unsafe class WorldPass : IDisposable
         _lit.Set("lightDir", mirrored);
         _lit.Set("lightColor", colour);
         _lit.Set("ambient", ambient);
-        // The field faces up everywhere, so its light is one colour per frame.
-        _field.Set("light", ambient + colour * MathF.Max(0f, -direction.Y));
+        _field.BeginFrame(ambient + colour * MathF.Max(0f, -direction.Y));
     }
 
     private void DrawRenderer(MeshRenderer r, int frame, float now)
     {
-        Mesh mesh = r.Mesh!;
-        if (!_meshes.TryGet(mesh, frame, out RlMesh gpu)) return;
         Material? m = r.SharedMaterial;
-        Matrix4x4 model = CameraMatrices.ToRaylib(CameraMatrices.Model(r.Transform.LocalToWorld));
         if (m?.Shader == Shaders.Field)
         {
-            DrawField(r, m, gpu, model, frame);
+            _field.Draw(r, m, frame, _eye, _forward, _pixelsPerUnit);
             DrawnRenderers++;
             return;
         }
+        if (!_meshes.TryGet(r.Mesh!, frame, out RlMesh gpu)) return;
+        Matrix4x4 model = CameraMatrices.ToRaylib(CameraMatrices.Model(r.Transform.LocalToWorld));
         ShaderProgram program = m?.Shader == Shaders.Unlit ? _unlit : _lit;
         bool transparent = m != null && m.Color.A < 0.999f;
         Color c = r.GetColor(ShaderProperties.Color);
@@ -173,47 +179,6 @@ public sealed unsafe class WorldPass : IDisposable
         program.Set("brightness", Flicker(r.GetFloat(ShaderProperties.FlickerSpeed), now));
         Raylib.DrawMesh(gpu, program.Material, model);
         DrawnRenderers++;
-    }
-
-    private void DrawField(MeshRenderer r, Material m, RlMesh gpu, Matrix4x4 model, int frame)
-    {
-        Raylib_cs.Texture2D main = _textures.Get(m.MainTexture, frame);
-        Raylib_cs.Texture2D mask = _textures.Get(m.GetTexture(ShaderProperties.MaskGrass), frame);
-        _field.SetTextures(main, ToRaylib(r.GetColor(ShaderProperties.Color), 1f), mask);
-        Vector2 scale = m.GetTextureScale(ShaderProperties.MainTex);
-        Vector2 offset = m.GetTextureOffset(ShaderProperties.MainTex);
-        _field.Set("texTransform", new Vector4(scale, offset.X, offset.Y));
-        _field.Set(ShaderProperties.U, r.GetFloat(ShaderProperties.U));
-        _field.Set(ShaderProperties.V, r.GetFloat(ShaderProperties.V));
-        _field.Set(ShaderProperties.EndX, r.GetFloat(ShaderProperties.EndX));
-        _field.Set(ShaderProperties.EndZ, r.GetFloat(ShaderProperties.EndZ));
-        _field.Set(ShaderProperties.Radius, r.GetFloat(ShaderProperties.Radius));
-        _field.Set(ShaderProperties.PlayerPos, PlayerPos(r, m));
-        GlMultisample.Set(false);
-        // The shells are opaque: blending would only read the frame back for nothing.
-        Rlgl.DisableColorBlend();
-        // Top shell first: the blade tips then hide the lower shells from the depth test before they shade.
-        for (int shell = ShellCount - 1; shell >= 0; shell--)
-        {
-            float fraction = shell / (float)(ShellCount - 1);
-            _field.Set("shellFraction", fraction);
-            _field.Set("shellHeight", fraction * GrassHeight);
-            Raylib.DrawMesh(gpu, _field.Material, model);
-        }
-        Rlgl.EnableColorBlend();
-        GlMultisample.Set(true);
-    }
-
-    // The game hands the mower's position over as a colour; a vector is taken too.
-    private static Vector4 PlayerPos(MeshRenderer r, Material m)
-    {
-        const string name = ShaderProperties.PlayerPos;
-        if (r.ColorOverrides.TryGetValue(name, out Color oc)) return new Vector4(oc.R, oc.G, oc.B, oc.A);
-        if (r.VectorOverrides.ContainsKey(name)) return r.GetVector(name);
-        if (m.Colors.TryGetValue(name, out Color c)) return new Vector4(c.R, c.G, c.B, c.A);
-        if (m.Vectors.TryGetValue(name, out Vector4 v)) return v;
-        // Nobody mows yet: bend nothing.
-        return new Vector4(1e6f, 0f, 1e6f, 0f);
     }
 
     private void DrawShadow(MeshRenderer r, int frame)
@@ -239,7 +204,7 @@ public sealed unsafe class WorldPass : IDisposable
     private static float Flicker(float speed, float now) =>
         speed <= 0f ? 1f : 1f + FlickerDepth * (0.5f + 0.5f * MathF.Sin(now * speed));
 
-    private static Raylib_cs.Color ToRaylib(Color c, float alpha) => new(
+    public static Raylib_cs.Color ToRaylib(Color c, float alpha) => new(
         (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),

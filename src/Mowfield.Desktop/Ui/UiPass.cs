@@ -10,12 +10,9 @@ namespace Mowfield.Desktop.Ui;
 /// <summary>Draws the canvases' images and labels over the world, in the UI's draw order.</summary>
 public sealed class UiPass
 {
-    private const float LineSpacing = 1.15f;
-
     private readonly GpuTextureCache _textures;
     private readonly FontLibrary _fonts;
     private readonly List<Vector2> _triangles = new();
-    private readonly List<string> _lines = new();
 
     public UiPass(GpuTextureCache textures, FontLibrary fonts)
     {
@@ -89,15 +86,15 @@ public sealed class UiPass
         RectTransform rt = label.RectTransform;
         Matrix3x2 m = rt.LocalToScreen;
         float scale = new Vector2(m.M11, m.M12).Length();
-        float px = label.FontSize * scale;
+        // The engine fits the text with widths never below the font's, so what it lays out fits when drawn.
+        TextFit fit = label.Fitted;
+        float px = fit.FontSize * scale;
         if (px < 1f) return;
         (Vector2 min, Vector2 size) = rt.ScreenRect;
         Font font = _fonts.Font;
-        float spacing = px / 32f;
-        // Text wraps at the rectangle's width, as UI text does unless told otherwise.
-        TextWrap.Wrap(label.Text, size.X + 0.5f, line => Raylib.MeasureTextEx(font, line, px, spacing).X, _lines);
-        float lineHeight = px * LineSpacing;
-        float block = lineHeight * (_lines.Count - 1) + px;
+        float spacing = px * TextMetrics.GlyphSpacing;
+        float lineHeight = px * TextMetrics.LineSpacing;
+        float block = TextMetrics.Height(fit.Lines.Count, px);
         // Screen rect in raylib's top-down coordinates.
         float top = screenHeight - (min.Y + size.Y);
         float y = VerticalStart(label.Alignment, top, size.Y, block);
@@ -105,7 +102,7 @@ public sealed class UiPass
         Color o = label.Outline;
         var outline = new Raylib_cs.Color(Byte(o.R), Byte(o.G), Byte(o.B), Byte(o.A * alpha));
         float thickness = MathF.Max(1f, px / 18f);
-        foreach (string line in _lines)
+        foreach (string line in fit.Lines)
         {
             float width = Raylib.MeasureTextEx(font, line, px, spacing).X;
             float x = HorizontalStart(label.Alignment, min.X, size.X, width);

@@ -19,7 +19,9 @@ public sealed class World
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly List<SceneObject> _deferred = new();
+    private readonly List<Action> _endOfFrame = new();
     private int _deferDepth;
+    private bool _inFrame;
     private int _updateHoles;
     private int _lateHoles;
 
@@ -78,6 +80,13 @@ public sealed class World
     /// <summary>The modal layer, when one is set and showing.</summary>
     public Hosting.IModalLayer? ShowingModal => ModalLayer is { IsShowing: true } layer ? layer : null;
 
+    /// <summary>
+    /// While set, a frame stands the game still: game time, physics, routines, tweens and late updates
+    /// wait, and only behaviours marked <see cref="Behaviour.UpdatesWhilePaused"/> update. The pointer,
+    /// button clicks, the start phase and the end of frame go on, so a pause menu can be used.
+    /// </summary>
+    public bool Paused { get; set; }
+
     internal List<FileRequest> FileRequests { get; } = new();
 
     /// <summary>
@@ -96,8 +105,14 @@ public sealed class World
     {
         World? previous = _current;
         _current = this;
+        _inFrame = true;
         try
         {
+            if (Paused)
+            {
+                StepPaused();
+                return;
+            }
             Clock.Advance(deltaTime);
             Input.BeginFrame();
             Ui.ProcessPointer();
@@ -112,8 +127,52 @@ public sealed class World
         }
         finally
         {
+            RunEndOfFrameActions();
             _current = previous ?? this;
         }
+    }
+
+    private void StepPaused()
+    {
+        Clock.Hold();
+        Input.BeginFrame();
+        Ui.ProcessPointer();
+        RunStarts();
+        RunUpdates(_updates, late: false, pausedOnly: true);
+        EndOfFrame();
+    }
+
+    /// <summary>
+    /// Runs an action once at the very end of the running frame, however often it is asked for in
+    /// that frame (a change made many times a frame is written once); outside a frame, at once.
+    /// </summary>
+    public void AtEndOfFrame(Action action)
+    {
+        if (!_inFrame)
+        {
+            action();
+            return;
+        }
+        if (!_endOfFrame.Contains(action)) _endOfFrame.Add(action);
+    }
+
+    // Also after a phase threw, so that what the frame changed is not held back.
+    private void RunEndOfFrameActions()
+    {
+        while (_endOfFrame.Count > 0)
+        {
+            Action action = _endOfFrame[0];
+            _endOfFrame.RemoveAt(0);
+            try
+            {
+                action();
+            }
+            catch (Exception ex)
+            {
+                ReportException(ex, "end of frame");
+            }
+        }
+        _inFrame = false;
     }
 
     /// <summary>
@@ -126,6 +185,7 @@ public sealed class World
         if (layer == null) return;
         World? previous = _current;
         _current = this;
+        _inFrame = true;
         try
         {
             Input.BeginFrame();
@@ -134,6 +194,7 @@ public sealed class World
         }
         finally
         {
+            RunEndOfFrameActions();
             _current = previous ?? this;
         }
     }
@@ -156,13 +217,14 @@ public sealed class World
         _startBatch.Clear();
     }
 
-    private void RunUpdates(List<Behaviour?> list, bool late)
+    private void RunUpdates(List<Behaviour?> list, bool late, bool pausedOnly = false)
     {
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             Behaviour? b = list[i];
             if (b == null || !b.Started || !b.Enabled || !b.SceneObject.ActiveInHierarchy || b.IsDestroyed) continue;
+            if (pausedOnly && !b.UpdatesWhilePaused) continue;
             try
             {
                 if (late) b.OnLateUpdate(); else b.OnUpdate();

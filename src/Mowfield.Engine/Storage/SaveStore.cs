@@ -17,8 +17,7 @@ public static class SaveStore
     public const long MaxFileBytes = 4L * 1024 * 1024;
 
     public const string UnreadableReason = "the save file can't be read";
-    public const string NoPermissionReason = "the save folder can't be written to";
-    public const string WriteFailedReason = "the save file can't be written";
+    public const string WriteFailedReason = "the save folder can't be written to";
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
     private static readonly object Gate = new();
@@ -35,17 +34,20 @@ public static class SaveStore
     public static bool FileExists(string file) => File.Exists(PathOf(file));
 
     /// <summary>Whether the file holds a record under the key; reads without keeping anything aside.</summary>
-    public static bool KeyExists(string key, string file)
+    public static bool KeyExists(string key, string file) => Peek(key, file) != null;
+
+    /// <summary>The stored record as JSON, or null when there is none or the file cannot be read; changes nothing.</summary>
+    public static JsonNode? Peek(string key, string file)
     {
         string path = PathOf(file);
         try
         {
-            return File.Exists(path) && new FileInfo(path).Length <= MaxFileBytes
-                && SaveFileReader.Parse(File.ReadAllBytes(path), out _).ContainsKey(key);
+            if (!File.Exists(path) || new FileInfo(path).Length > MaxFileBytes) return null;
+            return SaveFileReader.Parse(File.ReadAllBytes(path), out _)[key];
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
-            return false;
+            return null;
         }
     }
 
@@ -116,7 +118,7 @@ public static class SaveStore
             {
                 // The object in memory now differs from the file: read the file again on the next save.
                 Files.Remove(path);
-                reason = ex is UnauthorizedAccessException ? NoPermissionReason : WriteFailedReason;
+                reason = WriteFailedReason;
                 Failed(path, file, reason, ex.Message + "; the stored file is unchanged");
                 return false;
             }

@@ -21,4 +21,7 @@ public sealed class FrameClock
         Now += deltaTime;
         FrameCount++;
     }
+
+    /// <summary>A paused frame: no game time passes and frame-counting waits do not move on.</summary>
+    internal void Hold() => DeltaTime = 0f;
 }

@@ -68,6 +68,12 @@ public static class HudNames
     public const string Select = "Select";
     public const string EquipBtn = "equipBtn";
 
+    // the pause panel's buttons
+    public const string Resume = "Resume";
+    public const string Settings = "Settings";
+    public const string Controls = "Controls";
+    public const string Quit = "Quit";
+
     // a settings row: the switch is named after its setting, its off face is "close"
     public const string RowSuffix = "Row";
 }

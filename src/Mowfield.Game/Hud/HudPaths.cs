@@ -21,6 +21,8 @@ public static class HudPaths
     public const string WinPanel = "winPanel";
     public const string RetryPanel = "retryPanel";
     public const string CommingSoonPanel = "commingSoonPanel";
+    public const string PausePanel = "PausePanel";
+    public const string ControlsPanel = "ControlsPanel";
 
     // the playing HUD, direct children of the canvas
     public const string GoldTicket = "gold_ticket";
@@ -34,6 +36,7 @@ public static class HudPaths
     public const string FlyToUI = "FlyToUI";
     public const string Joystick = "Joystick";
     public const string Fps = "FPS";
+    public const string ControlsHint = "ControlsHint";
 
     public const string UpgradePanelClose = UpgradePanel + S + Bg + S + Close;
     /// <summary>The upgrade lines, one child per line named after its id.</summary>
@@ -85,6 +88,12 @@ public static class HudPaths
     public const string BiggerTimerTime = BiggerTimer + S + TimerIconPaths.Time;
     public const string BiggerTimerMask = BiggerTimer + S + TimerIconPaths.Mask;
     public const string RunningTimers = Props + S + Viewport + S + HudNames.Content;
+
+    public const string PauseResume = PausePanel + S + Bg + S + Resume;
+    public const string PauseSettings = PausePanel + S + Bg + S + Settings;
+    public const string PauseControls = PausePanel + S + Bg + S + Controls;
+    public const string PauseQuit = PausePanel + S + Bg + S + Quit;
+    public const string ControlsClose = ControlsPanel + S + Bg + S + Close;
 
     public const string FullPicture = FullWaring + S + ImageFull;
     public const string FpsLabel = Fps + S + FpsText;

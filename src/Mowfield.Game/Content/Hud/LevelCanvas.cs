@@ -61,7 +61,9 @@ public static class LevelCanvas
         BuildCoinEffects(canvas, goldIcon);
         BuildJoystick(canvas);
         BuildFps(canvas);
+        SaveNoticePanel.Build(canvas);
         HudPanels.Build(canvas);
+        PausePanels.Build(canvas);
         return canvas;
     }
 

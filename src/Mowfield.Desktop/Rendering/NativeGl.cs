@@ -4,22 +4,24 @@ using System.Runtime.InteropServices;
 namespace Mowfield.Desktop.Rendering;
 
 /// <summary>
-/// Switches multisampled rasterisation, which raylib does not expose. The grass shells gain nothing
-/// from it (their blade edges come from discarded fragments, which multisampling does not smooth)
-/// and it makes them several times dearer on a software renderer.
+/// The few OpenGL calls raylib does not expose: switching multisampled rasterisation, and the
+/// driver's renderer name. The grass shells gain nothing from multisampling (their blade edges come
+/// from discarded fragments, which it does not smooth) and it makes them several times dearer on a
+/// software renderer.
 /// </summary>
-public static partial class GlMultisample
+public static unsafe partial class NativeGl
 {
     private const string Library = "mowfield-gl";
     private const uint GlMultisampleCap = 0x809D;
+    private const uint GlRenderer = 0x1F01;
     private static bool _unavailable;
 
-    static GlMultisample()
+    static NativeGl()
     {
-        NativeLibrary.SetDllImportResolver(typeof(GlMultisample).Assembly, Resolve);
+        NativeLibrary.SetDllImportResolver(typeof(NativeGl).Assembly, Resolve);
     }
 
-    public static void Set(bool on)
+    public static void SetMultisample(bool on)
     {
         if (_unavailable) return;
         try
@@ -31,6 +33,22 @@ public static partial class GlMultisample
         {
             // Without the system GL library the shells are simply drawn multisampled.
             _unavailable = true;
+        }
+    }
+
+    /// <summary>The renderer string of the current context, or null when it cannot be read.</summary>
+    public static string? RendererName()
+    {
+        if (_unavailable) return null;
+        try
+        {
+            byte* name = glGetString(GlRenderer);
+            return name == null ? null : Marshal.PtrToStringUTF8((IntPtr)name);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+            return null;
         }
     }
 
@@ -48,4 +66,7 @@ public static partial class GlMultisample
 
     [LibraryImport(Library)]
     private static partial void glDisable(uint cap);
+
+    [LibraryImport(Library)]
+    private static partial byte* glGetString(uint name);
 }

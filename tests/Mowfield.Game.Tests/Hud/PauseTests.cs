@@ -1,0 +1,191 @@
+using Mowfield.Engine;
+using Mowfield.Game.Audio;
+using Mowfield.Game.Core;
+using Mowfield.Game.Hud;
+
+namespace Mowfield.Game.Tests.Hud;
+
+/// <summary>The pause panel and the key routing over the level canvas, in a real level driven by keys and clicks.</summary>
+[Collection("Game")]
+public sealed class PauseTests
+{
+    private readonly TestWorld _t;
+
+    public PauseTests()
+    {
+        GameTestReset.Reset();
+        _t = new TestWorld(frameRate: 30);
+        _t.LoadTablesAndProfile();
+        GameData.SavePlayerGold(500);
+        _t.World.Build(() => new SceneObject("Audio").AddComponent<AudioManager>());
+        _t.Load(2);
+        _t.Step(3);
+    }
+
+    private static SceneObject Canvas => SceneObject.FindWithTag(ConstDefine.Canvas)!;
+
+    private bool Shown(string path) => Canvas.Find(path)!.ActiveInHierarchy;
+
+    private void Click(string path) => _t.Click(Canvas.Find(path)!.GetComponent<Button>()!);
+
+    private void Tap(Key key)
+    {
+        _t.Input.SetKey(key, true);
+        _t.Step();
+        _t.Input.SetKey(key, false);
+        _t.Step();
+    }
+
+    private void Press(GamepadButton button)
+    {
+        _t.Input.SetButton(button, true);
+        _t.Step();
+        _t.Input.SetButton(button, false);
+        _t.Step();
+    }
+
+    private Transform Mower => SceneObject.FindWithTag(ConstDefine.LawnMower)!.Transform;
+
+    [Fact]
+    public void Esc_pauses_the_game_time_and_the_mower_and_a_second_Esc_resumes_them()
+    {
+        Tap(Key.Escape);
+        Assert.True(Shown(HudPaths.PausePanel));
+        Assert.True(_t.World.Paused);
+        float now = _t.World.Clock.Now;
+        var at = Mower.Position;
+        _t.Input.SetKey(Key.W, true);
+        _t.Step(30);
+        Assert.Equal(now, _t.World.Clock.Now);
+        Assert.Equal(at, Mower.Position);
+
+        Tap(Key.Escape);
+        Assert.False(Shown(HudPaths.PausePanel));
+        Assert.False(_t.World.Paused);
+        _t.Step(30);
+        Assert.True(_t.World.Clock.Now > now);
+        Assert.NotEqual(at, Mower.Position);
+    }
+
+    public static TheoryData<string, string> Closable => new()
+    {
+        { HudPaths.Setting, HudPaths.SettingUI },
+        { HudPaths.TicketAdd, HudPaths.BuyTicket },
+    };
+
+    [Theory]
+    [MemberData(nameof(Closable))]
+    public void Esc_closes_an_open_dialog_before_it_pauses(string opener, string dialog)
+    {
+        Click(opener);
+        Assert.True(Shown(dialog));
+        Tap(Key.Escape);
+        Assert.False(Shown(dialog));
+        Assert.False(_t.World.Paused);
+        Tap(Key.Escape);
+        Assert.True(Shown(HudPaths.PausePanel));
+    }
+
+    [Fact]
+    public void Enter_presses_the_primary_button_of_the_dialog_that_shows()
+    {
+        int tickets = GameData.GetPlayerData().ticket;
+        Click(HudPaths.TicketAdd);
+        Tap(Key.Enter);
+        Assert.False(Shown(HudPaths.BuyTicket));
+        Assert.Equal(tickets + 1, GameData.GetPlayerData().ticket);
+        Assert.Equal(500 - GameData.GetInitData().coin2ticket, GameData.GetPlayerData().gold);
+
+        // Nothing shows: Enter does nothing at all.
+        Tap(Key.Enter);
+        Assert.Equal(tickets + 1, GameData.GetPlayerData().ticket);
+        Assert.False(_t.World.Paused);
+    }
+
+    [Fact]
+    public void The_settings_and_controls_pages_keep_the_game_paused_and_lead_back_to_the_pause_panel()
+    {
+        Tap(Key.Escape);
+        Click(HudPaths.PauseSettings);
+        Assert.True(Shown(HudPaths.SettingUI));
+        Assert.False(Shown(HudPaths.PausePanel));
+        Assert.True(_t.World.Paused);
+        Click(HudPaths.VibrateSwitch);
+        Assert.Equal(0, GameData.GetSetting((int)SETTING_ENUM.VIBRATE));
+        Tap(Key.Escape);
+        Assert.False(Shown(HudPaths.SettingUI));
+        Assert.True(Shown(HudPaths.PausePanel));
+
+        Click(HudPaths.PauseControls);
+        Assert.True(Shown(HudPaths.ControlsPanel));
+        Assert.True(_t.World.Paused);
+        Click(HudPaths.ControlsClose);
+        Assert.True(Shown(HudPaths.PausePanel));
+
+        Tap(Key.Enter);
+        Assert.False(Shown(HudPaths.PausePanel));
+        Assert.False(_t.World.Paused);
+    }
+
+    [Fact]
+    public void Quit_asks_the_application_to_quit_and_a_level_left_while_paused_leaves_the_world_running()
+    {
+        Tap(Key.Escape);
+        Click(HudPaths.PauseQuit);
+        Assert.True(_t.World.App.QuitRequested);
+
+        _t.Load(3);
+        _t.Step();
+        Assert.False(_t.World.Paused);
+    }
+
+    [Fact]
+    public void Gamepad_Start_toggles_the_pause_B_closes_and_A_presses_the_primary_button()
+    {
+        Press(GamepadButton.Start);
+        Assert.True(_t.World.Paused);
+        Press(GamepadButton.Start);
+        Assert.False(_t.World.Paused);
+
+        int tickets = GameData.GetPlayerData().ticket;
+        Click(HudPaths.TicketAdd);
+        Press(GamepadButton.B);
+        Assert.False(Shown(HudPaths.BuyTicket));
+        Assert.Equal(tickets, GameData.GetPlayerData().ticket);
+        Click(HudPaths.TicketAdd);
+        Press(GamepadButton.A);
+        Assert.False(Shown(HudPaths.BuyTicket));
+        Assert.Equal(tickets + 1, GameData.GetPlayerData().ticket);
+
+        Press(GamepadButton.B);
+        Assert.True(Shown(HudPaths.PausePanel));
+        Press(GamepadButton.A);
+        Assert.False(_t.World.Paused);
+    }
+
+    [Fact]
+    public void The_navigator_acts_on_the_panel_drawn_on_top_and_the_pause_action_toggles()
+    {
+        HudNavigator navigator = Canvas.GetComponent<HudNavigator>()!;
+        Assert.Null(navigator.TopDialog());
+        Click(HudPaths.Setting);
+        navigator.Perform(HudAction.Pause);
+        Assert.Equal(HudPaths.PausePanel, navigator.TopDialog()!.Panel);
+        navigator.Perform(HudAction.Pause);
+        Assert.False(_t.World.Paused);
+        Assert.Equal(HudPaths.SettingUI, navigator.TopDialog()!.Panel);
+        navigator.Perform(HudAction.Back);
+        Assert.Null(navigator.TopDialog());
+    }
+
+    [Fact]
+    public void The_controls_hint_shows_in_the_first_level_ever_and_never_again()
+    {
+        Assert.True(Shown(HudPaths.ControlsHint));
+        _t.Step((int)(ControlsHint.ShowSeconds * 30) + 5);
+        Assert.False(Shown(HudPaths.ControlsHint));
+        _t.Load(2);
+        _t.Step(2);
+        Assert.False(Shown(HudPaths.ControlsHint));
+    }
+}
