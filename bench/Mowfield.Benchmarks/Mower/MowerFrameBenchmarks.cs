@@ -38,7 +38,7 @@ public class MowerFrameBenchmarks
         World.Current = _world;
         _world.App.TargetFrameRate = 30;
         _world.App.PersistentDataPath = Path.Combine(Path.GetTempPath(), "mowfield-bench", Guid.NewGuid().ToString("N"));
-        LoadTables(Path.Combine(AppContext.BaseDirectory, "data", "json"));
+        if (!ConfigTables.TryLoadAll(Path.Combine(AppContext.BaseDirectory, "data"))) throw new InvalidOperationException("the tables could not be read");
         GameData.InitDefaultPlayer();
         // Full trailers leave new blocks on the field; here none are made, so the scene does not grow.
         GameData.InitList.Init[0].grass2Block = int.MaxValue;
@@ -127,15 +127,4 @@ public class MowerFrameBenchmarks
     {
         for (int i = 0; i < frames; i++) DrivingFrame();
     }
-
-    private static void LoadTables(string folder)
-    {
-        GameData.ScenePropsList1 = Read<ScenePropsList>(folder, "SceneProps.json");
-        GameData.SceneMapList2 = Read<SceneMapList>(folder, "SceneMap.json");
-        GameData.InitList = Read<InitList>(folder, "Init.json");
-        GameData.PropsLvUpList = Read<PropsLvUpList>(folder, "PropsLvUP.json");
-        GameData.CarsList = Read<CarsList>(folder, "Cars.json");
-    }
-
-    private static T Read<T>(string folder, string file) => JsonMapper.FromJson<T>(File.ReadAllText(Path.Combine(folder, file)));
 }

@@ -148,12 +148,15 @@ public static partial class GameData
         return null;
     }
 
-    /// <summary>Applies an upgrade line's value at a level; a level above the line's limit keeps the old value.</summary>
+    /// <summary>
+    /// Applies an upgrade line's value at a level. A level above the line's limit (a profile that
+    /// outlived a lowered limit) is read as the limit.
+    /// </summary>
     public static void UpdatePropsLvUp(int id, int lv)
     {
         PropsLvUpData? line = GetPropsDataByID(id);
-        if (line == null || lv > line.upgradeLimit) return;
-        float product = line.lvupStep * lv;
+        if (line == null) return;
+        float product = line.lvupStep * MathF.Min(lv, line.upgradeLimit);
         float value = line.baseProps + product;
         switch ((PropsLvUpEnum)id)
         {

@@ -15,7 +15,6 @@ public sealed class Loading : Behaviour
     public const string ProgressBarPath = "bg/progress/per";
     public const int MAX_NUM = 5;
     public const float LOADING_TIME = 2.0f;
-    public const int FirstLevelScene = 2;
     public const string ErrorPath = "bg/error";
 
     public string SceneProps = "";
@@ -34,11 +33,11 @@ public sealed class Loading : Behaviour
     public override void OnCreate()
     {
         string data = Application.DataPath;
-        SceneProps = data + "/json/SceneProps.json";
-        SceneMap = data + "/json/SceneMap.json";
-        Init = data + "/json/Init.json";
-        PropsLvUP = data + "/json/PropsLvUP.json";
-        Cars = data + "/json/Cars.json";
+        SceneProps = data + ConfigTables.SceneProps.File;
+        SceneMap = data + ConfigTables.SceneMap.File;
+        Init = data + ConfigTables.Init.File;
+        PropsLvUP = data + ConfigTables.PropsLvUP.File;
+        Cars = data + ConfigTables.Cars.File;
     }
 
     public override void OnStart()
@@ -53,24 +52,24 @@ public sealed class Loading : Behaviour
         }
         else
         {
-            Request(loader, SceneProps, text => GameData.ScenePropsList1 = JsonMapper.FromJson<ScenePropsList>(text));
-            Request(loader, SceneMap, text => GameData.SceneMapList2 = JsonMapper.FromJson<SceneMapList>(text));
-            Request(loader, Init, text => GameData.InitList = JsonMapper.FromJson<InitList>(text));
-            Request(loader, PropsLvUP, text => GameData.PropsLvUpList = JsonMapper.FromJson<PropsLvUpList>(text));
-            Request(loader, Cars, text => GameData.CarsList = JsonMapper.FromJson<CarsList>(text));
+            Request(loader, SceneProps, ConfigTables.SceneProps);
+            Request(loader, SceneMap, ConfigTables.SceneMap);
+            Request(loader, Init, ConfigTables.Init);
+            Request(loader, PropsLvUP, ConfigTables.PropsLvUP);
+            Request(loader, Cars, ConfigTables.Cars);
         }
         m_loadEndTime = Time.Now + LOADING_TIME;
         m_startTime = Time.Now;
         StartRoutine(waitXlsx());
     }
 
-    private void Request(Template loader, string path, Action<string> store)
+    private void Request(Template loader, string path, ConfigTable table)
     {
         SceneObject copy = SceneObject.Instantiate(loader);
         JsonFileLoader? fileLoader = copy.GetComponent<JsonFileLoader>();
         if (fileLoader == null) return;
         m_loaders.Add((fileLoader, path));
-        fileLoader.LoadTXTFileByName(text => Stored(path, text, store), path);
+        fileLoader.LoadTXTFileByName(text => Stored(path, text, table), path);
     }
 
     /// <summary>The first data file that could not be read or parsed; the scene then waits for good.</summary>
@@ -84,16 +83,17 @@ public sealed class Loading : Behaviour
         if (m_errorLabel != null) m_errorLabel.Text = $"Can't load data file {shown}; see {LogFile.Folder}/{LogFile.FileName}";
     }
 
-    // A table that does not parse is not counted, so the scene waits as for a missing file.
-    private void Stored(string path, string text, Action<string> store)
+    // A table that does not parse, or holds a value out of its range, is not counted, so the
+    // scene waits as for a missing file.
+    private void Stored(string path, string text, ConfigTable table)
     {
         try
         {
-            store(text);
+            table.Store(text);
         }
         catch (FormatException ex)
         {
-            Log.Error("error = " + ex.Message + "url=" + path);
+            Log.Error(ConfigTable.ErrorLine(ex.Message, path));
             ShowDataError(path);
             return;
         }
@@ -125,6 +125,6 @@ public sealed class Loading : Behaviour
     {
         GameData.ResetAll();
         GameData.LoadPlayerData();
-        SceneManager.LoadScene(FirstLevelScene);
+        SceneManager.LoadScene(LevelScenes.First);
     }
 }

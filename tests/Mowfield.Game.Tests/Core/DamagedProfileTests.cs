@@ -45,7 +45,7 @@ public sealed class DamagedProfileTests
     private void ReachALevel()
     {
         _world.Load(1);
-        _world.RunUntil(() => _world.ActiveScene.BuildIndex == Loading.FirstLevelScene, 400);
+        _world.RunUntil(() => _world.ActiveScene.BuildIndex == LevelScenes.First, 400);
         _world.Step(2);
         Assert.Equal(0, _world.World.ExceptionCount);
     }

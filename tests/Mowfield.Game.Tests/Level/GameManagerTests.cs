@@ -72,17 +72,20 @@ public sealed class GameManagerTests
         Assert.Equal(retryShows, rig.Retry.ActiveSelf);
     }
 
-    [Fact]
-    public void Each_win_adds_one_level_from_the_level_number_read_at_start()
+    [Theory]
+    [InlineData(7, 8)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void Each_win_adds_one_level_from_the_level_number_read_at_start_up_to_the_largest(int start, int next)
     {
         LevelRig.RegisterLevels(_world.World);
-        GameData.SaveLevelNo(7);
+        GameData.SaveLevelNo(start);
         LevelRig rig = Start();
 
         rig.Manager.RandomScene();
-        Assert.Equal(8, GameData.GetPlayerData().LevelNo);
+        Assert.Equal(next, GameData.GetPlayerData().LevelNo);
         rig.Manager.RandomScene();
-        Assert.Equal(8, GameData.GetPlayerData().LevelNo);
+        Assert.Equal(next, GameData.GetPlayerData().LevelNo);
     }
 
     [Fact]
