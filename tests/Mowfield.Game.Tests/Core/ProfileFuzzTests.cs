@@ -47,8 +47,8 @@ public sealed class ProfileFuzzTests
         if (playLevel)
         {
             world.Load(1);
-            for (int i = 0; i < 400 && world.ActiveScene.BuildIndex != Loading.FirstLevelScene; i++) world.Step();
-            Assert.True(world.ActiveScene.BuildIndex == Loading.FirstLevelScene, "held on the loading screen: " + string.Join(" | ", world.Errors));
+            for (int i = 0; i < 400 && world.ActiveScene.BuildIndex != LevelScenes.First; i++) world.Step();
+            Assert.True(world.ActiveScene.BuildIndex == LevelScenes.First, "held on the loading screen: " + string.Join(" | ", world.Errors));
             world.Step(30);
         }
         else
