@@ -1,10 +1,11 @@
 using System.Numerics;
 using Mowfield.Engine;
 using Mowfield.Game.Core;
+using Mowfield.Game.Mower;
 
 namespace Mowfield.Game.Autopilot;
 
-/// <summary>What the autopilot reads of the game: the profile, the load gauge, where the zones are.</summary>
+/// <summary>What the autopilot reads of the game: the profile, the cargo, where the zones are, what it can afford.</summary>
 internal static class GameView
 {
     /// <summary>The player's profile, or null while the game is still booting.</summary>
@@ -26,20 +27,11 @@ internal static class GameView
 
     public static int LevelNo => Profile()?.LevelNo ?? -1;
 
-    /// <summary>The load gauge's "cur/max" text, as shown on screen.</summary>
-    public static (int Cur, int Max) Gauge()
+    /// <summary>Blocks on board and the cargo capacity, as the load gauge shows them; (0, 0) outside a level.</summary>
+    public static (int Cur, int Max) Cargo()
     {
-        SceneObject? gauge = SceneObject.FindWithTag(ConstDefine.GrassUI);
-        if (gauge == null) return (0, 0);
-        foreach (Label l in gauge.GetComponentsInChildren<Label>())
-        {
-            int slash = l.Text.IndexOf('/');
-            if (slash > 0 && int.TryParse(l.Text.AsSpan(0, slash), out int cur) && int.TryParse(l.Text.AsSpan(slash + 1), out int max))
-            {
-                return (cur, max);
-            }
-        }
-        return (0, 0);
+        PlayerController? mower = SceneObject.FindWithTag(ConstDefine.LawnMower)?.GetComponent<PlayerController>();
+        return mower == null ? (0, 0) : (mower.GetBlockNum(), GameData.PropsLvUp_Capacity);
     }
 
     /// <summary>The centre of the zone tagged <paramref name="tag"/> on the ground, or null when the level has none.</summary>

@@ -30,7 +30,7 @@ internal sealed class ModeChooser
 
     public void Choose(bool hasUpgradeZone, bool hasShop)
     {
-        (int cur, int max) = GameView.Gauge();
+        (int cur, int max) = GameView.Cargo();
         if (Mode == AutopilotMode.Sell)
         {
             if (cur == 0) Mode = AutopilotMode.Mow;
