@@ -92,9 +92,10 @@ public sealed class SaleTests
     }
 
     [Fact]
-    public void GoldPileSellsTheCargoToTheGoldSpot()
+    public void GoldPileSellsTheCargoToTheGoldSpotAndKeepsTheRecordsValue()
     {
         var rig = new MowerRig(capacity: 10);
+        GameData.GetGoldProps()!.param = 7f;
         rig.AddSellPoint(new Vector3(20f, 0f, 20f));
         rig.Settle();
         List<SceneObject> blocks = rig.Collect(3);
@@ -107,7 +108,7 @@ public sealed class SaleTests
         Assert.All(blocks, b => Assert.Equal(spot, b.GetComponent<FlyToSave>()!.m_aimPos));
         rig.T.RunUntil(() => !rig.Player.m_bTriggerGold, 90);
         Assert.Equal(3, rig.Count(gold));
-        Assert.Equal(0f, rig.Player.m_goldMul);
+        Assert.Equal(7f, rig.Player.m_goldMul);
     }
 
     [Fact]
