@@ -208,6 +208,7 @@ public sealed class DesktopRunner
             return null;
         }
         memory = new WindowMemory(file, new RaylibWindowControl(), remembered, restoreSize, world.Input, trackDevice: !_options.Autoplay);
+        GamepadMappings.Load(Path.Combine(world.App.PersistentDataPath, GamepadMappings.FileName), RaylibGamepadDevice.AddMappings, Note);
         return window;
     }
 

@@ -14,6 +14,9 @@ public sealed class RaylibWindow : IWindow, IDisposable
     // A long stall (a dragged window, a debugger) must not become one giant game step.
     private const float MaxFrameTime = 1f / 3f;
 
+    private const int ReopenAttempts = 5;
+    private static readonly TimeSpan ReopenPause = TimeSpan.FromMilliseconds(200);
+
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FramePacer _pacer;
     private double _lastFrame = -1;
@@ -64,8 +67,13 @@ public sealed class RaylibWindow : IWindow, IDisposable
             // A renderer on the CPU pays for every sample: the edges it would smooth are not worth
             // a frame rate. The window is opened again, as the context cannot drop its samples.
             Raylib.CloseWindow();
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(width, height, Title);
+            // A virtual X server resets when its last client leaves, and refuses a window meanwhile.
+            for (int attempt = 0; attempt < ReopenAttempts && !Raylib.IsWindowReady(); attempt++)
+            {
+                if (attempt > 0) Thread.Sleep(ReopenPause);
+                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+                Raylib.InitWindow(width, height, Title);
+            }
             if (!Raylib.IsWindowReady())
             {
                 failure = "no display: the window could not be opened again without multisampling";

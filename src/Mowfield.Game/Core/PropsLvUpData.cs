@@ -13,4 +13,10 @@ public sealed class PropsLvUpData
     [ValueRange(0, 1_000_000)] public int lvUpCostBase;
     [ValueRange(0, 1_000_000)] public int lvUpCostStep;
     public string des = "";
+
+    /// <summary>Gold for the next level when the line stands at <paramref name="level"/>.</summary>
+    public int CostAt(int level) => lvUpCostBase + level * lvUpCostStep;
+
+    /// <summary>Whether a line at <paramref name="level"/> has reached its cap.</summary>
+    public bool IsCappedAt(int level) => upgradeLimit <= level;
 }

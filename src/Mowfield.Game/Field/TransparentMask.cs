@@ -31,6 +31,13 @@ public sealed class TransparentMask : Behaviour
     private Material? m_material;
     private readonly int m_fStep = 100;
     private int runState;
+
+    // The life-cycle states of runState.
+    internal const int WaitingForGeometry = 0;
+    internal const int BuildingMask = 1;
+    internal const int Playing = 2;
+    internal const int Cleared = 3;
+
     private int m_MaskWith;
     private int m_MaskHeight;
     private Vector3 m_beginPoint;
@@ -67,7 +74,7 @@ public sealed class TransparentMask : Behaviour
 
     public override void OnStart()
     {
-        runState = 0;
+        runState = WaitingForGeometry;
         m_material = GetComponent<MeshRenderer>()?.Material;
         ChangeGrassPic();
         SceneObject.AddComponent<MeshGenerator>();
@@ -80,11 +87,11 @@ public sealed class TransparentMask : Behaviour
 
     public override void OnUpdate()
     {
-        if (runState == 1)
+        if (runState == BuildingMask)
         {
             BuildMask();
         }
-        else if (runState == 2)
+        else if (runState == Playing)
         {
             CheckIsClearAllGrass();
             if (!IsInRange()) return;
@@ -109,7 +116,7 @@ public sealed class TransparentMask : Behaviour
         m_scaleX = scaleX;
         m_scaleY = scaleY;
         array2D = new GrassCellGrid(width * m_fStep, height * m_fStep);
-        runState = 1;
+        runState = BuildingMask;
     }
 
     /// <summary>The mower calls this whenever it rescales its cutter; the cut follows at once.</summary>
@@ -153,7 +160,7 @@ public sealed class TransparentMask : Behaviour
         if (array2D.UncutCount > Math.Max(0, GameData.GetInitData().MinimumErrorPix)) return;
         m_GamemanagerObj?.GetComponent<GameManager>()?.ClearSceneGrass();
         AudioManager.Instance?.StopSound(AUDIO_Type.CarEngine);
-        runState = 3;
+        runState = Cleared;
     }
 
     /// <summary>Whether the cutter is strictly inside the field; outside, the cutting effect is hidden.</summary>
@@ -239,7 +246,7 @@ public sealed class TransparentMask : Behaviour
         m_material?.SetTexture(ShaderProperties.MaskGrass, maskTexture);
         m_maskArea = 0f;
         UpdateWindStrength();
-        runState = 2;
+        runState = Playing;
     }
 
     /// <summary>Cells outside the shape picture (alpha not above 0.5) start cut; inside, the grass stays.</summary>
