@@ -59,6 +59,14 @@ public sealed class DesktopRun : IDisposable
 
     public string PathOf(string name) => Path.Combine(Folder, name);
 
+    /// <summary>The path of a file the run must have left, failing with what the run said when it left none.</summary>
+    public string Left(string name)
+    {
+        string path = PathOf(name);
+        Assert.True(File.Exists(path), $"the run (exit code {ExitCode}) left no {name}; it said: {Error} {Output}");
+        return path;
+    }
+
     public JsonObject Report(string name) => JsonNode.Parse(File.ReadAllText(PathOf(name)))!.AsObject();
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]

@@ -11,8 +11,7 @@ public class RememberedWindowTests
     private static (int Width, int Height) ShotSize(DesktopRun run)
     {
         Assert.True(run.ExitCode == 0, run.Error);
-        Assert.True(File.Exists(run.PathOf("shot.png")), "no shot: " + run.Error + string.Join(",", Directory.GetFiles(run.Folder)));
-        Image shot = Raylib.LoadImage(run.PathOf("shot.png"));
+        Image shot = Raylib.LoadImage(run.Left("shot.png"));
         try
         {
             return (shot.Width, shot.Height);
