@@ -70,6 +70,12 @@ public class CommandLineParserTests
     [InlineData("--report", " ")]
     [InlineData("--network", "wifi")]
     [InlineData("--network")]
+    [InlineData("--record")]
+    [InlineData("--record", "a.rec", "--replay", "b.rec")]
+    [InlineData("--replay", "a.rec", "--autoplay")]
+    [InlineData("--replay", "a.rec", "--seed", "3")]
+    [InlineData("--replay", "a.rec", "--scene", "2")]
+    [InlineData("--record", "a.rec", "--scene", "test")]
     public void MalformedInputIsAUsageError(params string[] args)
     {
         Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));
