@@ -26,6 +26,7 @@ public class CommandLineParserTests
         Assert.Equal(-7, o.Seed);
         Assert.True(o.Dev);
         Assert.Equal((720, 1280), (o.WindowWidth, o.WindowHeight));
+        Assert.True(o.WindowSizeGiven);
         Assert.True(o.IsTestScene);
     }
 
@@ -47,6 +48,7 @@ public class CommandLineParserTests
         Assert.False(o.Headless);
         Assert.False(o.HasLimit);
         Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
+        Assert.False(o.WindowSizeGiven);
         Assert.Null(o.Scene);
     }
 

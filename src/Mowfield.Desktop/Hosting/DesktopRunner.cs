@@ -119,6 +119,8 @@ public sealed class DesktopRunner
                 host.Run(_options.Frames ?? int.MaxValue, _options.Seconds ?? float.PositiveInfinity, () => signals.Requested);
                 if (signals.Received != null) _err.WriteLine($"{signals.Received}: the run ends after its last frame");
             }
+            // The last frame's save may still be on its way to the disk; the report reads it.
+            SaveStore.WaitForWrites();
             memory?.Flush();
             _session?.End(world);
 
