@@ -174,6 +174,9 @@ public sealed class DesktopRunner
         if (_options.SaveDir != null) world.App.PersistentDataPath = Path.GetFullPath(_options.SaveDir);
         world.App.ScreenWidth = _options.WindowWidth;
         world.App.ScreenHeight = _options.WindowHeight;
+        // A headless run must not depend on the machine it runs on; it takes the flag or a local network.
+        world.App.InternetReachability = _options.Network
+            ?? (_options.Headless ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkProbe.Measure());
         AdsSdk.Current = _ads;
         _session?.Prepare(world, _ads);
         return world;
