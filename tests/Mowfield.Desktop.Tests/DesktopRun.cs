@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
 
 namespace Mowfield.Desktop.Tests;
@@ -6,15 +7,26 @@ namespace Mowfield.Desktop.Tests;
 /// <summary>Runs the real executable in its own process and reads what it left behind.</summary>
 public sealed class DesktopRun : IDisposable
 {
+    private readonly Process _process;
+    private readonly Task<string> _error;
+    private readonly Task<string> _output;
+
     public DesktopRun(params string[] args) : this(withDisplay: true, args) { }
 
     /// <summary>Without a display, the run sees neither DISPLAY nor WAYLAND_DISPLAY.</summary>
-    public DesktopRun(bool withDisplay, params string[] args) : this(withDisplay, null, args) { }
+    public DesktopRun(bool withDisplay, params string[] args) : this(withDisplay, null, wait: true, args) { }
 
     /// <summary>A window run whose persistent folder <paramref name="prepareSave"/> fills first.</summary>
-    public DesktopRun(Action<string> prepareSave, params string[] args) : this(withDisplay: true, prepareSave, args) { }
+    public DesktopRun(Action<string> prepareSave, params string[] args) : this(withDisplay: true, prepareSave, wait: true, args) { }
 
-    private DesktopRun(bool withDisplay, Action<string>? prepareSave, string[] args)
+    /// <summary>A window run that <paramref name="whileRunning"/> acts on (a person at the mouse) until it ends.</summary>
+    public DesktopRun(Action<Process> whileRunning, params string[] args) : this(withDisplay: true, null, wait: false, args)
+    {
+        whileRunning(_process);
+        WaitForExit();
+    }
+
+    private DesktopRun(bool withDisplay, Action<string>? prepareSave, bool wait, string[] args)
     {
         Folder = Path.Combine(Path.GetTempPath(), "mowfield-desktop-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
@@ -36,31 +48,59 @@ public sealed class DesktopRun : IDisposable
         foreach (string a in args) start.ArgumentList.Add(a);
         start.ArgumentList.Add("--save-dir");
         start.ArgumentList.Add(SaveFolder);
-        using Process process = Process.Start(start)!;
-        Task<string> err = process.StandardError.ReadToEndAsync();
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not finish within two minutes");
-        }
-        ExitCode = process.ExitCode;
-        Output = output.Result;
-        Error = err.Result;
+        _process = Process.Start(start)!;
+        _error = _process.StandardError.ReadToEndAsync();
+        _output = _process.StandardOutput.ReadToEndAsync();
+        if (wait) WaitForExit();
     }
+
+    /// <summary>Starts a run without a display and returns while it runs.</summary>
+    public static DesktopRun Start(params string[] args) => new(withDisplay: false, null, wait: false, args);
 
     public string Folder { get; }
     public string SaveFolder => Path.Combine(Folder, "save");
-    public int ExitCode { get; }
-    public string Output { get; }
-    public string Error { get; }
+    public int ExitCode { get; private set; }
+    public string Output { get; private set; } = "";
+    public string Error { get; private set; } = "";
+    public bool HasExited => _process.HasExited;
 
     public string PathOf(string name) => Path.Combine(Folder, name);
 
+    /// <summary>The path of a file the run must have left, failing with what the run said when it left none.</summary>
+    public string Left(string name)
+    {
+        string path = PathOf(name);
+        Assert.True(File.Exists(path), $"the run (exit code {ExitCode}) left no {name}; it said: {Error} {Output}");
+        return path;
+    }
+
     public JsonObject Report(string name) => JsonNode.Parse(File.ReadAllText(PathOf(name)))!.AsObject();
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+
+    /// <summary>Sends a POSIX signal (2 SIGINT, 15 SIGTERM) to the running game.</summary>
+    public void Signal(int signal)
+    {
+        if (Kill(_process.Id, signal) != 0) throw new InvalidOperationException("kill failed: " + Marshal.GetLastPInvokeError());
+    }
+
+    public void WaitForExit()
+    {
+        if (!_process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            _process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not finish within two minutes");
+        }
+        ExitCode = _process.ExitCode;
+        Output = _output.Result;
+        Error = _error.Result;
+    }
 
     public void Dispose()
     {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.Dispose();
         try
         {
             Directory.Delete(Folder, recursive: true);

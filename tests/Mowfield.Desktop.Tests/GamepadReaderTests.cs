@@ -75,8 +75,8 @@ public class GamepadReaderTests
         for (int i = 0; i < 5; i++) Assert.False(_reader.Read().Connected);
         _device.Plug(1, "pad").Axes[0] = 1f;
         Assert.True(_reader.Read().StickX > 0.9f);
-        string note = Assert.Single(_notes);
-        Assert.Contains("pedals", note);
+        Assert.Single(_notes, n => n.Contains("pedals"));
+        Assert.Contains("gamepad connected: pad", _notes);
     }
 
     [Fact]

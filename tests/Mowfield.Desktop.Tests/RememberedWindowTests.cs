@@ -11,7 +11,7 @@ public class RememberedWindowTests
     private static (int Width, int Height) ShotSize(DesktopRun run)
     {
         Assert.True(run.ExitCode == 0, run.Error);
-        Image shot = Raylib.LoadImage(run.PathOf("shot.png"));
+        Image shot = Raylib.LoadImage(run.Left("shot.png"));
         try
         {
             return (shot.Width, shot.Height);

@@ -39,7 +39,7 @@ public sealed class WindowTests : IClassFixture<WindowTests.TestSceneRun>
 
     private RlColor[] Pixels(out int w, out int h)
     {
-        Raylib_cs.Image img = Raylib.LoadImage(_run.Run!.PathOf("shot.png"));
+        Raylib_cs.Image img = Raylib.LoadImage(_run.Run!.Left("shot.png"));
         try
         {
             w = img.Width;

@@ -58,6 +58,8 @@ public sealed class TestWorld
     {
         if (WaitForFileReads) World.WaitForFileReads();
         Host.RunFrame();
+        // The frame's save is written on its own thread; the file is in place before the test looks.
+        SaveStore.WaitForWrites();
         // The ads SDK answers on its own thread; what it delivered is in place before the next frame.
         if (AdsSdk.Current is AdsHouseSdk ads && !ads.WaitForCallbacks(TimeSpan.FromSeconds(10)))
             throw new Xunit.Sdk.XunitException("the ads SDK's callbacks did not finish");
@@ -82,12 +84,7 @@ public sealed class TestWorld
     /// <summary>Reads the five tables from the data folder straight into the game state.</summary>
     public void LoadTables()
     {
-        string json = Path.Combine(World.App.DataPath, "json");
-        GameData.ScenePropsList1 = Read<ScenePropsList>(json, "SceneProps.json");
-        GameData.SceneMapList2 = Read<SceneMapList>(json, "SceneMap.json");
-        GameData.InitList = Read<InitList>(json, "Init.json");
-        GameData.PropsLvUpList = Read<PropsLvUpList>(json, "PropsLvUP.json");
-        GameData.CarsList = Read<CarsList>(json, "Cars.json");
+        if (!ConfigTables.TryLoadAll(World.App.DataPath)) throw new Xunit.Sdk.XunitException("the tables could not be read: " + string.Join(" | ", Errors));
     }
 
     /// <summary>The tables and a profile as the loading scene leaves them.</summary>
@@ -111,6 +108,4 @@ public sealed class TestWorld
         Input.Release();
         Step();
     }
-
-    private static T Read<T>(string folder, string file) => JsonMapper.FromJson<T>(File.ReadAllText(Path.Combine(folder, file)));
 }

@@ -1,9 +1,9 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Mowfield.Desktop.Cli;
 using Mowfield.Desktop.Platform;
 using Mowfield.Desktop.Rendering;
+using Mowfield.Desktop.Replay;
 using Mowfield.Desktop.TestScene;
 using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
@@ -25,6 +25,8 @@ public sealed class DesktopRunner
     private readonly List<string> _notes = new();
     private readonly TextWriter _err;
     private readonly AdsHouseSdk _ads = new();
+    private ReplaySession? _session;
+    private int _seed;
 
     public DesktopRunner(CommandLineOptions options, TextWriter err)
     {
@@ -34,7 +36,30 @@ public sealed class DesktopRunner
 
     public int Run()
     {
-        World world = CreateWorld();
+        World world;
+        try
+        {
+            _session = ReplaySession.Open(_options.RecordPath, _options.ReplayPath, Note);
+            world = CreateWorld();
+        }
+        catch (ReplayFileException ex)
+        {
+            _err.WriteLine($"cannot replay {_options.ReplayPath}: {ex.Message}");
+            _session?.Dispose();
+            return ExitUsage;
+        }
+        try
+        {
+            return RunLogged(world);
+        }
+        finally
+        {
+            _session?.Dispose();
+        }
+    }
+
+    private int RunLogged(World world)
+    {
         // Error lines reach a file a player can send, in every build.
         using LogFile? logFile = LogFile.Open(world.App.PersistentDataPath, out string? noLog);
         if (noLog != null) Note(noLog);
@@ -51,7 +76,8 @@ public sealed class DesktopRunner
 
     private int Run(World world)
     {
-        if (!LoadFirstScene(world)) return ExitUsage;
+        int? refused = LoadFirstScene(world);
+        if (refused != null) return refused.Value;
 
         RaylibWindow? window = null;
         RaylibRenderer? renderer = null;
@@ -63,20 +89,12 @@ public sealed class DesktopRunner
             if (!_options.Headless) window = OpenWindow(world, out memory);
             if (window != null)
             {
-                try
-                {
-                    renderer = new RaylibRenderer(Note);
-                }
-                catch (InvalidOperationException ex)
-                {
-                    // A driver without OpenGL 3.3 shaders cannot draw the game.
-                    _err.WriteLine("the renderer could not start: " + ex.Message);
-                    return ExitFailed;
-                }
+                // A shader the driver cannot compile is told once and drawn around, never fatal.
+                renderer = new RaylibRenderer(Note, window.RendererName, window.Multisampled);
                 audio = RaylibAudioOut.TryOpen(out string? noSound);
                 if (noSound != null) Note(noSound);
                 if (audio != null) world.Audio.Output = audio;
-                host = new GameHost(world, window, renderer, new RaylibInputSource(Note));
+                host = new GameHost(world, Recorded(window, world, headless: false), renderer, new RaylibInputSource(Note));
                 window.ScreenshotKey = () => renderer.RequestCapture(ScreenshotPath(world));
             }
             else
@@ -87,14 +105,24 @@ public sealed class DesktopRunner
                     return ExitFailed;
                 }
                 if (_options.ScreenshotPath != null) Note("no screenshot in a run without a window");
-                host = GameHost.Headless(world, new InjectedInput(), _options.WindowWidth, _options.WindowHeight);
-                MakeRepeatable(world, host);
+                world.App.IsHeadless = true;
+                IWindow headless = Recorded(new HeadlessWindow(_options.WindowWidth, _options.WindowHeight), world, headless: true);
+                host = new GameHost(world, headless, new NullRenderer(), new InjectedInput());
             }
+            MakeRepeatable(world, host);
             AddAutopilot(world, host);
+            if (_session != null) host.Input = _session.Wrap(host.Input);
             if (memory != null) host.Drivers.Add(memory);
 
-            host.Run(_options.Frames ?? int.MaxValue, _options.Seconds ?? float.PositiveInfinity);
+            using (var signals = new ShutdownSignals())
+            {
+                host.Run(_options.Frames ?? int.MaxValue, _options.Seconds ?? float.PositiveInfinity, () => signals.Requested);
+                if (signals.Received != null) _err.WriteLine($"{signals.Received}: the run ends after its last frame");
+            }
+            // The last frame's save may still be on its way to the disk; the report reads it.
+            SaveStore.WaitForWrites();
             memory?.Flush();
+            _session?.End(world);
 
             if (renderer != null && _options.ScreenshotPath != null)
             {
@@ -106,6 +134,16 @@ public sealed class DesktopRunner
             if (world.ExceptionCount > 0)
             {
                 _err.WriteLine($"{world.ExceptionCount} exception(s) were raised; the first: {world.Exceptions[0]}");
+                return ExitFailed;
+            }
+            if (world.FindObjectOfType<Loading>()?.DataError is string dataError)
+            {
+                _err.WriteLine($"the game is stuck on the loading screen: {dataError} could not be loaded");
+                return ExitFailed;
+            }
+            if (_session?.Divergence != null)
+            {
+                _err.WriteLine($"the replay diverged at {_session.Divergence}");
                 return ExitFailed;
             }
             return ExitOk;
@@ -121,8 +159,8 @@ public sealed class DesktopRunner
 
     private World CreateWorld()
     {
-        int seed = _options.Seed ?? Environment.TickCount;
-        var world = new World(seed);
+        _seed = _session?.Replayer?.Header.Seed ?? _options.Seed ?? Environment.TickCount;
+        var world = new World(_seed);
         World.Current = world;
 #if DEBUG
         bool development = true;
@@ -136,75 +174,70 @@ public sealed class DesktopRunner
         if (_options.SaveDir != null) world.App.PersistentDataPath = Path.GetFullPath(_options.SaveDir);
         world.App.ScreenWidth = _options.WindowWidth;
         world.App.ScreenHeight = _options.WindowHeight;
+        // A headless run must not depend on the machine it runs on; it takes the flag or a local network.
+        world.App.InternetReachability = _options.Network
+            ?? (_options.Headless ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkProbe.Measure());
         AdsSdk.Current = _ads;
+        _session?.Prepare(world, _ads);
         return world;
     }
 
     /// <summary>
     /// Without a window nothing outside the game should steer it: background work lands on fixed
-    /// frames and the ads' date follows game time, so the same seed gives the same run.
+    /// frames and the ads' date follows game time, so the same seed gives the same run. A recorded
+    /// or replayed run waits for its file reads too, and counts what the SDK delivers per frame.
     /// </summary>
     private void MakeRepeatable(World world, GameHost host)
     {
-        _ads.DeliverAtFrameBoundaries = true;
-        host.Drivers.Add(new FrameBoundary(_ads));
+        bool headless = world.App.IsHeadless;
+        if (!headless && _session == null) return;
+        // A replay runs the recorded number of completions each frame, so the SDK delivers freely.
+        bool boundaries = headless && _session?.Replayer == null;
+        _ads.DeliverAtFrameBoundaries = boundaries;
+        host.Drivers.Insert(0, new FrameBoundary(boundaries ? _ads : null));
         AdsContr.Clock = new GameTimeProvider(world);
+        _session?.Attach(world);
     }
 
-    private bool LoadFirstScene(World world)
+    private IWindow Recorded(IWindow window, World world, bool headless) =>
+        _session?.Wrap(window, world, _ads, _seed, _options.Scene, headless) ?? window;
+
+    /// <summary>Loads the scene the run starts with; the exit code when it cannot.</summary>
+    private int? LoadFirstScene(World world)
     {
         if (_options.IsTestScene)
         {
             TestSceneBuilder.Build(world);
-            return true;
+            return null;
         }
         GameContent.Register(world);
-        world.ReportSections.TryAdd("profile", SavedProfile);
-        if (_options.Scene != null)
+        world.ReportSections.TryAdd("profile", ProfileReport.Saved);
+        world.ReportSections.TryAdd("profile_saved", ProfileReport.AllSaved);
+        // A replay starts where its recording did.
+        string? scene = _session?.Replayer != null ? _session.Replayer.Header.Scene : _options.Scene;
+        if (scene != null)
         {
-            int index = int.Parse(_options.Scene, CultureInfo.InvariantCulture);
+            int index = int.Parse(scene, CultureInfo.InvariantCulture);
             if (!world.Scenes.IsRegistered(index))
             {
                 _err.WriteLine($"there is no scene {index} in this build");
                 _err.WriteLine(CommandLineParser.Usage);
-                return false;
+                return ExitUsage;
             }
-            // A level needs what the loading scene would have read.
-            if (index >= GameContent.FirstLevelScene) GameContent.LoadTablesAndProfile(world);
+            // A level needs what the loading scene would have read; without it the run has failed,
+            // and the error line says why.
+            if (index >= LevelScenes.First && !GameContent.TryLoadTablesAndProfile(world)) return ExitFailed;
             world.Scenes.LoadNow(index);
-            return true;
+            return null;
         }
         if (world.Scenes.IsRegistered(0))
         {
             world.Scenes.LoadNow(0);
-            return true;
+            return null;
         }
         Note("the game registers no scenes yet; showing the test scene");
         TestSceneBuilder.Build(world);
-        return true;
-    }
-
-    /// <summary>
-    /// The profile as saved at the end of the run, under the record's own field names; a profile
-    /// that was never changed (so never written) is reported as it is in memory, and null when no
-    /// loading scene ran.
-    /// </summary>
-    private static object? SavedProfile()
-    {
-        // Looked up first, so that an unreadable file is reported by the game, not moved by the report.
-        if (SaveStore.KeyExists(GameData.SAVE_PLYAER_KEY, GameData.SAVE_PLAYER_PATH))
-        {
-            return SaveStore.Load<JsonNode?>(GameData.SAVE_PLYAER_KEY, GameData.SAVE_PLAYER_PATH, null);
-        }
-        try
-        {
-            // As the store would write it: the record's own field names.
-            return JsonSerializer.SerializeToNode(GameData.GetPlayerData(), JsonMapper.Options);
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
+        return null;
     }
 
     /// <summary>The window as the player left it (the command line's size wins), or null without a display.</summary>
@@ -224,6 +257,7 @@ public sealed class DesktopRunner
             return null;
         }
         memory = new WindowMemory(file, new RaylibWindowControl(), remembered, restoreSize, world.Input, trackDevice: !_options.Autoplay);
+        GamepadMappings.Load(Path.Combine(world.App.PersistentDataPath, GamepadMappings.FileName), RaylibGamepadDevice.AddMappings, Note);
         return window;
     }
 

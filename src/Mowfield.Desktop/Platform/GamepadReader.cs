@@ -59,7 +59,7 @@ public sealed class GamepadReader(IGamepadDevice device, Action<string> note)
             }
             _slot = slot;
             _name = name;
-            Log.Info($"gamepad connected: {name}");
+            note($"gamepad connected: {name}");
             return true;
         }
         return false;

@@ -24,6 +24,9 @@ public sealed class RaylibGamepadDevice : IGamepadDevice
     public float Axis(int slot, int axis) => Raylib.GetGamepadAxisMovement(slot, (GamepadAxis)axis);
     public bool IsDown(int slot, GamepadButton button) => Raylib.IsGamepadButtonDown(slot, Buttons[(int)button]);
 
+    /// <summary>Mapping lines in the SDL controller format, for pads raylib's own list lacks.</summary>
+    public static void AddMappings(string lines) => Raylib.SetGamepadMappings(lines);
+
     private static RaylibButton[] Map((GamepadButton Ours, RaylibButton Raylib)[] pairs)
     {
         var map = new RaylibButton[Enum.GetValues<GamepadButton>().Length];

@@ -1,17 +1,21 @@
 using System.Diagnostics;
 using Mowfield.Desktop.Hosting;
+using Mowfield.Desktop.Rendering;
 using Mowfield.Engine.Hosting;
 using Raylib_cs;
 
 namespace Mowfield.Desktop.Platform;
 
-/// <summary>The game window: portrait by default, resizable, multisampled; F11 fullscreen, F12 screenshot.</summary>
+/// <summary>The game window: portrait by default, resizable, multisampled unless the renderer is software; F11 fullscreen, F12 screenshot.</summary>
 public sealed class RaylibWindow : IWindow, IDisposable
 {
     public const string Title = "Mowfield";
 
     // A long stall (a dragged window, a debugger) must not become one giant game step.
     private const float MaxFrameTime = 1f / 3f;
+
+    private const int ReopenAttempts = 5;
+    private static readonly TimeSpan ReopenPause = TimeSpan.FromMilliseconds(200);
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FramePacer _pacer;
@@ -28,6 +32,12 @@ public sealed class RaylibWindow : IWindow, IDisposable
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
     public bool ShouldClose { get; private set; }
+
+    /// <summary>The OpenGL renderer string, when the driver told it.</summary>
+    public string? RendererName { get; private init; }
+
+    /// <summary>Whether the window's frame buffer is multisampled (not on a software renderer).</summary>
+    public bool Multisampled { get; private init; }
 
     /// <summary>Called when F12 is pressed.</summary>
     public Action? ScreenshotKey { get; set; }
@@ -50,11 +60,35 @@ public sealed class RaylibWindow : IWindow, IDisposable
             failure = "no display: the window could not be opened";
             return null;
         }
+        string? renderer = NativeGl.RendererName();
+        bool multisampled = true;
+        if (SoftwareRenderer.IsSoftware(renderer))
+        {
+            // A renderer on the CPU pays for every sample: the edges it would smooth are not worth
+            // a frame rate. The window is opened again, as the context cannot drop its samples.
+            using (DisplayHold.Open())
+            {
+                Raylib.CloseWindow();
+                // Should the server reset all the same (no X library to hold it with), it refuses a window meanwhile.
+                for (int attempt = 0; attempt < ReopenAttempts && !Raylib.IsWindowReady(); attempt++)
+                {
+                    if (attempt > 0) Thread.Sleep(ReopenPause);
+                    Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+                    Raylib.InitWindow(width, height, Title);
+                }
+            }
+            if (!Raylib.IsWindowReady())
+            {
+                failure = "no display: the window could not be opened again without multisampling";
+                return null;
+            }
+            multisampled = false;
+        }
         // Escape belongs to the game, not to raylib's quit shortcut; the frame rate is paced here.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         failure = null;
-        return new RaylibWindow();
+        return new RaylibWindow { RendererName = renderer, Multisampled = multisampled };
     }
 
     /// <summary>Waits out the rest of the frame at the target rate, then returns the time since the last frame.</summary>

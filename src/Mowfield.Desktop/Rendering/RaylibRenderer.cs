@@ -12,10 +12,11 @@ namespace Mowfield.Desktop.Rendering;
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     private const int EvictEveryFrames = 300;
+    private const int EvictBatchesAfterFrames = 600;
     private const int WholeUploadRepeats = 10;
 
     private readonly GpuMeshCache _meshes = new();
-    private readonly GpuTextureCache _textures = new();
+    private readonly GpuTextureCache _textures;
     private readonly FontLibrary _fonts;
     private readonly WorldPass _world;
     private readonly UiPass _ui;
@@ -23,11 +24,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Queue<string> _captures = new();
     private int _frame;
 
-    public RaylibRenderer(Action<string> note)
+    private readonly string? _glRenderer;
+    private readonly bool _multisampled;
+
+    public RaylibRenderer(Action<string> note, string? glRenderer, bool multisampled)
     {
         _note = note;
+        _glRenderer = glRenderer;
+        _multisampled = multisampled;
+        _textures = new GpuTextureCache(note);
         _fonts = new FontLibrary(FontLocator.DefaultFolders(), note);
-        _world = new WorldPass(_meshes, _textures);
+        _world = new WorldPass(_meshes, _textures, note);
         _ui = new UiPass(_textures, _fonts);
     }
 
@@ -36,6 +43,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Draw(World world)
     {
+        long start = Stopwatch.GetTimestamp();
         _frame++;
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
@@ -49,10 +57,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (_frame % EvictEveryFrames == 0)
         {
             _meshes.Evict(_frame);
+            _world.Evict(_frame, EvictBatchesAfterFrames);
             _textures.Evict(_frame);
         }
         Raylib.EndDrawing();
+        _world.GrassQuality.Measure(Stopwatch.GetElapsedTime(start).TotalMilliseconds, DrawBudgetMs(world.App.TargetFrameRate));
     }
+
+    /// <summary>Half the frame at the target rate: the rest is the game's, and a busy machine's.</summary>
+    public static double DrawBudgetMs(int targetFrameRate) => 500.0 / Math.Max(1, targetFrameRate);
 
     /// <summary>The renderer's part of the run report, with the region-against-whole upload comparison.</summary>
     public JsonObject Report()
@@ -75,10 +88,21 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return new JsonObject
         {
             ["renderers_last_frame"] = _world.DrawnRenderers,
+            ["draw_calls_last_frame"] = _world.DrawCalls,
+            ["grass"] = new JsonObject
+            {
+                ["shells"] = _world.GrassQuality.Shells,
+                ["shells_lowered"] = _world.GrassQuality.Lowered,
+                ["shells_raised"] = _world.GrassQuality.Raised,
+                ["shell_draws_last_frame"] = _world.ShellDraws,
+            },
             ["gpu_meshes"] = _meshes.Count,
             ["gpu_textures"] = _textures.Count,
+            ["gpu_texture_mb"] = Math.Round(_textures.GpuBytes / (1024.0 * 1024.0), 1),
             ["font"] = _fonts.Path ?? "raylib default",
             ["gl"] = Rlgl.GetVersion().ToString(),
+            ["gl_renderer"] = _glRenderer,
+            ["multisampled"] = _multisampled,
             ["uploads"] = uploads,
         };
     }

@@ -3,20 +3,26 @@ using Raylib_cs;
 
 namespace Mowfield.Desktop.Rendering;
 
-/// <summary>A compiled shader with its raylib material and cached uniform locations.</summary>
+/// <summary>
+/// A compiled shader with its raylib material and cached uniform locations. A shader that does not
+/// compile leaves raylib's default shader in its place (texture times colour, no light) and says so
+/// once; <see cref="Compiled"/> tells the two apart.
+/// </summary>
 public sealed unsafe class ShaderProgram : IDisposable
 {
     private readonly Dictionary<string, int> _locations = new();
     private Material _material;
     private bool _disposed;
 
-    public ShaderProgram(string name, string vertex, string fragment)
+    public ShaderProgram(string name, string vertex, string fragment, Action<string> note)
     {
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         // raylib falls back to its default shader when compiling fails.
-        if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
+        Compiled = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
+        if (!Compiled)
         {
-            throw new InvalidOperationException($"the {name} shader did not compile");
+            note($"the {name} shader did not compile; drawing without it");
+            Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         }
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Shader;
@@ -24,12 +30,13 @@ public sealed unsafe class ShaderProgram : IDisposable
 
     public Shader Shader { get; }
     public Material Material => _material;
+    public bool Compiled { get; }
 
     public int Location(string uniform)
     {
         if (!_locations.TryGetValue(uniform, out int loc))
         {
-            loc = Raylib.GetShaderLocation(Shader, uniform);
+            loc = Compiled ? Raylib.GetShaderLocation(Shader, uniform) : -1;
             _locations[uniform] = loc;
         }
         return loc;
@@ -60,7 +67,10 @@ public sealed unsafe class ShaderProgram : IDisposable
     }
 
     /// <summary>Names the sampler that the material's second map feeds.</summary>
-    public void UseSecondSampler(string uniform) => Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Location(uniform);
+    public void UseSecondSampler(string uniform)
+    {
+        if (Compiled) Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Location(uniform);
+    }
 
     public void SetTextures(Texture2D main, Color tint, Texture2D? second = null)
     {
@@ -73,8 +83,9 @@ public sealed unsafe class ShaderProgram : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        // The material's textures belong to the texture cache, so only its map table goes here.
+        // The material's textures belong to the texture cache, so only its map table goes here;
+        // raylib's default shader is raylib's.
         Raylib.MemFree(_material.Maps);
-        Raylib.UnloadShader(Shader);
+        if (Compiled) Raylib.UnloadShader(Shader);
     }
 }

@@ -83,22 +83,28 @@ public static class ShaderSources
         }
         """;
 
-    /// <summary>One shell of the grass: the mesh raised by <c>shellHeight</c>; the field's mapping comes from positions.</summary>
+    /// <summary>
+    /// One shell of the grass over part of the field: a unit quad stretched over <c>localRect</c>
+    /// (x0, z0, x1, z1 in the field's own space) and raised by <c>shellHeight</c>; the field's
+    /// mapping comes from positions.
+    /// </summary>
     public const string FieldVertex =
         """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
         uniform mat4 matModel;
+        uniform vec4 localRect;
         uniform float shellHeight;
         out vec2 fragLocal;
         out vec2 fragWorld;
         out vec2 cellSize;
         void main()
         {
-            vec3 raised = vertexPosition + vec3(0.0, shellHeight, 0.0);
+            vec3 local = vec3(mix(localRect.x, localRect.z, vertexPosition.x), 0.0, mix(localRect.y, localRect.w, vertexPosition.z));
+            vec3 raised = local + vec3(0.0, shellHeight, 0.0);
             vec4 world = matModel * vec4(raised, 1.0);
-            fragLocal = vertexPosition.xz;
+            fragLocal = local.xz;
             // the world arrives mirrored in z; undo it to compare with the game's positions
             fragWorld = vec2(world.x, -world.z);
             cellSize = max(vec2(length(matModel[0].xyz), length(matModel[2].xyz)), vec2(0.0001));
@@ -106,8 +112,8 @@ public static class ShaderSources
         }
         """;
 
-    public const string FieldFragment =
-        """
+    public static readonly string FieldFragment =
+        $$"""
         #version 330
         in vec2 fragLocal;
         in vec2 fragWorld;
@@ -126,7 +132,7 @@ public static class ShaderSources
         uniform vec3 light;
         out vec4 finalColor;
 
-        const float bladesPerCell = 14.0;
+        const float bladesPerCell = {{FieldDrawer.BladesPerCell}}.0;
         const float stubble = 0.16;
         const float lean = 0.5;
 

@@ -16,11 +16,8 @@ namespace Mowfield.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class WorldPass : IDisposable
 {
-    public const int ShellCount = 6;
-    public const float GrassHeight = 0.22f;
-
     // Shadows lie just above the tallest grass so that uncut grass does not swallow them.
-    private const float ShadowHeight = GrassHeight + 0.02f;
+    private const float ShadowHeight = FieldDrawer.GrassHeight + 0.02f;
     private const float ShadowAlpha = 0.55f;
     private const float ShadowSpread = 1.6f;
     private const float FlickerDepth = 0.6f;
@@ -30,40 +27,67 @@ public sealed unsafe class WorldPass : IDisposable
     private readonly GpuTextureCache _textures;
     private readonly ShaderProgram _lit;
     private readonly ShaderProgram _unlit;
-    private readonly ShaderProgram _field;
+    private readonly FieldDrawer _field;
     private readonly ShaderProgram _blob;
     private readonly Mesh _shadowQuad;
+    private readonly DynamicMesh _shadows = new();
     private readonly List<MeshRenderer> _opaque = new();
     private readonly List<MeshRenderer> _casters = new();
+    private readonly Dictionary<BatchKey, MeshBatch> _batches = new();
+    private readonly List<(BatchKey Key, MeshBatch Batch)> _opaqueBatches = new();
+    private readonly List<(BatchKey Key, MeshBatch Batch)> _casterBatches = new();
+    private readonly List<BatchKey> _staleBatches = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
-    private Vector2 _shadowDrift;
 
-    public WorldPass(GpuMeshCache meshes, GpuTextureCache textures)
+    /// <summary>What renderers must share to be merged: shader, texture and its mapping, and the pass.</summary>
+    private readonly record struct BatchKey(ShaderProgram Program, Engine.Texture2D? Texture, Vector4 TexTransform, bool Caster);
+    private Vector2 _shadowDrift;
+    private Vector3 _eye;
+    private Vector3 _forward;
+    private float _pixelsPerUnit;
+
+    /// <param name="fieldFragment">The field's fragment shader; the renderer's own when none is given.</param>
+    public WorldPass(GpuMeshCache meshes, GpuTextureCache textures, Action<string> note, string? fieldFragment = null)
     {
         _meshes = meshes;
         _textures = textures;
-        _lit = new ShaderProgram("lit", ShaderSources.MeshVertex, ShaderSources.LitFragment);
-        _unlit = new ShaderProgram("unlit", ShaderSources.MeshVertex, ShaderSources.UnlitFragment);
-        _field = new ShaderProgram("field", ShaderSources.FieldVertex, ShaderSources.FieldFragment);
-        _field.UseSecondSampler("maskGrass");
-        _blob = new ShaderProgram("blob", ShaderSources.MeshVertex, ShaderSources.BlobFragment);
+        _lit = new ShaderProgram("lit", ShaderSources.MeshVertex, ShaderSources.LitFragment, note);
+        _unlit = new ShaderProgram("unlit", ShaderSources.MeshVertex, ShaderSources.UnlitFragment, note);
+        _field = new FieldDrawer(meshes, textures, note, fieldFragment);
+        _blob = new ShaderProgram("blob", ShaderSources.MeshVertex, ShaderSources.BlobFragment, note);
         _shadowQuad = ShadowQuad();
     }
+
+    /// <summary>Meshes with no more triangles than this are merged with their like; bigger ones are drawn alone.</summary>
+    public const int MostBatchedTriangles = 2048;
 
     /// <summary>Renderers drawn in the last frame.</summary>
     public int DrawnRenderers { get; private set; }
 
+    /// <summary>Draw calls of the last frame's meshes and shadows, the field's shells aside.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>The grass shells' adaptive quality step.</summary>
+    public GrassQuality GrassQuality => _field.Quality;
+
+    /// <summary>Shells drawn in the last frame.</summary>
+    public int ShellDraws => _field.ShellDraws;
+
     public void Draw(World world, int width, int height, int frame)
     {
         DrawnRenderers = 0;
+        DrawCalls = 0;
         Camera? camera = world.Rendering.ActiveCamera;
         if (camera == null) return;
         Transform ct = camera.Transform;
         float aspect = width / (float)Math.Max(1, height);
         Matrix4x4 view = CameraMatrices.View(ct.Position, ct.Rotation);
         Matrix4x4 projection = CameraMatrices.Projection(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+        _eye = ct.Position;
+        _forward = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, ct.Rotation));
+        _pixelsPerUnit = height * 0.5f / MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
         SetLights(world);
-        Sort(world, ct.Position);
+        Sort(world, ct.Position, frame);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -80,10 +104,12 @@ public sealed unsafe class WorldPass : IDisposable
 
         float now = world.Clock.Now;
         foreach (MeshRenderer r in _opaque) DrawRenderer(r, frame, now);
+        foreach (var (key, batch) in _opaqueBatches) DrawBatch(key, batch, frame);
         Rlgl.DisableDepthMask();
-        foreach (MeshRenderer r in _casters) DrawShadow(r, frame);
+        DrawShadows();
         Rlgl.EnableDepthMask();
         foreach (MeshRenderer r in _casters) DrawRenderer(r, frame, now);
+        foreach (var (key, batch) in _casterBatches) DrawBatch(key, batch, frame);
         Rlgl.DisableDepthMask();
         foreach ((float _, MeshRenderer r) in _transparent) DrawRenderer(r, frame, now);
         Rlgl.EnableDepthMask();
@@ -92,19 +118,39 @@ public sealed unsafe class WorldPass : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>Frees the merged meshes of groups that have not been drawn for a while.</summary>
+    public void Evict(int frame, int unusedFrames)
+    {
+        foreach (var (key, batch) in _batches)
+        {
+            if (frame - batch.LastUsed > unusedFrames) _staleBatches.Add(key);
+        }
+        foreach (BatchKey key in _staleBatches)
+        {
+            _batches[key].Dispose();
+            _batches.Remove(key);
+        }
+        _staleBatches.Clear();
+    }
+
     public void Dispose()
     {
+        foreach (MeshBatch b in _batches.Values) b.Dispose();
+        _batches.Clear();
+        _shadows.Dispose();
         _lit.Dispose();
         _unlit.Dispose();
         _field.Dispose();
         _blob.Dispose();
     }
 
-    private void Sort(World world, Vector3 eye)
+    private void Sort(World world, Vector3 eye, int frame)
     {
         _opaque.Clear();
         _casters.Clear();
         _transparent.Clear();
+        _opaqueBatches.Clear();
+        _casterBatches.Clear();
         foreach (MeshRenderer r in world.Rendering.Renderers)
         {
             if (!r.IsActiveAndEnabled || r.Mesh == null) continue;
@@ -113,16 +159,34 @@ public sealed unsafe class WorldPass : IDisposable
             {
                 _transparent.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
             }
-            else if (r.CastBlobShadow)
+            else if (!TryBatch(r, m, frame))
             {
-                _casters.Add(r);
-            }
-            else
-            {
-                _opaque.Add(r);
+                (r.CastBlobShadow ? _casters : _opaque).Add(r);
             }
         }
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    /// <summary>Adds a small opaque mesh with a steady look to the batch of its like.</summary>
+    private bool TryBatch(MeshRenderer r, Material? m, int frame)
+    {
+        if (m?.Shader == Shaders.Field || r.Mesh!.Triangles.Length > MostBatchedTriangles * 3) return false;
+        if (r.GetFloat(ShaderProperties.FlickerSpeed) > 0f) return false;
+        Vector2 scale = m?.GetTextureScale(ShaderProperties.MainTex) ?? Vector2.One;
+        Vector2 offset = m?.GetTextureOffset(ShaderProperties.MainTex) ?? Vector2.Zero;
+        var key = new BatchKey(m?.Shader == Shaders.Unlit ? _unlit : _lit, m?.MainTexture, new Vector4(scale, offset.X, offset.Y), r.CastBlobShadow);
+        if (!_batches.TryGetValue(key, out MeshBatch? batch))
+        {
+            batch = new MeshBatch();
+            _batches[key] = batch;
+        }
+        if (batch.LastUsed != frame || batch.Count == 0)
+        {
+            batch.Begin(frame);
+            (key.Caster ? _casterBatches : _opaqueBatches).Add((key, batch));
+        }
+        batch.Add(r);
+        return true;
     }
 
     private void SetLights(World world)
@@ -146,22 +210,20 @@ public sealed unsafe class WorldPass : IDisposable
         _lit.Set("lightDir", mirrored);
         _lit.Set("lightColor", colour);
         _lit.Set("ambient", ambient);
-        // The field faces up everywhere, so its light is one colour per frame.
-        _field.Set("light", ambient + colour * MathF.Max(0f, -direction.Y));
+        _field.BeginFrame(ambient + colour * MathF.Max(0f, -direction.Y));
     }
 
     private void DrawRenderer(MeshRenderer r, int frame, float now)
     {
-        Mesh mesh = r.Mesh!;
-        if (!_meshes.TryGet(mesh, frame, out RlMesh gpu)) return;
         Material? m = r.SharedMaterial;
-        Matrix4x4 model = CameraMatrices.ToRaylib(CameraMatrices.Model(r.Transform.LocalToWorld));
         if (m?.Shader == Shaders.Field)
         {
-            DrawField(r, m, gpu, model, frame);
+            _field.Draw(r, m, frame, _eye, _forward, _pixelsPerUnit);
             DrawnRenderers++;
             return;
         }
+        if (!_meshes.TryGet(r.Mesh!, frame, out RlMesh gpu)) return;
+        Matrix4x4 model = CameraMatrices.ToRaylib(CameraMatrices.Model(r.Transform.LocalToWorld));
         ShaderProgram program = m?.Shader == Shaders.Unlit ? _unlit : _lit;
         bool transparent = m != null && m.Color.A < 0.999f;
         Color c = r.GetColor(ShaderProperties.Color);
@@ -173,52 +235,40 @@ public sealed unsafe class WorldPass : IDisposable
         program.Set("brightness", Flicker(r.GetFloat(ShaderProperties.FlickerSpeed), now));
         Raylib.DrawMesh(gpu, program.Material, model);
         DrawnRenderers++;
+        DrawCalls++;
     }
 
-    private void DrawField(MeshRenderer r, Material m, RlMesh gpu, Matrix4x4 model, int frame)
+    private void DrawBatch(BatchKey key, MeshBatch batch, int frame)
     {
-        Raylib_cs.Texture2D main = _textures.Get(m.MainTexture, frame);
-        Raylib_cs.Texture2D mask = _textures.Get(m.GetTexture(ShaderProperties.MaskGrass), frame);
-        _field.SetTextures(main, ToRaylib(r.GetColor(ShaderProperties.Color), 1f), mask);
-        Vector2 scale = m.GetTextureScale(ShaderProperties.MainTex);
-        Vector2 offset = m.GetTextureOffset(ShaderProperties.MainTex);
-        _field.Set("texTransform", new Vector4(scale, offset.X, offset.Y));
-        _field.Set(ShaderProperties.U, r.GetFloat(ShaderProperties.U));
-        _field.Set(ShaderProperties.V, r.GetFloat(ShaderProperties.V));
-        _field.Set(ShaderProperties.EndX, r.GetFloat(ShaderProperties.EndX));
-        _field.Set(ShaderProperties.EndZ, r.GetFloat(ShaderProperties.EndZ));
-        _field.Set(ShaderProperties.Radius, r.GetFloat(ShaderProperties.Radius));
-        _field.Set(ShaderProperties.PlayerPos, PlayerPos(r, m));
-        GlMultisample.Set(false);
-        // The shells are opaque: blending would only read the frame back for nothing.
-        Rlgl.DisableColorBlend();
-        // Top shell first: the blade tips then hide the lower shells from the depth test before they shade.
-        for (int shell = ShellCount - 1; shell >= 0; shell--)
+        ShaderProgram program = key.Program;
+        program.SetTextures(_textures.Get(key.Texture, frame), Raylib_cs.Color.White);
+        program.Set("texTransform", key.TexTransform);
+        program.Set("opaque", 1f);
+        program.Set("brightness", 1f);
+        batch.Draw(program.Material);
+        DrawnRenderers += batch.Count;
+        DrawCalls++;
+    }
+
+    /// <summary>Every caster's blob in one draw.</summary>
+    private void DrawShadows()
+    {
+        _shadows.Clear();
+        foreach (MeshRenderer r in _casters) AddShadow(r);
+        foreach (var (_, batch) in _casterBatches)
         {
-            float fraction = shell / (float)(ShellCount - 1);
-            _field.Set("shellFraction", fraction);
-            _field.Set("shellHeight", fraction * GrassHeight);
-            Raylib.DrawMesh(gpu, _field.Material, model);
+            for (int i = 0; i < batch.Count; i++) AddShadow(batch[i]);
         }
-        Rlgl.EnableColorBlend();
-        GlMultisample.Set(true);
+        if (_shadows.Count == 0) return;
+        _shadows.Upload();
+        _blob.SetTextures(_textures.White, new Raylib_cs.Color(0, 0, 0, (int)(ShadowAlpha * 255)));
+        _blob.Set("texTransform", new Vector4(1f, 1f, 0f, 0f));
+        _shadows.Draw(_blob.Material);
+        DrawCalls++;
     }
 
-    // The game hands the mower's position over as a colour; a vector is taken too.
-    private static Vector4 PlayerPos(MeshRenderer r, Material m)
+    private void AddShadow(MeshRenderer r)
     {
-        const string name = ShaderProperties.PlayerPos;
-        if (r.ColorOverrides.TryGetValue(name, out Color oc)) return new Vector4(oc.R, oc.G, oc.B, oc.A);
-        if (r.VectorOverrides.ContainsKey(name)) return r.GetVector(name);
-        if (m.Colors.TryGetValue(name, out Color c)) return new Vector4(c.R, c.G, c.B, c.A);
-        if (m.Vectors.TryGetValue(name, out Vector4 v)) return v;
-        // Nobody mows yet: bend nothing.
-        return new Vector4(1e6f, 0f, 1e6f, 0f);
-    }
-
-    private void DrawShadow(MeshRenderer r, int frame)
-    {
-        if (!_meshes.TryGet(_shadowQuad, frame, out RlMesh quad)) return;
         float size = r.BlobShadowSize;
         if (size <= 0f)
         {
@@ -230,16 +280,18 @@ public sealed unsafe class WorldPass : IDisposable
         Vector3 p = r.Transform.Position;
         // The higher the object, the further its shadow falls away from the light.
         Vector2 away = _shadowDrift * Math.Clamp(p.Y, 0f, 3f);
-        Matrix4x4 world = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(p.X + away.X, ShadowHeight, p.Z + away.Y);
-        _blob.SetTextures(_textures.White, new Raylib_cs.Color(0, 0, 0, (int)(ShadowAlpha * 255)));
-        _blob.Set("texTransform", new Vector4(1f, 1f, 0f, 0f));
-        Raylib.DrawMesh(quad, _blob.Material, CameraMatrices.ToRaylib(CameraMatrices.Model(world)));
+        Matrix4x4 world = CameraMatrices.Model(Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(p.X + away.X, ShadowHeight, p.Z + away.Y));
+        var white = new Color32(255, 255, 255, 255);
+        foreach (int k in _shadowQuad.Triangles)
+        {
+            _shadows.Add(Vector3.Transform(_shadowQuad.Vertices[k], world), Vector3.UnitY, _shadowQuad.Uv[k], white);
+        }
     }
 
     private static float Flicker(float speed, float now) =>
         speed <= 0f ? 1f : 1f + FlickerDepth * (0.5f + 0.5f * MathF.Sin(now * speed));
 
-    private static Raylib_cs.Color ToRaylib(Color c, float alpha) => new(
+    public static Raylib_cs.Color ToRaylib(Color c, float alpha) => new(
         (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),

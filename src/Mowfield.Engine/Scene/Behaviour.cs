@@ -22,8 +22,8 @@ public abstract class Behaviour : Component
             _enabled = value;
             if (IsDestroyed || !Created) return;
             World world = SceneObject.World;
-            if (value && SceneObject.ActiveInHierarchy) world.EnableBehaviour(this);
-            else if (!value) world.DisableBehaviour(this);
+            if (value && SceneObject.ActiveInHierarchy) world.Lifecycle.EnableBehaviour(this);
+            else if (!value) world.Lifecycle.DisableBehaviour(this);
         }
     }
 

@@ -100,7 +100,7 @@ public sealed class SceneDirector
             Log.Error($"scene {buildIndex} is not in the build");
             return;
         }
-        _world.UnloadScene(Active);
+        _world.Lifecycle.UnloadScene(Active);
         // A level leaves large textures behind; collect them now, while the load pauses the game
         // anyway, so that memory stays flat from level to level.
         if (_world.App.CollectOnSceneLoad)
@@ -134,6 +134,6 @@ public sealed class SceneDirector
             _world.ReportException(ex, "SceneLoaded");
         }
         // What the new scene destroyed while being made (a second copy of a kept singleton) goes before it ever starts.
-        _world.DestroyMarked();
+        _world.Lifecycle.DestroyMarked();
     }
 }

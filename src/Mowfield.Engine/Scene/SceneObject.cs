@@ -17,7 +17,7 @@ public sealed class SceneObject
         Scene = World.Scenes.SceneForNewObjects;
         ActiveInHierarchy = true;
         World.AddRoot(this);
-        World.Track(this);
+        World.Lifecycle.Track(this);
     }
 
     public string Name { get; set; }
@@ -72,7 +72,7 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"object {Name} is destroyed");
         component.Attach(this);
         _components.Add(component);
-        World.OnComponentAdded(component);
+        World.Lifecycle.OnComponentAdded(component);
     }
 
     public T? GetComponent<T>() where T : class
@@ -150,18 +150,18 @@ public sealed class SceneObject
     public static List<T> FindObjectsOfType<T>() where T : Component => World.Current.FindObjectsOfType<T>();
 
     /// <summary>Builds a fresh copy of a template, optionally under a parent (local placement kept).</summary>
-    public static SceneObject Instantiate(Template template, Transform? parent = null) => World.Current.Instantiate(template, parent);
+    public static SceneObject Instantiate(Template template, Transform? parent = null) => World.Current.Lifecycle.Instantiate(template, parent);
 
     /// <summary>Destroys an object and its children at the end of the frame.</summary>
     public static void Destroy(SceneObject? obj)
     {
-        if (obj != null) obj.World.MarkDestroyed(obj);
+        if (obj != null) obj.World.Lifecycle.MarkDestroyed(obj);
     }
 
     /// <summary>Destroys one component at the end of the frame.</summary>
     public static void Destroy(Component? component)
     {
-        if (component != null && !component.IsDestroyed) component.SceneObject.World.MarkDestroyed(component);
+        if (component != null && !component.IsDestroyed) component.SceneObject.World.Lifecycle.MarkDestroyed(component);
     }
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
@@ -196,13 +196,13 @@ public sealed class SceneObject
         ActiveInHierarchy = now;
         if (now)
         {
-            World.OnObjectActivated(this);
+            World.Lifecycle.OnObjectActivated(this);
             RefreshChildren();
         }
         else
         {
             RefreshChildren();
-            World.OnObjectDeactivated(this);
+            World.Lifecycle.OnObjectDeactivated(this);
         }
     }
 

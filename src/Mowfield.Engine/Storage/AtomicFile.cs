@@ -47,7 +47,8 @@ public static class AtomicFile
     {
         try
         {
-            File.Delete(path);
+            // Only a file of ours: whatever else holds the name is not ours to remove.
+            if (File.Exists(path)) File.Delete(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -1,3 +1,5 @@
+using Mowfield.Game.Core;
+
 namespace Mowfield.Game.Ads;
 
 /// <summary>The advertising configuration of a build; ad unit ids are set per build, never in code.</summary>
@@ -7,9 +9,9 @@ public sealed class AdsInfoSetting
     public string interstitialId = "";
     public string rewardId = "";
     public string appOpenId = "";
-    public float interstitialAdsCd = 30f;
-    public float forceAdsCd = 60f;
+    [ValueRange(0, 86_400)] public float interstitialAdsCd = 30f;
+    [ValueRange(0, 86_400)] public float forceAdsCd = 60f;
     public bool needAppOpenAdsProtection;
-    public float appOpenAdsProtectionCd = 5f;
+    [ValueRange(0, 60)] public float appOpenAdsProtectionCd = 5f;
     public bool topBanner;
 }

@@ -9,9 +9,13 @@ namespace Mowfield.Game.Autopilot;
 internal sealed class MowPlanner
 {
     private const float TurnCost = 3.5f;
-    private const float GiveUpSeconds = 6f;
+    private const float GiveUpSeconds = 10f;
     private const float BlacklistSeconds = 12f;
     private const float ClumpWeight = 1.2f;
+    private const float Progress = 0.2f;
+
+    // A coarse cell with less standing than this is not worth a trip, while bigger ones are left.
+    private const float WorthATrip = 0.05f;
 
     private readonly Dictionary<int, float> _blacklist = new();
     private int _target = -1;
@@ -35,17 +39,18 @@ internal sealed class MowPlanner
         {
             int col = _target % field.Columns, row = _target / field.Columns;
             float d = Vector2.Distance(pos, field.CellCentre(col, row));
-            if (d < _bestDistance - 0.2f)
+            if (d < _bestDistance - Progress)
             {
                 _bestDistance = d;
                 _targetSince = now;
             }
-            bool stillStanding = field.Uncut(col, row) > 0.05f;
+            bool stillStanding = field.Uncut(col, row) > 0f;
             if (stillStanding && now - _targetSince < GiveUpSeconds) return Target;
             if (stillStanding) _blacklist[_target] = now + BlacklistSeconds;
         }
-        _target = Choose(field, pos, heading, now, honourBlacklist: true);
-        if (_target < 0) _target = Choose(field, pos, heading, now, honourBlacklist: false);
+        _target = Choose(field, pos, heading, now, WorthATrip, honourBlacklist: true);
+        if (_target < 0) _target = Choose(field, pos, heading, now, WorthATrip, honourBlacklist: false);
+        if (_target < 0) _target = Choose(field, pos, heading, now, 0f, honourBlacklist: false);
         if (_target < 0) return Target = null;
         Vector2 centre = field.CellCentre(_target % field.Columns, _target / field.Columns);
         _targetSince = now;
@@ -63,7 +68,7 @@ internal sealed class MowPlanner
         return sum;
     }
 
-    private int Choose(FieldView field, Vector2 pos, Vector2 heading, float now, bool honourBlacklist)
+    private int Choose(FieldView field, Vector2 pos, Vector2 heading, float now, float least, bool honourBlacklist)
     {
         int best = -1;
         float bestCost = float.MaxValue;
@@ -73,7 +78,7 @@ internal sealed class MowPlanner
             for (int col = 0; col < field.Columns; col++)
             {
                 float uncut = field.Uncut(col, row);
-                if (uncut <= 0.05f) continue;
+                if (uncut <= least) continue;
                 int id = row * field.Columns + col;
                 if (honourBlacklist && _blacklist.TryGetValue(id, out float until) && until > now) continue;
                 Vector2 to = field.CellCentre(col, row) - pos;

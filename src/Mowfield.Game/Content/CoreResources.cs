@@ -46,7 +46,8 @@ public static class CoreResources
         string settingsPath = Path.Combine(world.App.DataPath, AdsSettingFile);
         if (File.Exists(settingsPath))
         {
-            resources.RegisterLazy(VorelAdsBase.SettingPath, () => JsonMapper.FromJson<AdsInfoSetting>(File.ReadAllText(settingsPath)));
+            resources.RegisterLazy(VorelAdsBase.SettingPath,
+                () => RecordRanges.Checked(VorelAdsBase.SettingPath, JsonMapper.FromJson<AdsInfoSetting>(File.ReadAllText(settingsPath))));
         }
     }
 }

@@ -14,8 +14,6 @@ public static class GameContent
 {
     public const int BootScene = 0;
     public const int LoadingScene = 1;
-    public const int FirstLevelScene = 2;
-    public const int LastLevelScene = 5;
 
     public static void Register(World world)
     {
@@ -32,18 +30,15 @@ public static class GameContent
 
     /// <summary>
     /// Reads the five tables and the profile at once, as the loading scene leaves them, for a run
-    /// that starts straight at a level scene.
+    /// that starts straight at a level scene; false, after the loading scene's error line, when a
+    /// table cannot be had.
     /// </summary>
-    public static void LoadTablesAndProfile(World world)
+    public static bool TryLoadTablesAndProfile(World world)
     {
-        string json = Path.Combine(world.App.DataPath, "json");
-        GameData.ScenePropsList1 = JsonMapper.FromJson<ScenePropsList>(File.ReadAllText(Path.Combine(json, "SceneProps.json")));
-        GameData.SceneMapList2 = JsonMapper.FromJson<SceneMapList>(File.ReadAllText(Path.Combine(json, "SceneMap.json")));
-        GameData.InitList = JsonMapper.FromJson<InitList>(File.ReadAllText(Path.Combine(json, "Init.json")));
-        GameData.PropsLvUpList = JsonMapper.FromJson<PropsLvUpList>(File.ReadAllText(Path.Combine(json, "PropsLvUP.json")));
-        GameData.CarsList = JsonMapper.FromJson<CarsList>(File.ReadAllText(Path.Combine(json, "Cars.json")));
+        if (!ConfigTables.TryLoadAll(world.App.DataPath)) return false;
         GameData.ResetAll();
         GameData.LoadPlayerData();
+        return true;
     }
 
     /// <summary>The player that plays through input only; it drives <paramref name="input"/> and reports what it did.</summary>

@@ -9,6 +9,8 @@ public static partial class GameData
     public const string SAVE_PLAYER_PATH = "LawnMowerRecSave/PlayerData";
     public const int DEFAULT_CAR_ID = 1;
 
+    private static readonly Action m_writePlayerData = WritePlayerData;
+
     /// <summary>Makes a new profile from the Init and PropsLvUP tables when none is in memory.</summary>
     public static void InitDefaultPlayer()
     {
@@ -39,7 +41,24 @@ public static partial class GameData
         UpdateAllPropsLvUp();
     }
 
-    public static void SavePlayerData() => SaveStore.Save(SAVE_PLYAER_KEY, Profile, SAVE_PLAYER_PATH);
+    /// <summary>
+    /// Writes the whole record at the end of the running frame, once however many changes the
+    /// frame made (a sale pays gold unit by unit); outside a frame, at once.
+    /// </summary>
+    public static void SavePlayerData() => World.Current.AtEndOfFrame(m_writePlayerData);
+
+    /// <summary>Why the profile's last write failed, for the player; null while saves succeed.</summary>
+    public static string? SaveProblem => Session.m_playerData == null ? null : SaveStore.FailureOf(SAVE_PLAYER_PATH);
+
+    // At the end of a frame the write goes to the background, so that the frame does not wait for
+    // the disk. A failed write is retried by the next change; the save store logs it once.
+    private static void WritePlayerData()
+    {
+        PlayerData? player = Session.m_playerData;
+        if (player == null) return;
+        if (World.Current.IsInFrame) SaveStore.SaveInBackground(SAVE_PLYAER_KEY, player, SAVE_PLAYER_PATH);
+        else SaveStore.Save(SAVE_PLYAER_KEY, player, SAVE_PLAYER_PATH);
+    }
 
     public static PlayerData GetPlayerData() => Profile;
 
@@ -93,7 +112,7 @@ public static partial class GameData
         return null;
     }
 
-    /// <summary>Sets the driven mower; the profile is written before CAR_CHANGE is heard.</summary>
+    /// <summary>Sets the driven mower; its write is asked for before CAR_CHANGE is heard.</summary>
     public static void SetCurCar(int nID)
     {
         Profile.m_curCarID = nID;
@@ -129,12 +148,15 @@ public static partial class GameData
         return null;
     }
 
-    /// <summary>Applies an upgrade line's value at a level; a level above the line's limit keeps the old value.</summary>
+    /// <summary>
+    /// Applies an upgrade line's value at a level. A level above the line's limit (a profile that
+    /// outlived a lowered limit) is read as the limit.
+    /// </summary>
     public static void UpdatePropsLvUp(int id, int lv)
     {
         PropsLvUpData? line = GetPropsDataByID(id);
-        if (line == null || lv > line.upgradeLimit) return;
-        float product = line.lvupStep * lv;
+        if (line == null) return;
+        float product = line.lvupStep * MathF.Min(lv, line.upgradeLimit);
         float value = line.baseProps + product;
         switch ((PropsLvUpEnum)id)
         {

@@ -8,6 +8,9 @@ public sealed class JsonFileLoader : Behaviour
 {
     private OnFinishLoadCallBack? m_call;
 
+    /// <summary>The reason the file could not be read, once it could not.</summary>
+    public string? Error { get; private set; }
+
     public void LoadTXTFileByName(OnFinishLoadCallBack callback, string url)
     {
         m_call = callback;
@@ -18,7 +21,8 @@ public sealed class JsonFileLoader : Behaviour
     {
         FileRequest request = FileRequest.Get(url);
         yield return request;
-        if (request.Error != null) Log.Error("error = " + request.Error + "url=" + url);
+        Error = request.Error;
+        if (Error != null) Log.Error("error = " + Error + "url=" + url);
         else m_call?.Invoke(request.Text ?? "");
         SceneObject.Destroy(SceneObject);
     }

@@ -15,7 +15,7 @@ public sealed class Loading : Behaviour
     public const string ProgressBarPath = "bg/progress/per";
     public const int MAX_NUM = 5;
     public const float LOADING_TIME = 2.0f;
-    public const int FirstLevelScene = 2;
+    public const string ErrorPath = "bg/error";
 
     public string SceneProps = "";
     public string SceneMap = "";
@@ -24,6 +24,8 @@ public sealed class Loading : Behaviour
     public string Cars = "";
 
     private Image? m_perImage;
+    private Label? m_errorLabel;
+    private readonly List<(JsonFileLoader Loader, string Path)> m_loaders = new();
     private int m_curIndex;
     private float m_startTime;
     private float m_loadEndTime;
@@ -31,17 +33,18 @@ public sealed class Loading : Behaviour
     public override void OnCreate()
     {
         string data = Application.DataPath;
-        SceneProps = data + "/json/SceneProps.json";
-        SceneMap = data + "/json/SceneMap.json";
-        Init = data + "/json/Init.json";
-        PropsLvUP = data + "/json/PropsLvUP.json";
-        Cars = data + "/json/Cars.json";
+        SceneProps = data + ConfigTables.SceneProps.File;
+        SceneMap = data + ConfigTables.SceneMap.File;
+        Init = data + ConfigTables.Init.File;
+        PropsLvUP = data + ConfigTables.PropsLvUP.File;
+        Cars = data + ConfigTables.Cars.File;
     }
 
     public override void OnStart()
     {
         m_perImage = SceneObject.Find(ProgressBarPath)?.GetComponent<Image>();
         if (m_perImage != null) m_perImage.FillAmount = 0f;
+        m_errorLabel = SceneObject.Find(ErrorPath)?.GetComponent<Label>();
         Template? loader = Resources.Load<Template>(LoaderPath);
         if (loader == null)
         {
@@ -49,34 +52,49 @@ public sealed class Loading : Behaviour
         }
         else
         {
-            Request(loader, SceneProps, text => GameData.ScenePropsList1 = JsonMapper.FromJson<ScenePropsList>(text));
-            Request(loader, SceneMap, text => GameData.SceneMapList2 = JsonMapper.FromJson<SceneMapList>(text));
-            Request(loader, Init, text => GameData.InitList = JsonMapper.FromJson<InitList>(text));
-            Request(loader, PropsLvUP, text => GameData.PropsLvUpList = JsonMapper.FromJson<PropsLvUpList>(text));
-            Request(loader, Cars, text => GameData.CarsList = JsonMapper.FromJson<CarsList>(text));
+            Request(loader, SceneProps, ConfigTables.SceneProps);
+            Request(loader, SceneMap, ConfigTables.SceneMap);
+            Request(loader, Init, ConfigTables.Init);
+            Request(loader, PropsLvUP, ConfigTables.PropsLvUP);
+            Request(loader, Cars, ConfigTables.Cars);
         }
         m_loadEndTime = Time.Now + LOADING_TIME;
         m_startTime = Time.Now;
         StartRoutine(waitXlsx());
     }
 
-    private void Request(Template loader, string path, Action<string> store)
+    private void Request(Template loader, string path, ConfigTable table)
     {
         SceneObject copy = SceneObject.Instantiate(loader);
         JsonFileLoader? fileLoader = copy.GetComponent<JsonFileLoader>();
-        fileLoader?.LoadTXTFileByName(text => Stored(path, text, store), path);
+        if (fileLoader == null) return;
+        m_loaders.Add((fileLoader, path));
+        fileLoader.LoadTXTFileByName(text => Stored(path, text, table), path);
     }
 
-    // A table that does not parse is not counted, so the scene waits as for a missing file.
-    private void Stored(string path, string text, Action<string> store)
+    /// <summary>The first data file that could not be read or parsed; the scene then waits for good.</summary>
+    public string? DataError { get; private set; }
+
+    private void ShowDataError(string path)
+    {
+        if (DataError != null) return;
+        DataError = path;
+        string shown = Path.GetRelativePath(Application.DataPath, path);
+        if (m_errorLabel != null) m_errorLabel.Text = $"Can't load data file {shown}; see {LogFile.Folder}/{LogFile.FileName}";
+    }
+
+    // A table that does not parse, or holds a value out of its range, is not counted, so the
+    // scene waits as for a missing file.
+    private void Stored(string path, string text, ConfigTable table)
     {
         try
         {
-            store(text);
+            table.Store(text);
         }
         catch (FormatException ex)
         {
-            Log.Error("error = " + ex.Message + "url=" + path);
+            Log.Error(ConfigTable.ErrorLine(ex.Message, path));
+            ShowDataError(path);
             return;
         }
         m_curIndex++;
@@ -89,6 +107,10 @@ public sealed class Loading : Behaviour
         {
             if (!first && m_perImage != null) m_perImage.FillAmount = (Time.Now - m_startTime) * 0.5f;
             first = false;
+            foreach ((JsonFileLoader fileLoader, string path) in m_loaders)
+            {
+                if (fileLoader.Error != null) ShowDataError(path);
+            }
             if (m_curIndex >= MAX_NUM && Time.Now >= m_loadEndTime)
             {
                 if (m_perImage != null) m_perImage.FillAmount = 1f;
@@ -103,6 +125,6 @@ public sealed class Loading : Behaviour
     {
         GameData.ResetAll();
         GameData.LoadPlayerData();
-        SceneManager.LoadScene(FirstLevelScene);
+        SceneManager.LoadScene(LevelScenes.First);
     }
 }

@@ -3,5 +3,5 @@ namespace Mowfield.Game.Core;
 /// <summary>The PropsLvUP table as read from its JSON file.</summary>
 public sealed class PropsLvUpList
 {
-    public List<PropsLvUpData> PropsLvUP = new();
+    [RecordCount(1, 100)] public List<PropsLvUpData> PropsLvUP = new();
 }

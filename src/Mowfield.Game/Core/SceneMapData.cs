@@ -3,7 +3,7 @@ namespace Mowfield.Game.Core;
 /// <summary>One grass picture of the SceneMap table; the picture is <c>path/picName</c>.</summary>
 public sealed class SceneMapData
 {
-    public int ID;
+    [ValueRange(0, 1_000_000)] public int ID;
     public string picName = "";
     public string path = "";
     public string des = "";

@@ -3,9 +3,9 @@ namespace Mowfield.Game.Core;
 /// <summary>One power-up kind of the SceneProps table.</summary>
 public sealed class ScenePropsData
 {
-    public int ID;
+    [ValueRange(0, 1000)] public int ID;
     public string name = "";
-    public float param;
-    public float lastTime;
+    [ValueRange(0, 1000)] public float param;
+    [ValueRange(0, 600)] public float lastTime;
     public string des = "";
 }

@@ -78,7 +78,7 @@ public sealed class PropsLvUp : Behaviour
         JudgeMax();
     }
 
-    private bool AtMax => m_curPropsLvUpData != null && m_curPropsLvUpData.upgradeLimit <= m_curLv;
+    private bool AtMax => m_curPropsLvUpData != null && m_curPropsLvUpData.IsCappedAt(m_curLv);
 
     private void JudgeMax()
     {
@@ -100,7 +100,7 @@ public sealed class PropsLvUp : Behaviour
     private void UpdateCost()
     {
         if (m_curPropsLvUpData == null) return;
-        m_curCost = m_curPropsLvUpData.lvUpCostBase + m_curLv * m_curPropsLvUpData.lvUpCostStep;
+        m_curCost = m_curPropsLvUpData.CostAt(m_curLv);
         if (m_cost != null) m_cost.Text = m_curCost.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -101,9 +101,12 @@ public sealed class GameManager : Behaviour
     public void RandomScene()
     {
         AdsContr.INSTANCE?.ShowNormalInterstitial();
-        GameData.SaveLevelNo(currentLevelNo + 1);
-        LoadScene(Engine.Random.Range(2, 6));
+        GameData.SaveLevelNo(NextLevelNo(currentLevelNo));
+        LoadScene(Engine.Random.Range(LevelScenes.First, LevelScenes.Last + 1));
     }
+
+    // The level number stops at its largest value rather than wrapping to a negative one.
+    private static int NextLevelNo(int levelNo) => levelNo == int.MaxValue ? levelNo : levelNo + 1;
 
     public void RetryGame()
     {

@@ -60,8 +60,7 @@ public sealed class Body : Behaviour
     {
         CarsData? car = GameData.GetCarData(GameData.GetCurCarID());
         if (car == null) return;
-        // The table's colours come without alpha; the basket is always drawn solid.
-        SetMaterialColor(GameData.HexToColor(car.BasketColor).WithAlpha(1f));
+        SetMaterialColor(car.GetBasketColor());
     }
 
     public override void OnUpdate()

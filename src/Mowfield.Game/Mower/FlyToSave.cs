@@ -35,6 +35,9 @@ public sealed class FlyToSave : Behaviour
     // Contacts are delivered before the updates, so a block caught this frame waits for the next one.
     private int m_aimFrame;
 
+    /// <summary>Sales this block has arrived at and paid for (it went back to the pool each time).</summary>
+    internal int SaleArrivals { get; private set; }
+
     public override void OnCreate() => m_blockPoolRootInFly = SceneObject.FindWithTag(ConstDefine.BlockRoot);
 
     public override void OnDestroy() => Tweens.Kill(this);
@@ -111,6 +114,7 @@ public sealed class FlyToSave : Behaviour
         Transform.Position = Bezier(m_startPos, m_midPos, m_aimPos, bt);
         if (bt <= ArrivalThreshold) return;
         myTween?.Kill();
+        SaleArrivals++;
         m_blockPoolRootInFly?.GetComponent<BlockPool>()?.ReturnObject(SceneObject);
         GameData.CurSaleBlockNum = GameData.CurSaleBlockNum + 1;
         EventManager.EventTrigger(EventsType.GOLD_ADD);

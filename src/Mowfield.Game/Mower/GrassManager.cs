@@ -33,6 +33,9 @@ public sealed class GrassManager : Behaviour
     public SceneObject? m_wheelLeft;
     public SceneObject? m_wheelRight;
     private readonly List<SceneObject> m_list = new();
+    // Each sold block's count of sale arrivals when it was sent: the pool may hand an arrived
+    // block out again (active once more) before the watch below has looked at it.
+    private readonly List<int> m_listArrivals = new();
     public bool beginCheck;
     public bool bAllSell;
 
@@ -105,11 +108,14 @@ public sealed class GrassManager : Behaviour
         bAllSell = false;
         m_curIndex = 0;
         m_list.Clear();
+        m_listArrivals.Clear();
         while (m_savedBlocks.Count > 0)
         {
             SceneObject block = m_savedBlocks.Pop();
+            FlyToSave? flight = block.GetComponent<FlyToSave>();
             m_list.Add(block);
-            block.GetComponent<FlyToSave>()?.Sell(aimPos);
+            m_listArrivals.Add(flight?.SaleArrivals ?? 0);
+            flight?.Sell(aimPos);
             yield return null;
         }
         yield return null;
@@ -121,12 +127,15 @@ public sealed class GrassManager : Behaviour
         if (!beginCheck) return;
         for (int i = 0; i < m_list.Count; i++)
         {
-            if (m_list[i].ActiveInHierarchy) return;
+            if (m_list[i].ActiveInHierarchy && !HasArrived(i)) return;
         }
         beginCheck = false;
         bAllSell = true;
         m_list.Clear();
+        m_listArrivals.Clear();
     }
+
+    private bool HasArrived(int i) => m_list[i].GetComponent<FlyToSave>()?.SaleArrivals > m_listArrivals[i];
 
     public void SetWheelBeRotate(bool bRotate)
     {

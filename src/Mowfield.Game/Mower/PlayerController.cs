@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Mowfield.Engine;
 using Mowfield.Game.Audio;
@@ -423,8 +424,9 @@ public sealed class PlayerController : Behaviour
     public void ChangeBiger()
     {
         if (bTiggerBigger) return;
+        ScenePropsData? r = PowerUpRecord(GameData.PropsEnum.PROPS_BIGGER);
+        if (r == null) return;
         bTiggerBigger = true;
-        ScenePropsData r = GameData.GetSpeederProps(GameData.PropsEnum.PROPS_BIGGER)!;
         m_biggerScale = (r.param / 100f + 1f) * GameData.PropsLvUp_BladeLength;
         ScaleBodyAndCutter(m_biggerScale);
         m_biggerBeginTime = Time.Now;
@@ -437,7 +439,8 @@ public sealed class PlayerController : Behaviour
     public void ChangeSpeeder()
     {
         if (bTiggerSpeeder) return;
-        ScenePropsData r = GameData.GetSpeederProps(GameData.PropsEnum.PROPS_SPEEDER)!;
+        ScenePropsData? r = PowerUpRecord(GameData.PropsEnum.PROPS_SPEEDER);
+        if (r == null) return;
         LastTimeSpeed = r.lastTime;
         m_multiSpeed = r.param / 100f + 1f;
         bTiggerSpeeder = true;
@@ -451,10 +454,19 @@ public sealed class PlayerController : Behaviour
     {
         SceneObject? sellPoint = SceneObject.FindWithTag(ConstDefine.SellPoint);
         if (sellPoint == null) return;
-        ScenePropsData r = GameData.GetSpeederProps(GameData.PropsEnum.PROPS_GOLDER)!;
+        // The record's value changes no pay, so a table without it still sells.
+        ScenePropsData? r = PowerUpRecord(GameData.PropsEnum.PROPS_GOLDER);
         if (GameData.WinSellBlockState == WIN_SALE_BLOCK.BEGIN) GameData.WinSellBlockState = WIN_SALE_BLOCK.WIN_SELLING;
-        else m_goldMul = r.param;
+        else if (r != null) m_goldMul = r.param;
         sellPoint.GetComponent<SellPoint>()?.SellByTiggerGold(m_goldMul);
+    }
+
+    // A table without the record is a content fault: the pick-up is ignored rather than half applied.
+    private static ScenePropsData? PowerUpRecord(GameData.PropsEnum id)
+    {
+        ScenePropsData? r = GameData.GetSpeederProps(id);
+        if (r == null) Log.Error("the SceneProps table has no record " + ((int)id).ToString(CultureInfo.InvariantCulture) + "; the power-up is ignored");
+        return r;
     }
 
     // The offer halts the mower; the enlarged size stays until the answer comes.

@@ -22,7 +22,7 @@ public sealed class EndToEndTests
         int ticketsAtStart = -1;
         t.RunUntil(() =>
         {
-            if (ticketsAtStart < 0 && t.ActiveScene.BuildIndex >= GameContent.FirstLevelScene) ticketsAtStart = GameData.GetPlayerData().ticket;
+            if (ticketsAtStart < 0 && t.ActiveScene.BuildIndex >= LevelScenes.First) ticketsAtStart = GameData.GetPlayerData().ticket;
             return pilot.Stats.LevelsWon >= 3;
         }, MaxFrames, () => Describe(pilot));
 
@@ -31,7 +31,7 @@ public sealed class EndToEndTests
         Assert.True(profile.ticket >= ticketsAtStart + 3, $"tickets {ticketsAtStart} -> {profile.ticket}");
         List<int> levels = t.World.Scenes.LoadHistory.Skip(2).ToList();
         Assert.Equal([0, 1, 2], t.World.Scenes.LoadHistory.Take(3));
-        Assert.All(levels, i => Assert.InRange(i, GameContent.FirstLevelScene, GameContent.LastLevelScene));
+        Assert.All(levels, i => Assert.InRange(i, LevelScenes.First, LevelScenes.Last));
         AssertClean(t);
     }
 

@@ -225,6 +225,13 @@ public sealed class BootAndLoadingTests
         Assert.EndsWith("url=" + data + "/json/Cars.json", error);
         Assert.Empty(world.World.Exceptions);
         Assert.Equal(3, GameData.PropsLvUpList.PropsLvUP.Count);
+        // The player sees one line naming the file; the loading line and the bar stay as they were.
+        Loading loading = world.World.FindObjectOfType<Loading>()!;
+        Assert.Equal(data + "/json/Cars.json", loading.DataError);
+        string shown = world.Find("Loading").Find(Loading.ErrorPath)!.GetComponent<Label>()!.Text;
+        Assert.StartsWith("Can't load data file json" + Path.DirectorySeparatorChar + "Cars.json", shown);
+        Assert.DoesNotContain('\n', shown);
+        Assert.Equal("Loading...", world.Find("Loading").Find("bg/text")!.GetComponent<Label>()!.Text);
     }
 
     private static void AssertSameTable<T>(T stored, string folder, string file) =>

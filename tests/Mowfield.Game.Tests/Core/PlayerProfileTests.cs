@@ -73,7 +73,7 @@ public sealed class PlayerProfileTests
         Assert.Equal(0, GameData.GetSetting(0));
         Assert.Equal(7, GameData.PropsLvUp_Capacity); // 5.5 + 0.6 × 4 = 7.9, truncated
         Assert.Equal(16f, GameData.PropsLvUp_BladeLength); // at its limit: applied
-        Assert.Equal(0f, GameData.PropsLvUp_BladeSpeed); // above its limit: unchanged
+        Assert.Equal(6f, GameData.PropsLvUp_BladeSpeed); // above a limit lowered since: read as the limit, 4 + 1 × 2
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public sealed class PlayerProfileTests
     }
 
     [Fact]
-    public void Upgrades_follow_the_formula_and_a_level_above_the_cap_is_not_applied()
+    public void Upgrades_follow_the_formula_and_a_level_above_the_cap_is_read_as_the_cap()
     {
         GameData.LoadPlayerData();
         PropsLvUpData line = GameData.GetPropsDataByID((int)GameData.PropsLvUpEnum.BladeSpeed)!;
@@ -113,9 +113,8 @@ public sealed class PlayerProfileTests
         Assert.Equal(line.baseProps + line.lvupStep * 3, GameData.PropsLvUp_BladeSpeed);
         Assert.Equal(3, GameData.GetPlayerPropsLv(line.ID));
 
-        float before = GameData.PropsLvUp_BladeSpeed;
         GameData.SavePropsLv(line.ID, (int)line.upgradeLimit + 1);
-        Assert.Equal(before, GameData.PropsLvUp_BladeSpeed);
+        Assert.Equal(line.baseProps + line.lvupStep * line.upgradeLimit, GameData.PropsLvUp_BladeSpeed);
         Assert.Equal((int)line.upgradeLimit + 1, StoredProfile()["propsLvUp"]![line.ID.ToString()]!.GetValue<int>());
 
         GameData.UpdatePropsLvUp(99, 1);

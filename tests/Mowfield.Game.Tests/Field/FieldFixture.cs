@@ -66,7 +66,7 @@ public sealed class FieldFixture
     public int BlocksInUse => Pool.Blocks.Count(b => b.ActiveInHierarchy);
 
     /// <summary>Steps until the mask is built; the cutter stays off the field meanwhile.</summary>
-    public void Build() => Test.RunUntil(() => Mask.RunState == 2, 10, () => "runState " + Mask.RunState);
+    public void Build() => Test.RunUntil(() => Mask.RunState == TransparentMask.Playing, 10, () => "runState " + Mask.RunState);
 
     /// <summary>Puts the cutter at a world position (x, z) and runs one frame.</summary>
     public void CutAt(float x, float z)

@@ -52,7 +52,7 @@ public sealed class MeshGeneratorTests
         var f = new FieldFixture(Vector3.Zero, new Vector3(2f, 0f, 3f), maskEnabled: false);
         f.Test.Step(3);
         Assert.Null(f.Field.GetComponent<MeshGenerator>());
-        Assert.Equal(0, f.Mask.RunState);
+        Assert.Equal(TransparentMask.WaitingForGeometry, f.Mask.RunState);
 
         f.Field.Transform.Position = new Vector3(-5f, 1f, -10f);
         SceneObject.FindWithTag("end")!.Transform.Position = new Vector3(15f, 1f, 20f);

@@ -77,7 +77,7 @@ public sealed class TransparentMaskTests
         f.Build();
 
         f.CutAt(0.5f, 1.5f);
-        f.Test.RunUntil(() => f.Mask.RunState == 3, 12, () => "uncut " + f.Cells.UncutCount);
+        f.Test.RunUntil(() => f.Mask.RunState == TransparentMask.Cleared, 12, () => "uncut " + f.Cells.UncutCount);
         Assert.Equal(0, f.Cells.UncutCount);
     }
 
@@ -241,9 +241,9 @@ public sealed class TransparentMaskTests
         f.Build();
 
         f.Test.Step(10);
-        Assert.Equal(2, f.Mask.RunState);
+        Assert.Equal(TransparentMask.Playing, f.Mask.RunState);
         f.Test.Step();
-        Assert.Equal(3, f.Mask.RunState);
+        Assert.Equal(TransparentMask.Cleared, f.Mask.RunState);
 
         // The level controller opens its win panel on the next frame.
         Assert.Equal(WIN_SALE_BLOCK.NONE, GameData.WinSellBlockState);
@@ -267,7 +267,7 @@ public sealed class TransparentMaskTests
         f.Cutter.Transform.Position = new Vector3(-50f, 0f, -50f);
         f.Test.Step(11);
 
-        Assert.Equal(clear ? 3 : 2, f.Mask.RunState);
+        Assert.Equal(clear ? TransparentMask.Cleared : TransparentMask.Playing, f.Mask.RunState);
     }
 
     [Fact]
@@ -279,7 +279,7 @@ public sealed class TransparentMaskTests
         f.CutAt(1f, 1.5f);
         Assert.Equal(0, f.Cells.UncutCount);
 
-        f.Test.RunUntil(() => f.Mask.RunState == 3, 12);
+        f.Test.RunUntil(() => f.Mask.RunState == TransparentMask.Cleared, 12);
     }
 
     [Fact]
@@ -287,7 +287,7 @@ public sealed class TransparentMaskTests
     {
         FieldFixture f = Field2x3(minimumErrorPix: int.MaxValue);
         f.Build();
-        f.Test.RunUntil(() => f.Mask.RunState == 3, 12);
+        f.Test.RunUntil(() => f.Mask.RunState == TransparentMask.Cleared, 12);
         int uncut = f.Cells.UncutCount;
 
         f.CutAt(1f, 1.5f);

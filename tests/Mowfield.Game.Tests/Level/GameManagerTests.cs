@@ -1,4 +1,6 @@
 using Mowfield.Engine;
+using Mowfield.Game.Audio;
+using Mowfield.Game.Content;
 using Mowfield.Game.Core;
 using Mowfield.Game.Level;
 
@@ -55,6 +57,35 @@ public sealed class GameManagerTests
         Assert.Equal(WIN_SALE_BLOCK.BEGIN, GameData.WinSellBlockState);
     }
 
+    /// <summary>Names the clip of every sound that starts.</summary>
+    private sealed class StartedSounds : IAudioOut
+    {
+        public List<string> Clips { get; } = new();
+        public void Play(AudioSource source) => Clips.Add(source.Clip?.Name ?? "");
+        public void Stop(AudioSource source) { }
+        public void Update(IReadOnlyList<AudioSource> playing) { }
+    }
+
+    [Fact]
+    public void Falling_into_water_twice_opens_one_retry_panel_and_plays_its_sound_once()
+    {
+        var sounds = new StartedSounds();
+        _world.World.Audio.Output = sounds;
+        CoreResources.Register(_world.World);
+        _world.World.Build(() => new SceneObject("Audio").AddComponent<AudioManager>());
+        LevelRig rig = Start();
+        rig.Manager.RetryGame();
+        _world.Step(45);
+        Assert.True(rig.Retry.ActiveSelf);
+        // Long after the first sound has ended, a second fall.
+        _world.Step(300);
+        rig.Manager.RetryGame();
+        _world.Step(45);
+
+        Assert.True(rig.Retry.ActiveSelf);
+        Assert.Equal(1, sounds.Clips.Count(c => c == "Retry"));
+    }
+
     [Theory]
     [InlineData("none", true)]
     [InlineData("win", false)]
@@ -72,17 +103,20 @@ public sealed class GameManagerTests
         Assert.Equal(retryShows, rig.Retry.ActiveSelf);
     }
 
-    [Fact]
-    public void Each_win_adds_one_level_from_the_level_number_read_at_start()
+    [Theory]
+    [InlineData(7, 8)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void Each_win_adds_one_level_from_the_level_number_read_at_start_up_to_the_largest(int start, int next)
     {
         LevelRig.RegisterLevels(_world.World);
-        GameData.SaveLevelNo(7);
+        GameData.SaveLevelNo(start);
         LevelRig rig = Start();
 
         rig.Manager.RandomScene();
-        Assert.Equal(8, GameData.GetPlayerData().LevelNo);
+        Assert.Equal(next, GameData.GetPlayerData().LevelNo);
         rig.Manager.RandomScene();
-        Assert.Equal(8, GameData.GetPlayerData().LevelNo);
+        Assert.Equal(next, GameData.GetPlayerData().LevelNo);
     }
 
     [Fact]

@@ -23,11 +23,11 @@ internal sealed class LevelRig
 
     public Button Next => Win.Find("NextButton")!.GetComponent<Button>()!;
 
-    /// <summary>Registers level scenes 2 to 5, each holding just a level controller.</summary>
+    /// <summary>Registers the level scenes, each holding just a level controller.</summary>
     public static List<LevelRig> RegisterLevels(World world)
     {
         var made = new List<LevelRig>();
-        for (int index = 2; index <= 5; index++) world.Scenes.Register(index, "level" + index, () => made.Add(new LevelRig()));
+        for (int index = LevelScenes.First; index <= LevelScenes.Last; index++) world.Scenes.Register(index, "level" + index, () => made.Add(new LevelRig()));
         return made;
     }
 

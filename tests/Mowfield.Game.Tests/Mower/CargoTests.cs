@@ -87,6 +87,26 @@ public sealed class CargoTests
     }
 
     [Fact]
+    public void BlockTheBlockPoolHandsOutAgainBeforeTheSaleSawItArriveStillCountsAsArrived()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        List<SceneObject> blocks = rig.Collect(3);
+        rig.Step(20);
+        GrassManager bed = rig.Beds[0];
+        bed.SellBlocks(new Vector3(0f, 2f, 6f));
+        // The first block sent is the last collected: it arrives a frame before the others.
+        SceneObject first = blocks[^1];
+        rig.T.RunUntil(() => !first.ActiveSelf, 40);
+        // The pool gives it to the cutter as a new block and the collector puts it on the bed.
+        first.SetActive(true);
+        rig.Player.CollectObj(first);
+
+        rig.T.RunUntil(() => bed.bAllSell, 40, () => $"blocks active: {string.Join(", ", blocks.Select(b => b.ActiveSelf))}");
+        Assert.Equal(1, bed.GetBlockNum());
+    }
+
+    [Fact]
     public void EmptySegmentReportsSoldAfterOneFrameOfWaitingAndStaysSoUntilTheNextSale()
     {
         var rig = new MowerRig(capacity: 10);

@@ -67,6 +67,7 @@ public static class LevelCanvas
         BuildCoinEffects(canvas, goldIcon);
         BuildJoystick(canvas);
         BuildFps(canvas);
+        SaveNoticePanel.Build(canvas);
         HudPanels.Build(canvas);
         PausePanels.Build(canvas);
         return canvas;

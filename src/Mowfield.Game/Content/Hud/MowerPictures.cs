@@ -34,18 +34,7 @@ public static class MowerPictures
 
     private static Sprite Drawn(CarsData car, string path)
     {
-        Color body = HudStyle.Green;
-        if (car.BasketColor.Length >= 6)
-        {
-            try
-            {
-                body = GameData.HexToColor(car.BasketColor).WithAlpha(1f);
-            }
-            catch (FormatException)
-            {
-                // a malformed colour keeps the default body colour
-            }
-        }
+        Color body = car.GetBasketColor();
         var p = new SpritePainter(256, 256);
         var dark = new Color(0.16f, 0.17f, 0.2f);
         p.RoundRect(new Vector2(28, 36), new Vector2(228, 52), 8, new Color(0f, 0f, 0f, 0.22f));

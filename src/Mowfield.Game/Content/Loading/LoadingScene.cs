@@ -27,6 +27,9 @@ public static class LoadingScene
         fill.FillMethod = FillMethod.Horizontal;
         SceneObject text = UiParts.Element(bg, "text", new Vector2(0.5f, 0.52f), new Vector2(760f, 80f));
         UiParts.AddLabel(text, "Loading...", 48f, new Color(0.14f, 0.3f, 0.11f, 1f), new Color(1f, 1f, 1f, 0.6f));
+        // Empty unless a data file cannot be read.
+        SceneObject error = UiParts.Element(bg, "error", new Vector2(0.5f, 0.47f), new Vector2(1000f, 70f));
+        UiParts.AddLabel(error, "", 38f, new Color(0.6f, 0.06f, 0.04f, 1f), new Color(1f, 1f, 1f, 0.8f));
         root.AddComponent<Core.Loading>();
     }
 }

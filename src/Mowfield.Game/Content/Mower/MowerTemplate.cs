@@ -60,8 +60,7 @@ public static class MowerTemplate
         foreach (CarsData car in cars)
         {
             if (body.Find(car.prefab) != null) continue;
-            Color fallback = car.BasketColor.Length >= 6 ? GameData.HexToColor(car.BasketColor).WithAlpha(1f) : Color.Gray;
-            MowerModels.Build(body, car.prefab, fallback);
+            MowerModels.Build(body, car.prefab, car.GetBasketColor());
             hasDefault |= car.prefab == MowerModels.DefaultModel;
         }
         if (!hasDefault) MowerModels.Build(body, MowerModels.DefaultModel, Color.Gray).SetActive(false);

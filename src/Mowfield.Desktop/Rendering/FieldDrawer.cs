@@ -1,0 +1,146 @@
+using System.Numerics;
+using Mowfield.Engine;
+using Raylib_cs;
+using Color = Mowfield.Engine.Color;
+using Material = Mowfield.Engine.Material;
+using Mesh = Mowfield.Engine.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Mowfield.Desktop.Rendering;
+
+/// <summary>
+/// Draws the field as shell grass: the flat field again and again, each shell a little higher, the
+/// blades cut out of every shell by the field shader. Each shell is one quad over the part of the
+/// field that needs it (<see cref="FieldShellPlan"/>); how many shells there are is the adaptive
+/// <see cref="Quality"/>. Without its shader the field is drawn flat green.
+/// </summary>
+public sealed unsafe class FieldDrawer : IDisposable
+{
+    public const int BladesPerCell = 14;
+    public const float GrassHeight = 0.22f;
+
+    /// <summary>The field's colour when its shader could not be compiled.</summary>
+    public static readonly Raylib_cs.Color FlatGreen = new(82, 150, 56, 255);
+
+    private readonly GpuMeshCache _meshes;
+    private readonly GpuTextureCache _textures;
+    private readonly ShaderProgram _shader;
+    private readonly Mesh _quad;
+    private readonly Vector4[] _rects = new Vector4[GrassQuality.MostShells];
+    private Mesh? _boundsOf;
+    private int _boundsVersion;
+    private Vector4 _bounds;
+
+    /// <param name="fragment">The field's fragment shader; the renderer's own when none is given.</param>
+    public FieldDrawer(GpuMeshCache meshes, GpuTextureCache textures, Action<string> note, string? fragment = null)
+    {
+        _meshes = meshes;
+        _textures = textures;
+        _shader = new ShaderProgram("field", ShaderSources.FieldVertex, fragment ?? ShaderSources.FieldFragment, note);
+        _shader.UseSecondSampler("maskGrass");
+        _quad = UnitQuad();
+    }
+
+    public GrassQuality Quality { get; } = new();
+
+    /// <summary>Shells drawn in the last frame, over all fields.</summary>
+    public int ShellDraws { get; private set; }
+
+    public void BeginFrame(Vector3 light)
+    {
+        ShellDraws = 0;
+        // The field faces up everywhere, so its light is one colour per frame.
+        _shader.Set("light", light);
+    }
+
+    /// <param name="eye">The camera, in the game's coordinates.</param>
+    /// <param name="forward">Where it looks, in the game's coordinates.</param>
+    /// <param name="pixelsPerUnit">Pixels a world unit spans at a view depth of one unit.</param>
+    public void Draw(MeshRenderer r, Material m, int frame, Vector3 eye, Vector3 forward, float pixelsPerUnit)
+    {
+        Matrix4x4 localToWorld = r.Transform.LocalToWorld;
+        Matrix4x4 model = CameraMatrices.ToRaylib(CameraMatrices.Model(localToWorld));
+        if (!_shader.Compiled)
+        {
+            if (!_meshes.TryGet(r.Mesh!, frame, out RlMesh flat)) return;
+            _shader.SetTextures(_textures.White, FlatGreen);
+            Raylib.DrawMesh(flat, _shader.Material, model);
+            return;
+        }
+        if (!_meshes.TryGet(_quad, frame, out RlMesh quad)) return;
+        Raylib_cs.Texture2D main = _textures.Get(m.MainTexture, frame);
+        Raylib_cs.Texture2D mask = _textures.Get(m.GetTexture(ShaderProperties.MaskGrass), frame);
+        _shader.SetTextures(main, WorldPass.ToRaylib(r.GetColor(ShaderProperties.Color), 1f), mask);
+        Vector2 scale = m.GetTextureScale(ShaderProperties.MainTex);
+        Vector2 offset = m.GetTextureOffset(ShaderProperties.MainTex);
+        _shader.Set("texTransform", new Vector4(scale, offset.X, offset.Y));
+        _shader.Set(ShaderProperties.U, r.GetFloat(ShaderProperties.U));
+        _shader.Set(ShaderProperties.V, r.GetFloat(ShaderProperties.V));
+        _shader.Set(ShaderProperties.EndX, r.GetFloat(ShaderProperties.EndX));
+        _shader.Set(ShaderProperties.EndZ, r.GetFloat(ShaderProperties.EndZ));
+        _shader.Set(ShaderProperties.Radius, r.GetFloat(ShaderProperties.Radius));
+        _shader.Set(ShaderProperties.PlayerPos, PlayerPos(r, m));
+
+        int shells = Quality.Shells;
+        Span<Vector4> rects = _rects.AsSpan(0, shells);
+        float cell = MathF.Min(new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).Length(),
+            new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).Length());
+        FieldShellPlan.Plan(LocalBounds(r.Mesh!), localToWorld, eye, forward, pixelsPerUnit, cell / BladesPerCell, rects);
+
+        NativeGl.SetMultisample(false);
+        // The shells are opaque: blending would only read the frame back for nothing.
+        Rlgl.DisableColorBlend();
+        // Top shell first: the blade tips then hide the lower shells from the depth test before they shade.
+        for (int shell = shells - 1; shell >= 0; shell--)
+        {
+            Vector4 rect = rects[shell];
+            if (rect.Z <= rect.X || rect.W <= rect.Y) continue;
+            float fraction = shells > 1 ? shell / (float)(shells - 1) : 0f;
+            _shader.Set("shellFraction", fraction);
+            _shader.Set("shellHeight", fraction * GrassHeight);
+            _shader.Set("localRect", rect);
+            Raylib.DrawMesh(quad, _shader.Material, model);
+            ShellDraws++;
+        }
+        Rlgl.EnableColorBlend();
+        NativeGl.SetMultisample(true);
+    }
+
+    public void Dispose() => _shader.Dispose();
+
+    /// <summary>The field mesh's extent in its own x and z (the mesh is a flat grid).</summary>
+    private Vector4 LocalBounds(Mesh mesh)
+    {
+        if (!ReferenceEquals(mesh, _boundsOf) || mesh.Version != _boundsVersion)
+        {
+            Bounds b = mesh.Bounds;
+            _bounds = new Vector4(b.Min.X, b.Min.Z, b.Max.X, b.Max.Z);
+            _boundsOf = mesh;
+            _boundsVersion = mesh.Version;
+        }
+        return _bounds;
+    }
+
+    // The game hands the mower's position over as a colour; a vector is taken too.
+    private static Vector4 PlayerPos(MeshRenderer r, Material m)
+    {
+        const string name = ShaderProperties.PlayerPos;
+        if (r.ColorOverrides.TryGetValue(name, out Color oc)) return new Vector4(oc.R, oc.G, oc.B, oc.A);
+        if (r.VectorOverrides.ContainsKey(name)) return r.GetVector(name);
+        if (m.Colors.TryGetValue(name, out Color c)) return new Vector4(c.R, c.G, c.B, c.A);
+        if (m.Vectors.TryGetValue(name, out Vector4 v)) return v;
+        // Nobody mows yet: bend nothing.
+        return new Vector4(1e6f, 0f, 1e6f, 0f);
+    }
+
+    private static Mesh UnitQuad()
+    {
+        // Faces up with the game's clockwise winding; the vertex shader stretches it over the shell's part.
+        return new Mesh("field shell")
+        {
+            Vertices = [new(0f, 0f, 0f), new(0f, 0f, 1f), new(1f, 0f, 1f), new(1f, 0f, 0f)],
+            Normals = [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+            Triangles = [0, 1, 2, 0, 2, 3],
+        };
+    }
+}

@@ -1,0 +1,99 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace Mowfield.Desktop.Rendering;
+
+/// <summary>
+/// The few OpenGL calls raylib does not expose: switching multisampled rasterisation, a texture's
+/// swizzle, and the driver's renderer name. The grass shells gain nothing from multisampling (their blade edges come
+/// from discarded fragments, which it does not smooth) and it makes them several times dearer on a
+/// software renderer.
+/// </summary>
+public static unsafe partial class NativeGl
+{
+    private const string Library = "mowfield-gl";
+    private const uint GlMultisampleCap = 0x809D;
+    private const uint GlRenderer = 0x1F01;
+    private const uint GlTexture2D = 0x0DE1;
+    private const uint GlTextureSwizzleA = 0x8E45;
+    private const int GlRed = 0x1903;
+    private static bool _unavailable;
+
+    static NativeGl()
+    {
+        NativeLibrary.SetDllImportResolver(typeof(NativeGl).Assembly, Resolve);
+    }
+
+    public static void SetMultisample(bool on)
+    {
+        if (_unavailable) return;
+        try
+        {
+            if (on) glEnable(GlMultisampleCap);
+            else glDisable(GlMultisampleCap);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without the system GL library the shells are simply drawn multisampled.
+            _unavailable = true;
+        }
+    }
+
+    /// <summary>
+    /// Makes a one-channel texture read its red byte as alpha, so that a shader reading a mask's
+    /// alpha reads the one byte kept. False when it cannot be done here.
+    /// </summary>
+    public static bool ReadRedAsAlpha(uint texture)
+    {
+        if (_unavailable) return false;
+        try
+        {
+            Raylib_cs.Rlgl.EnableTexture(texture);
+            glTexParameteri(GlTexture2D, GlTextureSwizzleA, GlRed);
+            Raylib_cs.Rlgl.DisableTexture();
+            return true;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+            return false;
+        }
+    }
+
+    /// <summary>The renderer string of the current context, or null when it cannot be read.</summary>
+    public static string? RendererName()
+    {
+        if (_unavailable) return null;
+        try
+        {
+            byte* name = glGetString(GlRenderer);
+            return name == null ? null : Marshal.PtrToStringUTF8((IntPtr)name);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+            return null;
+        }
+    }
+
+    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
+    {
+        if (name != Library) return IntPtr.Zero;
+        string file = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        return NativeLibrary.TryLoad(file, out IntPtr handle) ? handle : IntPtr.Zero;
+    }
+
+    [LibraryImport(Library)]
+    private static partial void glEnable(uint cap);
+
+    [LibraryImport(Library)]
+    private static partial void glDisable(uint cap);
+
+    [LibraryImport(Library)]
+    private static partial byte* glGetString(uint name);
+
+    [LibraryImport(Library)]
+    private static partial void glTexParameteri(uint target, uint name, int value);
+}

@@ -1,0 +1,9 @@
+namespace Mowfield.Game.Core;
+
+/// <summary>How many records the list of a configuration table may hold, both ends included.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class RecordCountAttribute(int min, int max) : Attribute
+{
+    public int Min { get; } = min;
+    public int Max { get; } = max;
+}

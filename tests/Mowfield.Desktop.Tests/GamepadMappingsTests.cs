@@ -1,0 +1,38 @@
+using Mowfield.Desktop.Platform;
+
+namespace Mowfield.Desktop.Tests;
+
+public sealed class GamepadMappingsTests : IDisposable
+{
+    private const string Line = "03000000de2800000112000001000000,Steam Pad,a:b0,b:b1,start:b7,leftx:a0,lefty:a1,platform:Linux,";
+    private readonly string _path = Path.Combine(Path.GetTempPath(), "mowfield-mappings-" + Guid.NewGuid().ToString("N") + ".txt");
+    private readonly List<string> _applied = new();
+    private readonly List<string> _notes = new();
+
+    public void Dispose() => File.Delete(_path);
+
+    private void Load(string text)
+    {
+        File.WriteAllText(_path, text);
+        GamepadMappings.Load(_path, _applied.Add, _notes.Add);
+    }
+
+    [Fact]
+    public void WellFormedLinesAreHandedOnAndTheRestSkippedWithOneNote()
+    {
+        Load($"# my pad\n\n  {Line}  \nnot a mapping\n0300,short,a:b0\n{Line.Replace("a:b0", "a-b0")}\n");
+        Assert.Equal(Line, Assert.Single(_applied));
+        string note = Assert.Single(_notes);
+        Assert.Contains("1 taken", note);
+        Assert.Contains("3 line(s)", note);
+    }
+
+    [Fact]
+    public void NoFileOrOnlyCommentsHandsOnNothing()
+    {
+        GamepadMappings.Load(_path, _applied.Add, _notes.Add);
+        Assert.Empty(_notes);
+        Load("# nothing yet\n");
+        Assert.Empty(_applied);
+    }
+}

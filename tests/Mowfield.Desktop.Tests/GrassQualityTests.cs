@@ -1,0 +1,58 @@
+using Mowfield.Desktop.Rendering;
+
+namespace Mowfield.Desktop.Tests;
+
+public class GrassQualityTests
+{
+    private const double Budget = 16;
+
+    private static GrassQuality Feed(GrassQuality q, double ms, int frames)
+    {
+        for (int i = 0; i < frames; i++) q.Measure(ms, Budget);
+        return q;
+    }
+
+    [Fact]
+    public void DrawTimeOverBudgetLowersTheShellsOneWindowAtATimeDownToTheFewest()
+    {
+        var q = new GrassQuality();
+        Feed(q, 30, GrassQuality.Window);
+        Assert.Equal(GrassQuality.MostShells - 1, q.Shells);
+        Feed(q, 30, GrassQuality.Window * 20);
+        Assert.Equal(GrassQuality.FewestShells, q.Shells);
+        Assert.Equal(GrassQuality.MostShells - GrassQuality.FewestShells, q.Lowered);
+    }
+
+    [Fact]
+    public void OneSlowFrameInAWindowMovesNothing()
+    {
+        var q = new GrassQuality();
+        for (int i = 0; i < GrassQuality.Window * 5; i++) q.Measure(i % GrassQuality.Window == 0 ? 400 : 12, Budget);
+        Assert.Equal(GrassQuality.MostShells, q.Shells);
+        Assert.Equal(0, q.Lowered);
+    }
+
+    [Theory]
+    // well under the budget for long enough: one shell back per quiet stretch
+    [InlineData(5.0, GrassQuality.QuietWindows, 1)]
+    [InlineData(5.0, GrassQuality.QuietWindows * 2, 2)]
+    // not quiet for long enough
+    [InlineData(5.0, GrassQuality.QuietWindows - 1, 0)]
+    // under budget but without room for one more shell: stays
+    [InlineData(Budget * 0.8, GrassQuality.QuietWindows * 4, 0)]
+    public void ShellsComeBackOnlyWhenDrawingStaysWellUnderBudget(double ms, int windows, int raised)
+    {
+        var q = Feed(new GrassQuality(), 40, GrassQuality.Window * 10);
+        Feed(q, ms, GrassQuality.Window * windows);
+        Assert.Equal(GrassQuality.FewestShells + raised, q.Shells);
+        Assert.Equal(raised, q.Raised);
+    }
+
+    [Fact]
+    public void ItNeverRisesAboveTheMost()
+    {
+        var q = Feed(new GrassQuality(), 1, GrassQuality.Window * 50);
+        Assert.Equal(GrassQuality.MostShells, q.Shells);
+        Assert.Equal(0, q.Raised);
+    }
+}
