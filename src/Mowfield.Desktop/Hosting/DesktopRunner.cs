@@ -20,6 +20,9 @@ public sealed class DesktopRunner
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
 
+    /// <summary>The game's folder below the player's own application data.</summary>
+    private const string SaveFolderName = "Mowfield";
+
     private readonly CommandLineOptions _options;
     private readonly List<string> _notes = new();
     private readonly TextWriter _err;
@@ -79,7 +82,7 @@ public sealed class DesktopRunner
                     return ExitFailed;
                 }
                 if (_options.ScreenshotPath != null) Note("no screenshot in a run without a window");
-                host = GameHost.Headless(world, new InjectedInput(), _options.WindowWidth, _options.WindowHeight);
+                host = GameHost.Headless(world, _options.WindowWidth, _options.WindowHeight, new InjectedInput());
                 MakeRepeatable(world, host);
             }
             AddAutopilot(world, host);
@@ -134,7 +137,7 @@ public sealed class DesktopRunner
         world.App.CollectOnSceneLoad = true;
         Log.Enabled = development;
         if (_options.DataDir != null) world.App.DataPath = Path.GetFullPath(_options.DataDir);
-        if (_options.SaveDir != null) world.App.PersistentDataPath = Path.GetFullPath(_options.SaveDir);
+        world.App.PersistentDataPath = _options.SaveDir != null ? Path.GetFullPath(_options.SaveDir) : DefaultSaveDir();
         world.App.ScreenWidth = _options.WindowWidth;
         world.App.ScreenHeight = _options.WindowHeight;
         AdsSdk.Current = _ads;
@@ -230,6 +233,14 @@ public sealed class DesktopRunner
         {
             _err.WriteLine($"the report {_options.ReportPath} could not be written: {ex.Message}");
         }
+    }
+
+    // Beside the executable where the system names no folder for application data.
+    private static string DefaultSaveDir()
+    {
+        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        if (string.IsNullOrEmpty(root)) root = Path.Combine(AppContext.BaseDirectory, "save");
+        return Path.Combine(root, SaveFolderName);
     }
 
     private static string ScreenshotPath(World world)
