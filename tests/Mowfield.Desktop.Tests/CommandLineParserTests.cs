@@ -25,6 +25,7 @@ public class CommandLineParserTests
         Assert.Equal(-7, o.Seed);
         Assert.True(o.Dev);
         Assert.Equal((720, 1280), (o.WindowWidth, o.WindowHeight));
+        Assert.True(o.WindowSizeGiven);
         Assert.True(o.IsTestScene);
     }
 
@@ -36,6 +37,7 @@ public class CommandLineParserTests
         Assert.False(o.Headless);
         Assert.False(o.HasLimit);
         Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
+        Assert.False(o.WindowSizeGiven);
         Assert.Null(o.Scene);
     }
 
@@ -57,6 +59,12 @@ public class CommandLineParserTests
     [InlineData("--scene", "level")]
     [InlineData("--scene", "-1")]
     [InlineData("--report", " ")]
+    [InlineData("--record")]
+    [InlineData("--record", "a.rec", "--replay", "b.rec")]
+    [InlineData("--replay", "a.rec", "--autoplay")]
+    [InlineData("--replay", "a.rec", "--seed", "3")]
+    [InlineData("--replay", "a.rec", "--scene", "2")]
+    [InlineData("--record", "a.rec", "--scene", "test")]
     public void MalformedInputIsAUsageError(params string[] args)
     {
         Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));

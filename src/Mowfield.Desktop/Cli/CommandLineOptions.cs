@@ -30,6 +30,10 @@ public sealed record CommandLineOptions
 
     public bool ShowHelp { get; init; }
 
+    public string? RecordPath { get; init; }
+
+    public string? ReplayPath { get; init; }
+
     public bool IsTestScene => Scene == TestSceneName;
 
     /// <summary>Whether the run ends by itself (a frame or time limit).</summary>
