@@ -1,5 +1,6 @@
 using Mowfield.Desktop;
 using Mowfield.Desktop.Cli;
+using Mowfield.Engine;
 
 namespace Mowfield.Desktop.Tests;
 
@@ -27,6 +28,16 @@ public class CommandLineParserTests
         Assert.Equal((720, 1280), (o.WindowWidth, o.WindowHeight));
         Assert.True(o.WindowSizeGiven);
         Assert.True(o.IsTestScene);
+    }
+
+    [Theory]
+    [InlineData("none", NetworkReachability.NotReachable)]
+    [InlineData("cellular", NetworkReachability.ReachableViaCarrierDataNetwork)]
+    [InlineData("local", NetworkReachability.ReachableViaLocalAreaNetwork)]
+    public void TheNetworkFlagNamesTheStateToReport(string kind, NetworkReachability expected)
+    {
+        Assert.Equal(expected, CommandLineParser.Parse(["--network", kind]).Network);
+        Assert.Null(CommandLineParser.Parse([]).Network);
     }
 
     [Fact]
@@ -59,6 +70,8 @@ public class CommandLineParserTests
     [InlineData("--scene", "level")]
     [InlineData("--scene", "-1")]
     [InlineData("--report", " ")]
+    [InlineData("--network", "wifi")]
+    [InlineData("--network")]
     [InlineData("--record")]
     [InlineData("--record", "a.rec", "--replay", "b.rec")]
     [InlineData("--replay", "a.rec", "--autoplay")]

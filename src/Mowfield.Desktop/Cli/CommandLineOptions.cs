@@ -1,3 +1,4 @@
+using Mowfield.Engine;
 using Mowfield.Game.Content;
 
 namespace Mowfield.Desktop.Cli;
@@ -27,6 +28,9 @@ public sealed record CommandLineOptions
 
     /// <summary>"test" for the built-in test scene, a build index, or null for the game's first scene.</summary>
     public string? Scene { get; init; }
+
+    /// <summary>The network state to report instead of the measured one (headless runs report a local network).</summary>
+    public NetworkReachability? Network { get; init; }
 
     public bool ShowHelp { get; init; }
 
