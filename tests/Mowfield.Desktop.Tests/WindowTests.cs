@@ -72,7 +72,7 @@ public sealed class WindowTests : IClassFixture<WindowTests.TestSceneRun>
         Assert.True(_run.Run!.ExitCode == 0, _run.Run.Error);
         RlColor[] px = Pixels(out int w, out int h);
         Assert.Equal((Width, Height), (w, h));
-        Assert.True(px.Length == w * h);
+        Assert.Equal(w * h, px.Length);
     }
 
     [DisplayFact]

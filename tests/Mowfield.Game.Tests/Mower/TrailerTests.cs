@@ -52,10 +52,11 @@ public sealed class TrailerTests
             rig.Step();
             sizes.Add(body._positionHistory.Count);
         }
-        // Every other frame adds while every frame takes: the 4 entries are gone within eight frames.
-        Assert.True(body.m_fMultiSpeed == 5f);
-        int empty = sizes.IndexOf(0);
-        Assert.InRange(empty, 3, 8);
+        // Every other frame adds while every frame takes: the 4 entries are gone on the eighth frame,
+        // then the history builds up again from empty.
+        Assert.Equal(5f, body.m_fMultiSpeed);
+        Assert.Equal([4, 3, 3, 2, 2, 1, 1, 0, 0, 0, 1, 2], sizes);
+        Assert.Equal(7, sizes.IndexOf(0));
         rig.Step(6);
         Assert.False(body.bSpeedChange);
         Assert.Equal(2, body._positionHistory.Count);
