@@ -25,7 +25,7 @@ public sealed class TestWorld
         SaveDir = Path.Combine(Path.GetTempPath(), "mowfield-tests", Guid.NewGuid().ToString("N"));
         World.App.PersistentDataPath = SaveDir;
         Input = new InjectedInput();
-        Host = GameHost.Headless(World, Input);
+        Host = GameHost.Headless(World, GameContent.ScreenWidth, GameContent.ScreenHeight, Input);
         Log.Sink = (level, line) => Lines.Add((level, line));
         if (content) GameContent.Register(World);
     }
