@@ -10,6 +10,7 @@ using Mowfield.Engine.Hosting;
 using Mowfield.Game.Ads;
 using Mowfield.Game.Content;
 using Mowfield.Game.Core;
+using Mowfield.Game.DesktopSdk;
 using Mowfield.Game.Platform;
 
 namespace Mowfield.Desktop.Hosting;
@@ -172,7 +173,7 @@ public sealed class DesktopRunner
         if (_options.SaveDir != null) world.App.PersistentDataPath = Path.GetFullPath(_options.SaveDir);
         world.App.ScreenWidth = _options.WindowWidth;
         world.App.ScreenHeight = _options.WindowHeight;
-        AdsSdk.Current = _ads;
+        DesktopSdks.Install(_ads);
         _session?.Prepare(world, _ads);
         return world;
     }
