@@ -1,5 +1,6 @@
 using Mowfield.Engine;
 using Mowfield.Game.Ads;
+using Mowfield.Game.Analytics;
 using Mowfield.Game.Audio;
 using Mowfield.Game.Core;
 using Mowfield.Game.DesktopSdk;
@@ -17,7 +18,7 @@ public static class GameTestReset
     public static IReadOnlySet<Type> Owners { get; } = new HashSet<Type>
     {
         typeof(EventManager), typeof(AudioManager), typeof(AdsContr), typeof(ThreadedCallbackManager), typeof(TrackBridge),
-        typeof(JavaBridge), typeof(AdsSdk), typeof(VorelAdsBase), typeof(AnalyticsSdk), typeof(VibrationPlugin),
+        typeof(JavaBridge), typeof(AdsSdk), typeof(VorelAdsBase), typeof(AnalyticsSdk), typeof(VibrationPlugin), typeof(VorelGA),
     };
 
     // The house ads of the last test, whose thread and objects the next one disposes of.
@@ -41,5 +42,6 @@ public static class GameTestReset
         Log.Enabled = true;
         Log.Sink = (_, _) => { };
         Log.ResetCounters();
+        VorelGA.Clock = TimeProvider.System;
     }
 }

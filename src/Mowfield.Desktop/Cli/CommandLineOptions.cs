@@ -1,3 +1,5 @@
+using Mowfield.Engine;
+
 namespace Mowfield.Desktop.Cli;
 
 /// <summary>What the command line asked for.</summary>
@@ -25,6 +27,9 @@ public sealed record CommandLineOptions
 
     /// <summary>"test" for the built-in test scene, a build index, or null for the game's first scene.</summary>
     public string? Scene { get; init; }
+
+    /// <summary>The network state to report instead of the measured one (headless runs report a local network).</summary>
+    public NetworkReachability? Network { get; init; }
 
     public bool ShowHelp { get; init; }
 

@@ -120,6 +120,8 @@ public sealed class DesktopRunner
                 host.Run(_options.Frames ?? int.MaxValue, _options.Seconds ?? float.PositiveInfinity, () => signals.Requested);
                 if (signals.Received != null) _err.WriteLine($"{signals.Received}: the run ends after its last frame");
             }
+            // The last frame's save may still be on its way to the disk; the report reads it.
+            SaveStore.WaitForWrites();
             memory?.Flush();
             _session?.End(world);
 
@@ -173,6 +175,9 @@ public sealed class DesktopRunner
         if (_options.SaveDir != null) world.App.PersistentDataPath = Path.GetFullPath(_options.SaveDir);
         world.App.ScreenWidth = _options.WindowWidth;
         world.App.ScreenHeight = _options.WindowHeight;
+        // A headless run must not depend on the machine it runs on; it takes the flag or a local network.
+        world.App.InternetReachability = _options.Network
+            ?? (_options.Headless ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkProbe.Measure());
         DesktopSdks.Install(_ads);
         _session?.Prepare(world, _ads);
         return world;

@@ -24,7 +24,8 @@ public sealed class ApplicationState
 
     private static string DefaultPersistentPath()
     {
-        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        // Not verified: on a new account the folder does not exist yet, and the first save makes it.
+        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(root)) root = Path.Combine(AppContext.BaseDirectory, "save");
         return Path.Combine(root, "Mowfield");
     }
