@@ -1,5 +1,6 @@
 using Mowfield.Desktop;
 using Mowfield.Desktop.Cli;
+using Mowfield.Engine;
 
 namespace Mowfield.Desktop.Tests;
 
@@ -25,7 +26,18 @@ public class CommandLineParserTests
         Assert.Equal(-7, o.Seed);
         Assert.True(o.Dev);
         Assert.Equal((720, 1280), (o.WindowWidth, o.WindowHeight));
+        Assert.True(o.WindowSizeGiven);
         Assert.True(o.IsTestScene);
+    }
+
+    [Theory]
+    [InlineData("none", NetworkReachability.NotReachable)]
+    [InlineData("cellular", NetworkReachability.ReachableViaCarrierDataNetwork)]
+    [InlineData("local", NetworkReachability.ReachableViaLocalAreaNetwork)]
+    public void TheNetworkFlagNamesTheStateToReport(string kind, NetworkReachability expected)
+    {
+        Assert.Equal(expected, CommandLineParser.Parse(["--network", kind]).Network);
+        Assert.Null(CommandLineParser.Parse([]).Network);
     }
 
     [Fact]
@@ -36,6 +48,7 @@ public class CommandLineParserTests
         Assert.False(o.Headless);
         Assert.False(o.HasLimit);
         Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
+        Assert.False(o.WindowSizeGiven);
         Assert.Null(o.Scene);
     }
 
@@ -57,6 +70,14 @@ public class CommandLineParserTests
     [InlineData("--scene", "level")]
     [InlineData("--scene", "-1")]
     [InlineData("--report", " ")]
+    [InlineData("--network", "wifi")]
+    [InlineData("--network")]
+    [InlineData("--record")]
+    [InlineData("--record", "a.rec", "--replay", "b.rec")]
+    [InlineData("--replay", "a.rec", "--autoplay")]
+    [InlineData("--replay", "a.rec", "--seed", "3")]
+    [InlineData("--replay", "a.rec", "--scene", "2")]
+    [InlineData("--record", "a.rec", "--scene", "test")]
     public void MalformedInputIsAUsageError(params string[] args)
     {
         Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));

@@ -19,6 +19,13 @@ public sealed class DesktopRun : IDisposable
     /// <summary>A window run whose persistent folder <paramref name="prepareSave"/> fills first.</summary>
     public DesktopRun(Action<string> prepareSave, params string[] args) : this(withDisplay: true, prepareSave, wait: true, args) { }
 
+    /// <summary>A window run that <paramref name="whileRunning"/> acts on (a person at the mouse) until it ends.</summary>
+    public DesktopRun(Action<Process> whileRunning, params string[] args) : this(withDisplay: true, null, wait: false, args)
+    {
+        whileRunning(_process);
+        WaitForExit();
+    }
+
     private DesktopRun(bool withDisplay, Action<string>? prepareSave, bool wait, string[] args)
     {
         Folder = Path.Combine(Path.GetTempPath(), "mowfield-desktop-" + Guid.NewGuid().ToString("N"));

@@ -25,7 +25,7 @@ public sealed class TestWorld
         SaveDir = Path.Combine(Path.GetTempPath(), "mowfield-tests", Guid.NewGuid().ToString("N"));
         World.App.PersistentDataPath = SaveDir;
         Input = new InjectedInput();
-        Host = GameHost.Headless(World, Input);
+        Host = GameHost.Headless(World, GameContent.ScreenWidth, GameContent.ScreenHeight, Input);
         Log.Sink = (level, line) => Lines.Add((level, line));
         if (content) GameContent.Register(World);
     }
@@ -58,6 +58,8 @@ public sealed class TestWorld
     {
         if (WaitForFileReads) World.WaitForFileReads();
         Host.RunFrame();
+        // The frame's save is written on its own thread; the file is in place before the test looks.
+        SaveStore.WaitForWrites();
         // The ads SDK answers on its own thread; what it delivered is in place before the next frame.
         if (AdsSdk.Current is AdsHouseSdk ads && !ads.WaitForCallbacks(TimeSpan.FromSeconds(10)))
             throw new Xunit.Sdk.XunitException("the ads SDK's callbacks did not finish");

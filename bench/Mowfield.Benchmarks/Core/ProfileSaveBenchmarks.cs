@@ -5,33 +5,44 @@ using Mowfield.Game.Core;
 namespace Mowfield.Benchmarks.Core;
 
 /// <summary>
-/// One profile save, as every sold block makes, against serialising the same record without
-/// touching the disk: the difference is the atomic, flushed write.
+/// A frame in which ten gold is paid unit by unit, against one profile save (the reference): the
+/// frame writes the profile once, at its end, so it should cost about one save. Serialising the
+/// record without touching the disk shows what the atomic, flushed write itself costs.
 /// </summary>
+[MemoryDiagnoser]
 public class ProfileSaveBenchmarks
 {
-    private int _gold;
+    private World _world = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        var world = new World();
-        World.Current = world;
-        world.App.PersistentDataPath = Path.Combine(Path.GetTempPath(), "mowfield-bench", Guid.NewGuid().ToString("N"));
-        string json = Path.Combine(AppContext.BaseDirectory, "data", "json");
-        GameData.InitList = JsonMapper.FromJson<InitList>(File.ReadAllText(Path.Combine(json, "Init.json")));
-        GameData.PropsLvUpList = JsonMapper.FromJson<PropsLvUpList>(File.ReadAllText(Path.Combine(json, "PropsLvUP.json")));
+        GameData.ResetProcessState();
+        _world = new World();
+        World.Current = _world;
+        _world.App.PersistentDataPath = Path.Combine(Path.GetTempPath(), "mowfield-bench", Guid.NewGuid().ToString("N"));
+        if (!ConfigTables.TryLoadAll(Path.Combine(AppContext.BaseDirectory, "data"))) throw new InvalidOperationException("the tables could not be read");
         Log.Enabled = false;
         GameData.LoadPlayerData();
+        new SceneObject("sale").AddComponent<TenGoldSale>();
+        // The first frame starts the behaviour; measured frames are plain ones.
+        _world.Step(1f / 30f);
     }
 
     [Benchmark(Baseline = true)]
-    public string SerialiseOnly() => JsonMapper.ToJson(GameData.GetPlayerData());
+    public int OneSave()
+    {
+        GameData.SavePlayerGold(GameData.GetPlayerData().gold + 1);
+        return GameData.GetPlayerData().gold;
+    }
 
     [Benchmark]
-    public int SavePlayerGold()
+    public int FrameWithATenGoldSale()
     {
-        GameData.SavePlayerGold(++_gold);
-        return _gold;
+        _world.Step(1f / 30f);
+        return GameData.GetPlayerData().gold;
     }
+
+    [Benchmark]
+    public string SerialiseOnly() => JsonMapper.ToJson(GameData.GetPlayerData());
 }

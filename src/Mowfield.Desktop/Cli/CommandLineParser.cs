@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mowfield.Engine;
 
 namespace Mowfield.Desktop.Cli;
 
@@ -22,6 +23,9 @@ public static class CommandLineParser
           --dev                 development build: log lines on
           --window WxH          window size (default: as last left, else 540x960)
           --scene NAME          "test" for the built-in test scene, or a build index to start at
+          --network KIND        report the network as none, cellular or local (default: measured; local when headless)
+          --record FILE         record the inputs and frame times of the run
+          --replay FILE         play a recorded run back (headless or in the window) and check its state
           --help                this text
         """;
 
@@ -45,6 +49,9 @@ public static class CommandLineParser
                 case "--save-dir": o = o with { SaveDir = Path(flag, Value(args, ref i)) }; break;
                 case "--seed": o = o with { Seed = AnyInt(flag, Value(args, ref i)) }; break;
                 case "--scene": o = o with { Scene = SceneName(Value(args, ref i)) }; break;
+                case "--network": o = o with { Network = Network(Value(args, ref i)) }; break;
+                case "--record": o = o with { RecordPath = Path(flag, Value(args, ref i)) }; break;
+                case "--replay": o = o with { ReplayPath = Path(flag, Value(args, ref i)) }; break;
                 case "--window":
                     (int w, int h) = WindowSize(Value(args, ref i));
                     o = o with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
@@ -52,6 +59,11 @@ public static class CommandLineParser
                 default: throw new UsageException($"unknown option \"{flag}\"");
             }
         }
+        if (o.ReplayPath != null && o.RecordPath != null) throw new UsageException("--record and --replay cannot be used together");
+        // A replay's input, seed and first scene are the recording's own.
+        if (o.ReplayPath != null && o.Autoplay) throw new UsageException("--replay plays recorded input; it cannot take --autoplay");
+        if (o.ReplayPath != null && (o.Seed.HasValue || o.Scene != null)) throw new UsageException("--replay takes its seed and first scene from the recording");
+        if (o.RecordPath != null && o.IsTestScene) throw new UsageException("--record records the game, not the test scene");
         return o;
     }
 
@@ -95,6 +107,14 @@ public static class CommandLineParser
         if (string.IsNullOrWhiteSpace(text) || text.IndexOf('\0') >= 0) throw new UsageException($"{flag} needs a path");
         return text;
     }
+
+    private static NetworkReachability Network(string text) => text switch
+    {
+        "none" => NetworkReachability.NotReachable,
+        "cellular" => NetworkReachability.ReachableViaCarrierDataNetwork,
+        "local" => NetworkReachability.ReachableViaLocalAreaNetwork,
+        _ => throw new UsageException($"--network takes none, cellular or local, not \"{text}\""),
+    };
 
     private static string SceneName(string text)
     {

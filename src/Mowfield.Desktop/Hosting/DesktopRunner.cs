@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Mowfield.Desktop.Cli;
 using Mowfield.Desktop.Platform;
 using Mowfield.Desktop.Rendering;
+using Mowfield.Desktop.Replay;
 using Mowfield.Desktop.TestScene;
 using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
@@ -20,10 +21,15 @@ public sealed class DesktopRunner
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
 
+    /// <summary>The game's folder below the player's own application data.</summary>
+    private const string SaveFolderName = "Mowfield";
+
     private readonly CommandLineOptions _options;
     private readonly List<string> _notes = new();
     private readonly TextWriter _err;
     private readonly AdsHouseSdk _ads = new();
+    private ReplaySession? _session;
+    private int _seed;
 
     public DesktopRunner(CommandLineOptions options, TextWriter err)
     {
@@ -33,7 +39,30 @@ public sealed class DesktopRunner
 
     public int Run()
     {
-        World world = CreateWorld();
+        World world;
+        try
+        {
+            _session = ReplaySession.Open(_options.RecordPath, _options.ReplayPath, Note);
+            world = CreateWorld();
+        }
+        catch (ReplayFileException ex)
+        {
+            _err.WriteLine($"cannot replay {_options.ReplayPath}: {ex.Message}");
+            _session?.Dispose();
+            return ExitUsage;
+        }
+        try
+        {
+            return RunLogged(world);
+        }
+        finally
+        {
+            _session?.Dispose();
+        }
+    }
+
+    private int RunLogged(World world)
+    {
         // Error lines reach a file a player can send, in every build.
         using LogFile? logFile = LogFile.Open(world.App.PersistentDataPath, out string? noLog);
         if (noLog != null) Note(noLog);
@@ -68,7 +97,7 @@ public sealed class DesktopRunner
                 audio = RaylibAudioOut.TryOpen(out string? noSound);
                 if (noSound != null) Note(noSound);
                 if (audio != null) world.Audio.Output = audio;
-                host = new GameHost(world, window, renderer, new RaylibInputSource(Note));
+                host = new GameHost(world, Recorded(window, world, headless: false), renderer, new RaylibInputSource(Note));
                 window.ScreenshotKey = () => renderer.RequestCapture(ScreenshotPath(world));
             }
             else
@@ -79,10 +108,13 @@ public sealed class DesktopRunner
                     return ExitFailed;
                 }
                 if (_options.ScreenshotPath != null) Note("no screenshot in a run without a window");
-                host = GameHost.Headless(world, new InjectedInput(), _options.WindowWidth, _options.WindowHeight);
-                MakeRepeatable(world, host);
+                world.App.IsHeadless = true;
+                IWindow headless = Recorded(new HeadlessWindow(_options.WindowWidth, _options.WindowHeight), world, headless: true);
+                host = new GameHost(world, headless, new NullRenderer(), new InjectedInput());
             }
+            MakeRepeatable(world, host);
             AddAutopilot(world, host);
+            if (_session != null) host.Input = _session.Wrap(host.Input);
             if (memory != null) host.Drivers.Add(memory);
 
             using (var signals = new ShutdownSignals())
@@ -90,7 +122,10 @@ public sealed class DesktopRunner
                 host.Run(_options.Frames ?? int.MaxValue, _options.Seconds ?? float.PositiveInfinity, () => signals.Requested);
                 if (signals.Received != null) _err.WriteLine($"{signals.Received}: the run ends after its last frame");
             }
+            // The last frame's save may still be on its way to the disk; the report reads it.
+            SaveStore.WaitForWrites();
             memory?.Flush();
+            _session?.End(world);
 
             if (renderer != null && _options.ScreenshotPath != null)
             {
@@ -109,6 +144,11 @@ public sealed class DesktopRunner
                 _err.WriteLine($"the game is stuck on the loading screen: {dataError} could not be loaded");
                 return ExitFailed;
             }
+            if (_session?.Divergence != null)
+            {
+                _err.WriteLine($"the replay diverged at {_session.Divergence}");
+                return ExitFailed;
+            }
             return ExitOk;
         }
         finally
@@ -122,8 +162,8 @@ public sealed class DesktopRunner
 
     private World CreateWorld()
     {
-        int seed = _options.Seed ?? Environment.TickCount;
-        var world = new World(seed);
+        _seed = _session?.Replayer?.Header.Seed ?? _options.Seed ?? Environment.TickCount;
+        var world = new World(_seed);
         World.Current = world;
 #if DEBUG
         bool development = true;
@@ -134,23 +174,36 @@ public sealed class DesktopRunner
         world.App.CollectOnSceneLoad = true;
         Log.Enabled = development;
         if (_options.DataDir != null) world.App.DataPath = Path.GetFullPath(_options.DataDir);
-        if (_options.SaveDir != null) world.App.PersistentDataPath = Path.GetFullPath(_options.SaveDir);
+        world.App.PersistentDataPath = _options.SaveDir != null ? Path.GetFullPath(_options.SaveDir) : DefaultSaveDir();
         world.App.ScreenWidth = _options.WindowWidth;
         world.App.ScreenHeight = _options.WindowHeight;
+        // A headless run must not depend on the machine it runs on; it takes the flag or a local network.
+        world.App.InternetReachability = _options.Network
+            ?? (_options.Headless ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkProbe.Measure());
         AdsSdk.Current = _ads;
+        _session?.Prepare(world, _ads);
         return world;
     }
 
     /// <summary>
     /// Without a window nothing outside the game should steer it: background work lands on fixed
-    /// frames and the ads' date follows game time, so the same seed gives the same run.
+    /// frames and the ads' date follows game time, so the same seed gives the same run. A recorded
+    /// or replayed run waits for its file reads too, and counts what the SDK delivers per frame.
     /// </summary>
     private void MakeRepeatable(World world, GameHost host)
     {
-        _ads.DeliverAtFrameBoundaries = true;
-        host.Drivers.Add(new FrameBoundary(_ads));
+        bool headless = world.App.IsHeadless;
+        if (!headless && _session == null) return;
+        // A replay runs the recorded number of completions each frame, so the SDK delivers freely.
+        bool boundaries = headless && _session?.Replayer == null;
+        _ads.DeliverAtFrameBoundaries = boundaries;
+        host.Drivers.Insert(0, new FrameBoundary(boundaries ? _ads : null));
         AdsContr.Clock = new GameTimeProvider(world);
+        _session?.Attach(world);
     }
+
+    private IWindow Recorded(IWindow window, World world, bool headless) =>
+        _session?.Wrap(window, world, _ads, _seed, _options.Scene, headless) ?? window;
 
     /// <summary>Loads the scene the run starts with; the exit code when it cannot.</summary>
     private int? LoadFirstScene(World world)
@@ -163,9 +216,11 @@ public sealed class DesktopRunner
         GameContent.Register(world);
         world.ReportSections.TryAdd("profile", ProfileReport.Saved);
         world.ReportSections.TryAdd("profile_saved", ProfileReport.AllSaved);
-        if (_options.Scene != null)
+        // A replay starts where its recording did.
+        string? scene = _session?.Replayer != null ? _session.Replayer.Header.Scene : _options.Scene;
+        if (scene != null)
         {
-            int index = int.Parse(_options.Scene, CultureInfo.InvariantCulture);
+            int index = int.Parse(scene, CultureInfo.InvariantCulture);
             if (!world.Scenes.IsRegistered(index))
             {
                 _err.WriteLine($"there is no scene {index} in this build");
@@ -230,6 +285,15 @@ public sealed class DesktopRunner
         {
             _err.WriteLine($"the report {_options.ReportPath} could not be written: {ex.Message}");
         }
+    }
+
+    // Beside the executable where the system names no folder for application data. Not verified:
+    // on a new account the folder does not exist yet, and the first save makes it.
+    private static string DefaultSaveDir()
+    {
+        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(root)) root = Path.Combine(AppContext.BaseDirectory, "save");
+        return Path.Combine(root, SaveFolderName);
     }
 
     private static string ScreenshotPath(World world)

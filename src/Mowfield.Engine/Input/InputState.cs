@@ -39,6 +39,15 @@ public sealed class InputState
     /// </summary>
     public InputDevice LastDevice { get; set; }
 
+    /// <summary>The raw pointer written for the coming frame, as a recording keeps it.</summary>
+    public bool RawPointerDown => _rawDown;
+
+    public Vector2 RawPointerPosition => _rawPosition;
+
+    public GamepadState RawGamepad => _rawGamepad;
+
+    public bool RawKey(Key key) => _rawKeys[(int)key];
+
     public void SetPointer(bool down, Vector2 position)
     {
         _rawDown = down;

@@ -133,6 +133,9 @@ public sealed class World
         EndOfFrame();
     }
 
+    /// <summary>Whether a frame is being stepped (its end-of-frame actions included).</summary>
+    public bool IsInFrame => _inFrame;
+
     /// <summary>
     /// Runs an action once at the very end of the running frame, however often it is asked for in
     /// that frame (a change made many times a frame is written once); outside a frame, at once.

@@ -9,7 +9,8 @@ namespace Mowfield.Engine;
 /// record does not know are written back as they were. A file that does not parse is kept aside
 /// under a new name; one that can be neither read nor kept aside is not written over for the rest
 /// of the session (the next launch tries again). The file's object is kept in memory between
-/// saves and read again only when the file changed under us or a write failed.
+/// saves and read again only when the file changed under us or a write failed. A save made in a
+/// frame can be written on a thread of its own, so that the frame does not wait for the disk.
 /// </summary>
 public static class SaveStore
 {
@@ -24,6 +25,10 @@ public static class SaveStore
     private static readonly Dictionary<string, StoredFile> Files = new();
     // The failure last reported per file: the same failure on the next change is not logged again.
     private static readonly Dictionary<string, string> Failures = new();
+    // Records waiting for the background writer, the newest per file and key.
+    private static readonly List<(string Path, string File, string Key, JsonNode? Record)> Pending = new();
+    private static Task _writing = Task.CompletedTask;
+    private static bool _writerRunning;
 
     public static string PathOf(string file)
     {
@@ -40,6 +45,7 @@ public static class SaveStore
     public static JsonNode? Peek(string key, string file)
     {
         string path = PathOf(file);
+        WaitForWrites();
         try
         {
             if (!File.Exists(path) || new FileInfo(path).Length > MaxFileBytes) return null;
@@ -58,6 +64,7 @@ public static class SaveStore
     public static T Load<T>(string key, string file, T defaultValue)
     {
         string path = PathOf(file);
+        WaitForWrites();
         lock (Gate)
         {
             Failures.Remove(path);
@@ -95,42 +102,77 @@ public static class SaveStore
     public static bool TrySave<T>(string key, T value, string file, out string reason)
     {
         string path = PathOf(file);
-        lock (Gate)
+        WaitForWrites();
+        return Write(path, file, key, JsonSerializer.SerializeToNode(value, JsonMapper.Options), out reason);
+    }
+
+    /// <summary>
+    /// Takes the record as it is now and writes it on another thread. While a write is under way
+    /// the newest record waits and replaces any older one still waiting, so the caller never waits
+    /// for the disk and the file gets the latest record. <see cref="FailureOf"/> tells how it went.
+    /// </summary>
+    public static void SaveInBackground<T>(string key, T value, string file)
+    {
+        string path = PathOf(file);
+        JsonNode? record = JsonSerializer.SerializeToNode(value, JsonMapper.Options);
+        lock (Pending)
         {
-            if (!Files.TryGetValue(path, out StoredFile? entry) || (!entry.Unreadable && !entry.Matches(path)))
+            int waiting = Pending.FindIndex(p => p.Path == path && p.Key == key);
+            if (waiting >= 0) Pending[waiting] = (path, file, key, record);
+            else Pending.Add((path, file, key, record));
+            if (_writerRunning) return;
+            _writerRunning = true;
+            _writing = Task.Run(WritePending);
+        }
+    }
+
+    /// <summary>Blocks until every record handed to the background writer is written (before reading the file, before the process ends).</summary>
+    public static void WaitForWrites()
+    {
+        Task writing;
+        lock (Pending) writing = _writing;
+        writing.Wait();
+    }
+
+    private static void WritePending()
+    {
+        while (true)
+        {
+            (string Path, string File, string Key, JsonNode? Record) next;
+            lock (Pending)
             {
-                entry = Read(path, file, out _);
-                Files[path] = entry;
-            }
-            if (entry.Root == null)
-            {
-                reason = UnreadableReason;
-                Failed(path, file, reason, "its current content could not be read or kept aside");
-                return false;
+                if (Pending.Count == 0)
+                {
+                    _writerRunning = false;
+                    return;
+                }
+                next = Pending[0];
+                Pending.RemoveAt(0);
             }
             try
             {
-                entry.Root[key] = WithUnknownFields(JsonSerializer.SerializeToNode(value, JsonMapper.Options), entry.Root[key]);
-                AtomicFile.WriteAllText(path, entry.Root.ToJsonString(Indented));
-                entry.Stamp = StoredFile.StampOf(path);
+                Write(next.Path, next.File, next.Key, next.Record, out _);
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+            catch
             {
-                // The object in memory now differs from the file: read the file again on the next save.
-                Files.Remove(path);
-                reason = WriteFailedReason;
-                Failed(path, file, reason, ex.Message + "; the stored file is unchanged");
-                return false;
+                // An unexpected fault surfaces in WaitForWrites; the next save starts a new writer.
+                lock (Pending) _writerRunning = false;
+                throw;
             }
-            if (Failures.Remove(path)) Log.Info($"save file {file} written again");
-            reason = "";
-            return true;
         }
+    }
+
+    /// <summary>Why the file's last write failed, short enough for a player; null while its writes succeed.</summary>
+    public static string? FailureOf(string file)
+    {
+        string path = PathOf(file);
+        lock (Gate) return Failures.GetValueOrDefault(path);
     }
 
     public static void DeleteFile(string file)
     {
         string path = PathOf(file);
+        WaitForWrites();
         lock (Gate)
         {
             Files.Remove(path);
@@ -148,6 +190,41 @@ public static class SaveStore
             if (!written.ContainsKey(field.Key)) written[field.Key] = field.Value?.DeepClone();
         }
         return written;
+    }
+
+    private static bool Write(string path, string file, string key, JsonNode? record, out string reason)
+    {
+        lock (Gate)
+        {
+            if (!Files.TryGetValue(path, out StoredFile? entry) || (!entry.Unreadable && !entry.Matches(path)))
+            {
+                entry = Read(path, file, out _);
+                Files[path] = entry;
+            }
+            if (entry.Root == null)
+            {
+                reason = UnreadableReason;
+                Failed(path, file, reason, "its current content could not be read or kept aside");
+                return false;
+            }
+            try
+            {
+                entry.Root[key] = WithUnknownFields(record, entry.Root[key]);
+                AtomicFile.WriteAllText(path, entry.Root.ToJsonString(Indented));
+                entry.Stamp = StoredFile.StampOf(path);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                // The object in memory now differs from the file: read the file again on the next save.
+                Files.Remove(path);
+                reason = WriteFailedReason;
+                Failed(path, file, reason, ex.Message + "; the stored file is unchanged");
+                return false;
+            }
+            if (Failures.Remove(path)) Log.Info($"save file {file} written again");
+            reason = "";
+            return true;
+        }
     }
 
     private static void Failed(string path, string file, string reason, string detail)

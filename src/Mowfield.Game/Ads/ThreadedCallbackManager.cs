@@ -13,9 +13,19 @@ public sealed class ThreadedCallbackManager : Behaviour
     private static readonly List<Action> m_running = new();
     private static ThreadedCallbackManager? m_instance;
 
+    /// <summary>How long a frame waits for callbacks a replay says are due before it goes on without them.</summary>
+    public static readonly TimeSpan DueTimeout = TimeSpan.FromSeconds(10);
+
+    /// <summary>Set by a recording or a replay (main thread, between frames).</summary>
+    public static ICallbackDelivery? Delivery { get; set; }
+
     public static void AddCallback(Action action)
     {
-        lock (m_lock) m_pending.Add(action);
+        lock (m_lock)
+        {
+            m_pending.Add(action);
+            Monitor.PulseAll(m_lock);
+        }
     }
 
     public override void OnCreate()
@@ -32,11 +42,16 @@ public sealed class ThreadedCallbackManager : Behaviour
     public override void OnUpdate()
     {
         if (m_instance != this) return;
+        ICallbackDelivery? delivery = Delivery;
+        int? due = delivery?.Due();
         lock (m_lock)
         {
-            m_running.AddRange(m_pending);
-            m_pending.Clear();
+            if (due is int wanted) WaitForPending(wanted);
+            int take = Math.Min(due ?? m_pending.Count, m_pending.Count);
+            m_running.AddRange(m_pending.Take(take));
+            m_pending.RemoveRange(0, take);
         }
+        delivery?.Delivered(m_running.Count);
         foreach (Action action in m_running)
         {
             // One failing action must not drop the others or run them twice.
@@ -52,6 +67,18 @@ public sealed class ThreadedCallbackManager : Behaviour
         m_running.Clear();
     }
 
+    // Under the lock: the SDK's thread may still be on its way with what the recording saw delivered.
+    private static void WaitForPending(int wanted)
+    {
+        long until = Environment.TickCount64 + (long)DueTimeout.TotalMilliseconds;
+        while (m_pending.Count < wanted)
+        {
+            long left = until - Environment.TickCount64;
+            if (left <= 0) return;
+            Monitor.Wait(m_lock, (int)left);
+        }
+    }
+
     public override void OnDestroy()
     {
         if (m_instance == this) m_instance = null;
@@ -63,5 +90,6 @@ public sealed class ThreadedCallbackManager : Behaviour
         lock (m_lock) m_pending.Clear();
         m_running.Clear();
         m_instance = null;
+        Delivery = null;
     }
 }

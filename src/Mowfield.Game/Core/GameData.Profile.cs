@@ -47,15 +47,17 @@ public static partial class GameData
     /// </summary>
     public static void SavePlayerData() => World.Current.AtEndOfFrame(m_writePlayerData);
 
-    /// <summary>Why the last write of the profile failed, for the player; null while saves succeed.</summary>
-    public static string? SaveProblem => Session.m_saveProblem;
+    /// <summary>Why the profile's last write failed, for the player; null while saves succeed.</summary>
+    public static string? SaveProblem => Session.m_playerData == null ? null : SaveStore.FailureOf(SAVE_PLAYER_PATH);
 
-    // A failed write is retried by the next change; the save store logs it once.
+    // At the end of a frame the write goes to the background, so that the frame does not wait for
+    // the disk. A failed write is retried by the next change; the save store logs it once.
     private static void WritePlayerData()
     {
-        GameSession session = Session;
-        if (session.m_playerData == null) return;
-        session.m_saveProblem = SaveStore.TrySave(SAVE_PLYAER_KEY, session.m_playerData, SAVE_PLAYER_PATH, out string reason) ? null : reason;
+        PlayerData? player = Session.m_playerData;
+        if (player == null) return;
+        if (World.Current.IsInFrame) SaveStore.SaveInBackground(SAVE_PLYAER_KEY, player, SAVE_PLAYER_PATH);
+        else SaveStore.Save(SAVE_PLYAER_KEY, player, SAVE_PLAYER_PATH);
     }
 
     public static PlayerData GetPlayerData() => Profile;

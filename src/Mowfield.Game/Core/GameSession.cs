@@ -26,7 +26,4 @@ internal sealed class GameSession
     public CarsList m_cardsList = new();
 
     public GameData.PlayerData? m_playerData;
-
-    /// <summary>Why the last write of the profile failed; null while saves succeed.</summary>
-    public string? m_saveProblem;
 }

@@ -35,6 +35,46 @@ public sealed class ThreadedCallbackManagerTests
         Assert.Equal(2, ran.Count);
     }
 
+    /// <summary>A replay's numbers: how many actions each frame must run.</summary>
+    private sealed class FixedDelivery(params int[] due) : ICallbackDelivery
+    {
+        public List<int> Ran { get; } = new();
+
+        public int? Due() => Ran.Count < due.Length ? due[Ran.Count] : 0;
+
+        public void Delivered(int count) => Ran.Add(count);
+    }
+
+    [Fact]
+    public void A_replayed_frame_runs_the_recorded_number_of_actions_and_waits_for_one_still_on_its_way()
+    {
+        var delivery = new FixedDelivery(1, 2);
+        ThreadedCallbackManager.Delivery = delivery;
+        try
+        {
+            var ran = new List<int>();
+            ThreadedCallbackManager.AddCallback(() => ran.Add(1));
+            ThreadedCallbackManager.AddCallback(() => ran.Add(2));
+            _world.Step();
+            Assert.Equal([1], ran);
+
+            var late = new Thread(() =>
+            {
+                Thread.Sleep(100);
+                ThreadedCallbackManager.AddCallback(() => ran.Add(3));
+            });
+            late.Start();
+            _world.Step();
+            late.Join();
+            Assert.Equal([1, 2, 3], ran);
+            Assert.Equal([1, 2], delivery.Ran);
+        }
+        finally
+        {
+            ThreadedCallbackManager.Delivery = null;
+        }
+    }
+
     [Fact]
     public void An_action_added_while_the_queue_runs_waits_for_the_next_frame()
     {

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Mowfield.Engine;
+using Mowfield.Game.Content.Hud;
 using Mowfield.Game.Core;
+using Mowfield.Game.Hud;
+using Mowfield.Game.Mower;
+using Mowfield.Game.Tests.Hud;
 
 namespace Mowfield.Game.Tests.Mower;
 
@@ -99,6 +103,51 @@ public sealed class PowerUpTests
         Assert.False(rig.Player.m_inAding);
         Assert.False(rig.Player.bTiggerSpeeder);
         Assert.False(rig.Mower.Find("body/body/speedEffect")!.ActiveSelf);
+        rig.Step();
+        z = rig.Mower.Transform.Position.Z;
+        rig.Step(30);
+        Assert.Equal(4f, rig.Mower.Transform.Position.Z - z, 2);
+    }
+
+    [Fact]
+    public void AfterASpeedBoostRunsOutTheMowerDrivesAtPlainSpeedOnceTheOfferCloses()
+    {
+        var rig = new MowerRig(speed: 4f);
+        Record(GameData.PropsEnum.PROPS_SPEEDER).param = 100f;
+        Record(GameData.PropsEnum.PROPS_SPEEDER).lastTime = 1f;
+        rig.Settle();
+        rig.Player.ChangeSpeeder();
+        rig.T.RunUntil(() => rig.Player.m_inAding, 40);
+        // Closed by an answer that renews nothing: the boost has run out, whatever else happens.
+        rig.Player.NoAddCall(0);
+        rig.Joystick.direction = Vector2.UnitY;
+        rig.Step();
+        float z = rig.Mower.Transform.Position.Z;
+        rig.Step(30);
+        Assert.Equal(4f, rig.Mower.Transform.Position.Z - z, 2);
+    }
+
+    [Fact]
+    public void TheBiggerCuttersExpiryAloneHaltsTheMowerAndOffersTheBiggerCutter()
+    {
+        HudFixture hud = HudFixture.Create(() => Record(GameData.PropsEnum.PROPS_BIGGER).lastTime = 1f);
+        PlayerController player = hud.Mower.AddComponent<PlayerController>();
+        // The segment routine ends by applying the upgrade size; the power-up starts after it.
+        hud.T.Step(5);
+        player.ChangeBiger();
+        hud.T.RunUntil(() => player.m_inAding, 60);
+
+        Assert.False(player.bTiggerBigger);
+        Assert.False(player.bTiggerSpeeder);
+        SceneObject dialog = hud.Canvas.Find(HudPaths.PropsAD)!;
+        Assert.True(dialog.ActiveSelf);
+        Assert.Same(Resources.Load<Sprite>(HudSprites.Landao), hud.Canvas.Find(HudPaths.PropsAdIcon)!.GetComponent<Image>()!.Sprite);
+        Assert.True(hud.Mower.Find("body")!.Transform.LocalScale.X > GameData.PropsLvUp_BladeLength);
+
+        hud.T.Click(hud.Canvas.Find(HudPaths.PropsAdNo)!.GetComponent<Button>()!);
+        Assert.False(dialog.ActiveSelf);
+        Assert.False(player.m_inAding);
+        Assert.Equal(GameData.PropsLvUp_BladeLength, hud.Mower.Find("body")!.Transform.LocalScale.X, 4);
     }
 
     [Fact]

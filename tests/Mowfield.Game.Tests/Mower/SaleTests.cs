@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mowfield.Engine;
 using Mowfield.Game.Core;
+using Mowfield.Game.Level;
 using Mowfield.Game.Mower;
 
 namespace Mowfield.Game.Tests.Mower;
@@ -12,10 +13,12 @@ public sealed class SaleTests
     public void DrivingIntoTheSellPointWithSevenBlocksPaysSevenAndReleasesTheMower()
     {
         var rig = new MowerRig(capacity: 10);
-        rig.AddSellPoint(new Vector3(0f, 0f, 6f));
+        SellPoint point = rig.AddSellPoint(new Vector3(0f, 0f, 6f));
         rig.Settle();
         List<SceneObject> blocks = rig.Collect(7);
         rig.Step(20);
+        // Left over from an earlier sale: the count starts again at this one.
+        GameData.CurSaleBlockNum = 4;
         int gold = rig.Listen(EventsType.GOLD_ADD);
         int stop = rig.Listen(EventsType.GOLD_ADD_STOP);
         int begin = rig.Listen(EventsType.SCENE_GOLD_TIGGER_BEGIN);
@@ -26,7 +29,10 @@ public sealed class SaleTests
         Assert.Equal(TriggerState.SELL_POINT, GameData.BTriggerGold);
         Assert.Equal(1, rig.Count(begin));
         Assert.True(rig.Player.m_bFreeze);
+        Assert.Equal(0, GameData.CurSaleBlockNum);
         float lifted = rig.Mower.Transform.Position.Y;
+        rig.Step(8);
+        Assert.All(blocks, b => Assert.Equal(point.sellAim!.Position, b.GetComponent<FlyToSave>()!.m_aimPos));
 
         rig.T.RunUntil(() => !rig.Player.m_bTriggerGold, 90);
         Assert.Equal(lifted, rig.Mower.Transform.Position.Y);
@@ -86,9 +92,10 @@ public sealed class SaleTests
     }
 
     [Fact]
-    public void GoldPileSellsTheCargoToTheGoldSpot()
+    public void GoldPileSellsTheCargoToTheGoldSpotAndKeepsTheRecordsValue()
     {
         var rig = new MowerRig(capacity: 10);
+        GameData.GetGoldProps()!.param = 7f;
         rig.AddSellPoint(new Vector3(20f, 0f, 20f));
         rig.Settle();
         List<SceneObject> blocks = rig.Collect(3);
@@ -101,7 +108,7 @@ public sealed class SaleTests
         Assert.All(blocks, b => Assert.Equal(spot, b.GetComponent<FlyToSave>()!.m_aimPos));
         rig.T.RunUntil(() => !rig.Player.m_bTriggerGold, 90);
         Assert.Equal(3, rig.Count(gold));
-        Assert.Equal(0f, rig.Player.m_goldMul);
+        Assert.Equal(7f, rig.Player.m_goldMul);
     }
 
     [Fact]

@@ -9,6 +9,13 @@ namespace Mowfield.Game.Tests.Mower;
 [Collection("Game")]
 public sealed class VisualsTests
 {
+    /// <summary>How closely the turn from one local rotation to the next is about the given local axis (1: exactly).</summary>
+    private static float AboutAxis(Quaternion before, Quaternion after, Vector3 axis)
+    {
+        Quaternion turn = Quaternion.Inverse(before) * after;
+        return MathF.Abs(Vector3.Dot(Vector3.Normalize(new Vector3(turn.X, turn.Y, turn.Z)), axis));
+    }
+
     [Fact]
     public void WheelsSpinOnlyOnDrivingFrames()
     {
@@ -23,6 +30,7 @@ public sealed class VisualsTests
         Quaternion before = wheel.LocalRotation;
         rig.Step();
         Assert.True(MathUtil.Angle(before, wheel.LocalRotation) > 1f);
+        Assert.Equal(1f, AboutAxis(before, wheel.LocalRotation, Vector3.UnitZ), 4);
 
         rig.Joystick.direction = Vector2.Zero;
         rig.Step();
@@ -52,6 +60,7 @@ public sealed class VisualsTests
         Quaternion before = blade.LocalRotation;
         rig.Step(5);
         Assert.Equal(360f * 5f / 30f, MathUtil.Angle(before, blade.LocalRotation), 1);
+        Assert.Equal(1f, AboutAxis(before, blade.LocalRotation, Vector3.UnitY), 4);
     }
 
     [Fact]

@@ -1,0 +1,38 @@
+using System.Text.Json.Nodes;
+using CsCheck;
+using Mowfield.Game.Tests.Core;
+using Xunit.Abstractions;
+
+namespace Mowfield.Desktop.Tests;
+
+/// <summary>
+/// Whole headless games started on mutated profiles (and one of 50 MB): each reaches a level with
+/// no exception and keeps the original. Two samples run with the tests; MOWFIELD_FUZZ_RUNS=N runs more.
+/// </summary>
+public sealed class ProfileFuzzRunTests
+{
+    private readonly ITestOutputHelper _output;
+
+    public ProfileFuzzRunTests(ITestOutputHelper output) => _output = output;
+
+    [Fact]
+    public void Games_started_on_mutated_profiles_reach_a_level_without_exceptions_and_keep_the_original()
+    {
+        var samples = new List<(string Kind, byte[] Bytes)> { ("50 MB", ProfileMutations.Huge()) };
+        ProfileMutations.Profiles.Sample(samples.Add, seed: "0000000000J2", iter: ProfileMutations.Count("MOWFIELD_FUZZ_RUNS", 2), threads: 1);
+
+        foreach ((string kind, byte[] bytes) in samples)
+        {
+            using var run = new DesktopRun(save => ProfileMutations.Store(save, bytes),
+                "--headless", "--autoplay", "--seconds", "40", "--seed", "4", "--report", "r.json");
+
+            Assert.True(run.ExitCode == 0, kind + ": " + run.Error);
+            JsonObject report = run.Report("r.json");
+            Assert.Contains(2, report["scenes"]!.AsArray().Select(n => (int)n!));
+            Assert.Empty(report["exceptions"]!.AsArray());
+            string survived = ProfileMutations.Survived(run.SaveFolder, bytes) ?? throw new Xunit.Sdk.XunitException(kind + ": the original profile was lost");
+            _output.WriteLine($"{kind}: {survived}, scenes {report["scenes"]!.ToJsonString()}");
+        }
+        _output.WriteLine($"{samples.Count} games: 0 exits with an error, 0 exceptions, 0 stuck on the loading screen, 0 originals lost");
+    }
+}

@@ -1,0 +1,242 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+using Mowfield.Desktop.Replay;
+
+namespace Mowfield.Desktop.Tests;
+
+/// <summary>Recording runs, playing them back headless and in the window, and refusing files that cannot be played.</summary>
+public sealed class ReplayTests : IClassFixture<ReplayTests.Recording>, IDisposable
+{
+    private readonly Recording _recording;
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "mowfield-replays-" + Guid.NewGuid().ToString("N"));
+
+    public ReplayTests(Recording recording)
+    {
+        _recording = recording;
+        Directory.CreateDirectory(_folder);
+    }
+
+    /// <summary>An autopiloted headless run of ten game seconds (boot, loading, the first level), recorded once.</summary>
+    public sealed class Recording
+    {
+        public Recording()
+        {
+            using var run = new DesktopRun("--headless", "--autoplay", "--seed", "9", "--seconds", "10", "--record", "a.rec", "--report", "a.json");
+            Assert.True(run.ExitCode == 0, run.Error);
+            Bytes = File.ReadAllBytes(run.PathOf("a.rec"));
+            Report = run.Report("a.json");
+        }
+
+        public byte[] Bytes { get; }
+        public JsonObject Report { get; }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+
+    [Fact]
+    public void AHeadlessRecordingReplaysHeadlessToTheSameStateWithoutTouchingTheSaveFolderItIsGiven()
+    {
+        using DesktopRun replay = Replay(_recording.Bytes, "--headless");
+
+        Assert.True(replay.ExitCode == 0, replay.Error);
+        JsonObject report = replay.Report("r.json");
+        JsonObject recorded = _recording.Report;
+        int frames = (int)recorded["frames"]!;
+        Assert.Equal(frames, (int)report["frames"]!);
+        Assert.Equal(frames, (int)recorded["record"]!["frames"]!);
+        Assert.Equal(frames / 60 + 1, (int)report["replay"]!["checks_passed"]!);
+        Assert.Null(report["replay"]!["divergence"]);
+        Assert.Equal(recorded["profile"]!.ToJsonString(), report["profile"]!.ToJsonString());
+        Assert.Equal(recorded["scenes"]!.ToJsonString(), report["scenes"]!.ToJsonString());
+        Assert.False(File.Exists(Path.Combine(replay.SaveFolder, "LawnMowerRecSave", "PlayerData")), "the replay wrote into the save folder");
+    }
+
+    [DisplayFact]
+    public void AHeadlessRecordingReplaysInTheWindowToTheSameState()
+    {
+        using DesktopRun replay = Replay(_recording.Bytes);
+
+        Assert.True(replay.ExitCode == 0, replay.Error);
+        JsonObject report = replay.Report("r.json");
+        Assert.Null(report["replay"]!["divergence"]);
+        Assert.Equal((int)_recording.Report["frames"]!, (int)report["replay"]!["frames"]!);
+        Assert.Equal(_recording.Report["profile"]!.ToJsonString(), report["profile"]!.ToJsonString());
+    }
+
+    [DisplayFact]
+    public void AWindowSessionPlayedWithTheMouseReplaysHeadlessToTheSameState()
+    {
+        using var session = new DesktopRun(DragAcrossTheLawn, "--seconds", "16", "--record", "w.rec", "--report", "w.json");
+        Assert.True(session.ExitCode == 0, session.Error);
+        JsonObject recorded = session.Report("w.json");
+        Assert.True((int)recorded["record"]!["pointer_frames"]! >= 30, "the mouse did not reach the game: " + recorded["record"]!.ToJsonString());
+
+        using DesktopRun replay = Replay(File.ReadAllBytes(session.PathOf("w.rec")), "--headless");
+
+        Assert.True(replay.ExitCode == 0, replay.Error);
+        JsonObject report = replay.Report("r.json");
+        Assert.Null(report["replay"]!["divergence"]);
+        Assert.Equal((int)recorded["frames"]!, (int)report["frames"]!);
+        Assert.Equal(recorded["profile"]!.ToJsonString(), report["profile"]!.ToJsonString());
+        Assert.Equal(recorded["scenes"]!.ToJsonString(), report["scenes"]!.ToJsonString());
+    }
+
+    [Fact]
+    public void AReplayThatDivergesStopsNamingTheFrameAndWhatDiffers()
+    {
+        // The same input from a richer starting profile: the gold differs once the profile is read.
+        using var reader = new BinaryReader(new MemoryStream(_recording.Bytes));
+        ReplayHeader header = ReplayHeader.Read(reader);
+        byte[] frames = _recording.Bytes[(int)reader.BaseStream.Position..];
+        byte[] profile = Encoding.UTF8.GetBytes("{\"PlayerData\":{\"gold\":999}}");
+        ReplayHeader richer = header with { SaveFiles = [.. header.SaveFiles, ("LawnMowerRecSave/PlayerData", profile)] };
+        var file = new MemoryStream();
+        using (var writer = new BinaryWriter(file, Encoding.UTF8, leaveOpen: true)) richer.Write(writer);
+        file.Write(frames);
+
+        using DesktopRun replay = Replay(file.ToArray(), "--headless");
+
+        Assert.Equal(1, replay.ExitCode);
+        Assert.Matches(@"the replay diverged at frame \d+: gold \d+ recorded, 999 now", replay.Error);
+        JsonObject report = replay.Report("r.json");
+        int at = (int)report["replay"]!["frames"]!;
+        Assert.Equal(0, at % 60);
+        Assert.True(at < (int)_recording.Report["frames"]!);
+        Assert.StartsWith($"frame {at}: ", (string)report["replay"]!["divergence"]!);
+    }
+
+    public static TheoryData<string, string> DamagedFiles => new()
+    {
+        { "truncated at the end", "truncated after frame" },
+        { "truncated in the header", "truncated inside its header" },
+        { "of another format", "written in replay format 99" },
+        { "of another build", "recorded by Mowfield X" },
+        { "not a replay", "not a replay file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void AFileThatCannotBePlayedIsAClearErrorWithStatusTwo(string damage, string message)
+    {
+        byte[] bytes = (byte[])_recording.Bytes.Clone();
+        int gameVersion = ReplayFormat.Magic.Length + sizeof(int);
+        bytes = damage switch
+        {
+            "truncated at the end" => bytes[..(bytes.Length - 40)],
+            "truncated in the header" => bytes[..(gameVersion + 3)],
+            "of another format" => WithInt(bytes, ReplayFormat.Magic.Length, 99),
+            // The build's name follows its one-byte length.
+            "of another build" => WithByte(bytes, gameVersion + 1, (byte)'X'),
+            _ => Encoding.ASCII.GetBytes("{\"frames\": 12}"),
+        };
+
+        using DesktopRun replay = Replay(bytes, "--headless");
+
+        Assert.Equal(2, replay.ExitCode);
+        Assert.Contains("cannot replay ", replay.Error);
+        Assert.Contains(message, replay.Error);
+        Assert.False(File.Exists(replay.PathOf("r.json")));
+    }
+
+    [Fact]
+    public void AReplayForOtherDataIsRefusedWithStatusTwo()
+    {
+        string data = Path.Combine(_folder, "data");
+        CopyFolder(Path.Combine(AppContext.BaseDirectory, "data"), data);
+        File.AppendAllText(Path.Combine(data, "json", "Init.json"), " ");
+
+        using DesktopRun replay = Replay(_recording.Bytes, "--headless", "--data-dir", data);
+
+        Assert.Equal(2, replay.ExitCode);
+        Assert.Contains("recorded with other data", replay.Error);
+    }
+
+    [Theory]
+    [InlineData("missing-folder/run.rec", "cannot record to ")]
+    [InlineData("save/LawnMowerRecSave/PlayerData", "it is inside the save folder")]
+    public void ARecordPathThatCannotBeWrittenIsReportedAtStartAndTheGameRunsOnWithItsSaveIntact(string path, string message)
+    {
+        using var run = new DesktopRun("--headless", "--seconds", "10", "--record", path, "--report", "r.json");
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Contains(message, run.Error);
+        JsonObject report = run.Report("r.json");
+        Assert.Contains(report["notes"]!.AsArray(), n => ((string)n!).Contains(message, StringComparison.Ordinal));
+        Assert.Null(report["record"]);
+        Assert.InRange((double)report["game_seconds"]!, 10.0, 10.1);
+        string profile = Path.Combine(run.SaveFolder, "LawnMowerRecSave", "PlayerData");
+        if (File.Exists(profile)) Assert.NotNull(JsonNode.Parse(File.ReadAllText(profile))!["PlayerData"]);
+    }
+
+    private DesktopRun Replay(byte[] file, params string[] args)
+    {
+        string path = Path.Combine(_folder, Guid.NewGuid().ToString("N") + ".rec");
+        File.WriteAllBytes(path, file);
+        return new DesktopRun(["--replay", path, "--report", "r.json", .. args]);
+    }
+
+    /// <summary>A person at the mouse: once the first level is up, three drags of the joystick across the window.</summary>
+    private static void DragAcrossTheLawn(Process game)
+    {
+        string window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+        // Boot waits five seconds and loading two; the level is then up.
+        Thread.Sleep(TimeSpan.FromSeconds(8.5));
+        foreach ((int dx, int dy) in new[] { (0, -200), (160, 0), (-120, 140) })
+        {
+            Xdotool("mousemove", "--window", window, "270", "600", "mousedown", "1");
+            for (int step = 1; step <= 10; step++)
+            {
+                Xdotool("mousemove", "--window", window, (270 + dx * step / 10).ToString(CultureInfo.InvariantCulture),
+                    (600 + dy * step / 10).ToString(CultureInfo.InvariantCulture));
+                Thread.Sleep(60);
+            }
+            Thread.Sleep(700);
+            Xdotool("mouseup", "1");
+            Thread.Sleep(200);
+        }
+    }
+
+    private static string Xdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (string a in args) start.ArgumentList.Add(a);
+        using Process process = Process.Start(start)!;
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return output;
+    }
+
+    private static byte[] WithInt(byte[] bytes, int at, int value)
+    {
+        BitConverter.GetBytes(value).CopyTo(bytes, at);
+        return bytes;
+    }
+
+    private static byte[] WithByte(byte[] bytes, int at, byte value)
+    {
+        bytes[at] = value;
+        return bytes;
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Text.Json.Nodes;
+
+namespace Mowfield.Engine.Tests;
+
+/// <summary>Saves handed to the background writer: the caller never waits, the file gets the newest record.</summary>
+public sealed class SaveInBackgroundTests
+{
+    public sealed class Profile
+    {
+        public int Gold;
+    }
+
+    private const string File = "Saves/Profile";
+
+    private readonly TestWorld _t = new();
+
+    private int StoredGold() => JsonNode.Parse(System.IO.File.ReadAllText(SaveStore.PathOf(File)))!["Profile"]!["Gold"]!.GetValue<int>();
+
+    [Fact]
+    public void Records_handed_over_while_a_write_is_under_way_end_in_one_more_write_of_the_newest()
+    {
+        using var held = new ManualResetEventSlim();
+        int writes = 0;
+        AtomicFile.BeforeRename = _ =>
+        {
+            Interlocked.Increment(ref writes);
+            held.Wait(TimeSpan.FromSeconds(10));
+        };
+        try
+        {
+            SaveStore.SaveInBackground("Profile", new Profile { Gold = 1 }, File);
+            // The first write is held on the disk; the next records do not wait for it.
+            SpinWait.SpinUntil(() => Volatile.Read(ref writes) == 1, TimeSpan.FromSeconds(10));
+            for (int gold = 2; gold <= 5; gold++) SaveStore.SaveInBackground("Profile", new Profile { Gold = gold }, File);
+            held.Set();
+            SaveStore.WaitForWrites();
+        }
+        finally
+        {
+            AtomicFile.BeforeRename = null;
+        }
+        Assert.Equal(2, writes);
+        Assert.Equal(5, StoredGold());
+        Assert.Null(SaveStore.FailureOf(File));
+    }
+
+    [Fact]
+    public void A_background_write_that_fails_is_told_by_FailureOf_and_a_later_one_that_works_clears_it()
+    {
+        using var log = new LogCapture();
+        AtomicFile.BeforeRename = _ => throw new IOException("disk full");
+        try
+        {
+            SaveStore.SaveInBackground("Profile", new Profile { Gold = 1 }, File);
+            SaveStore.WaitForWrites();
+        }
+        finally
+        {
+            AtomicFile.BeforeRename = null;
+        }
+        Assert.Equal(SaveStore.WriteFailedReason, SaveStore.FailureOf(File));
+        Assert.Contains(log.Errors, e => e.Contains("disk full"));
+
+        SaveStore.SaveInBackground("Profile", new Profile { Gold = 2 }, File);
+        // A plain save after it waits for it, so the file ends with the plain save's record.
+        Assert.True(SaveStore.Save("Profile", new Profile { Gold = 3 }, File));
+        Assert.Null(SaveStore.FailureOf(File));
+        Assert.Equal(3, StoredGold());
+    }
+}
