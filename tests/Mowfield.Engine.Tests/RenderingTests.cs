@@ -31,6 +31,30 @@ public sealed class RenderingTests
     }
 
     [Fact]
+    public void An_alpha_only_texture_keeps_one_byte_a_pixel_and_reads_back_what_a_mask_writes()
+    {
+        var mask = new Texture2D(4, 3, TextureFormat.Alpha8, "mask");
+        Assert.Equal(12, mask.Alpha.Length);
+        Assert.Throws<InvalidOperationException>(() => mask.Pixels);
+        Assert.Throws<InvalidOperationException>(() => new Texture2D(2, 2).Alpha);
+
+        mask.Fill(new Color32(255, 255, 255, 255));
+        mask.Apply();
+        mask.TakeUploadRegion();
+        mask.SetPixel(1, 2, new Color32(0, 0, 0, 0));
+        mask.Apply();
+        // Transparent black and opaque white come back exactly; the colour of anything else is its alpha.
+        Assert.Equal(new Color32(0, 0, 0, 0), mask.GetPixel(1, 2));
+        Assert.Equal(new Color32(255, 255, 255, 255), mask.GetPixel(0, 0));
+        Assert.Equal(new RectInt(1, 2, 1, 1), mask.TakeUploadRegion());
+
+        mask.SetPixels32([.. Enumerable.Range(0, 12).Select(i => new Color32(9, 9, 9, (byte)(i * 20)))]);
+        Assert.Equal(40, mask.Alpha[2]);
+        Assert.Equal(new Color32(220, 220, 220, 220), mask.GetPixels32()[11]);
+        Assert.Throws<ArgumentException>(() => mask.SetPixels32(new Color32[3]));
+    }
+
+    [Fact]
     public void A_renderer_gets_its_own_material_on_first_write_and_overrides_change_it_alone()
     {
         _ = new TestWorld();

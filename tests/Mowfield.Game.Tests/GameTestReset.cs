@@ -1,5 +1,6 @@
 using Mowfield.Engine;
 using Mowfield.Game.Ads;
+using Mowfield.Game.Analytics;
 using Mowfield.Game.Audio;
 using Mowfield.Game.Core;
 using Mowfield.Game.Platform;
@@ -16,7 +17,7 @@ public static class GameTestReset
     public static IReadOnlySet<Type> Owners { get; } = new HashSet<Type>
     {
         typeof(EventManager), typeof(AudioManager), typeof(AdsContr), typeof(ThreadedCallbackManager), typeof(TrackBridge),
-        typeof(JavaBridge), typeof(AdsSdk), typeof(VorelAdsBase), typeof(AnalyticsSdk), typeof(VibrationPlugin),
+        typeof(JavaBridge), typeof(AdsSdk), typeof(VorelAdsBase), typeof(AnalyticsSdk), typeof(VibrationPlugin), typeof(VorelGA),
     };
 
     public static void Reset()
@@ -38,5 +39,6 @@ public static class GameTestReset
         Log.Sink = (_, _) => { };
         Log.ResetCounters();
         VibrationPlugin.Reset();
+        VorelGA.Clock = TimeProvider.System;
     }
 }

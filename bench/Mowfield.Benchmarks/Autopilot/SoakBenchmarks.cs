@@ -35,7 +35,7 @@ public class SoakBenchmarks
         world.App.CollectOnSceneLoad = true;
         Log.Enabled = false;
         var input = new InjectedInput();
-        GameHost host = GameHost.Headless(world, input);
+        GameHost host = GameHost.Headless(world, GameContent.ScreenWidth, GameContent.ScreenHeight, input);
         GameContent.Register(world);
         var pilot = (Mowfield.Game.Autopilot.Autopilot)GameContent.CreateAutopilot(world, input);
         host.Drivers.Add(pilot);

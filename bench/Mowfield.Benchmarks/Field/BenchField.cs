@@ -27,31 +27,23 @@ public sealed class BenchField
     {
         World = new World(seed: 3);
         World.Current = World;
+        World.App.PersistentDataPath = Path.Combine(Path.GetTempPath(), "mowfield-bench", Guid.NewGuid().ToString("N"));
         Log.Enabled = false;
+        GameData.InitDefaultPlayer();
         FieldContent.Register(World.Resources);
         GameData.SceneMapList2 = new SceneMapList { SceneMap = [new SceneMapData { ID = 1, path = GrassPictures.Folder, picName = GrassPictures.Meadow }] };
         GameData.InitList = new InitList { Init = [new InitData { grass2Block = Grass2Block, MinimumErrorPix = MinimumErrorPix }] };
         World.Build(() =>
         {
             new SceneObject("GameManager") { Tag = ConstDefine.GameManager }.AddComponent<GameManager>();
-            var blockRoot = new SceneObject("BlockRoot") { Tag = ConstDefine.BlockRoot };
-            Pool = blockRoot.AddComponent<BlockPool>();
-            Pool.blockTemplate = GrassBlockTemplate.Template;
-            Pool.poolSize = poolSize;
+            Pool = GrassField.BuildBlockRoot(poolSize);
             Mower = new SceneObject("LawnMower") { Tag = ConstDefine.LawnMower };
             Mower.AddComponent<PlayerController>();
             Cutter = new SceneObject("cutter");
             Cutter.Transform.SetParent(Mower.Transform, keepWorld: false);
             Cutter.AddComponent<CutterRotate>();
-            new SceneObject("end") { Tag = ConstDefine.end }.Transform.Position = new Vector3(CellsX, 0f, CellsZ);
-            FieldObject = new SceneObject("GrassRoot") { Tag = ConstDefine.GrassRoot };
-            FieldObject.AddComponent<MeshFilter>();
-            var material = new Material("Grass", "Field");
-            material.SetFloat(ShaderProperties.Radius, 0.5f);
-            FieldObject.AddComponent<MeshRenderer>().SharedMaterial = material;
-            Mask = FieldObject.AddComponent<TransparentMask>();
-            Mask.cutter = Cutter;
-            Mask.cutterBody = Mower;
+            Mask = GrassField.Build(Vector3.Zero, new Vector3(CellsX, 0f, CellsZ), Cutter, Mower);
+            FieldObject = Mask.SceneObject;
         });
         Cutter.Transform.Position = new Vector3(-10f, 0f, -10f);
         for (int i = 0; i < 5; i++) World.Step(1f / 30f);

@@ -6,9 +6,12 @@ namespace Mowfield.Benchmarks.Field;
 /// <summary>
 /// One cutting frame on a 2000 × 3000 mask: the cutter moves 10 mask pixels along its path over
 /// fresh grass with a disc of radius 75, makes its block and runs the frame's clear check, and the
-/// backend receives what the frame changed. Each iteration starts from a freshly grown field.
+/// backend receives what the frame changed. Each iteration starts from a freshly grown field. Two
+/// references: the plain way copying the whole mask (the baseline's ratio), and the plain way
+/// copying only the rows of the cut square (the "vs square" column).
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(CuttingConfig))]
 [WarmupCount(5)]
 [IterationCount(10)]
 [InvocationCount(FramesPerIteration, 1)]
@@ -18,8 +21,10 @@ public class CuttingFrameBenchmarks
 
     private BenchField m_field = null!;
     private PlainGrassMask m_plain = null!;
+    private PlainGrassMask m_plainSquare = null!;
     private Texture2D m_picture = null!;
     private Color32[] m_uploaded = null!;
+    private byte[] m_uploadedAlpha = null!;
     private int m_frame;
 
     [GlobalSetup]
@@ -28,15 +33,22 @@ public class CuttingFrameBenchmarks
         m_field = new BenchField(poolSize: FramesPerIteration + 16);
         m_picture = Resources.Load<Texture2D>(BenchField.Picture)!;
         m_uploaded = new Color32[BenchField.MaskWidth * BenchField.MaskHeight];
+        m_uploadedAlpha = new byte[BenchField.MaskWidth * BenchField.MaskHeight];
         m_plain = new PlainGrassMask(m_field, m_uploaded);
+        m_plainSquare = new PlainGrassMask(m_field, m_uploaded, squareOnly: true);
     }
 
     [IterationSetup(Target = nameof(PlainFrame))]
-    public void RegrowPlain()
+    public void RegrowPlain() => Regrow(m_plain);
+
+    [IterationSetup(Target = nameof(PlainSquareFrame))]
+    public void RegrowPlainSquare() => Regrow(m_plainSquare);
+
+    private void Regrow(PlainGrassMask plain)
     {
         World.Current = m_field.World;
         foreach (SceneObject block in m_field.Pool.Blocks) m_field.Pool.ReturnObject(block);
-        m_plain.Build(m_picture);
+        plain.Build(m_picture);
         m_frame = 0;
     }
 
@@ -56,6 +68,13 @@ public class CuttingFrameBenchmarks
     }
 
     [Benchmark]
+    public void PlainSquareFrame()
+    {
+        m_field.Cutter.Transform.Position = BenchField.PathPoint(m_frame++);
+        m_plainSquare.Frame();
+    }
+
+    [Benchmark]
     public void MaskFrame()
     {
         m_field.Cutter.Transform.Position = BenchField.PathPoint(m_frame++);
@@ -63,14 +82,14 @@ public class CuttingFrameBenchmarks
         Upload(m_field.Mask.MaskTexture!);
     }
 
-    /// <summary>What a backend does with the texture: copy the rows of the region handed to it.</summary>
+    /// <summary>What a backend does with the one-byte mask: copy the rows of the region handed to it.</summary>
     private void Upload(Texture2D texture)
     {
         RectInt region = texture.TakeUploadRegion();
         for (int y = region.Y; y < region.YMax; y++)
         {
             int start = y * texture.Width + region.X;
-            Array.Copy(texture.Pixels, start, m_uploaded, start, region.Width);
+            Array.Copy(texture.Alpha, start, m_uploadedAlpha, start, region.Width);
         }
     }
 }

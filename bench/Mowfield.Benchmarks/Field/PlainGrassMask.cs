@@ -7,7 +7,8 @@ namespace Mowfield.Benchmarks.Field;
 
 /// <summary>
 /// The reference: the grass mask done the plain way, with a grid of <see cref="TransparentMask.ColorSet"/>,
-/// the whole mask copied to the backend every frame and the column scan on one frame in eleven.
+/// a four-channel mask, the column scan on one frame in eleven, and every frame either the whole
+/// mask copied to the backend or, done sensibly, only the rows of the cut square.
 /// </summary>
 public sealed class PlainGrassMask
 {
@@ -19,13 +20,16 @@ public sealed class PlainGrassMask
     private readonly int m_grassCount, m_minimumErrorPix;
     private readonly float m_cutterScale;
     private readonly Color32[] m_uploaded;
+    private readonly bool m_squareOnly;
     private TransparentMask.ColorSet[,] m_grid = new TransparentMask.ColorSet[0, 0];
     private Color32[] m_mask = [];
     private float m_maskArea, m_red, m_green, m_blue;
     private int m_curFrame;
 
-    public PlainGrassMask(BenchField field, Color32[] uploaded)
+    /// <param name="squareOnly">Copy only the rows of the cut square to <paramref name="uploaded"/>, not the whole mask.</param>
+    public PlainGrassMask(BenchField field, Color32[] uploaded, bool squareOnly = false)
     {
+        m_squareOnly = squareOnly;
         m_width = BenchField.MaskWidth;
         m_height = BenchField.MaskHeight;
         m_basePos = Vector3.Zero;
@@ -110,7 +114,8 @@ public sealed class PlainGrassMask
         }
         m_cutterBody.GetComponent<PlayerController>()?.SetCuteing(newGrass);
         m_cutter.GetComponent<CutterRotate>()?.BeShowEffect(newGrass);
-        Array.Copy(m_mask, m_uploaded, m_mask.Length);
+        if (!m_squareOnly) Array.Copy(m_mask, m_uploaded, m_mask.Length);
+        else for (int y = y0; y < y1; y++) Array.Copy(m_mask, x0 + m_width * y, m_uploaded, x0 + m_width * y, Math.Max(0, x1 - x0));
         CreateGrassBlock();
     }
 

@@ -10,26 +10,33 @@ using Mowfield.Game.Mower;
 namespace Mowfield.Benchmarks.Mower;
 
 /// <summary>
-/// One headless frame of a level: the mower circling over a 20 × 30 field (a 2000 × 3000 mask)
-/// with its cutter on, six trailer segments full of blocks and 40 sold blocks in flight, against
-/// the same scene with the mower standing still and nothing flying.
+/// One headless frame of a level: the mower driving rows across a 40 × 60 field (a 4000 × 6000
+/// mask), its cutter on fresh grass every frame, six trailer segments full of blocks and 40 sold
+/// blocks in flight, against the same scene with the mower standing still and nothing flying.
+/// Each iteration starts on a freshly grown field and is long enough to time well.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
-[InvocationCount(FramesPerIteration)]
+[InvocationCount(FramesPerIteration, 1)]
 public class MowerFrameBenchmarks
 {
-    // Flights start in the iteration setup and arrive after 13 frames, so every measured frame has all 40 in the air.
-    private const int FramesPerIteration = 8;
+    // Rows of 380 frames (0.1 units a frame) 1.5 units apart: 14,800 frames of fresh grass on the
+    // field, and iterations of a tenth of a second or more even for the idle frame.
+    private const int FramesPerIteration = 13000;
     private const int FlyingBlocks = 40;
+
+    // A flight takes 15 frames; each block is sent off again after 12, so all 40 are always in the air.
+    private const int FlightFrames = 12;
     private const float Dt = 1f / 30f;
-    private const float TurnRate = 0.8f;
+    private const float Step = 0.1f, RowSpacing = 1.5f, Margin = 1f;
+    private const float FieldWidth = 40f, FieldDepth = 60f;
 
     private World _world = null!;
     private PlayerController _player = null!;
     private Joystick _joystick = null!;
     private readonly List<FlyToSave> _flying = new();
-    private float _heading = MathF.PI / 2f;
+    private TransparentMask _mask = null!;
+    private int _frame;
 
     [GlobalSetup]
     public void Setup()
@@ -56,10 +63,7 @@ public class MowerFrameBenchmarks
             BoxCollider floor = ground.AddComponent<BoxCollider>();
             floor.Size = new Vector3(400f, 1f, 400f);
             floor.Center = new Vector3(0f, -0.5f, 0f);
-            var blockRoot = new SceneObject("BlockRoot") { Tag = ConstDefine.BlockRoot };
-            BlockPool pool = blockRoot.AddComponent<BlockPool>();
-            pool.blockTemplate = GrassBlockTemplate.Template;
-            new SceneObject("end") { Tag = ConstDefine.end }.Transform.Position = new Vector3(20f, 0f, 30f);
+            GrassField.BuildBlockRoot();
 
             mower = SceneObject.Instantiate(_world.Resources.Load<Template>(MowerTemplate.Path)!);
             mower.Transform.Position = new Vector3(10f, 0f, 12f);
@@ -67,14 +71,7 @@ public class MowerFrameBenchmarks
             _joystick = new SceneObject("Joystick").AddComponent<Joystick>();
             _player.joystick = _joystick;
 
-            var field = new SceneObject("GrassRoot") { Tag = ConstDefine.GrassRoot };
-            field.AddComponent<MeshFilter>();
-            var material = new Material("Grass", "Field");
-            material.SetFloat(ShaderProperties.Radius, 0.5f);
-            field.AddComponent<MeshRenderer>().SharedMaterial = material;
-            TransparentMask mask = field.AddComponent<TransparentMask>();
-            mask.cutter = mower.Find("cuter");
-            mask.cutterBody = mower;
+            _mask = GrassField.Build(Vector3.Zero, new Vector3(FieldWidth, 0f, FieldDepth), mower.Find("cuter"), mower);
         });
         Run(10);
         for (int i = 0; i < 60; i++) _player.CollectObj(Block(mower.Transform.Position + new Vector3(2f, 0.3f, 0f)));
@@ -90,15 +87,13 @@ public class MowerFrameBenchmarks
     }
 
     [IterationSetup(Target = nameof(DrivingFrame))]
-    public void StartFlights()
+    public void RegrowAndSendOff()
     {
-        Vector3 from = _player.Transform.Position + new Vector3(0f, 1f, 0f);
-        Vector3 to = from + new Vector3(0f, 2f, 40f);
-        for (int i = 0; i < _flying.Count; i++)
-        {
-            _flying[i].Transform.Position = from + new Vector3(i * 0.05f, 0f, 0f);
-            _flying[i].Sell(to);
-        }
+        World.Current = _world;
+        _mask.SetMask((int)FieldWidth, (int)FieldDepth, new Vector3(FieldWidth, 0f, FieldDepth), Vector3.Zero, 0f, 0f, 1f, 1f);
+        _mask.OnUpdate();
+        _frame = 0;
+        for (int i = 0; i < _flying.Count; i++) SendOff(i);
     }
 
     [Benchmark(Baseline = true)]
@@ -111,9 +106,31 @@ public class MowerFrameBenchmarks
     [Benchmark]
     public void DrivingFrame()
     {
-        _heading += TurnRate * Dt;
-        _joystick.direction = new Vector2(MathF.Cos(_heading), MathF.Sin(_heading));
+        int frame = _frame++;
+        for (int i = frame % FlightFrames; i < _flying.Count; i += FlightFrames) SendOff(i);
+        _player.Transform.Position = PathPoint(frame, out Vector2 heading);
+        _joystick.direction = heading;
         _world.Step(Dt);
+    }
+
+    /// <summary>Where the mower is on frame n: rows across the field, back and forth, on grass no frame before has cut.</summary>
+    private static Vector3 PathPoint(int frame, out Vector2 heading)
+    {
+        int perRow = (int)((FieldWidth - 2 * Margin) / Step);
+        int row = frame / perRow, along = frame % perRow;
+        bool back = row % 2 == 1;
+        float x = back ? FieldWidth - Margin - along * Step : Margin + along * Step;
+        heading = new Vector2(back ? -1f : 1f, 0f);
+        return new Vector3(x, 0f, Margin + row * RowSpacing);
+    }
+
+    private void SendOff(int i)
+    {
+        FlyToSave block = _flying[i];
+        Tweens.Kill(block);
+        Vector3 from = _player.Transform.Position + new Vector3(i * 0.05f, 1f, 0f);
+        block.Transform.Position = from;
+        block.Sell(from + new Vector3(0f, 2f, 40f));
     }
 
     private SceneObject Block(Vector3 position)
@@ -125,6 +142,6 @@ public class MowerFrameBenchmarks
 
     private void Run(int frames)
     {
-        for (int i = 0; i < frames; i++) DrivingFrame();
+        for (int i = 0; i < frames; i++) _world.Step(Dt);
     }
 }

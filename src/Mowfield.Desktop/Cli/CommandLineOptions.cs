@@ -1,10 +1,13 @@
+using Mowfield.Engine;
+using Mowfield.Game.Content;
+
 namespace Mowfield.Desktop.Cli;
 
 /// <summary>What the command line asked for.</summary>
 public sealed record CommandLineOptions
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
+    public const int DefaultWidth = GameContent.ScreenWidth;
+    public const int DefaultHeight = GameContent.ScreenHeight;
     public const string TestSceneName = "test";
 
     public bool Headless { get; init; }
@@ -25,6 +28,9 @@ public sealed record CommandLineOptions
 
     /// <summary>"test" for the built-in test scene, a build index, or null for the game's first scene.</summary>
     public string? Scene { get; init; }
+
+    /// <summary>The network state to report instead of the measured one (headless runs report a local network).</summary>
+    public NetworkReachability? Network { get; init; }
 
     public bool ShowHelp { get; init; }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mowfield.Engine;
 
 namespace Mowfield.Desktop.Cli;
 
@@ -22,6 +23,7 @@ public static class CommandLineParser
           --dev                 development build: log lines on
           --window WxH          window size (default: as last left, else 540x960)
           --scene NAME          "test" for the built-in test scene, or a build index to start at
+          --network KIND        report the network as none, cellular or local (default: measured; local when headless)
           --record FILE         record the inputs and frame times of the run
           --replay FILE         play a recorded run back (headless or in the window) and check its state
           --help                this text
@@ -47,6 +49,7 @@ public static class CommandLineParser
                 case "--save-dir": o = o with { SaveDir = Path(flag, Value(args, ref i)) }; break;
                 case "--seed": o = o with { Seed = AnyInt(flag, Value(args, ref i)) }; break;
                 case "--scene": o = o with { Scene = SceneName(Value(args, ref i)) }; break;
+                case "--network": o = o with { Network = Network(Value(args, ref i)) }; break;
                 case "--record": o = o with { RecordPath = Path(flag, Value(args, ref i)) }; break;
                 case "--replay": o = o with { ReplayPath = Path(flag, Value(args, ref i)) }; break;
                 case "--window":
@@ -104,6 +107,14 @@ public static class CommandLineParser
         if (string.IsNullOrWhiteSpace(text) || text.IndexOf('\0') >= 0) throw new UsageException($"{flag} needs a path");
         return text;
     }
+
+    private static NetworkReachability Network(string text) => text switch
+    {
+        "none" => NetworkReachability.NotReachable,
+        "cellular" => NetworkReachability.ReachableViaCarrierDataNetwork,
+        "local" => NetworkReachability.ReachableViaLocalAreaNetwork,
+        _ => throw new UsageException($"--network takes none, cellular or local, not \"{text}\""),
+    };
 
     private static string SceneName(string text)
     {

@@ -21,6 +21,9 @@ public sealed class DesktopRunner
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
 
+    /// <summary>The game's folder below the player's own application data.</summary>
+    private const string SaveFolderName = "Mowfield";
+
     private readonly CommandLineOptions _options;
     private readonly List<string> _notes = new();
     private readonly TextWriter _err;
@@ -171,9 +174,12 @@ public sealed class DesktopRunner
         world.App.CollectOnSceneLoad = true;
         Log.Enabled = development;
         if (_options.DataDir != null) world.App.DataPath = Path.GetFullPath(_options.DataDir);
-        if (_options.SaveDir != null) world.App.PersistentDataPath = Path.GetFullPath(_options.SaveDir);
+        world.App.PersistentDataPath = _options.SaveDir != null ? Path.GetFullPath(_options.SaveDir) : DefaultSaveDir();
         world.App.ScreenWidth = _options.WindowWidth;
         world.App.ScreenHeight = _options.WindowHeight;
+        // A headless run must not depend on the machine it runs on; it takes the flag or a local network.
+        world.App.InternetReachability = _options.Network
+            ?? (_options.Headless ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkProbe.Measure());
         AdsSdk.Current = _ads;
         _session?.Prepare(world, _ads);
         return world;
@@ -279,6 +285,15 @@ public sealed class DesktopRunner
         {
             _err.WriteLine($"the report {_options.ReportPath} could not be written: {ex.Message}");
         }
+    }
+
+    // Beside the executable where the system names no folder for application data. Not verified:
+    // on a new account the folder does not exist yet, and the first save makes it.
+    private static string DefaultSaveDir()
+    {
+        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(root)) root = Path.Combine(AppContext.BaseDirectory, "save");
+        return Path.Combine(root, SaveFolderName);
     }
 
     private static string ScreenshotPath(World world)

@@ -66,13 +66,16 @@ public sealed class RaylibWindow : IWindow, IDisposable
         {
             // A renderer on the CPU pays for every sample: the edges it would smooth are not worth
             // a frame rate. The window is opened again, as the context cannot drop its samples.
-            Raylib.CloseWindow();
-            // A virtual X server resets when its last client leaves, and refuses a window meanwhile.
-            for (int attempt = 0; attempt < ReopenAttempts && !Raylib.IsWindowReady(); attempt++)
+            using (DisplayHold.Open())
             {
-                if (attempt > 0) Thread.Sleep(ReopenPause);
-                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-                Raylib.InitWindow(width, height, Title);
+                Raylib.CloseWindow();
+                // Should the server reset all the same (no X library to hold it with), it refuses a window meanwhile.
+                for (int attempt = 0; attempt < ReopenAttempts && !Raylib.IsWindowReady(); attempt++)
+                {
+                    if (attempt > 0) Thread.Sleep(ReopenPause);
+                    Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+                    Raylib.InitWindow(width, height, Title);
+                }
             }
             if (!Raylib.IsWindowReady())
             {

@@ -19,7 +19,8 @@ public sealed unsafe class FieldDrawer : IDisposable
     public const int BladesPerCell = 14;
     public const float GrassHeight = 0.22f;
 
-    private static readonly Raylib_cs.Color FlatGreen = new(82, 150, 56, 255);
+    /// <summary>The field's colour when its shader could not be compiled.</summary>
+    public static readonly Raylib_cs.Color FlatGreen = new(82, 150, 56, 255);
 
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures;
@@ -30,11 +31,12 @@ public sealed unsafe class FieldDrawer : IDisposable
     private int _boundsVersion;
     private Vector4 _bounds;
 
-    public FieldDrawer(GpuMeshCache meshes, GpuTextureCache textures, Action<string> note)
+    /// <param name="fragment">The field's fragment shader; the renderer's own when none is given.</param>
+    public FieldDrawer(GpuMeshCache meshes, GpuTextureCache textures, Action<string> note, string? fragment = null)
     {
         _meshes = meshes;
         _textures = textures;
-        _shader = new ShaderProgram("field", ShaderSources.FieldVertex, ShaderSources.FieldFragment, note);
+        _shader = new ShaderProgram("field", ShaderSources.FieldVertex, fragment ?? ShaderSources.FieldFragment, note);
         _shader.UseSecondSampler("maskGrass");
         _quad = UnitQuad();
     }

@@ -18,7 +18,10 @@ public sealed unsafe class GpuTextureCache : IDisposable
     private const int EvictAfterFrames = 600;
     private readonly Dictionary<Texture2D, Entry> _entries = new();
     private readonly List<Texture2D> _stale = new();
+    private readonly Action<string> _note;
     private Color32[] _scratch = [];
+    private byte[] _alphaScratch = [];
+    private bool? _singleChannel;
 
     private sealed class Entry
     {
@@ -28,10 +31,12 @@ public sealed unsafe class GpuTextureCache : IDisposable
         public bool Repeat;
         public bool Configured;
         public int RegionUploads;
+        public bool Expanded;
     }
 
-    public GpuTextureCache()
+    public GpuTextureCache(Action<string> note)
     {
+        _note = note;
         Image white = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
         White = Raylib.LoadTextureFromImage(white);
         Raylib.UnloadImage(white);
@@ -51,12 +56,16 @@ public sealed unsafe class GpuTextureCache : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>Bytes the GPU holds for the game's textures (one a pixel for an alpha-only one that it keeps so).</summary>
+    public long GpuBytes => _entries.Values.Sum(e => (long)e.Gpu.Width * e.Gpu.Height * (e.Gpu.Format == PixelFormat.UncompressedGrayscale ? 1 : 4));
+
     public RlTexture Get(Texture2D? texture, int frame)
     {
         if (texture == null) return White;
         if (!_entries.TryGetValue(texture, out Entry? e))
         {
-            e = new Entry { Gpu = Create(texture) };
+            e = new Entry();
+            Create(texture, e);
             _entries[texture] = e;
             texture.TakeUploadRegion();
         }
@@ -94,7 +103,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
         for (int i = 0; i < repeats; i++)
         {
             long start = Stopwatch.GetTimestamp();
-            UploadWhole(tex, busiest.Value.Value.Gpu);
+            UploadWhole(tex, busiest.Value.Value);
             stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         return (tex.Name, tex.Width, tex.Height, stats);
@@ -121,24 +130,53 @@ public sealed unsafe class GpuTextureCache : IDisposable
         Raylib.UnloadTexture(White);
     }
 
-    private RlTexture Create(Texture2D texture)
+    private void Create(Texture2D texture, Entry e)
     {
         long start = Stopwatch.GetTimestamp();
-        RlTexture gpu;
-        fixed (Color32* pixels = texture.Pixels)
+        if (texture.Format == TextureFormat.RGBA32)
         {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            gpu = Raylib.LoadTextureFromImage(image);
+            e.Gpu = Load(texture.Pixels, texture.Width, texture.Height);
+        }
+        else if (!SingleChannel(texture, e))
+        {
+            e.Expanded = true;
+            e.Gpu = Load(texture.GetPixels32(), texture.Width, texture.Height);
         }
         WholeUploadMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        return gpu;
+    }
+
+    /// <summary>
+    /// One byte a pixel on the GPU, read back as alpha by the shaders. A driver that cannot make the
+    /// texture, or a GL whose swizzle cannot be set, gets four bytes a pixel instead, said once.
+    /// </summary>
+    private bool SingleChannel(Texture2D texture, Entry e)
+    {
+        if (_singleChannel == false) return false;
+        RlTexture gpu;
+        fixed (byte* alpha = texture.Alpha)
+        {
+            var image = new Image { Data = alpha, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        if (gpu.Id != 0 && NativeGl.ReadRedAsAlpha(gpu.Id))
+        {
+            _singleChannel = true;
+            e.Gpu = gpu;
+            return true;
+        }
+        if (gpu.Id != 0) Raylib.UnloadTexture(gpu);
+        _singleChannel = false;
+        _note("single-channel textures are not available here; masks go up with four channels");
+        return false;
+    }
+
+    private static RlTexture Load(Color32[] pixels, int width, int height)
+    {
+        fixed (Color32* data = pixels)
+        {
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return Raylib.LoadTextureFromImage(image);
+        }
     }
 
     private void Upload(Texture2D texture, Entry e, RectInt r)
@@ -146,22 +184,49 @@ public sealed unsafe class GpuTextureCache : IDisposable
         long start = Stopwatch.GetTimestamp();
         if (r.Width == texture.Width && r.Height == texture.Height)
         {
-            UploadWhole(texture, e.Gpu);
+            UploadWhole(texture, e);
             WholeUploadMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             return;
         }
         int count = r.Width * r.Height;
-        if (_scratch.Length < count) _scratch = new Color32[count];
-        Color32[] src = texture.Pixels;
-        for (int row = 0; row < r.Height; row++)
+        var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        if (texture.Format == TextureFormat.Alpha8 && !e.Expanded)
         {
-            Array.Copy(src, (r.Y + row) * texture.Width + r.X, _scratch, row * r.Width, r.Width);
+            if (_alphaScratch.Length < count) _alphaScratch = new byte[count];
+            byte[] src = texture.Alpha;
+            for (int row = 0; row < r.Height; row++) Array.Copy(src, (r.Y + row) * texture.Width + r.X, _alphaScratch, row * r.Width, r.Width);
+            Raylib.UpdateTextureRec(e.Gpu, rect, new ReadOnlySpan<byte>(_alphaScratch, 0, count));
         }
-        Raylib.UpdateTextureRec(e.Gpu, new Rectangle(r.X, r.Y, r.Width, r.Height), new ReadOnlySpan<Color32>(_scratch, 0, count));
+        else
+        {
+            if (_scratch.Length < count) _scratch = new Color32[count];
+            for (int row = 0; row < r.Height; row++) CopyRow(texture, (r.Y + row) * texture.Width + r.X, _scratch.AsSpan(row * r.Width, r.Width));
+            Raylib.UpdateTextureRec(e.Gpu, rect, new ReadOnlySpan<Color32>(_scratch, 0, count));
+        }
         RegionUploadMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         RegionPixels += count;
         e.RegionUploads++;
     }
 
-    private static void UploadWhole(Texture2D texture, RlTexture gpu) => Raylib.UpdateTexture(gpu, texture.Pixels);
+    private static void CopyRow(Texture2D texture, int start, Span<Color32> to)
+    {
+        if (texture.Format == TextureFormat.RGBA32)
+        {
+            texture.Pixels.AsSpan(start, to.Length).CopyTo(to);
+            return;
+        }
+        byte[] alpha = texture.Alpha;
+        for (int i = 0; i < to.Length; i++)
+        {
+            byte a = alpha[start + i];
+            to[i] = new Color32(a, a, a, a);
+        }
+    }
+
+    private static void UploadWhole(Texture2D texture, Entry e)
+    {
+        if (texture.Format == TextureFormat.RGBA32) Raylib.UpdateTexture(e.Gpu, texture.Pixels);
+        else if (!e.Expanded) Raylib.UpdateTexture(e.Gpu, texture.Alpha);
+        else Raylib.UpdateTexture(e.Gpu, texture.GetPixels32());
+    }
 }

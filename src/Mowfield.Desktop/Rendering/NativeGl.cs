@@ -4,8 +4,8 @@ using System.Runtime.InteropServices;
 namespace Mowfield.Desktop.Rendering;
 
 /// <summary>
-/// The few OpenGL calls raylib does not expose: switching multisampled rasterisation, and the
-/// driver's renderer name. The grass shells gain nothing from multisampling (their blade edges come
+/// The few OpenGL calls raylib does not expose: switching multisampled rasterisation, a texture's
+/// swizzle, and the driver's renderer name. The grass shells gain nothing from multisampling (their blade edges come
 /// from discarded fragments, which it does not smooth) and it makes them several times dearer on a
 /// software renderer.
 /// </summary>
@@ -14,6 +14,9 @@ public static unsafe partial class NativeGl
     private const string Library = "mowfield-gl";
     private const uint GlMultisampleCap = 0x809D;
     private const uint GlRenderer = 0x1F01;
+    private const uint GlTexture2D = 0x0DE1;
+    private const uint GlTextureSwizzleA = 0x8E45;
+    private const int GlRed = 0x1903;
     private static bool _unavailable;
 
     static NativeGl()
@@ -33,6 +36,27 @@ public static unsafe partial class NativeGl
         {
             // Without the system GL library the shells are simply drawn multisampled.
             _unavailable = true;
+        }
+    }
+
+    /// <summary>
+    /// Makes a one-channel texture read its red byte as alpha, so that a shader reading a mask's
+    /// alpha reads the one byte kept. False when it cannot be done here.
+    /// </summary>
+    public static bool ReadRedAsAlpha(uint texture)
+    {
+        if (_unavailable) return false;
+        try
+        {
+            Raylib_cs.Rlgl.EnableTexture(texture);
+            glTexParameteri(GlTexture2D, GlTextureSwizzleA, GlRed);
+            Raylib_cs.Rlgl.DisableTexture();
+            return true;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+            return false;
         }
     }
 
@@ -69,4 +93,7 @@ public static unsafe partial class NativeGl
 
     [LibraryImport(Library)]
     private static partial byte* glGetString(uint name);
+
+    [LibraryImport(Library)]
+    private static partial void glTexParameteri(uint target, uint name, int value);
 }

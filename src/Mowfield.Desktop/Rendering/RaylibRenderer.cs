@@ -12,10 +12,11 @@ namespace Mowfield.Desktop.Rendering;
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     private const int EvictEveryFrames = 300;
+    private const int EvictBatchesAfterFrames = 600;
     private const int WholeUploadRepeats = 10;
 
     private readonly GpuMeshCache _meshes = new();
-    private readonly GpuTextureCache _textures = new();
+    private readonly GpuTextureCache _textures;
     private readonly FontLibrary _fonts;
     private readonly WorldPass _world;
     private readonly UiPass _ui;
@@ -31,6 +32,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _note = note;
         _glRenderer = glRenderer;
         _multisampled = multisampled;
+        _textures = new GpuTextureCache(note);
         _fonts = new FontLibrary(FontLocator.DefaultFolders(), note);
         _world = new WorldPass(_meshes, _textures, note);
         _ui = new UiPass(_textures, _fonts);
@@ -55,6 +57,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (_frame % EvictEveryFrames == 0)
         {
             _meshes.Evict(_frame);
+            _world.Evict(_frame, EvictBatchesAfterFrames);
             _textures.Evict(_frame);
         }
         Raylib.EndDrawing();
@@ -85,6 +88,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return new JsonObject
         {
             ["renderers_last_frame"] = _world.DrawnRenderers,
+            ["draw_calls_last_frame"] = _world.DrawCalls,
             ["grass"] = new JsonObject
             {
                 ["shells"] = _world.GrassQuality.Shells,
@@ -94,6 +98,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             },
             ["gpu_meshes"] = _meshes.Count,
             ["gpu_textures"] = _textures.Count,
+            ["gpu_texture_mb"] = Math.Round(_textures.GpuBytes / (1024.0 * 1024.0), 1),
             ["font"] = _fonts.Path ?? "raylib default",
             ["gl"] = Rlgl.GetVersion().ToString(),
             ["gl_renderer"] = _glRenderer,

@@ -30,27 +30,42 @@ public sealed unsafe class WorldPass : IDisposable
     private readonly FieldDrawer _field;
     private readonly ShaderProgram _blob;
     private readonly Mesh _shadowQuad;
+    private readonly DynamicMesh _shadows = new();
     private readonly List<MeshRenderer> _opaque = new();
     private readonly List<MeshRenderer> _casters = new();
+    private readonly Dictionary<BatchKey, MeshBatch> _batches = new();
+    private readonly List<(BatchKey Key, MeshBatch Batch)> _opaqueBatches = new();
+    private readonly List<(BatchKey Key, MeshBatch Batch)> _casterBatches = new();
+    private readonly List<BatchKey> _staleBatches = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
+
+    /// <summary>What renderers must share to be merged: shader, texture and its mapping, and the pass.</summary>
+    private readonly record struct BatchKey(ShaderProgram Program, Engine.Texture2D? Texture, Vector4 TexTransform, bool Caster);
     private Vector2 _shadowDrift;
     private Vector3 _eye;
     private Vector3 _forward;
     private float _pixelsPerUnit;
 
-    public WorldPass(GpuMeshCache meshes, GpuTextureCache textures, Action<string> note)
+    /// <param name="fieldFragment">The field's fragment shader; the renderer's own when none is given.</param>
+    public WorldPass(GpuMeshCache meshes, GpuTextureCache textures, Action<string> note, string? fieldFragment = null)
     {
         _meshes = meshes;
         _textures = textures;
         _lit = new ShaderProgram("lit", ShaderSources.MeshVertex, ShaderSources.LitFragment, note);
         _unlit = new ShaderProgram("unlit", ShaderSources.MeshVertex, ShaderSources.UnlitFragment, note);
-        _field = new FieldDrawer(meshes, textures, note);
+        _field = new FieldDrawer(meshes, textures, note, fieldFragment);
         _blob = new ShaderProgram("blob", ShaderSources.MeshVertex, ShaderSources.BlobFragment, note);
         _shadowQuad = ShadowQuad();
     }
 
+    /// <summary>Meshes with no more triangles than this are merged with their like; bigger ones are drawn alone.</summary>
+    public const int MostBatchedTriangles = 2048;
+
     /// <summary>Renderers drawn in the last frame.</summary>
     public int DrawnRenderers { get; private set; }
+
+    /// <summary>Draw calls of the last frame's meshes and shadows, the field's shells aside.</summary>
+    public int DrawCalls { get; private set; }
 
     /// <summary>The grass shells' adaptive quality step.</summary>
     public GrassQuality GrassQuality => _field.Quality;
@@ -61,6 +76,7 @@ public sealed unsafe class WorldPass : IDisposable
     public void Draw(World world, int width, int height, int frame)
     {
         DrawnRenderers = 0;
+        DrawCalls = 0;
         Camera? camera = world.Rendering.ActiveCamera;
         if (camera == null) return;
         Transform ct = camera.Transform;
@@ -71,7 +87,7 @@ public sealed unsafe class WorldPass : IDisposable
         _forward = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, ct.Rotation));
         _pixelsPerUnit = height * 0.5f / MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
         SetLights(world);
-        Sort(world, ct.Position);
+        Sort(world, ct.Position, frame);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -88,10 +104,12 @@ public sealed unsafe class WorldPass : IDisposable
 
         float now = world.Clock.Now;
         foreach (MeshRenderer r in _opaque) DrawRenderer(r, frame, now);
+        foreach (var (key, batch) in _opaqueBatches) DrawBatch(key, batch, frame);
         Rlgl.DisableDepthMask();
-        foreach (MeshRenderer r in _casters) DrawShadow(r, frame);
+        DrawShadows();
         Rlgl.EnableDepthMask();
         foreach (MeshRenderer r in _casters) DrawRenderer(r, frame, now);
+        foreach (var (key, batch) in _casterBatches) DrawBatch(key, batch, frame);
         Rlgl.DisableDepthMask();
         foreach ((float _, MeshRenderer r) in _transparent) DrawRenderer(r, frame, now);
         Rlgl.EnableDepthMask();
@@ -100,19 +118,39 @@ public sealed unsafe class WorldPass : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>Frees the merged meshes of groups that have not been drawn for a while.</summary>
+    public void Evict(int frame, int unusedFrames)
+    {
+        foreach (var (key, batch) in _batches)
+        {
+            if (frame - batch.LastUsed > unusedFrames) _staleBatches.Add(key);
+        }
+        foreach (BatchKey key in _staleBatches)
+        {
+            _batches[key].Dispose();
+            _batches.Remove(key);
+        }
+        _staleBatches.Clear();
+    }
+
     public void Dispose()
     {
+        foreach (MeshBatch b in _batches.Values) b.Dispose();
+        _batches.Clear();
+        _shadows.Dispose();
         _lit.Dispose();
         _unlit.Dispose();
         _field.Dispose();
         _blob.Dispose();
     }
 
-    private void Sort(World world, Vector3 eye)
+    private void Sort(World world, Vector3 eye, int frame)
     {
         _opaque.Clear();
         _casters.Clear();
         _transparent.Clear();
+        _opaqueBatches.Clear();
+        _casterBatches.Clear();
         foreach (MeshRenderer r in world.Rendering.Renderers)
         {
             if (!r.IsActiveAndEnabled || r.Mesh == null) continue;
@@ -121,16 +159,34 @@ public sealed unsafe class WorldPass : IDisposable
             {
                 _transparent.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
             }
-            else if (r.CastBlobShadow)
+            else if (!TryBatch(r, m, frame))
             {
-                _casters.Add(r);
-            }
-            else
-            {
-                _opaque.Add(r);
+                (r.CastBlobShadow ? _casters : _opaque).Add(r);
             }
         }
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    /// <summary>Adds a small opaque mesh with a steady look to the batch of its like.</summary>
+    private bool TryBatch(MeshRenderer r, Material? m, int frame)
+    {
+        if (m?.Shader == Shaders.Field || r.Mesh!.Triangles.Length > MostBatchedTriangles * 3) return false;
+        if (r.GetFloat(ShaderProperties.FlickerSpeed) > 0f) return false;
+        Vector2 scale = m?.GetTextureScale(ShaderProperties.MainTex) ?? Vector2.One;
+        Vector2 offset = m?.GetTextureOffset(ShaderProperties.MainTex) ?? Vector2.Zero;
+        var key = new BatchKey(m?.Shader == Shaders.Unlit ? _unlit : _lit, m?.MainTexture, new Vector4(scale, offset.X, offset.Y), r.CastBlobShadow);
+        if (!_batches.TryGetValue(key, out MeshBatch? batch))
+        {
+            batch = new MeshBatch();
+            _batches[key] = batch;
+        }
+        if (batch.LastUsed != frame || batch.Count == 0)
+        {
+            batch.Begin(frame);
+            (key.Caster ? _casterBatches : _opaqueBatches).Add((key, batch));
+        }
+        batch.Add(r);
+        return true;
     }
 
     private void SetLights(World world)
@@ -179,11 +235,40 @@ public sealed unsafe class WorldPass : IDisposable
         program.Set("brightness", Flicker(r.GetFloat(ShaderProperties.FlickerSpeed), now));
         Raylib.DrawMesh(gpu, program.Material, model);
         DrawnRenderers++;
+        DrawCalls++;
     }
 
-    private void DrawShadow(MeshRenderer r, int frame)
+    private void DrawBatch(BatchKey key, MeshBatch batch, int frame)
     {
-        if (!_meshes.TryGet(_shadowQuad, frame, out RlMesh quad)) return;
+        ShaderProgram program = key.Program;
+        program.SetTextures(_textures.Get(key.Texture, frame), Raylib_cs.Color.White);
+        program.Set("texTransform", key.TexTransform);
+        program.Set("opaque", 1f);
+        program.Set("brightness", 1f);
+        batch.Draw(program.Material);
+        DrawnRenderers += batch.Count;
+        DrawCalls++;
+    }
+
+    /// <summary>Every caster's blob in one draw.</summary>
+    private void DrawShadows()
+    {
+        _shadows.Clear();
+        foreach (MeshRenderer r in _casters) AddShadow(r);
+        foreach (var (_, batch) in _casterBatches)
+        {
+            for (int i = 0; i < batch.Count; i++) AddShadow(batch[i]);
+        }
+        if (_shadows.Count == 0) return;
+        _shadows.Upload();
+        _blob.SetTextures(_textures.White, new Raylib_cs.Color(0, 0, 0, (int)(ShadowAlpha * 255)));
+        _blob.Set("texTransform", new Vector4(1f, 1f, 0f, 0f));
+        _shadows.Draw(_blob.Material);
+        DrawCalls++;
+    }
+
+    private void AddShadow(MeshRenderer r)
+    {
         float size = r.BlobShadowSize;
         if (size <= 0f)
         {
@@ -195,10 +280,12 @@ public sealed unsafe class WorldPass : IDisposable
         Vector3 p = r.Transform.Position;
         // The higher the object, the further its shadow falls away from the light.
         Vector2 away = _shadowDrift * Math.Clamp(p.Y, 0f, 3f);
-        Matrix4x4 world = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(p.X + away.X, ShadowHeight, p.Z + away.Y);
-        _blob.SetTextures(_textures.White, new Raylib_cs.Color(0, 0, 0, (int)(ShadowAlpha * 255)));
-        _blob.Set("texTransform", new Vector4(1f, 1f, 0f, 0f));
-        Raylib.DrawMesh(quad, _blob.Material, CameraMatrices.ToRaylib(CameraMatrices.Model(world)));
+        Matrix4x4 world = CameraMatrices.Model(Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(p.X + away.X, ShadowHeight, p.Z + away.Y));
+        var white = new Color32(255, 255, 255, 255);
+        foreach (int k in _shadowQuad.Triangles)
+        {
+            _shadows.Add(Vector3.Transform(_shadowQuad.Vertices[k], world), Vector3.UnitY, _shadowQuad.Uv[k], white);
+        }
     }
 
     private static float Flicker(float speed, float now) =>

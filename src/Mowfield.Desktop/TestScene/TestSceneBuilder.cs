@@ -51,7 +51,7 @@ public static class TestSceneBuilder
     {
         var field = new SceneObject(FieldName);
         field.AddComponent<MeshFilter>().Mesh = GridMesh(CellsX, CellsZ);
-        var mask = new Texture2D(CellsX * PixelsPerCell, CellsZ * PixelsPerCell, "test mask");
+        var mask = new Texture2D(CellsX * PixelsPerCell, CellsZ * PixelsPerCell, TextureFormat.Alpha8, "test mask");
         mask.Fill(new Color32(255, 255, 255, 255));
         var material = new Material(Shaders.Field, "test field");
         material.SetTexture(ShaderProperties.MainTex, GrassPicture());

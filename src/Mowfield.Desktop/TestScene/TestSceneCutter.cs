@@ -27,10 +27,9 @@ public sealed class TestSceneCutter : Behaviour
         int x = (lane % 2 == 0 ? along : perLane - 1 - along) * StepPixels;
         int y = lane * CutSize;
         _cuts++;
-        var clear = new Color32(0, 0, 0, 0);
         for (int row = y; row < y + CutSize; row++)
         {
-            Array.Fill(Mask.Pixels, clear, row * Mask.Width + x, CutSize);
+            Array.Fill(Mask.Alpha, (byte)0, row * Mask.Width + x, CutSize);
         }
         Mask.MarkChanged(new RectInt(x, y, CutSize, CutSize));
         Mask.Apply();

@@ -9,6 +9,9 @@ public static class VorelGA
 {
     public const string PlaytimeKey = "PlaytimeGA";
 
+    /// <summary>The device's clock and time zone; the process caches its zone, so tests set their own here.</summary>
+    internal static TimeProvider Clock { get; set; } = TimeProvider.System;
+
     /// <summary>Reports the kind of network the device is on; an unknown kind reports nothing.</summary>
     public static void WebCondition()
     {
@@ -27,7 +30,7 @@ public static class VorelGA
     /// <summary>Whole seconds from 1970-01-01 00:00 to now, both read as local time.</summary>
     public static void TimeStamp()
     {
-        long t = (long)(DateTime.Now - new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Local)).TotalSeconds;
+        long t = (long)(Clock.GetLocalNow().DateTime - new DateTime(1970, 1, 1)).TotalSeconds;
         AnalyticsSdk.NewDesignEvent("TimeStamp", t);
         Log.Info("当前时间戳: " + t.ToString(CultureInfo.InvariantCulture));
     }

@@ -20,8 +20,9 @@ public sealed class TransparentMask : Behaviour
         public bool bClear;
     }
 
-    private static readonly Color32 Transparent = default;
-    private static readonly Color32 Opaque = new(255, 255, 255, 255);
+    // The mask keeps alpha alone: transparent black reads 0, opaque white 255.
+    private const byte Transparent = 0;
+    private const byte Opaque = 255;
     private static readonly Color PlainGreen = new(0.32f, 0.62f, 0.22f, 1f);
 
     public Texture2D? scenMask;
@@ -181,7 +182,7 @@ public sealed class TransparentMask : Behaviour
         int width = array2D.Width, height = array2D.Height;
         int x0 = Math.Max(0, (int)(centerX - radius)), x1 = Math.Min(width, (int)(centerX + radius));
         int y0 = Math.Max(0, (int)(centerY - radius)), y1 = Math.Min(height, (int)(centerY + radius));
-        Color32[] pixels = texture.Pixels;
+        byte[] pixels = texture.Alpha;
         int touchedX0 = int.MaxValue, touchedX1 = int.MinValue, touchedY0 = int.MaxValue, touchedY1 = int.MinValue;
         bool newGrass = false;
         for (int y = y0; y < y1; y++)
@@ -232,12 +233,12 @@ public sealed class TransparentMask : Behaviour
         if (w == 0 || h == 0)
         {
             // Markers closer than a unit: nothing to mow, and nothing drawn.
-            maskTexture = new Texture2D(1, 1, "GrassMask");
-            maskTexture.Fill(Transparent);
+            maskTexture = new Texture2D(1, 1, TextureFormat.Alpha8, "GrassMask");
+            maskTexture.Fill(default);
         }
         else
         {
-            maskTexture = new Texture2D(w, h, "GrassMask");
+            maskTexture = new Texture2D(w, h, TextureFormat.Alpha8, "GrassMask");
             Texture2D picture = m_grassPicture ?? LoadGrassPicture(m_curGrassPic);
             array2D.Sample(picture.GetPixels32(), picture.Width, picture.Height);
             if (!ShapePass(w, h)) BorderPass(w, h);
@@ -254,7 +255,7 @@ public sealed class TransparentMask : Behaviour
     {
         if (scenMask == null) return false;
         int mw = scenMask.Width, mh = scenMask.Height;
-        Color32[] pixels = maskTexture!.Pixels;
+        byte[] pixels = maskTexture!.Alpha;
         Array.Fill(pixels, Opaque);
         ClearUnsampled(w, h);
         Color32[] shape = scenMask.Pixels;
@@ -284,7 +285,7 @@ public sealed class TransparentMask : Behaviour
     /// <summary>Two pixels cut on the low sides, one on the high sides; the rest is grass.</summary>
     private void BorderPass(int w, int h)
     {
-        Color32[] pixels = maskTexture!.Pixels;
+        byte[] pixels = maskTexture!.Alpha;
         Array.Fill(pixels, Opaque);
         for (int y = 0; y < h; y++)
         {
@@ -307,7 +308,7 @@ public sealed class TransparentMask : Behaviour
     /// <summary>Mask pixels whose picture pixel fell outside the picture show no grass.</summary>
     private void ClearUnsampled(int w, int h)
     {
-        Color32[] pixels = maskTexture!.Pixels;
+        byte[] pixels = maskTexture!.Alpha;
         for (int y = 0; y < h; y++)
         {
             if (!array2D.HasRow(y))

@@ -115,6 +115,29 @@ public sealed class AdsContrTests
         Assert.Contains("Clicked/Banner/Banner", rig.AdEvents());
     }
 
+    [Theory]
+    [InlineData("interstitial", "rewarded", "Rewarded ad failed to open full screen content with error : ")]
+    [InlineData("rewarded", "interstitial", "Interstitial ad failed to open full screen content with error : ")]
+    [InlineData("interstitial", "app open", "App open ad failed to open full screen content with error : ")]
+    public void A_format_that_fails_to_open_reports_it_and_loads_again(string showing, string failing, string errorLine)
+    {
+        var rig = new AdsRig();
+        rig.UntilReady();
+        rig.Show(showing);
+        rig.Frame();
+        Assert.NotNull(rig.Sdk.Card);
+        // A second full-screen ad cannot open over the card that shows.
+        rig.Show(failing);
+        rig.Settle();
+        rig.ClickClose();
+        rig.Settle();
+        rig.FramesUntil(() => rig.Errors().Any(e => e.StartsWith(errorLine, StringComparison.Ordinal)), 5, "failed to open");
+        Assert.False(rig.Ready(failing));
+
+        rig.FramesUntil(() => rig.Ready(failing), 60 * 7, failing + " loaded again");
+        Assert.Single(rig.Errors(), e => e.StartsWith(errorLine, StringComparison.Ordinal));
+    }
+
     public static TheoryData<string, string, string> NotReadyShows => new()
     {
         { "interstitial", "Interstitial ad is not ready yet.", "FailedShow/Interstitial/Interstitial" },
@@ -133,12 +156,7 @@ public sealed class AdsContrTests
         int loads = rig.Count("Loading rewarded ad.");
         bool rewarded = false;
 
-        switch (format)
-        {
-            case "interstitial": rig.Ads.ShowInterstitialAd(); break;
-            case "rewarded": rig.Ads.ShowRewardedAd(AdsContr.RewardType.Upgrade, () => rewarded = true); break;
-            default: rig.Ads.ShowAppOpenAd(); break;
-        }
+        rig.Show(format, () => rewarded = true);
         rig.Frame(20);
 
         Assert.Contains(errorLine, rig.Errors());

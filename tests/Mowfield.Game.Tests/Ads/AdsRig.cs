@@ -92,6 +92,25 @@ internal sealed class AdsRig
 
     public bool Logged(string line) => Count(line) > 0;
 
+    /// <summary>Asks the controller to show "interstitial", "rewarded" (for an upgrade) or "app open".</summary>
+    public void Show(string format, Action? reward = null)
+    {
+        switch (format)
+        {
+            case "interstitial": Ads.ShowInterstitialAd(); break;
+            case "rewarded": Ads.ShowRewardedAd(AdsContr.RewardType.Upgrade, reward ?? (() => { })); break;
+            default: Ads.ShowAppOpenAd(); break;
+        }
+    }
+
+    /// <summary>Whether the controller holds a showable ad of the format named as for <see cref="Show"/>.</summary>
+    public bool Ready(string format) => format switch
+    {
+        "interstitial" => Ads.InterstitialAdIsReady(),
+        "rewarded" => Ads.RewardedAdsIsReady(),
+        _ => Ads.AppOpenAdIsReady(),
+    };
+
     public void ClickClose() => T.Click(Sdk.Card?.CloseButton ?? throw new Xunit.Sdk.XunitException("no card is showing"));
 
     /// <summary>The ad events written to the analytics file, as action/type/placement.</summary>

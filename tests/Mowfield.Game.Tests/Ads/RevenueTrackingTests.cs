@@ -89,15 +89,19 @@ public sealed class RevenueTrackingTests
         Assert.Equal(java.Opened, java.Released);
     }
 
-    [Fact]
-    public void Every_paid_full_screen_ad_is_reported_and_logged()
+    [Theory]
+    [InlineData("interstitial", "Interstitial ad paid 2200 USD.")]
+    [InlineData("rewarded", "Rewarded ad paid 2200 USD.")]
+    [InlineData("app open", "App open ad paid 2200 USD.")]
+    public void Every_paid_full_screen_ad_is_reported_and_logged(string format, string paidLine)
     {
         (AdsRig rig, FakeJava java) = AndroidRig(2200, "USD");
-        rig.Ads.ShowInterstitialAd();
+        rig.Show(format);
         rig.Frame();
         rig.ClickClose();
         rig.Settle();
-        Assert.True(rig.Logged("Interstitial ad paid 2200 USD."));
+        Assert.True(rig.Logged(paidLine));
+        // The banner's and this ad's.
         Assert.Equal(2, java.Sent.Count);
     }
 

@@ -43,6 +43,32 @@ public sealed class AnalyticsTests
         Assert.StartsWith("当前时间戳: ", Infos()[1]);
     }
 
+    /// <summary>A device clock at a fixed instant in a time zone of its own.</summary>
+    private sealed class DeviceClock(DateTimeOffset utcNow, TimeSpan zoneOffset) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => utcNow;
+
+        public override TimeZoneInfo LocalTimeZone { get; } =
+            TimeZoneInfo.CreateCustomTimeZone("device", zoneOffset, "device", "device");
+    }
+
+    [Theory]
+    [InlineData(330)]
+    [InlineData(-480)]
+    [InlineData(0)]
+    public void The_timestamp_counts_the_seconds_of_the_local_date_and_time_in_a_zone_away_from_utc(int zoneMinutes)
+    {
+        var utc = new DateTimeOffset(2026, 12, 24, 1, 30, 15, TimeSpan.Zero);
+        VorelGA.Clock = new DeviceClock(utc, TimeSpan.FromMinutes(zoneMinutes));
+        AnalyticsSdk.Initialize();
+        VorelGA.TimeStamp();
+
+        long expected = utc.ToUnixTimeSeconds() + zoneMinutes * 60L;
+        Assert.Equal("当前时间戳: " + expected, Assert.Single(Infos(), l => l.StartsWith("当前时间戳: ", StringComparison.Ordinal)));
+        JsonObject stamp = Assert.Single(Events(), e => (string?)e["id"] == "TimeStamp");
+        Assert.Equal((float)expected, (float)(double)stamp["value"]!);
+    }
+
     [Fact]
     public void Pause_resume_and_quit_report_play_time_and_close_and_open_the_tracking_period()
     {

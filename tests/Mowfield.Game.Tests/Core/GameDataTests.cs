@@ -128,4 +128,14 @@ public sealed class GameDataTests
         GameData.SceneMapList2 = new SceneMapList { SceneMap = { new SceneMapData { path = "A", picName = "B" } } };
         for (int i = 0; i < 5; i++) Assert.Equal("A/B", GameData.GetRandomScenePic());
     }
+
+    [Fact]
+    public void The_grass_picture_draw_can_give_every_record_the_last_included()
+    {
+        GameData.SceneMapList2 = new SceneMapList();
+        for (int i = 0; i < 4; i++) GameData.SceneMapList2.SceneMap.Add(new SceneMapData { path = "P", picName = i.ToString() });
+        var drawn = new HashSet<string>();
+        for (int i = 0; i < 200; i++) drawn.Add(GameData.GetRandomScenePic());
+        Assert.Equal(["P/0", "P/1", "P/2", "P/3"], drawn.Order());
+    }
 }

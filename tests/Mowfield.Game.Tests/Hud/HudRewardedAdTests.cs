@@ -1,6 +1,7 @@
 using Mowfield.Engine;
 using Mowfield.Game.Core;
 using Mowfield.Game.Hud;
+using Mowfield.Game.Mower;
 using Mowfield.Game.Tests.Ads;
 
 namespace Mowfield.Game.Tests.Hud;
@@ -87,5 +88,27 @@ public sealed class HudRewardedAdTests
         Assert.True(canvas.Find(HudPaths.PropsAD)!.ActiveSelf);
         Assert.True(canvas.Find(HudPaths.PropsAdConfirm)!.ActiveInHierarchy);
         Assert.True(canvas.Find(HudPaths.PropsAdNo)!.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(ConstDefine.TYPE_BIGER)]
+    [InlineData(ConstDefine.TYPE_SPEED)]
+    public void A_watched_advertisement_in_the_extension_dialog_renews_that_dialogs_power_up_and_hides_it(int type)
+    {
+        (AdsRig rig, CanvasUiManager hud) = Level(adsReady: true);
+        PlayerController player = SceneObject.FindWithTag(ConstDefine.LawnMower)!.AddComponent<PlayerController>();
+        rig.Frame();
+        player.m_inAding = true;
+        hud.TiggerADUI(type);
+        rig.Frame();
+        SceneObject dialog = SceneObject.FindWithTag(ConstDefine.Canvas)!.Find(HudPaths.PropsAD)!;
+        Assert.True(dialog.ActiveSelf);
+
+        Press(rig, HudPaths.PropsAdConfirm);
+        WatchToTheEnd(rig);
+
+        Assert.False(dialog.ActiveSelf);
+        Assert.False(player.m_inAding);
+        Assert.Equal((type == ConstDefine.TYPE_BIGER, type == ConstDefine.TYPE_SPEED), (player.bTiggerBigger, player.bTiggerSpeeder));
     }
 }

@@ -1,4 +1,6 @@
 using Mowfield.Engine;
+using Mowfield.Game.Audio;
+using Mowfield.Game.Content;
 using Mowfield.Game.Core;
 using Mowfield.Game.Level;
 
@@ -53,6 +55,35 @@ public sealed class GameManagerTests
         rig.Manager.ClearSceneGrass();
         _world.Step(3);
         Assert.Equal(WIN_SALE_BLOCK.BEGIN, GameData.WinSellBlockState);
+    }
+
+    /// <summary>Names the clip of every sound that starts.</summary>
+    private sealed class StartedSounds : IAudioOut
+    {
+        public List<string> Clips { get; } = new();
+        public void Play(AudioSource source) => Clips.Add(source.Clip?.Name ?? "");
+        public void Stop(AudioSource source) { }
+        public void Update(IReadOnlyList<AudioSource> playing) { }
+    }
+
+    [Fact]
+    public void Falling_into_water_twice_opens_one_retry_panel_and_plays_its_sound_once()
+    {
+        var sounds = new StartedSounds();
+        _world.World.Audio.Output = sounds;
+        CoreResources.Register(_world.World);
+        _world.World.Build(() => new SceneObject("Audio").AddComponent<AudioManager>());
+        LevelRig rig = Start();
+        rig.Manager.RetryGame();
+        _world.Step(45);
+        Assert.True(rig.Retry.ActiveSelf);
+        // Long after the first sound has ended, a second fall.
+        _world.Step(300);
+        rig.Manager.RetryGame();
+        _world.Step(45);
+
+        Assert.True(rig.Retry.ActiveSelf);
+        Assert.Equal(1, sounds.Clips.Count(c => c == "Retry"));
     }
 
     [Theory]

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Mowfield.Engine;
+using Mowfield.Game.Content.Hud;
 using Mowfield.Game.Core;
+using Mowfield.Game.Hud;
+using Mowfield.Game.Mower;
+using Mowfield.Game.Tests.Hud;
 
 namespace Mowfield.Game.Tests.Mower;
 
@@ -14,7 +18,7 @@ public sealed class PowerUpTests
     private static float CutterScale(MowerRig rig) => rig.Mower.Find("cuter")!.Transform.LocalScale.X;
 
     [Fact]
-    public void BiggerCutterScalesBodySegmentsAndCutterAndDecliningRestoresTheUpgradeSize()
+    public void Bigger_cutter_scales_body_segments_and_cutter_and_declining_restores_the_upgrade_size()
     {
         var rig = new MowerRig(capacity: 20, bladeLength: 1.2f);
         Record(GameData.PropsEnum.PROPS_BIGGER).param = 50f;
@@ -37,7 +41,7 @@ public sealed class PowerUpTests
     }
 
     [Fact]
-    public void ASecondBiggerItemNeitherStacksNorExtends()
+    public void A_second_bigger_item_neither_stacks_nor_extends()
     {
         var rig = new MowerRig(bladeLength: 1f);
         rig.Settle();
@@ -51,7 +55,7 @@ public sealed class PowerUpTests
     }
 
     [Fact]
-    public void SpeedBoostMultipliesAndCuttingSubtractsAfterIt()
+    public void Speed_boost_multiplies_and_cutting_subtracts_after_it()
     {
         var rig = new MowerRig(speed: 4f);
         Record(GameData.PropsEnum.PROPS_SPEEDER).param = 100f;
@@ -71,7 +75,7 @@ public sealed class PowerUpTests
     }
 
     [Fact]
-    public void ExpiryHaltsTheMowerUntilTheOfferIsAnswered()
+    public void Expiry_halts_the_mower_until_the_offer_is_answered()
     {
         var rig = new MowerRig(speed: 4f);
         ScenePropsData speed = Record(GameData.PropsEnum.PROPS_SPEEDER);
@@ -99,10 +103,55 @@ public sealed class PowerUpTests
         Assert.False(rig.Player.m_inAding);
         Assert.False(rig.Player.bTiggerSpeeder);
         Assert.False(rig.Mower.Find("body/body/speedEffect")!.ActiveSelf);
+        rig.Step();
+        z = rig.Mower.Transform.Position.Z;
+        rig.Step(30);
+        Assert.Equal(4f, rig.Mower.Transform.Position.Z - z, 2);
     }
 
     [Fact]
-    public void BothExpiringInOneFrameLeaveTheSpeedOfferAndTheEnlargedSize()
+    public void After_a_speed_boost_runs_out_the_mower_drives_at_plain_speed_once_the_offer_closes()
+    {
+        var rig = new MowerRig(speed: 4f);
+        Record(GameData.PropsEnum.PROPS_SPEEDER).param = 100f;
+        Record(GameData.PropsEnum.PROPS_SPEEDER).lastTime = 1f;
+        rig.Settle();
+        rig.Player.ChangeSpeeder();
+        rig.T.RunUntil(() => rig.Player.m_inAding, 40);
+        // Closed by an answer that renews nothing: the boost has run out, whatever else happens.
+        rig.Player.NoAddCall(0);
+        rig.Joystick.direction = Vector2.UnitY;
+        rig.Step();
+        float z = rig.Mower.Transform.Position.Z;
+        rig.Step(30);
+        Assert.Equal(4f, rig.Mower.Transform.Position.Z - z, 2);
+    }
+
+    [Fact]
+    public void The_bigger_cutters_expiry_alone_halts_the_mower_and_offers_the_bigger_cutter()
+    {
+        HudFixture hud = HudFixture.Create(() => Record(GameData.PropsEnum.PROPS_BIGGER).lastTime = 1f);
+        PlayerController player = hud.Mower.AddComponent<PlayerController>();
+        // The segment routine ends by applying the upgrade size; the power-up starts after it.
+        hud.T.Step(5);
+        player.ChangeBiger();
+        hud.T.RunUntil(() => player.m_inAding, 60);
+
+        Assert.False(player.bTiggerBigger);
+        Assert.False(player.bTiggerSpeeder);
+        SceneObject dialog = hud.Canvas.Find(HudPaths.PropsAD)!;
+        Assert.True(dialog.ActiveSelf);
+        Assert.Same(Resources.Load<Sprite>(HudSprites.Landao), hud.Canvas.Find(HudPaths.PropsAdIcon)!.GetComponent<Image>()!.Sprite);
+        Assert.True(hud.Mower.Find("body")!.Transform.LocalScale.X > GameData.PropsLvUp_BladeLength);
+
+        hud.T.Click(hud.Canvas.Find(HudPaths.PropsAdNo)!.GetComponent<Button>()!);
+        Assert.False(dialog.ActiveSelf);
+        Assert.False(player.m_inAding);
+        Assert.Equal(GameData.PropsLvUp_BladeLength, hud.Mower.Find("body")!.Transform.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void Both_expiring_in_one_frame_leave_the_speed_offer_and_the_enlarged_size()
     {
         var rig = new MowerRig(bladeLength: 1f);
         Record(GameData.PropsEnum.PROPS_SPEEDER).lastTime = 1f;
@@ -123,7 +172,7 @@ public sealed class PowerUpTests
     }
 
     [Fact]
-    public void UpgradesApplyAtOnceThroughTheirEvents()
+    public void Upgrades_apply_at_once_through_their_events()
     {
         var rig = new MowerRig(speed: 4f, bladeLength: 1f);
         rig.Settle();
@@ -135,7 +184,7 @@ public sealed class PowerUpTests
     }
 
     [Fact]
-    public void AnswerOfAnotherTypeOnlyClosesTheOffer()
+    public void Answer_of_another_type_only_closes_the_offer()
     {
         var rig = new MowerRig();
         rig.Settle();

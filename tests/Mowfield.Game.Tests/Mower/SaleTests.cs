@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mowfield.Engine;
 using Mowfield.Game.Core;
+using Mowfield.Game.Level;
 using Mowfield.Game.Mower;
 
 namespace Mowfield.Game.Tests.Mower;
@@ -9,13 +10,15 @@ namespace Mowfield.Game.Tests.Mower;
 public sealed class SaleTests
 {
     [Fact]
-    public void DrivingIntoTheSellPointWithSevenBlocksPaysSevenAndReleasesTheMower()
+    public void Driving_into_the_sell_point_with_seven_blocks_pays_seven_and_releases_the_mower()
     {
         var rig = new MowerRig(capacity: 10);
-        rig.AddSellPoint(new Vector3(0f, 0f, 6f));
+        SellPoint point = rig.AddSellPoint(new Vector3(0f, 0f, 6f));
         rig.Settle();
         List<SceneObject> blocks = rig.Collect(7);
         rig.Step(20);
+        // Left over from an earlier sale: the count starts again at this one.
+        GameData.CurSaleBlockNum = 4;
         int gold = rig.Listen(EventsType.GOLD_ADD);
         int stop = rig.Listen(EventsType.GOLD_ADD_STOP);
         int begin = rig.Listen(EventsType.SCENE_GOLD_TIGGER_BEGIN);
@@ -26,7 +29,10 @@ public sealed class SaleTests
         Assert.Equal(TriggerState.SELL_POINT, GameData.BTriggerGold);
         Assert.Equal(1, rig.Count(begin));
         Assert.True(rig.Player.m_bFreeze);
+        Assert.Equal(0, GameData.CurSaleBlockNum);
         float lifted = rig.Mower.Transform.Position.Y;
+        rig.Step(8);
+        Assert.All(blocks, b => Assert.Equal(point.sellAim!.Position, b.GetComponent<FlyToSave>()!.m_aimPos));
 
         rig.T.RunUntil(() => !rig.Player.m_bTriggerGold, 90);
         Assert.Equal(lifted, rig.Mower.Transform.Position.Y);
@@ -45,7 +51,7 @@ public sealed class SaleTests
     }
 
     [Fact]
-    public void EmptyMowerAtTheSellPointEndsTheSaleAtOnceWithoutFreezing()
+    public void Empty_mower_at_the_sell_point_ends_the_sale_at_once_without_freezing()
     {
         var rig = new MowerRig(capacity: 10);
         rig.AddSellPoint(new Vector3(0f, 0f, 6f));
@@ -63,7 +69,7 @@ public sealed class SaleTests
     }
 
     [Fact]
-    public void GoldPileWithAnEmptyCargoFreezesForThePickUpAndDrivesOnNextFrame()
+    public void Gold_pile_with_an_empty_cargo_freezes_for_the_pick_up_and_drives_on_next_frame()
     {
         var rig = new MowerRig(capacity: 10);
         rig.AddSellPoint(new Vector3(20f, 0f, 20f));
@@ -86,9 +92,10 @@ public sealed class SaleTests
     }
 
     [Fact]
-    public void GoldPileSellsTheCargoToTheGoldSpot()
+    public void Gold_pile_sells_the_cargo_to_the_gold_spot_and_keeps_the_records_value()
     {
         var rig = new MowerRig(capacity: 10);
+        GameData.GetGoldProps()!.param = 7f;
         rig.AddSellPoint(new Vector3(20f, 0f, 20f));
         rig.Settle();
         List<SceneObject> blocks = rig.Collect(3);
@@ -101,11 +108,11 @@ public sealed class SaleTests
         Assert.All(blocks, b => Assert.Equal(spot, b.GetComponent<FlyToSave>()!.m_aimPos));
         rig.T.RunUntil(() => !rig.Player.m_bTriggerGold, 90);
         Assert.Equal(3, rig.Count(gold));
-        Assert.Equal(0f, rig.Player.m_goldMul);
+        Assert.Equal(7f, rig.Player.m_goldMul);
     }
 
     [Fact]
-    public void GoldPileDuringTheWinSaleStartsTheFinalSale()
+    public void Gold_pile_during_the_win_sale_starts_the_final_sale()
     {
         var rig = new MowerRig(capacity: 10);
         rig.AddSellPoint(new Vector3(20f, 0f, 20f));
@@ -129,7 +136,7 @@ public sealed class SaleTests
     [InlineData(1, true)]
     [InlineData(3, true)]
     [InlineData(5, true)]
-    public void EveryUnpaidBlockIsPaidOnceBeforeTheSaleEnds(int unpaid, bool winSale)
+    public void Every_unpaid_block_is_paid_once_before_the_sale_ends(int unpaid, bool winSale)
     {
         var rig = new MowerRig(capacity: 10);
         rig.Settle();
@@ -156,7 +163,7 @@ public sealed class SaleTests
     }
 
     [Fact]
-    public void GoldPileWithoutASellPointDoesNothing()
+    public void Gold_pile_without_a_sell_point_does_nothing()
     {
         var rig = new MowerRig(capacity: 10);
         rig.Settle();

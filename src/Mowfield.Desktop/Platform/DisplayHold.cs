@@ -1,0 +1,42 @@
+using System.Runtime.InteropServices;
+
+namespace Mowfield.Desktop.Platform;
+
+/// <summary>
+/// A connection to the X server held while the window is closed and opened again. An X server
+/// that sees its last client leave starts over (a virtual display does), and a window opened
+/// during that moment finds no display; holding a connection of our own keeps it from happening.
+/// Elsewhere (no X display, no libX11) it holds nothing.
+/// </summary>
+public sealed partial class DisplayHold : IDisposable
+{
+    private IntPtr _display;
+
+    private DisplayHold(IntPtr display) => _display = display;
+
+    public static DisplayHold Open()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return new DisplayHold(IntPtr.Zero);
+        try
+        {
+            return new DisplayHold(XOpenDisplay(IntPtr.Zero));
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return new DisplayHold(IntPtr.Zero);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_display == IntPtr.Zero) return;
+        XCloseDisplay(_display);
+        _display = IntPtr.Zero;
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

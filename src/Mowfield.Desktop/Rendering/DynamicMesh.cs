@@ -1,0 +1,86 @@
+using System.Numerics;
+using Mowfield.Engine;
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Mowfield.Desktop.Rendering;
+
+/// <summary>
+/// Triangles built on the CPU, drawn unindexed in one call; sent to the GPU again only after they
+/// were rebuilt. The GPU buffers grow by doubling and are reused otherwise.
+/// </summary>
+public sealed unsafe class DynamicMesh : IDisposable
+{
+    private Vector3[] _positions = new Vector3[64];
+    private Vector3[] _normals = new Vector3[64];
+    private Vector2[] _uv = new Vector2[64];
+    private Color32[] _colors = new Color32[64];
+    private RlMesh _gpu;
+    private int _gpuCapacity;
+
+    public int Count { get; private set; }
+
+    public void Clear() => Count = 0;
+
+    public void Add(Vector3 position, Vector3 normal, Vector2 uv, Color32 color)
+    {
+        if (Count == _positions.Length)
+        {
+            int size = Count * 2;
+            Array.Resize(ref _positions, size);
+            Array.Resize(ref _normals, size);
+            Array.Resize(ref _uv, size);
+            Array.Resize(ref _colors, size);
+        }
+        _positions[Count] = position;
+        _normals[Count] = normal;
+        _uv[Count] = uv;
+        _colors[Count] = color;
+        Count++;
+    }
+
+    /// <summary>Sends what was built since <see cref="Clear"/> to the GPU.</summary>
+    public void Upload()
+    {
+        if (Count == 0) return;
+        if (Count > _gpuCapacity) Allocate(_positions.Length);
+        fixed (Vector3* p = _positions) Raylib.UpdateMeshBuffer(_gpu, 0, p, Count * sizeof(Vector3), 0);
+        fixed (Vector2* t = _uv) Raylib.UpdateMeshBuffer(_gpu, 1, t, Count * sizeof(Vector2), 0);
+        fixed (Vector3* n = _normals) Raylib.UpdateMeshBuffer(_gpu, 2, n, Count * sizeof(Vector3), 0);
+        fixed (Color32* c = _colors) Raylib.UpdateMeshBuffer(_gpu, 3, c, Count * sizeof(Color32), 0);
+    }
+
+    /// <summary>Draws what was last uploaded; the positions are already in the drawn world.</summary>
+    public void Draw(Raylib_cs.Material material)
+    {
+        if (Count == 0 || _gpuCapacity == 0) return;
+        RlMesh mesh = _gpu;
+        mesh.VertexCount = Count;
+        mesh.TriangleCount = Count / 3;
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+    }
+
+    public void Dispose()
+    {
+        if (_gpuCapacity > 0) Raylib.UnloadMesh(_gpu);
+        _gpuCapacity = 0;
+    }
+
+    private void Allocate(int capacity)
+    {
+        Dispose();
+        var m = new RlMesh(capacity, capacity / 3);
+        m.Vertices = (float*)Raylib.MemAlloc((uint)(capacity * sizeof(Vector3)));
+        m.TexCoords = (float*)Raylib.MemAlloc((uint)(capacity * sizeof(Vector2)));
+        m.Normals = (float*)Raylib.MemAlloc((uint)(capacity * sizeof(Vector3)));
+        m.Colors = (byte*)Raylib.MemAlloc((uint)(capacity * sizeof(Color32)));
+        Raylib.UploadMesh(ref m, true);
+        // The GPU holds the buffers; the CPU copies are these arrays.
+        Raylib.MemFree(m.Vertices); m.Vertices = null;
+        Raylib.MemFree(m.TexCoords); m.TexCoords = null;
+        Raylib.MemFree(m.Normals); m.Normals = null;
+        Raylib.MemFree(m.Colors); m.Colors = null;
+        _gpu = m;
+        _gpuCapacity = capacity;
+    }
+}
