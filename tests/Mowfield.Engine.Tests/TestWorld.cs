@@ -6,6 +6,10 @@ namespace Mowfield.Engine.Tests;
 /// <summary>A world on a headless host: build objects, step frames, drive the pointer.</summary>
 public sealed class TestWorld
 {
+    // A portrait screen, like the phones the engine was made for.
+    public const int ScreenWidth = 540;
+    public const int ScreenHeight = 960;
+
     public TestWorld(int frameRate = 60, string? saveDir = null)
     {
         World = new World(seed: 7);
@@ -13,7 +17,7 @@ public sealed class TestWorld
         World.App.TargetFrameRate = frameRate;
         World.App.PersistentDataPath = saveDir ?? Path.Combine(Path.GetTempPath(), "mowfield-tests", Guid.NewGuid().ToString("N"));
         Input = new InjectedInput();
-        Host = GameHost.Headless(World, Input);
+        Host = GameHost.Headless(World, ScreenWidth, ScreenHeight, Input);
     }
 
     public World World { get; }

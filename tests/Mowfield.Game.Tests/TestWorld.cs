@@ -3,6 +3,7 @@ using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
 using Mowfield.Game.Content;
 using Mowfield.Game.Core;
+using Mowfield.Game.DesktopSdk;
 using Mowfield.Game.Platform;
 
 namespace Mowfield.Game.Tests;
@@ -25,7 +26,7 @@ public sealed class TestWorld
         SaveDir = Path.Combine(Path.GetTempPath(), "mowfield-tests", Guid.NewGuid().ToString("N"));
         World.App.PersistentDataPath = SaveDir;
         Input = new InjectedInput();
-        Host = GameHost.Headless(World, Input);
+        Host = GameHost.Headless(World, GameContent.ScreenWidth, GameContent.ScreenHeight, Input);
         Log.Sink = (level, line) => Lines.Add((level, line));
         if (content) GameContent.Register(World);
     }
@@ -43,10 +44,10 @@ public sealed class TestWorld
     public Scene ActiveScene => World.Scenes.Active;
 
     /// <summary>
-    /// Whether each frame first waits for the background file reads (true: they arrive on the next
-    /// frame, as in real time); off for a test that holds a read back.
+    /// The background file reads each frame first waits for, by path (all: they arrive on the next
+    /// frame, as in real time); a test that holds a read back leaves that one out.
     /// </summary>
-    public bool WaitForFileReads { get; set; } = true;
+    public Func<string, bool> WaitForReadOf { get; set; } = _ => true;
 
     /// <summary>Steps frames; background file reads finish before each frame, as they would in real time.</summary>
     public void Step(int frames = 1)
@@ -56,7 +57,7 @@ public sealed class TestWorld
 
     private void Frame()
     {
-        if (WaitForFileReads) World.WaitForFileReads();
+        World.WaitForFileReads(WaitForReadOf);
         Host.RunFrame();
         // The frame's save is written on its own thread; the file is in place before the test looks.
         SaveStore.WaitForWrites();

@@ -5,6 +5,7 @@ using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
 using Mowfield.Game.Autopilot;
 using Mowfield.Game.Content;
+using Mowfield.Game.DesktopSdk;
 
 namespace Mowfield.Benchmarks.Autopilot;
 
@@ -33,9 +34,10 @@ public class SoakBenchmarks
         World.Current = world;
         world.App.PersistentDataPath = Path.Combine(Path.GetTempPath(), "mowfield-soak", Guid.NewGuid().ToString("N"));
         world.App.CollectOnSceneLoad = true;
+        DesktopSdks.Install(new AdsHouseSdk());
         Log.Enabled = false;
         var input = new InjectedInput();
-        GameHost host = GameHost.Headless(world, input);
+        GameHost host = GameHost.Headless(world, GameContent.ScreenWidth, GameContent.ScreenHeight, input);
         GameContent.Register(world);
         var pilot = (Mowfield.Game.Autopilot.Autopilot)GameContent.CreateAutopilot(world, input);
         host.Drivers.Add(pilot);

@@ -21,9 +21,7 @@ public class ProfileSaveBenchmarks
         _world = new World();
         World.Current = _world;
         _world.App.PersistentDataPath = Path.Combine(Path.GetTempPath(), "mowfield-bench", Guid.NewGuid().ToString("N"));
-        string json = Path.Combine(AppContext.BaseDirectory, "data", "json");
-        GameData.InitList = JsonMapper.FromJson<InitList>(File.ReadAllText(Path.Combine(json, "Init.json")));
-        GameData.PropsLvUpList = JsonMapper.FromJson<PropsLvUpList>(File.ReadAllText(Path.Combine(json, "PropsLvUP.json")));
+        if (!ConfigTables.TryLoadAll(Path.Combine(AppContext.BaseDirectory, "data"))) throw new InvalidOperationException("the tables could not be read");
         Log.Enabled = false;
         GameData.LoadPlayerData();
         new SceneObject("sale").AddComponent<TenGoldSale>();

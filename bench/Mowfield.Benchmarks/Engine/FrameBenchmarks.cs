@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
+using Mowfield.Game.Content;
 
 namespace Mowfield.Benchmarks.Engine;
 
@@ -37,7 +38,7 @@ public class FrameBenchmarks
         for (int i = 0; i < 100; i++) new SceneObject("ticker" + i).AddComponent<Ticker>();
         _ticking.World.Step(Dt);
         _hosted = new BusyScene(behaviours: 2000, colliders: 500, triggers: 10);
-        _host = GameHost.Headless(_hosted.World);
+        _host = GameHost.Headless(_hosted.World, GameContent.ScreenWidth, GameContent.ScreenHeight);
         _full = new BusyScene(behaviours: 2000, colliders: 500, triggers: 10);
         World.Current = _full.World;
         _plainBehaviours = _full.Behaviours.ToArray();

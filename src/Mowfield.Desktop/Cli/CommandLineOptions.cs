@@ -1,12 +1,13 @@
 using Mowfield.Engine;
+using Mowfield.Game.Content;
 
 namespace Mowfield.Desktop.Cli;
 
 /// <summary>What the command line asked for.</summary>
 public sealed record CommandLineOptions
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
+    public const int DefaultWidth = GameContent.ScreenWidth;
+    public const int DefaultHeight = GameContent.ScreenHeight;
     public const string TestSceneName = "test";
 
     public bool Headless { get; init; }

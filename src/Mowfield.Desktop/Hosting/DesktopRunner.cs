@@ -10,6 +10,7 @@ using Mowfield.Engine.Hosting;
 using Mowfield.Game.Ads;
 using Mowfield.Game.Content;
 using Mowfield.Game.Core;
+using Mowfield.Game.DesktopSdk;
 using Mowfield.Game.Platform;
 
 namespace Mowfield.Desktop.Hosting;
@@ -20,6 +21,9 @@ public sealed class DesktopRunner
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
+
+    /// <summary>The game's folder below the player's own application data.</summary>
+    private const string SaveFolderName = "Mowfield";
 
     private readonly CommandLineOptions _options;
     private readonly List<string> _notes = new();
@@ -171,13 +175,13 @@ public sealed class DesktopRunner
         world.App.CollectOnSceneLoad = true;
         Log.Enabled = development;
         if (_options.DataDir != null) world.App.DataPath = Path.GetFullPath(_options.DataDir);
-        if (_options.SaveDir != null) world.App.PersistentDataPath = Path.GetFullPath(_options.SaveDir);
+        world.App.PersistentDataPath = _options.SaveDir != null ? Path.GetFullPath(_options.SaveDir) : DefaultSaveDir();
         world.App.ScreenWidth = _options.WindowWidth;
         world.App.ScreenHeight = _options.WindowHeight;
         // A headless run must not depend on the machine it runs on; it takes the flag or a local network.
         world.App.InternetReachability = _options.Network
             ?? (_options.Headless ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkProbe.Measure());
-        AdsSdk.Current = _ads;
+        DesktopSdks.Install(_ads);
         _session?.Prepare(world, _ads);
         return world;
     }
@@ -282,6 +286,15 @@ public sealed class DesktopRunner
         {
             _err.WriteLine($"the report {_options.ReportPath} could not be written: {ex.Message}");
         }
+    }
+
+    // Beside the executable where the system names no folder for application data. Not verified:
+    // on a new account the folder does not exist yet, and the first save makes it.
+    private static string DefaultSaveDir()
+    {
+        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(root)) root = Path.Combine(AppContext.BaseDirectory, "save");
+        return Path.Combine(root, SaveFolderName);
     }
 
     private static string ScreenshotPath(World world)

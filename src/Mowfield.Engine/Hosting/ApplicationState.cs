@@ -7,10 +7,12 @@ public sealed class ApplicationState
     public bool IsDevelopmentBuild { get; set; }
     public int TargetFrameRate { get; set; } = 60;
     public string DataPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "data");
-    public string PersistentDataPath { get; set; } = DefaultPersistentPath();
+    /// <summary>Where the game writes; a folder beside the executable until the host names its own.</summary>
+    public string PersistentDataPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "save");
     public NetworkReachability InternetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
-    public int ScreenWidth { get; set; } = 540;
-    public int ScreenHeight { get; set; } = 960;
+    /// <summary>The screen in pixels, as the host's window has it.</summary>
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
     public bool IsPaused { get; internal set; }
 
     /// <summary>No window: nobody sees the screen or presses anything but injected input.</summary>
@@ -21,12 +23,4 @@ public sealed class ApplicationState
     public bool QuitRequested { get; private set; }
 
     public void Quit() => QuitRequested = true;
-
-    private static string DefaultPersistentPath()
-    {
-        // Not verified: on a new account the folder does not exist yet, and the first save makes it.
-        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        if (string.IsNullOrEmpty(root)) root = Path.Combine(AppContext.BaseDirectory, "save");
-        return Path.Combine(root, "Mowfield");
-    }
 }

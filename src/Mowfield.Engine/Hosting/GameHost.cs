@@ -18,6 +18,9 @@ public sealed class GameHost
         Window = window;
         Renderer = renderer;
         Input = input;
+        // What is built before the first frame lays itself out on the window's screen.
+        world.App.ScreenWidth = window.Width;
+        world.App.ScreenHeight = window.Height;
     }
 
     public World World { get; }
@@ -132,7 +135,7 @@ public sealed class GameHost
     }
 
     /// <summary>A host with no window, no sound and a fixed frame time.</summary>
-    public static GameHost Headless(World world, InjectedInput? input = null, int width = 540, int height = 960)
+    public static GameHost Headless(World world, int width, int height, InjectedInput? input = null)
     {
         world.App.IsHeadless = true;
         return new GameHost(world, new HeadlessWindow(width, height), new NullRenderer(), input ?? new InjectedInput());

@@ -1,7 +1,7 @@
 namespace Mowfield.Engine.Hosting;
 
 /// <summary>No window: a fixed frame time of 1 / target frame rate, as fast as the machine runs.</summary>
-public sealed class HeadlessWindow(int width = 540, int height = 960) : IWindow
+public sealed class HeadlessWindow(int width, int height) : IWindow
 {
     public int Width { get; } = width;
     public int Height { get; } = height;

@@ -39,11 +39,11 @@ internal sealed class PointerHand(InjectedInput input)
             return;
         }
         // Drag from where the stick's ring actually is; a floating stick may have moved it.
-        Vector2 ring = StickBase(world) ?? _anchor;
+        Vector2 ring = StickBase() ?? _anchor;
         input.Drag(ring + Vector2.Normalize(worldDirection) * DragPixels);
     }
 
-    private static Vector2? StickBase(World world)
+    private static Vector2? StickBase()
     {
         RectTransform? ring = SceneObject.FindWithTag(ConstDefine.Joystick)?.GetComponent<Joystick>()?.center;
         return ring != null && ring.SceneObject.ActiveInHierarchy ? ring.Position : null;

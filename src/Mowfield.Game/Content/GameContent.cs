@@ -15,6 +15,10 @@ public static class GameContent
     public const int BootScene = 0;
     public const int LoadingScene = 1;
 
+    /// <summary>The portrait screen the game is laid out for, in pixels.</summary>
+    public const int ScreenWidth = 540;
+    public const int ScreenHeight = 960;
+
     public static void Register(World world)
     {
         CoreResources.Register(world);

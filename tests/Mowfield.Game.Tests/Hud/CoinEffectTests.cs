@@ -33,6 +33,23 @@ public sealed class CoinEffectTests
         Assert.True(Popups(f)[20].ActiveSelf);
     }
 
+    /// <summary>A source whose whole-number draws are always its lowest or its highest.</summary>
+    private sealed class EdgeSource(bool highest) : System.Random
+    {
+        public override int Next(int minValue, int maxValue) => highest ? maxValue - 1 : minValue;
+    }
+
+    [Theory]
+    [InlineData(false, -50f)]
+    [InlineData(true, 50f)]
+    public void A_popups_sideways_offset_can_be_either_end_of_its_range(bool highest, float offset)
+    {
+        var f = HudFixture.Create();
+        f.T.World.RandomSource = new EdgeSource(highest);
+        EventManager.EventTrigger(EventsType.GOLD_ADD);
+        Assert.Equal(offset, Popups(f)[0].GetComponent<AddGoldAni>()!.randPos.X);
+    }
+
     [Fact]
     public void A_popup_shows_for_half_a_second_at_a_sideways_offset_within_range()
     {
