@@ -12,7 +12,7 @@ public class BrokenShaderTests
     private const int Width = 90, Height = 160;
 
     [DisplayFact]
-    public void AFieldShaderThatDoesNotCompileIsToldOnceAndTheFieldDrawsFlatGreen()
+    public void A_field_shader_that_does_not_compile_is_told_once_and_the_field_draws_flat_green()
     {
         var notes = new List<string>();
         Raylib.SetTraceLogLevel(TraceLogLevel.None);

@@ -15,7 +15,7 @@ public class CameraMatricesTests
 
     [Theory]
     [MemberData(nameof(Cameras))]
-    public void PointsLandWhereTheGameProjectsThem(Vector3 position, Vector3 euler, float fov)
+    public void Points_land_where_the_game_projects_them(Vector3 position, Vector3 euler, float fov)
     {
         var world = new World();
         World.Current = world;
@@ -40,7 +40,7 @@ public class CameraMatricesTests
     }
 
     [Fact]
-    public void MirroringKeepsTheGameHandedness()
+    public void Mirroring_keeps_the_game_handedness()
     {
         // Looking along +z with y up, +x must appear to the right.
         Matrix4x4 view = CameraMatrices.View(Vector3.Zero, Quaternion.Identity);

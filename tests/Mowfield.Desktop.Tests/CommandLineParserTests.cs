@@ -7,7 +7,7 @@ namespace Mowfield.Desktop.Tests;
 public class CommandLineParserTests
 {
     [Fact]
-    public void EveryFlagIsRead()
+    public void Every_flag_is_read()
     {
         CommandLineOptions o = CommandLineParser.Parse([
             "--headless", "--autoplay", "--frames", "120", "--seconds", "2.5", "--report", "r.json",
@@ -34,14 +34,14 @@ public class CommandLineParserTests
     [InlineData("none", NetworkReachability.NotReachable)]
     [InlineData("cellular", NetworkReachability.ReachableViaCarrierDataNetwork)]
     [InlineData("local", NetworkReachability.ReachableViaLocalAreaNetwork)]
-    public void TheNetworkFlagNamesTheStateToReport(string kind, NetworkReachability expected)
+    public void The_network_flag_names_the_state_to_report(string kind, NetworkReachability expected)
     {
         Assert.Equal(expected, CommandLineParser.Parse(["--network", kind]).Network);
         Assert.Null(CommandLineParser.Parse([]).Network);
     }
 
     [Fact]
-    public void NoFlagsGiveAnEndlessPortraitWindow()
+    public void No_flags_give_an_endless_portrait_window()
     {
         CommandLineOptions o = CommandLineParser.Parse([]);
 
@@ -78,7 +78,7 @@ public class CommandLineParserTests
     [InlineData("--replay", "a.rec", "--seed", "3")]
     [InlineData("--replay", "a.rec", "--scene", "2")]
     [InlineData("--record", "a.rec", "--scene", "test")]
-    public void MalformedInputIsAUsageError(params string[] args)
+    public void Malformed_input_is_a_usage_error(params string[] args)
     {
         Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));
     }
@@ -86,7 +86,7 @@ public class CommandLineParserTests
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames", "x")]
-    public void MalformedInputExitsWithStatusTwo(params string[] args)
+    public void Malformed_input_exits_with_status_two(params string[] args)
     {
         TextWriter before = Console.Error;
         var err = new StringWriter();

@@ -23,7 +23,7 @@ public class FieldShellPlanTests
     private static float Depth(Vector3 eye, float x, float z) => Vector3.Dot(new Vector3(x, 0, z) - eye, Forward);
 
     [Fact]
-    public void TheGroundCoversTheWholeFieldAndEachHigherShellNoMoreThanTheOneBelow()
+    public void The_ground_covers_the_whole_field_and_each_higher_shell_no_more_than_the_one_below()
     {
         Vector4[] rects = Plan(new Vector3(10, 8, -6), 480);
         Assert.Equal(Field, rects[0]);
@@ -39,7 +39,7 @@ public class FieldShellPlanTests
     [InlineData(480f)]
     [InlineData(960f)]
     [InlineData(120f)]
-    public void AnUpperShellEndsWhereItsBladesShrinkBelowAPixelAndAThird(float pixelsPerUnit)
+    public void An_upper_shell_ends_where_its_blades_shrink_below_a_pixel_and_a_third(float pixelsPerUnit)
     {
         var eye = new Vector3(10, 8, -6);
         Vector4 first = Plan(eye, pixelsPerUnit)[1];
@@ -51,14 +51,14 @@ public class FieldShellPlanTests
     }
 
     [Fact]
-    public void CloseUpEveryShellCoversTheField()
+    public void Close_up_every_shell_covers_the_field()
     {
         Vector4[] rects = Plan(new Vector3(10, 2, -1), 4000);
         Assert.All(rects, r => Assert.Equal(Field, r));
     }
 
     [Fact]
-    public void AFieldSmallOnScreenGetsTheGroundAlone()
+    public void A_field_small_on_screen_gets_the_ground_alone()
     {
         Vector4[] rects = Plan(new Vector3(10, 200, -150), 480);
         Assert.Equal(Field, rects[0]);
@@ -66,7 +66,7 @@ public class FieldShellPlanTests
     }
 
     [Fact]
-    public void ACameraLookingBackDownTheFieldKeepsTheShellsAtTheFarEnd()
+    public void A_camera_looking_back_down_the_field_keeps_the_shells_at_the_far_end()
     {
         var rects = new Vector4[6];
         var back = Vector3.Normalize(new Vector3(0, -1, -1));

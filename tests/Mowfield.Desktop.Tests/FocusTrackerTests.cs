@@ -13,13 +13,13 @@ public class FocusTrackerTests
     }
 
     [Fact]
-    public void LosingAndRegainingTheForegroundPausesThenResumesOnce()
+    public void Losing_and_regaining_the_foreground_pauses_then_resumes_once()
     {
         Assert.Equal([true, false], Feed(true, true, false, false, true, true));
     }
 
     [Fact]
-    public void AWindowThatStartsUnfocusedResumesNothingItNeverPaused()
+    public void A_window_that_starts_unfocused_resumes_nothing_it_never_paused()
     {
         Assert.Empty(Feed(false, false, true));
         Assert.Equal([true, false], Feed(false, true, false, true));

@@ -20,7 +20,7 @@ public sealed class FontLocatorTests : IDisposable
     }
 
     [Fact]
-    public void TheBestPreferredFontWinsWhereverItLies()
+    public void The_best_preferred_font_wins_wherever_it_lies()
     {
         Touch("a/LiberationSans-Regular.ttf");
         string dejavu = Touch("b/truetype/dejavu/DejaVuSans.ttf");
@@ -30,7 +30,7 @@ public sealed class FontLocatorTests : IDisposable
     }
 
     [Fact]
-    public void NoPreferredFontAndMissingFoldersFindNothing()
+    public void No_preferred_font_and_missing_folders_find_nothing()
     {
         Touch("c/Unknown.ttf");
 

@@ -32,7 +32,7 @@ public class FramePacerTests
     [InlineData(0.002, 0.0)]
     [InlineData(0.0004, 0.0)]
     [InlineData(0.0001, 0.0)]
-    public void ItSleepsAllButAShortSpinAndReturnsWhenDue(double wait, double overshoot)
+    public void It_sleeps_all_but_a_short_spin_and_returns_when_due(double wait, double overshoot)
     {
         var clock = new FakeClock(overshoot);
         var pacer = new FramePacer(clock.Read, clock.Sleep);
@@ -45,7 +45,7 @@ public class FramePacerTests
     }
 
     [Fact]
-    public void ALateFrameDoesNotWait()
+    public void A_late_frame_does_not_wait()
     {
         var clock = new FakeClock(0) { Now = 1.0 };
         var pacer = new FramePacer(clock.Read, clock.Sleep);
@@ -57,7 +57,7 @@ public class FramePacerTests
     }
 
     [Fact]
-    public void TheRealSleepSleeps()
+    public void The_real_sleep_sleeps()
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         FramePacer.Sleep(0.003);

@@ -18,7 +18,7 @@ public sealed class GamepadMappingsTests : IDisposable
     }
 
     [Fact]
-    public void WellFormedLinesAreHandedOnAndTheRestSkippedWithOneNote()
+    public void Well_formed_lines_are_handed_on_and_the_rest_skipped_with_one_note()
     {
         Load($"# my pad\n\n  {Line}  \nnot a mapping\n0300,short,a:b0\n{Line.Replace("a:b0", "a-b0")}\n");
         Assert.Equal(Line, Assert.Single(_applied));
@@ -28,7 +28,7 @@ public sealed class GamepadMappingsTests : IDisposable
     }
 
     [Fact]
-    public void NoFileOrOnlyCommentsHandsOnNothing()
+    public void No_file_or_only_comments_hands_on_nothing()
     {
         GamepadMappings.Load(_path, _applied.Add, _notes.Add);
         Assert.Empty(_notes);

@@ -20,7 +20,7 @@ public class GamepadReaderTests
     [InlineData(0f, -1f, 0f, 1f)]
     [InlineData(0f, 0.6f, 0f, -0.5f)]
     [InlineData(1f, 1f, 0.70710677f, -0.70710677f)]
-    public void TheStickLosesItsDeadZoneAndPointsUpWhenPushedAway(float rawX, float rawY, float x, float y)
+    public void The_stick_loses_its_dead_zone_and_points_up_when_pushed_away(float rawX, float rawY, float x, float y)
     {
         FakeGamepadDevice.Pad pad = _device.Plug(0, "pad");
         pad.Axes[0] = rawX;
@@ -32,7 +32,7 @@ public class GamepadReaderTests
     }
 
     [Fact]
-    public void HeldButtonsComeThroughAsTheirOwnBits()
+    public void Held_buttons_come_through_as_their_own_bits()
     {
         FakeGamepadDevice.Pad pad = _device.Plug(0, "pad");
         pad.Held.Add(GamepadButton.A);
@@ -45,7 +45,7 @@ public class GamepadReaderTests
     }
 
     [Fact]
-    public void APadPluggedInDuringPlayIsPickedUpAndPullingItOutLetsEverythingGo()
+    public void A_pad_plugged_in_during_play_is_picked_up_and_pulling_it_out_lets_everything_go()
     {
         Assert.False(_reader.Read().Connected);
         FakeGamepadDevice.Pad pad = _device.Plug(2, "late pad");
@@ -60,7 +60,7 @@ public class GamepadReaderTests
     }
 
     [Fact]
-    public void ThePadInUseStaysInUseWhenAnotherIsPluggedIntoAnEarlierSlot()
+    public void The_pad_in_use_stays_in_use_when_another_is_plugged_into_an_earlier_slot()
     {
         _device.Plug(1, "first").Held.Add(GamepadButton.Y);
         _reader.Read();
@@ -69,7 +69,7 @@ public class GamepadReaderTests
     }
 
     [Fact]
-    public void APadWithoutTwoAxesIsIgnoredWithOneNoteAndTheNextPadSteers()
+    public void A_pad_without_two_axes_is_ignored_with_one_note_and_the_next_pad_steers()
     {
         _device.Plug(0, "pedals", axes: 1).Axes[0] = 1f;
         for (int i = 0; i < 5; i++) Assert.False(_reader.Read().Connected);
@@ -80,7 +80,7 @@ public class GamepadReaderTests
     }
 
     [Fact]
-    public void ANoisyStickOutsideTheRangeIsClampedAndNaNReadsAsCentred()
+    public void A_noisy_stick_outside_the_range_is_clamped_and_na_n_reads_as_centred()
     {
         Assert.Equal(1f, GamepadReader.Shape(new Vector2(3f, 0f)).Length(), 5);
         Assert.Equal(Vector2.Zero, GamepadReader.Shape(new Vector2(float.NaN, 0f)));

@@ -13,7 +13,7 @@ public class GrassQualityTests
     }
 
     [Fact]
-    public void DrawTimeOverBudgetLowersTheShellsOneWindowAtATimeDownToTheFewest()
+    public void Draw_time_over_budget_lowers_the_shells_one_window_at_a_time_down_to_the_fewest()
     {
         var q = new GrassQuality();
         Feed(q, 30, GrassQuality.Window);
@@ -24,7 +24,7 @@ public class GrassQualityTests
     }
 
     [Fact]
-    public void OneSlowFrameInAWindowMovesNothing()
+    public void One_slow_frame_in_a_window_moves_nothing()
     {
         var q = new GrassQuality();
         for (int i = 0; i < GrassQuality.Window * 5; i++) q.Measure(i % GrassQuality.Window == 0 ? 400 : 12, Budget);
@@ -49,7 +49,7 @@ public class GrassQualityTests
     }
 
     [Fact]
-    public void ItNeverRisesAboveTheMost()
+    public void It_never_rises_above_the_most()
     {
         var q = Feed(new GrassQuality(), 1, GrassQuality.Window * 50);
         Assert.Equal(GrassQuality.MostShells, q.Shells);

@@ -50,7 +50,7 @@ public class ImageGeometryTests
     [InlineData(FillMethod.Radial360, 1f, 1f)]
     [InlineData(FillMethod.Horizontal, 0f, 0f)]
     [InlineData(FillMethod.Radial360, 0f, 0f)]
-    public void TheFilledAreaFollowsTheAmount(FillMethod fill, float amount, float share)
+    public void The_filled_area_follows_the_amount(FillMethod fill, float amount, float share)
     {
         Assert.Equal(share * Size.X * Size.Y, Area(Build(fill, amount)), 1f);
     }
@@ -59,7 +59,7 @@ public class ImageGeometryTests
     [InlineData(0.125f)]
     [InlineData(0.3f)]
     [InlineData(0.9f)]
-    public void OnASquareTheRadialFillTakesItsShareOfTheArea(float amount)
+    public void On_a_square_the_radial_fill_takes_its_share_of_the_area(float amount)
     {
         // A square's area grows evenly with the swept angle in each eighth.
         var triangles = new List<Vector2>();
@@ -86,7 +86,7 @@ public class ImageGeometryTests
     }
 
     [Fact]
-    public void HorizontalAndVerticalFillsStartAtTheirOrigin()
+    public void Horizontal_and_vertical_fills_start_at_their_origin()
     {
         List<Vector2> fromLeft = Build(FillMethod.Horizontal, 0.5f, origin: 0);
         List<Vector2> fromRight = Build(FillMethod.Horizontal, 0.5f, origin: 1);
@@ -101,7 +101,7 @@ public class ImageGeometryTests
     }
 
     [Fact]
-    public void RadialFillSweepsClockwiseFromTheTop()
+    public void Radial_fill_sweeps_clockwise_from_the_top()
     {
         Vector2 centre = Min + Size * 0.5f;
         List<Vector2> quarter = Build(FillMethod.Radial360, 0.25f);
@@ -115,7 +115,7 @@ public class ImageGeometryTests
     }
 
     [Fact]
-    public void RoundedCornersCutTheCornersOnly()
+    public void Rounded_corners_cut_the_corners_only()
     {
         const float r = 30f;
         List<Vector2> rounded = Build(FillMethod.None, 1f, radius: r);
@@ -127,7 +127,7 @@ public class ImageGeometryTests
     }
 
     [Fact]
-    public void AnEmptyRectangleDrawsNothing()
+    public void An_empty_rectangle_draws_nothing()
     {
         var triangles = new List<Vector2> { Vector2.One, Vector2.One, Vector2.One };
         ImageGeometry.Build(triangles, Vector2.Zero, new Vector2(0f, 10f), 0f, FillMethod.None, 1f, 0, true);

@@ -23,7 +23,7 @@ public class RememberedWindowTests
     }
 
     [DisplayFact]
-    public void TheWindowOpensAtTheRememberedSizeUnlessTheCommandLineNamesOne()
+    public void The_window_opens_at_the_remembered_size_unless_the_command_line_names_one()
     {
         static void Seed(string save) => File.WriteAllText(Path.Combine(save, WindowSettingsFile.FileName), Remembered);
         using (var run = new DesktopRun(Seed, "--scene", "test", "--frames", "5", "--screenshot", "shot.png"))

@@ -6,7 +6,7 @@ namespace Mowfield.Desktop.Tests;
 public class RepeatableRunTests
 {
     [Fact]
-    public void TheSameSeededAutoplayTwiceGivesTheSameReportAndTheSameAnalyticsEvents()
+    public void The_same_seeded_autoplay_twice_gives_the_same_report_and_the_same_analytics_events()
     {
         string[] args = ["--headless", "--autoplay", "--seed", "5", "--seconds", "150", "--report", "r.json"];
         using var first = new DesktopRun(args);

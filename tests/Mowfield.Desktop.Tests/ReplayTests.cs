@@ -46,7 +46,7 @@ public sealed class ReplayTests : IClassFixture<ReplayTests.Recording>, IDisposa
     }
 
     [Fact]
-    public void AHeadlessRecordingReplaysHeadlessToTheSameStateWithoutTouchingTheSaveFolderItIsGiven()
+    public void A_headless_recording_replays_headless_to_the_same_state_without_touching_the_save_folder_it_is_given()
     {
         using DesktopRun replay = Replay(_recording.Bytes, "--headless");
 
@@ -64,7 +64,7 @@ public sealed class ReplayTests : IClassFixture<ReplayTests.Recording>, IDisposa
     }
 
     [DisplayFact]
-    public void AHeadlessRecordingReplaysInTheWindowToTheSameState()
+    public void A_headless_recording_replays_in_the_window_to_the_same_state()
     {
         using DesktopRun replay = Replay(_recording.Bytes);
 
@@ -76,7 +76,7 @@ public sealed class ReplayTests : IClassFixture<ReplayTests.Recording>, IDisposa
     }
 
     [DisplayFact]
-    public void AWindowSessionPlayedWithTheMouseReplaysHeadlessToTheSameState()
+    public void A_window_session_played_with_the_mouse_replays_headless_to_the_same_state()
     {
         using var session = new DesktopRun(DragAcrossTheLawn, "--seconds", "16", "--record", "w.rec", "--report", "w.json");
         Assert.True(session.ExitCode == 0, session.Error);
@@ -94,7 +94,7 @@ public sealed class ReplayTests : IClassFixture<ReplayTests.Recording>, IDisposa
     }
 
     [Fact]
-    public void AReplayThatDivergesStopsNamingTheFrameAndWhatDiffers()
+    public void A_replay_that_diverges_stops_naming_the_frame_and_what_differs()
     {
         // The same input from a richer starting profile: the gold differs once the profile is read.
         using var reader = new BinaryReader(new MemoryStream(_recording.Bytes));
@@ -128,7 +128,7 @@ public sealed class ReplayTests : IClassFixture<ReplayTests.Recording>, IDisposa
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void AFileThatCannotBePlayedIsAClearErrorWithStatusTwo(string damage, string message)
+    public void A_file_that_cannot_be_played_is_a_clear_error_with_status_two(string damage, string message)
     {
         byte[] bytes = (byte[])_recording.Bytes.Clone();
         int gameVersion = ReplayFormat.Magic.Length + sizeof(int);
@@ -151,7 +151,7 @@ public sealed class ReplayTests : IClassFixture<ReplayTests.Recording>, IDisposa
     }
 
     [Fact]
-    public void AReplayForOtherDataIsRefusedWithStatusTwo()
+    public void A_replay_for_other_data_is_refused_with_status_two()
     {
         string data = Path.Combine(_folder, "data");
         CopyFolder(Path.Combine(AppContext.BaseDirectory, "data"), data);
@@ -166,7 +166,7 @@ public sealed class ReplayTests : IClassFixture<ReplayTests.Recording>, IDisposa
     [Theory]
     [InlineData("missing-folder/run.rec", "cannot record to ")]
     [InlineData("save/LawnMowerRecSave/PlayerData", "it is inside the save folder")]
-    public void ARecordPathThatCannotBeWrittenIsReportedAtStartAndTheGameRunsOnWithItsSaveIntact(string path, string message)
+    public void A_record_path_that_cannot_be_written_is_reported_at_start_and_the_game_runs_on_with_its_save_intact(string path, string message)
     {
         using var run = new DesktopRun("--headless", "--seconds", "10", "--record", path, "--report", "r.json");
 

@@ -5,7 +5,7 @@ namespace Mowfield.Desktop.Tests;
 public class RunReportTests
 {
     [Fact]
-    public void AHeadlessRunReportsEverythingTheReportPromises()
+    public void A_headless_run_reports_everything_the_report_promises()
     {
         using var run = new DesktopRun("--headless", "--scene", "test", "--frames", "12", "--seed", "3", "--report", "r.json");
 
@@ -27,7 +27,7 @@ public class RunReportTests
     }
 
     [Fact]
-    public void AGameRunReportsTheSavedProfileAndTheScenesInLoadOrder()
+    public void A_game_run_reports_the_saved_profile_and_the_scenes_in_load_order()
     {
         using var run = new DesktopRun("--headless", "--seconds", "8", "--seed", "5", "--report", "r.json");
 
@@ -39,7 +39,7 @@ public class RunReportTests
     }
 
     [Fact]
-    public void EveryKeyIsSnakeCaseTheAutopilotsIncludedButTheProfileKeepsItsRecordsNames()
+    public void Every_key_is_snake_case_the_autopilots_included_but_the_profile_keeps_its_records_names()
     {
         using var run = new DesktopRun("--headless", "--autoplay", "--scene", "2", "--seconds", "8", "--seed", "5", "--report", "r.json");
 
@@ -69,7 +69,7 @@ public class RunReportTests
     }
 
     [Fact]
-    public void ASecondsLimitStopsAtThatGameTime()
+    public void A_seconds_limit_stops_at_that_game_time()
     {
         using var run = new DesktopRun("--headless", "--scene", "test", "--seconds", "0.5", "--report", "r.json");
 
@@ -78,7 +78,7 @@ public class RunReportTests
     }
 
     [Fact]
-    public void WithoutADisplayALimitedRunGoesOnHeadlessAndSaysSoOnce()
+    public void Without_a_display_a_limited_run_goes_on_headless_and_says_so_once()
     {
         using var run = new DesktopRun(withDisplay: false, "--scene", "test", "--frames", "5", "--screenshot", "x.png", "--report", "r.json");
 
@@ -92,7 +92,7 @@ public class RunReportTests
     }
 
     [Fact]
-    public void WithoutADisplayAnEndlessRunStopsAtOnce()
+    public void Without_a_display_an_endless_run_stops_at_once()
     {
         using var run = new DesktopRun(withDisplay: false, "--scene", "test");
 
@@ -101,7 +101,7 @@ public class RunReportTests
     }
 
     [Fact]
-    public void AnUnknownSceneIsAUsageError()
+    public void An_unknown_scene_is_a_usage_error()
     {
         using var run = new DesktopRun("--headless", "--scene", "99", "--frames", "1");
 

@@ -16,7 +16,7 @@ public class SoftwareRendererTests
     [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.7, DRM 3.49)", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public void ARendererOnTheCpuIsToldFromItsName(string? name, bool software)
+    public void A_renderer_on_the_cpu_is_told_from_its_name(string? name, bool software)
     {
         Assert.Equal(software, SoftwareRenderer.IsSoftware(name));
     }

@@ -28,7 +28,7 @@ public sealed class WindowMemoryTests : IDisposable
     }
 
     [Fact]
-    public void ALaunchThatChangesNothingWritesNothing()
+    public void A_launch_that_changes_nothing_writes_nothing()
     {
         WindowMemory memory = Open();
         Frames(memory, 200);
@@ -37,7 +37,7 @@ public sealed class WindowMemoryTests : IDisposable
     }
 
     [Fact]
-    public void AResizeIsWrittenOnceItHasSettledNotAtEveryStepOfTheDrag()
+    public void A_resize_is_written_once_it_has_settled_not_at_every_step_of_the_drag()
     {
         WindowMemory memory = Open();
         for (int step = 1; step <= 20; step++)
@@ -52,7 +52,7 @@ public sealed class WindowMemoryTests : IDisposable
     }
 
     [Fact]
-    public void TheRememberedWindowComesBackWithItsFullscreenAndLastDevice()
+    public void The_remembered_window_comes_back_with_its_fullscreen_and_last_device()
     {
         var remembered = new WindowSettings(1280, 720, 300, 100, true, InputDevice.Gamepad);
         WindowMemory memory = Open(remembered);
@@ -67,7 +67,7 @@ public sealed class WindowMemoryTests : IDisposable
     }
 
     [Fact]
-    public void TheCommandLinesSizeWinsOverTheRememberedOneAndFullscreenStaysOff()
+    public void The_command_lines_size_wins_over_the_remembered_one_and_fullscreen_stays_off()
     {
         Open(new WindowSettings(1280, 720, 300, 100, true, InputDevice.Keyboard), restoreSize: false);
         Assert.Equal(new RectInt(300, 100, 540, 960), Assert.Single(_window.Moves));
@@ -75,7 +75,7 @@ public sealed class WindowMemoryTests : IDisposable
     }
 
     [Fact]
-    public void GoingFullscreenKeepsTheWindowedPlaceInTheFile()
+    public void Going_fullscreen_keeps_the_windowed_place_in_the_file()
     {
         WindowMemory memory = Open();
         _window.ToggleFullscreen();
@@ -86,7 +86,7 @@ public sealed class WindowMemoryTests : IDisposable
     [Theory]
     [InlineData(2400, 600, 1400, 600)]
     [InlineData(600, 1400, 600, 1067)]
-    public void AWindowDraggedPastTheShapesIsTrimmedAndTheTrimmedSizeKept(int w, int h, int ew, int eh)
+    public void A_window_dragged_past_the_shapes_is_trimmed_and_the_trimmed_size_kept(int w, int h, int ew, int eh)
     {
         WindowMemory memory = Open();
         _window.Drag(Start with { Width = w, Height = h });
@@ -97,7 +97,7 @@ public sealed class WindowMemoryTests : IDisposable
     }
 
     [Fact]
-    public void AWindowThatRefusesTheTrimIsTriedOnceAndKeptAsItIs()
+    public void A_window_that_refuses_the_trim_is_tried_once_and_kept_as_it_is()
     {
         WindowMemory memory = Open();
         RectInt wide = Start with { Width = 2500, Height = 600 };
@@ -110,7 +110,7 @@ public sealed class WindowMemoryTests : IDisposable
     }
 
     [Fact]
-    public void APlayerSwitchingDevicesIsRememberedButADemoRunLeavesItAlone()
+    public void A_player_switching_devices_is_remembered_but_a_demo_run_leaves_it_alone()
     {
         WindowMemory memory = Open();
         _world.Input.LastDevice = InputDevice.Keyboard;
@@ -125,7 +125,7 @@ public sealed class WindowMemoryTests : IDisposable
     }
 
     [Fact]
-    public void AChangeNotSettledAtTheEndOfTheRunIsStillWritten()
+    public void A_change_not_settled_at_the_end_of_the_run_is_still_written()
     {
         WindowMemory memory = Open();
         _window.Drag(Start with { X = 20 });
@@ -135,7 +135,7 @@ public sealed class WindowMemoryTests : IDisposable
     }
 
     [Fact]
-    public void ADamagedFileIsRewrittenAtTheNextChange()
+    public void A_damaged_file_is_rewritten_at_the_next_change()
     {
         string path = Path.Combine(_folder, WindowSettingsFile.FileName);
         Directory.CreateDirectory(_folder);

@@ -26,13 +26,13 @@ public class WindowPlacementTests
 
     [Theory]
     [MemberData(nameof(Places))]
-    public void AWindowOffEveryScreenComesBackToThePrimaryOne(RectInt window, RectInt expected)
+    public void A_window_off_every_screen_comes_back_to_the_primary_one(RectInt window, RectInt expected)
     {
         Assert.Equal(expected, WindowPlacement.Place(window, TwoScreens));
     }
 
     [Fact]
-    public void WithoutMonitorsToAskTheWindowStaysPut()
+    public void Without_monitors_to_ask_the_window_stays_put()
     {
         Assert.Equal(new RectInt(-5000, 0, 800, 600), WindowPlacement.Place(new(-5000, 0, 800, 600), []));
     }
@@ -44,7 +44,7 @@ public class WindowPlacementTests
     [InlineData(3840, 1080, 2520, 1080)]
     [InlineData(400, 1200, 400, 711)]
     [InlineData(500, 500, 500, 500)]
-    public void ShapesBeyondTallAndWideLimitsGiveWayOnTheirLongSide(int w, int h, int ew, int eh)
+    public void Shapes_beyond_tall_and_wide_limits_give_way_on_their_long_side(int w, int h, int ew, int eh)
     {
         Assert.Equal((ew, eh), WindowPlacement.ClampShape(w, h));
     }

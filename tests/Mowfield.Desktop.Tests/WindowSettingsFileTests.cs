@@ -16,7 +16,7 @@ public sealed class WindowSettingsFileTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void SavedSettingsComeBackAsTheyWereAndNoFileIsNoSettings()
+    public void Saved_settings_come_back_as_they_were_and_no_file_is_no_settings()
     {
         Assert.Null(File_().Load());
         var s = new WindowSettings(1280, 720, -300, 40, true, InputDevice.Gamepad);
@@ -46,7 +46,7 @@ public sealed class WindowSettingsFileTests : IDisposable
     }
 
     [Fact]
-    public void AFileThatCannotBeWrittenIsToldAndTheRunGoesOn()
+    public void A_file_that_cannot_be_written_is_told_and_the_run_goes_on()
     {
         Directory.CreateDirectory(FilePath);
         File_().Save(new WindowSettings(800, 600, 0, 0, false, InputDevice.Pointer));

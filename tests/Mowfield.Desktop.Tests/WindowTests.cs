@@ -67,16 +67,16 @@ public sealed class WindowTests : IClassFixture<WindowTests.TestSceneRun>
         _run.Layout!.FindByName(name)!.GetComponent<RectTransform>()!.ScreenRect;
 
     [DisplayFact]
-    public void TheRunEndsCleanlyWithAPortraitScreenshot()
+    public void The_run_ends_cleanly_with_a_portrait_screenshot()
     {
         Assert.True(_run.Run!.ExitCode == 0, _run.Run.Error);
         RlColor[] px = Pixels(out int w, out int h);
         Assert.Equal((Width, Height), (w, h));
-        Assert.True(px.Length == w * h);
+        Assert.Equal(w * h, px.Length);
     }
 
     [DisplayFact]
-    public void TheCubeIsDrawnWhereTheCameraSeesIt()
+    public void The_cube_is_drawn_where_the_camera_sees_it()
     {
         RlColor[] px = Pixels(out _, out _);
         Camera camera = _run.Layout!.Rendering.ActiveCamera!;
@@ -90,7 +90,7 @@ public sealed class WindowTests : IClassFixture<WindowTests.TestSceneRun>
     }
 
     [DisplayFact]
-    public void TheLabelHasInkInItsRectangle()
+    public void The_label_has_ink_in_its_rectangle()
     {
         RlColor[] px = Pixels(out _, out _);
         (Vector2 min, Vector2 size) = RectOf(TestSceneBuilder.TitleName);
@@ -109,7 +109,7 @@ public sealed class WindowTests : IClassFixture<WindowTests.TestSceneRun>
     }
 
     [DisplayFact]
-    public void TheFillCoversHalfOfItsImage()
+    public void The_fill_covers_half_of_its_image()
     {
         RlColor[] px = Pixels(out _, out _);
         (Vector2 min, Vector2 size) = RectOf(TestSceneBuilder.FillName);
@@ -127,7 +127,7 @@ public sealed class WindowTests : IClassFixture<WindowTests.TestSceneRun>
     }
 
     [DisplayFact]
-    public void SpritesShowTheirTextureTheRightWayUp()
+    public void Sprites_show_their_texture_the_right_way_up()
     {
         RlColor[] px = Pixels(out _, out _);
         (Vector2 min, Vector2 size) = RectOf(TestSceneBuilder.BadgeName);
@@ -144,7 +144,7 @@ public sealed class WindowTests : IClassFixture<WindowTests.TestSceneRun>
     }
 
     [DisplayFact]
-    public void AfterTheFirstUploadOnlyChangedRegionsGoUp()
+    public void After_the_first_upload_only_changed_regions_go_up()
     {
         JsonObject uploads = _run.Run!.Report("r.json")["renderer"]!["uploads"]!.AsObject();
 

@@ -19,8 +19,15 @@ public sealed class FrameClockTests
     public void Without_a_source_real_time_is_the_wall_clock()
     {
         var t = new TestWorld();
+        var wall = System.Diagnostics.Stopwatch.StartNew();
         float first = Time.RealtimeSinceStartup;
-        Assert.True(first >= 0f);
-        Assert.True(Time.RealtimeSinceStartup >= first);
+        Assert.True(first >= 0f, "real time starts at " + first);
+        // No frame passes: only the wall clock can move it.
+        bool moved = SpinWait.SpinUntil(() => Time.RealtimeSinceStartup - first >= 0.02f, TimeSpan.FromSeconds(10));
+        float second = Time.RealtimeSinceStartup;
+        double elapsed = wall.Elapsed.TotalSeconds;
+        Assert.True(moved, $"real time stayed at {second} while the wall clock ran {elapsed:F3} s");
+        Assert.True(second - first <= elapsed + 1e-3, $"real time ran {second - first:F3} s in {elapsed:F3} s of wall clock");
+        Assert.Equal(0, t.World.Clock.FrameCount);
     }
 }

@@ -186,30 +186,49 @@ public sealed class LifecycleTests
     private sealed class TriggerCounter : Behaviour
     {
         public int Enters;
-        public override void OnTriggerEnter(Collider other) => Enters++;
+        public readonly List<string> Calls = new();
+        public override void OnStart() => Calls.Add("start");
+        public override void OnUpdate() => Calls.Add("update");
+        public override void OnTriggerEnter(Collider other)
+        {
+            Enters++;
+            Calls.Add("enter");
+        }
     }
 
     [Fact]
-    public void Trigger_enters_once_per_contact_and_again_after_leaving()
+    public void Trigger_enters_once_per_contact_and_again_after_leaving_between_start_and_update_disabled_or_not()
     {
         var t = new TestWorld();
         var zone = new SceneObject("zone");
         zone.AddComponent<BoxCollider>().IsTrigger = true;
         var counter = zone.AddComponent<TriggerCounter>();
         var mover = new SceneObject("mover");
-        mover.Transform.Position = new(5, 0, 0);
+        mover.Transform.Position = new(0, 0, 0);
         var cc = mover.AddComponent<CharacterController>();
         cc.Radius = 0.25f;
         cc.Height = 0.5f;
         t.Step();
+        // Physics runs after the frame's starts and before its updates.
+        Assert.Equal(["start", "enter", "update"], counter.Calls);
+        t.Step(2);
+        Assert.Equal(1, counter.Enters);
+
+        cc.Move(new(5, 0, 0));
+        t.Step();
         cc.Move(new(-5, 0, 0));
         t.Step(3);
-        Assert.Equal(1, counter.Enters);
+        Assert.Equal(2, counter.Enters);
+
+        // A disabled behaviour is not updated, but it still hears its object's contacts.
+        counter.Enabled = false;
+        counter.Calls.Clear();
         cc.Move(new(5, 0, 0));
         t.Step();
         cc.Move(new(-5, 0, 0));
         t.Step();
-        Assert.Equal(2, counter.Enters);
+        Assert.Equal(["enter"], counter.Calls);
+        Assert.Equal(3, counter.Enters);
     }
 
     [Fact]

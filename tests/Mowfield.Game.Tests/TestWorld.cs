@@ -43,10 +43,10 @@ public sealed class TestWorld
     public Scene ActiveScene => World.Scenes.Active;
 
     /// <summary>
-    /// Whether each frame first waits for the background file reads (true: they arrive on the next
-    /// frame, as in real time); off for a test that holds a read back.
+    /// The background file reads each frame first waits for, by path (all: they arrive on the next
+    /// frame, as in real time); a test that holds a read back leaves that one out.
     /// </summary>
-    public bool WaitForFileReads { get; set; } = true;
+    public Func<string, bool> WaitForReadOf { get; set; } = _ => true;
 
     /// <summary>Steps frames; background file reads finish before each frame, as they would in real time.</summary>
     public void Step(int frames = 1)
@@ -56,7 +56,7 @@ public sealed class TestWorld
 
     private void Frame()
     {
-        if (WaitForFileReads) World.WaitForFileReads();
+        World.WaitForFileReads(WaitForReadOf);
         Host.RunFrame();
         // The frame's save is written on its own thread; the file is in place before the test looks.
         SaveStore.WaitForWrites();

@@ -81,12 +81,16 @@ public sealed class World
     internal List<FileRequest> FileRequests { get; } = new();
 
     /// <summary>
-    /// Blocks until every background file read has finished, so that a host stepping frames faster
-    /// than real time (tests) sees each read complete on the next frame.
+    /// Blocks until every background file read has finished (or those of the paths
+    /// <paramref name="which"/> picks), so that a host stepping frames faster than real time (tests)
+    /// sees each read complete on the next frame.
     /// </summary>
-    public void WaitForFileReads()
+    public void WaitForFileReads(Func<string, bool>? which = null)
     {
-        foreach (FileRequest request in FileRequests) request.WaitForRead();
+        foreach (FileRequest request in FileRequests)
+        {
+            if (which == null || which(request.Path)) request.WaitForRead();
+        }
     }
 
     // ---- frame ---------------------------------------------------------------------------

@@ -142,19 +142,23 @@ public sealed class BootAndLoadingTests
             Assert.Equal(0, MakeFifo(cars, 0x180));
             File.WriteAllText(cars + ".text", text);
         });
-        var world = new TestWorld(dataDir: data) { WaitForFileReads = false };
+        // Every read but the held one lands on the frame after it was asked for.
+        var world = new TestWorld(dataDir: data) { WaitForReadOf = path => Path.GetFileName(path) != "Cars.json" };
         UseProtectionTime(world, 0f);
         world.Load(0);
         world.RunUntil(() => world.ActiveScene.BuildIndex == 1, 20);
         float shownAt = world.World.Clock.Now;
         world.RunUntil(() => GameData.InitList.Init.Count > 0 && GameData.SceneMapList2.SceneMap.Count > 0
-            && GameData.ScenePropsList1.SceneProps.Count > 0 && GameData.PropsLvUpList.PropsLvUP.Count > 0, 1_000_000);
+            && GameData.ScenePropsList1.SceneProps.Count > 0 && GameData.PropsLvUpList.PropsLvUP.Count > 0, 3);
         world.RunUntil(() => world.World.Clock.Now >= shownAt + 5f, 1000);
         Assert.Equal(1, world.ActiveScene.BuildIndex);
+        Assert.Empty(GameData.CarsList.Cars);
         Assert.Equal(1f, world.Find("Loading").Find(Loading.ProgressBarPath)!.GetComponent<Image>()!.FillAmount);
 
         Task write = Task.Run(() => File.WriteAllText(cars, File.ReadAllText(cars + ".text")));
-        world.RunUntil(() => GameData.CarsList.Cars.Count > 0, 1_000_000);
+        // From now on the next frame waits for the table, however long the machine takes to deliver it.
+        world.WaitForReadOf = _ => true;
+        world.RunUntil(() => GameData.CarsList.Cars.Count > 0, 2);
         await write;
         // The frame that stores the last table also finishes loading, or the next one does.
         world.RunUntil(() => world.ActiveScene.BuildIndex == 2, 1);
@@ -176,7 +180,9 @@ public sealed class BootAndLoadingTests
                 Assert.Equal(0, MakeFifo(path, 0x180));
             }
         });
-        var world = new TestWorld(dataDir: data) { WaitForFileReads = false };
+        // A read is waited for once its table has been written into the pipe, not before.
+        var written = new HashSet<string>();
+        var world = new TestWorld(dataDir: data) { WaitForReadOf = path => written.Contains(Path.GetFileName(path)) };
         UseProtectionTime(world, 0f);
         world.Load(0);
         world.RunUntil(() => world.ActiveScene.BuildIndex == 1, 20);
@@ -189,11 +195,8 @@ public sealed class BootAndLoadingTests
         {
             string path = Path.Combine(folder, files[i]);
             Task write = Task.Run(() => File.WriteAllText(path, File.ReadAllText(path + ".text")));
-            // The reader thread may be slow to get the CPU on a busy machine: bound the wait by
-            // time, not by a number of (very fast) frames.
-            var waited = System.Diagnostics.Stopwatch.StartNew();
-            while ((counts[i]() == 0 || !write.IsCompleted) && waited.Elapsed < TimeSpan.FromSeconds(60)) world.Step();
-            Assert.True(counts[i]() > 0, "waiting for " + files[i]);
+            written.Add(files[i]);
+            world.RunUntil(() => counts[i]() > 0, 2, () => "waiting for " + files[i]);
             await write;
             for (int j = 0; j < files.Length; j++) Assert.Equal(j >= i, counts[j]() > 0);
         }

@@ -10,7 +10,7 @@ namespace Mowfield.Game.Tests.Field;
 public sealed class BlockPoolTests
 {
     [Fact]
-    public void PoolMakesItsBlocksHiddenAndGrowsPastItsSize()
+    public void Pool_makes_its_blocks_hidden_and_grows_past_its_size()
     {
         var f = new FieldFixture(Vector3.Zero, new Vector3(2f, 0f, 3f));
         f.Test.Step();
@@ -29,7 +29,7 @@ public sealed class BlockPoolTests
     }
 
     [Fact]
-    public void ReturnedBlockIsReadyForPhysicsAgainAndTakenFirst()
+    public void Returned_block_is_ready_for_physics_again_and_taken_first()
     {
         var f = new FieldFixture(Vector3.Zero, new Vector3(2f, 0f, 3f));
         f.Test.Step();
@@ -52,7 +52,7 @@ public sealed class BlockPoolTests
     }
 
     [Fact]
-    public void BlockTemplateCarriesWhatTheGameLooksUp()
+    public void Block_template_carries_what_the_game_looks_up()
     {
         var f = new FieldFixture(Vector3.Zero, new Vector3(2f, 0f, 3f));
         f.Test.Step();

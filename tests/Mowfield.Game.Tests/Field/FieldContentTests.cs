@@ -7,7 +7,7 @@ namespace Mowfield.Game.Tests.Field;
 public sealed class FieldContentTests
 {
     [Fact]
-    public void GrassPicturesAreRegisteredUnderTheTableNames()
+    public void Grass_pictures_are_registered_under_the_table_names()
     {
         var test = new TestWorld(content: false);
         FieldContent.Register(test.World.Resources);
@@ -21,7 +21,7 @@ public sealed class FieldContentTests
     }
 
     [Fact]
-    public void PicturesDifferFromEachOtherAndWithinThemselves()
+    public void Pictures_differ_from_each_other_and_within_themselves()
     {
         var averages = new List<(float R, float G, float B)>();
         foreach (string name in GrassPictures.Names)
@@ -44,7 +44,7 @@ public sealed class FieldContentTests
     }
 
     [Fact]
-    public void ShapesLeaveGrassInsideOnly()
+    public void Shapes_leave_grass_inside_only()
     {
         Texture2D oval = FieldShapes.Paint(FieldShapes.Oval);
         int size = FieldShapes.Size;
@@ -54,7 +54,7 @@ public sealed class FieldContentTests
     }
 
     [Fact]
-    public void MissingShapeIsLoggedAndGivesNothing()
+    public void Missing_shape_is_logged_and_gives_nothing()
     {
         var test = new TestWorld(content: false);
         FieldContent.Register(test.World.Resources);

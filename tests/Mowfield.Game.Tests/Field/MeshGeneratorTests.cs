@@ -8,7 +8,7 @@ namespace Mowfield.Game.Tests.Field;
 public sealed class MeshGeneratorTests
 {
     [Fact]
-    public void FieldIsFittedBetweenItsMarkers()
+    public void Field_is_fitted_between_its_markers()
     {
         var f = new FieldFixture(new Vector3(0.7f, 2f, 0.2f), new Vector3(10.2f, 5f, 8.2f));
         f.Build();
@@ -36,7 +36,7 @@ public sealed class MeshGeneratorTests
     }
 
     [Fact]
-    public void FieldExtendsTowardsPositiveXWhateverSideTheEndMarkerIsOn()
+    public void Field_extends_towards_positive_x_whatever_side_the_end_marker_is_on()
     {
         var f = new FieldFixture(new Vector3(5f, 0f, 0f), new Vector3(2f, 0f, 3f));
         f.Build();
@@ -47,7 +47,7 @@ public sealed class MeshGeneratorTests
     }
 
     [Fact]
-    public void DisabledMaskFitsTheFieldWhereThePlacementMovedItBeforeEnablingIt()
+    public void Disabled_mask_fits_the_field_where_the_placement_moved_it_before_enabling_it()
     {
         var f = new FieldFixture(Vector3.Zero, new Vector3(2f, 0f, 3f), maskEnabled: false);
         f.Test.Step(3);
@@ -66,7 +66,7 @@ public sealed class MeshGeneratorTests
     }
 
     [Fact]
-    public void OneByOneFieldHasFourVerticesAndTwoTriangles()
+    public void One_by_one_field_has_four_vertices_and_two_triangles()
     {
         var f = new FieldFixture(Vector3.Zero, new Vector3(1f, 0f, 1f));
         f.Build();
@@ -79,7 +79,7 @@ public sealed class MeshGeneratorTests
     [Theory]
     [InlineData(0.6f, 3f)]
     [InlineData(2f, 0.4f)]
-    public void MarkersUnderAUnitApartGiveAnEmptyField(float endX, float endZ)
+    public void Markers_under_a_unit_apart_give_an_empty_field(float endX, float endZ)
     {
         var f = new FieldFixture(Vector3.Zero, new Vector3(endX, 0f, endZ));
         f.Build();

@@ -24,7 +24,7 @@ public sealed class TransparentMaskTests
     [InlineData(100, 2, false)]
     [InlineData(100, 298, false)]
     [InlineData(100, 299, true)]
-    public void WithoutShapeTwoLowAndOneHighBorderPixelsStartCut(int x, int y, bool cut)
+    public void Without_shape_two_low_and_one_high_border_pixels_start_cut(int x, int y, bool cut)
     {
         FieldFixture f = Field2x3();
         f.Build();
@@ -35,7 +35,7 @@ public sealed class TransparentMaskTests
     }
 
     [Fact]
-    public void GridSamplesTheNearestPicturePixel()
+    public void Grid_samples_the_nearest_picture_pixel()
     {
         FieldFixture f = Field2x3();
         f.Build();
@@ -50,7 +50,7 @@ public sealed class TransparentMaskTests
     }
 
     [Fact]
-    public void ShapePassCutsWhereTheShapeIsTransparentAndLeavesNoBorder()
+    public void Shape_pass_cuts_where_the_shape_is_transparent_and_leaves_no_border()
     {
         // Left half grass, right half none.
         var shape = new Texture2D(2, 1, "half");
@@ -68,7 +68,7 @@ public sealed class TransparentMaskTests
     }
 
     [Fact]
-    public void CellsOutsideTheShapeNeverHoldTheLevelBack()
+    public void Cells_outside_the_shape_never_hold_the_level_back()
     {
         var shape = new Texture2D(2, 1, "half");
         shape.SetPixels32([new Color32(255, 255, 255, 255), new Color32(0, 0, 0, 0)]);
@@ -87,7 +87,7 @@ public sealed class TransparentMaskTests
     [InlineData(1.237f, 0.811f)]
     [InlineData(1.95f, 2.98f)]
     [InlineData(0.01f, 2.5f)]
-    public void CutClearsExactlyTheDiscClippedToTheMask(float x, float z)
+    public void Cut_clears_exactly_the_disc_clipped_to_the_mask(float x, float z)
     {
         FieldFixture f = Field2x3();
         f.Build();
@@ -121,7 +121,7 @@ public sealed class TransparentMaskTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void UncutCountMatchesACountOfTheCells(bool withShape)
+    public void Uncut_count_matches_a_count_of_the_cells(bool withShape)
     {
         Texture2D? shape = null;
         if (withShape)
@@ -148,7 +148,7 @@ public sealed class TransparentMaskTests
     }
 
     [Fact]
-    public void MaskUploadIsTheRegionThatChanged()
+    public void Mask_upload_is_the_region_that_changed()
     {
         FieldFixture f = Field2x3();
         f.Build();
@@ -162,7 +162,7 @@ public sealed class TransparentMaskTests
     }
 
     [Fact]
-    public void DrivingOverCutGrassCutsNothingNew()
+    public void Driving_over_cut_grass_cuts_nothing_new()
     {
         FieldFixture f = Field2x3(grass2Block: 100);
         f.Build();
@@ -182,7 +182,7 @@ public sealed class TransparentMaskTests
     [Theory]
     [InlineData(0, false)]
     [InlineData(-1, true)]
-    public void BlockNeedsMoreThanGrass2BlockPixels(int offset, bool made)
+    public void Block_needs_more_than_grass2Block_pixels(int offset, bool made)
     {
         int disc = PixelsOfOneCut();
         FieldFixture f = Field2x3(grass2Block: disc + offset);
@@ -195,7 +195,7 @@ public sealed class TransparentMaskTests
     }
 
     [Fact]
-    public void ThreeTimesTheThresholdInOneFrameGivesOneColouredBlock()
+    public void Three_times_the_threshold_in_one_frame_gives_one_coloured_block()
     {
         // Within the picture's first quarter, so the grass under the disc is of one colour.
         int disc = PixelsOfOneCut(0.2f, 0.7f);
@@ -219,7 +219,7 @@ public sealed class TransparentMaskTests
     }
 
     [Fact]
-    public void BlockDroppedAtACutterNearTheGroundComesToRestOnIt()
+    public void Block_dropped_at_a_cutter_near_the_ground_comes_to_rest_on_it()
     {
         FieldFixture f = Field2x3(grass2Block: 100);
         var ground = new SceneObject("ground");
@@ -235,7 +235,7 @@ public sealed class TransparentMaskTests
     }
 
     [Fact]
-    public void ClearCheckRunsOnTheEleventhFrameAfterTheBuild()
+    public void Clear_check_runs_on_the_eleventh_frame_after_the_build()
     {
         FieldFixture f = Field2x3(minimumErrorPix: int.MaxValue);
         f.Build();
@@ -254,7 +254,7 @@ public sealed class TransparentMaskTests
     [Theory]
     [InlineData(0, true)]
     [InlineData(-1, false)]
-    public void FieldIsClearWithUpToMinimumErrorPixUncut(int offset, bool clear)
+    public void Field_is_clear_with_up_to_minimum_error_pix_uncut(int offset, bool clear)
     {
         FieldFixture probe = Field2x3();
         probe.Build();
@@ -271,7 +271,7 @@ public sealed class TransparentMaskTests
     }
 
     [Fact]
-    public void WithMinimumErrorPixZeroEveryCellMustBeCut()
+    public void With_minimum_error_pix_zero_every_cell_must_be_cut()
     {
         FieldFixture f = Field2x3(minimumErrorPix: 0);
         f.Cutter.Transform.LocalScale = new Vector3(4f, 1f, 4f); // a disc of radius 300 pixels
@@ -283,7 +283,7 @@ public sealed class TransparentMaskTests
     }
 
     [Fact]
-    public void OnceClearFurtherDrivingChangesNothing()
+    public void Once_clear_further_driving_changes_nothing()
     {
         FieldFixture f = Field2x3(minimumErrorPix: int.MaxValue);
         f.Build();
@@ -303,7 +303,7 @@ public sealed class TransparentMaskTests
     [InlineData(1f, 0f)]
     [InlineData(1f, 3f)]
     [InlineData(-0.5f, 1.5f)]
-    public void CutterOnOrBeyondTheEdgeLineCutsNothing(float x, float z)
+    public void Cutter_on_or_beyond_the_edge_line_cuts_nothing(float x, float z)
     {
         FieldFixture f = Field2x3();
         f.Build();
@@ -317,7 +317,7 @@ public sealed class TransparentMaskTests
     }
 
     [Fact]
-    public void RadiusStaysAsBuiltWhileTheCutFollowsTheCutterScale()
+    public void Radius_stays_as_built_while_the_cut_follows_the_cutter_scale()
     {
         FieldFixture f = Field2x3();
         f.Build();
@@ -336,7 +336,7 @@ public sealed class TransparentMaskTests
     }
 
     [Fact]
-    public void CutterScaleTakesTheMowerScaleIntoAccount()
+    public void Cutter_scale_takes_the_mower_scale_into_account()
     {
         FieldFixture f = Field2x3();
         f.Cutter.Transform.Parent!.LocalScale = new Vector3(2f, 2f, 2f);
@@ -347,7 +347,7 @@ public sealed class TransparentMaskTests
     }
 
     [Fact]
-    public void MissingGrassPictureGivesAPlainGreenFieldAndAnError()
+    public void Missing_grass_picture_gives_a_plain_green_field_and_an_error()
     {
         var f = new FieldFixture(Vector3.Zero, new Vector3(2f, 0f, 3f), picturePath: "Tests/Grass/Nowhere");
         f.Build();

@@ -115,7 +115,7 @@ public sealed class HudContentTests
         Assert.True(Count(bee, Yellow) > 10 * Count(bee, Red) + 1);
         Assert.True(Count(cherry, Red) > 500);
         Assert.True(Count(cherry, Red) > 10 * Count(cherry, Yellow) + 1);
-        Assert.True(bee.Texture.Pixels[0].A == 0);
+        Assert.Equal(0, bee.Texture.Pixels[0].A);
     }
 
     [Fact]

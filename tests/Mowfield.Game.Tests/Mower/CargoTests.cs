@@ -12,7 +12,7 @@ public sealed class CargoTests
     [InlineData(8, 1, 8)]
     [InlineData(9, 2, 16)]
     [InlineData(10, 2, 16)]
-    public void SlotsComeInLayersOfEight(int capacityBase, int layers, int markers)
+    public void Slots_come_in_layers_of_eight(int capacityBase, int layers, int markers)
     {
         var rig = new MowerRig(capacity: capacityBase, capacityBase: capacityBase);
         rig.Settle();
@@ -23,7 +23,7 @@ public sealed class CargoTests
     }
 
     [Fact]
-    public void SlotNumberRunsRowsThenColumnsThenLayers()
+    public void Slot_number_runs_rows_then_columns_then_layers()
     {
         var rig = new MowerRig(capacity: 10, capacityBase: 10);
         rig.Settle();
@@ -39,7 +39,7 @@ public sealed class CargoTests
     }
 
     [Fact]
-    public void SaleSendsOneBlockPerFrameLastInFirstOutAndReportsWhenAllArrived()
+    public void Sale_sends_one_block_per_frame_last_in_first_out_and_reports_when_all_arrived()
     {
         var rig = new MowerRig(capacity: 10);
         rig.Settle();
@@ -70,7 +70,7 @@ public sealed class CargoTests
     }
 
     [Fact]
-    public void BlockCollectedWhileTheSaleIsEmptyingTheStackIsSentToo()
+    public void Block_collected_while_the_sale_is_emptying_the_stack_is_sent_too()
     {
         var rig = new MowerRig(capacity: 10);
         rig.Settle();
@@ -87,7 +87,7 @@ public sealed class CargoTests
     }
 
     [Fact]
-    public void BlockTheBlockPoolHandsOutAgainBeforeTheSaleSawItArriveStillCountsAsArrived()
+    public void Block_the_block_pool_hands_out_again_before_the_sale_saw_it_arrive_still_counts_as_arrived()
     {
         var rig = new MowerRig(capacity: 10);
         rig.Settle();
@@ -107,7 +107,7 @@ public sealed class CargoTests
     }
 
     [Fact]
-    public void EmptySegmentReportsSoldAfterOneFrameOfWaitingAndStaysSoUntilTheNextSale()
+    public void Empty_segment_reports_sold_after_one_frame_of_waiting_and_stays_so_until_the_next_sale()
     {
         var rig = new MowerRig(capacity: 10);
         rig.Settle();
@@ -125,7 +125,7 @@ public sealed class CargoTests
     }
 
     [Fact]
-    public void BlockCollectedWhileDrivingLandsOnItsMovingSlotAndRestsTurnedInTheBed()
+    public void Block_collected_while_driving_lands_on_its_moving_slot_and_rests_turned_in_the_bed()
     {
         var rig = new MowerRig(capacity: 10);
         rig.Settle();
@@ -148,7 +148,7 @@ public sealed class CargoTests
     }
 
     [Fact]
-    public void BlockTouchingTheCollectorIsCaughtAndStartsFlyingOnTheNextFrame()
+    public void Block_touching_the_collector_is_caught_and_starts_flying_on_the_next_frame()
     {
         var rig = new MowerRig(capacity: 10);
         rig.Settle();
@@ -164,7 +164,7 @@ public sealed class CargoTests
     }
 
     [Fact]
-    public void InboundArcPeaksTopAboveTheMidpoint()
+    public void Inbound_arc_peaks_top_above_the_midpoint()
     {
         var rig = new MowerRig(capacity: 10);
         rig.Settle();
@@ -177,7 +177,7 @@ public sealed class CargoTests
     }
 
     [Fact]
-    public void SoldBlockPaysAndLeavesPastNinetyPercentOfTheArc()
+    public void Sold_block_pays_and_leaves_past_ninety_percent_of_the_arc()
     {
         var rig = new MowerRig(capacity: 10);
         rig.Settle();
@@ -214,7 +214,7 @@ public sealed class CargoTests
     [InlineData(0.5f, 0.25f, 0.75f)]
     [InlineData(1f, 1f, 1f)]
     [InlineData(2f, 4f, 0f)]
-    public void BezierIsTheQuadraticCurveWithoutClamping(float t, float x, float y)
+    public void Bezier_is_the_quadratic_curve_without_clamping(float t, float x, float y)
     {
         Vector3 p = FlyToSave.Bezier(Vector3.Zero, new Vector3(0f, 1f, 0f), new Vector3(1f, 1f, 0f), t);
         Assert.Equal(new Vector3(x, y, 0f), p);

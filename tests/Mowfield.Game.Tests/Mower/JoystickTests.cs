@@ -25,7 +25,7 @@ public sealed class JoystickTests
         rig.Joystick.center!.SizeDelta.X * rig.Joystick.range * rig.Joystick.SceneObject.GetComponentInParent<Canvas>()!.ScaleFactor;
 
     [Fact]
-    public void StickIsHiddenUntilTouchedAndTheFirstFrameLeavesTheDirection()
+    public void Stick_is_hidden_until_touched_and_the_first_frame_leaves_the_direction()
     {
         var rig = new MowerRig();
         rig.Step();
@@ -42,7 +42,7 @@ public sealed class JoystickTests
     }
 
     [Fact]
-    public void HoldingStillKeepsTheDirectionAndOnTheBaseGivesZero()
+    public void Holding_still_keeps_the_direction_and_on_the_base_gives_zero()
     {
         MowerRig rig = Touching();
         rig.T.Input.Drag(Start + new Vector2(-30f, -40f));
@@ -57,7 +57,7 @@ public sealed class JoystickTests
     }
 
     [Fact]
-    public void FloatingStickDragsItsBaseBehindTheFinger()
+    public void Floating_stick_drags_its_base_behind_the_finger()
     {
         MowerRig rig = Touching(locked: false);
         float reach = Reach(rig);
@@ -71,7 +71,7 @@ public sealed class JoystickTests
     }
 
     [Fact]
-    public void ReachMatchesTheBaseAsDrawnOnScreen()
+    public void Reach_matches_the_base_as_drawn_on_screen()
     {
         MowerRig rig = Touching(locked: true);
         float drawnRadius = rig.Joystick.center!.ScreenRect.Size.X / 2f;
@@ -81,7 +81,7 @@ public sealed class JoystickTests
     }
 
     [Fact]
-    public void LockedStickKeepsItsBaseAndTheKnobOnTheRim()
+    public void Locked_stick_keeps_its_base_and_the_knob_on_the_rim()
     {
         MowerRig rig = Touching(locked: true);
         float reach = Reach(rig);
@@ -93,7 +93,7 @@ public sealed class JoystickTests
     }
 
     [Fact]
-    public void ReleaseHidesTheStickAndStopsTheMower()
+    public void Release_hides_the_stick_and_stops_the_mower()
     {
         MowerRig rig = Touching();
         rig.T.Input.Drag(Start + new Vector2(0f, 50f));
@@ -107,7 +107,7 @@ public sealed class JoystickTests
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void DeathOrAPanelBlocksTheStickAndCentresTheKnob(bool dead, bool pause)
+    public void Death_or_a_panel_blocks_the_stick_and_centres_the_knob(bool dead, bool pause)
     {
         MowerRig rig = Touching();
         rig.T.Input.Drag(Start + new Vector2(40f, 0f));
@@ -124,7 +124,7 @@ public sealed class JoystickTests
     }
 
     [Fact]
-    public void TouchStartingOverUiIsNotTaken()
+    public void Touch_starting_over_ui_is_not_taken()
     {
         var rig = new MowerRig();
         rig.T.World.Build(() =>
@@ -164,7 +164,7 @@ public sealed class JoystickTests
     [InlineData(GamepadButton.DPadRight, 1f, 0f)]
     [InlineData(GamepadButton.DPadLeft, -1f, 0f)]
     [InlineData(GamepadButton.DPadDown, 0f, -1f)]
-    public void KeysAndTheDPadSteerWhileNoTouchIsHeld(object control, float x, float y)
+    public void Keys_and_the_d_pad_steer_while_no_touch_is_held(object control, float x, float y)
     {
         var rig = new MowerRig();
         rig.Step();
@@ -177,7 +177,7 @@ public sealed class JoystickTests
     }
 
     [Fact]
-    public void TwoKeysGiveAUnitDiagonalAndAreBlockedLikeTheStick()
+    public void Two_keys_give_a_unit_diagonal_and_are_blocked_like_the_stick()
     {
         var rig = new MowerRig();
         rig.T.Input.SetKey(Key.W, true);
@@ -191,7 +191,7 @@ public sealed class JoystickTests
     }
 
     [Fact]
-    public void ATouchWinsOverTheKeys()
+    public void A_touch_wins_over_the_keys()
     {
         MowerRig rig = Touching();
         rig.T.Input.SetKey(Key.Up, true);
@@ -205,7 +205,7 @@ public sealed class JoystickTests
     [InlineData(0f, -1f)]
     [InlineData(0.2f, 0.2f)]
     [InlineData(-0.6f, 0.8f)]
-    public void AnyTiltOfTheStickHeadsItsWayAtFullSpeed(float x, float y)
+    public void Any_tilt_of_the_stick_heads_its_way_at_full_speed(float x, float y)
     {
         var rig = new MowerRig();
         rig.Step();
@@ -218,7 +218,7 @@ public sealed class JoystickTests
     }
 
     [Fact]
-    public void KeysWinOverTheStickAndATouchOverBoth()
+    public void Keys_win_over_the_stick_and_a_touch_over_both()
     {
         var rig = new MowerRig();
         rig.Step();
@@ -237,7 +237,7 @@ public sealed class JoystickTests
     }
 
     [Fact]
-    public void TheStickDoesNotSteerAfterAFall()
+    public void The_stick_does_not_steer_after_a_fall()
     {
         var rig = new MowerRig();
         rig.T.Input.SetStick(new Vector2(0.7f, 0.7f));

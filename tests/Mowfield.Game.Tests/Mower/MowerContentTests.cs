@@ -10,7 +10,7 @@ namespace Mowfield.Game.Tests.Mower;
 public sealed class MowerContentTests
 {
     [Fact]
-    public void MowerTemplateCarriesEveryChildTheGameLooksUp()
+    public void Mower_template_carries_every_child_the_game_looks_up()
     {
         var rig = new MowerRig();
         SceneObject mower = rig.Mower;
@@ -38,7 +38,7 @@ public sealed class MowerContentTests
     }
 
     [Fact]
-    public void EveryMowerLooksDifferent()
+    public void Every_mower_looks_different()
     {
         var rig = new MowerRig();
         var looks = GameData.CarsList.Cars
@@ -49,7 +49,7 @@ public sealed class MowerContentTests
     }
 
     [Fact]
-    public void TrailerSegmentCarriesItsMarkersAndWheels()
+    public void Trailer_segment_carries_its_markers_and_wheels()
     {
         var rig = new MowerRig(capacity: 10);
         rig.Settle();

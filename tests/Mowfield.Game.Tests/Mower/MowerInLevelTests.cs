@@ -38,7 +38,7 @@ public sealed class MowerInLevelTests
     }
 
     [Fact]
-    public void KeysMowAPathTheBlocksFillTheTrailerAndTheSellPointPaysForThem()
+    public void Keys_mow_a_path_the_blocks_fill_the_trailer_and_the_sell_point_pays_for_them()
     {
         _world.Load(2);
         _world.Step(3);

@@ -9,7 +9,7 @@ namespace Mowfield.Game.Tests.Mower;
 public sealed class PlayerControllerTests
 {
     [Fact]
-    public void IdleMowerFallsAtConstantSpeedAndDoesNotMove()
+    public void Idle_mower_falls_at_constant_speed_and_does_not_move()
     {
         var rig = new MowerRig(ground: false);
         rig.Step(2);
@@ -27,7 +27,7 @@ public sealed class PlayerControllerTests
     [InlineData(20f)]
     [InlineData(95f)]
     [InlineData(400f)]
-    public void HeldStickDrivesAtFullSpeedWhateverTheDisplacement(float drag)
+    public void Held_stick_drives_at_full_speed_whatever_the_displacement(float drag)
     {
         var rig = new MowerRig(speed: 5f);
         rig.Settle();
@@ -45,7 +45,7 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
-    public void CuttingTurnsAtHalfRateAndSlowsByHalfAUnit()
+    public void Cutting_turns_at_half_rate_and_slows_by_half_a_unit()
     {
         var free = new MowerRig(speed: 5f);
         free.Settle();
@@ -71,7 +71,7 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
-    public void SlowMowerBacksUpWhileCutting()
+    public void Slow_mower_backs_up_while_cutting()
     {
         var rig = new MowerRig(speed: 0.3f);
         rig.Settle();
@@ -89,7 +89,7 @@ public sealed class PlayerControllerTests
     [InlineData(25, 10, 3)]
     [InlineData(8, 8, 1)]
     [InlineData(9, 8, 2)]
-    public void SegmentsHoldTheCapacityInWholeSegments(int capacity, int capacityBase, int segments)
+    public void Segments_hold_the_capacity_in_whole_segments(int capacity, int capacityBase, int segments)
     {
         var rig = new MowerRig(capacity: capacity, capacityBase: capacityBase);
         rig.Settle();
@@ -98,7 +98,7 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
-    public void SegmentsComeOnePerFrameStartingAFrameAfterTheChangeAndAreNeverRemoved()
+    public void Segments_come_one_per_frame_starting_a_frame_after_the_change_and_are_never_removed()
     {
         var rig = new MowerRig(capacity: 10);
         rig.Settle();
@@ -119,7 +119,7 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
-    public void TwoCapacityChangesBeforeAnySegmentIsAddedBothAddTheShortfall()
+    public void Two_capacity_changes_before_any_segment_is_added_both_add_the_shortfall()
     {
         var rig = new MowerRig(capacity: 10);
         rig.Settle();
@@ -130,7 +130,7 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
-    public void BlocksFillTheFirstSegmentBeforeTheSecondAndAreLeftWhenAllIsFull()
+    public void Blocks_fill_the_first_segment_before_the_second_and_are_left_when_all_is_full()
     {
         var rig = new MowerRig(capacity: 20, capacityBase: 10);
         rig.Settle();
@@ -151,7 +151,7 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
-    public void CargoCountAndFullnessFollowTheBeds()
+    public void Cargo_count_and_fullness_follow_the_beds()
     {
         var rig = new MowerRig(capacity: 10);
         rig.Settle();
@@ -165,7 +165,7 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
-    public void PayoutRunsTwiceOneFrameApartWithoutExtraGoldWhenEveryBlockArrived()
+    public void Payout_runs_twice_one_frame_apart_without_extra_gold_when_every_block_arrived()
     {
         var rig = new MowerRig(capacity: 10);
         rig.Settle();
@@ -192,7 +192,7 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
-    public void PayoutPaysOnceForCountedBlocksThatNeverArrived()
+    public void Payout_pays_once_for_counted_blocks_that_never_arrived()
     {
         var rig = new MowerRig(capacity: 10);
         rig.Settle();
@@ -208,7 +208,7 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
-    public void PayoutOutsideASaleSourceEndsAtOnce()
+    public void Payout_outside_a_sale_source_ends_at_once()
     {
         var rig = new MowerRig(capacity: 10);
         rig.Settle();
@@ -221,7 +221,7 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
-    public void FrozenMowerHangsLiftedWithoutGravityUntilTheSaleEnds()
+    public void Frozen_mower_hangs_lifted_without_gravity_until_the_sale_ends()
     {
         var rig = new MowerRig();
         rig.Settle();
@@ -239,7 +239,7 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
-    public void WinSaleBeginFreezesAndAnnouncesTheSelling()
+    public void Win_sale_begin_freezes_and_announces_the_selling()
     {
         var rig = new MowerRig();
         rig.Settle();
@@ -253,7 +253,7 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
-    public void RebornPlacesTheMowerThreeUnitsAboveItsStartAndTheCameraFollowsAgain()
+    public void Reborn_places_the_mower_three_units_above_its_start_and_the_camera_follows_again()
     {
         var rig = new MowerRig();
         Vector3 start = rig.Mower.Transform.Position;
@@ -278,7 +278,7 @@ public sealed class PlayerControllerTests
     [InlineData(0)]
     [InlineData(2)]
     [InlineData(99)]
-    public void OnlyTheCurrentMowersModelIsShown(int carId)
+    public void Only_the_current_mowers_model_is_shown(int carId)
     {
         var rig = new MowerRig();
         GameData.SetCurCar(carId);
@@ -291,7 +291,7 @@ public sealed class PlayerControllerTests
     }
 
     [Fact]
-    public void RemovedJoystickLeavesTheMowerIdle()
+    public void Removed_joystick_leaves_the_mower_idle()
     {
         var rig = new MowerRig();
         rig.Settle();

@@ -18,7 +18,7 @@ public sealed class PowerUpTests
     private static float CutterScale(MowerRig rig) => rig.Mower.Find("cuter")!.Transform.LocalScale.X;
 
     [Fact]
-    public void BiggerCutterScalesBodySegmentsAndCutterAndDecliningRestoresTheUpgradeSize()
+    public void Bigger_cutter_scales_body_segments_and_cutter_and_declining_restores_the_upgrade_size()
     {
         var rig = new MowerRig(capacity: 20, bladeLength: 1.2f);
         Record(GameData.PropsEnum.PROPS_BIGGER).param = 50f;
@@ -41,7 +41,7 @@ public sealed class PowerUpTests
     }
 
     [Fact]
-    public void ASecondBiggerItemNeitherStacksNorExtends()
+    public void A_second_bigger_item_neither_stacks_nor_extends()
     {
         var rig = new MowerRig(bladeLength: 1f);
         rig.Settle();
@@ -55,7 +55,7 @@ public sealed class PowerUpTests
     }
 
     [Fact]
-    public void SpeedBoostMultipliesAndCuttingSubtractsAfterIt()
+    public void Speed_boost_multiplies_and_cutting_subtracts_after_it()
     {
         var rig = new MowerRig(speed: 4f);
         Record(GameData.PropsEnum.PROPS_SPEEDER).param = 100f;
@@ -75,7 +75,7 @@ public sealed class PowerUpTests
     }
 
     [Fact]
-    public void ExpiryHaltsTheMowerUntilTheOfferIsAnswered()
+    public void Expiry_halts_the_mower_until_the_offer_is_answered()
     {
         var rig = new MowerRig(speed: 4f);
         ScenePropsData speed = Record(GameData.PropsEnum.PROPS_SPEEDER);
@@ -110,7 +110,7 @@ public sealed class PowerUpTests
     }
 
     [Fact]
-    public void AfterASpeedBoostRunsOutTheMowerDrivesAtPlainSpeedOnceTheOfferCloses()
+    public void After_a_speed_boost_runs_out_the_mower_drives_at_plain_speed_once_the_offer_closes()
     {
         var rig = new MowerRig(speed: 4f);
         Record(GameData.PropsEnum.PROPS_SPEEDER).param = 100f;
@@ -128,7 +128,7 @@ public sealed class PowerUpTests
     }
 
     [Fact]
-    public void TheBiggerCuttersExpiryAloneHaltsTheMowerAndOffersTheBiggerCutter()
+    public void The_bigger_cutters_expiry_alone_halts_the_mower_and_offers_the_bigger_cutter()
     {
         HudFixture hud = HudFixture.Create(() => Record(GameData.PropsEnum.PROPS_BIGGER).lastTime = 1f);
         PlayerController player = hud.Mower.AddComponent<PlayerController>();
@@ -151,7 +151,7 @@ public sealed class PowerUpTests
     }
 
     [Fact]
-    public void BothExpiringInOneFrameLeaveTheSpeedOfferAndTheEnlargedSize()
+    public void Both_expiring_in_one_frame_leave_the_speed_offer_and_the_enlarged_size()
     {
         var rig = new MowerRig(bladeLength: 1f);
         Record(GameData.PropsEnum.PROPS_SPEEDER).lastTime = 1f;
@@ -172,7 +172,7 @@ public sealed class PowerUpTests
     }
 
     [Fact]
-    public void UpgradesApplyAtOnceThroughTheirEvents()
+    public void Upgrades_apply_at_once_through_their_events()
     {
         var rig = new MowerRig(speed: 4f, bladeLength: 1f);
         rig.Settle();
@@ -184,7 +184,7 @@ public sealed class PowerUpTests
     }
 
     [Fact]
-    public void AnswerOfAnotherTypeOnlyClosesTheOffer()
+    public void Answer_of_another_type_only_closes_the_offer()
     {
         var rig = new MowerRig();
         rig.Settle();

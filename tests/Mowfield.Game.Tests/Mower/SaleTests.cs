@@ -10,7 +10,7 @@ namespace Mowfield.Game.Tests.Mower;
 public sealed class SaleTests
 {
     [Fact]
-    public void DrivingIntoTheSellPointWithSevenBlocksPaysSevenAndReleasesTheMower()
+    public void Driving_into_the_sell_point_with_seven_blocks_pays_seven_and_releases_the_mower()
     {
         var rig = new MowerRig(capacity: 10);
         SellPoint point = rig.AddSellPoint(new Vector3(0f, 0f, 6f));
@@ -51,7 +51,7 @@ public sealed class SaleTests
     }
 
     [Fact]
-    public void EmptyMowerAtTheSellPointEndsTheSaleAtOnceWithoutFreezing()
+    public void Empty_mower_at_the_sell_point_ends_the_sale_at_once_without_freezing()
     {
         var rig = new MowerRig(capacity: 10);
         rig.AddSellPoint(new Vector3(0f, 0f, 6f));
@@ -69,7 +69,7 @@ public sealed class SaleTests
     }
 
     [Fact]
-    public void GoldPileWithAnEmptyCargoFreezesForThePickUpAndDrivesOnNextFrame()
+    public void Gold_pile_with_an_empty_cargo_freezes_for_the_pick_up_and_drives_on_next_frame()
     {
         var rig = new MowerRig(capacity: 10);
         rig.AddSellPoint(new Vector3(20f, 0f, 20f));
@@ -92,7 +92,7 @@ public sealed class SaleTests
     }
 
     [Fact]
-    public void GoldPileSellsTheCargoToTheGoldSpotAndKeepsTheRecordsValue()
+    public void Gold_pile_sells_the_cargo_to_the_gold_spot_and_keeps_the_records_value()
     {
         var rig = new MowerRig(capacity: 10);
         GameData.GetGoldProps()!.param = 7f;
@@ -112,7 +112,7 @@ public sealed class SaleTests
     }
 
     [Fact]
-    public void GoldPileDuringTheWinSaleStartsTheFinalSale()
+    public void Gold_pile_during_the_win_sale_starts_the_final_sale()
     {
         var rig = new MowerRig(capacity: 10);
         rig.AddSellPoint(new Vector3(20f, 0f, 20f));
@@ -136,7 +136,7 @@ public sealed class SaleTests
     [InlineData(1, true)]
     [InlineData(3, true)]
     [InlineData(5, true)]
-    public void EveryUnpaidBlockIsPaidOnceBeforeTheSaleEnds(int unpaid, bool winSale)
+    public void Every_unpaid_block_is_paid_once_before_the_sale_ends(int unpaid, bool winSale)
     {
         var rig = new MowerRig(capacity: 10);
         rig.Settle();
@@ -163,7 +163,7 @@ public sealed class SaleTests
     }
 
     [Fact]
-    public void GoldPileWithoutASellPointDoesNothing()
+    public void Gold_pile_without_a_sell_point_does_nothing()
     {
         var rig = new MowerRig(capacity: 10);
         rig.Settle();

@@ -13,7 +13,7 @@ public sealed class TrailerTests
     [InlineData(2.5f, 4)]
     [InlineData(10f, 1)]
     [InlineData(12f, 0)]
-    public void TurningPartShowsTheLeadersHeadingFromLagFramesEarlier(float speed, int lag)
+    public void Turning_part_shows_the_leaders_heading_from_lag_frames_earlier(float speed, int lag)
     {
         var rig = new MowerRig(capacity: 10, speed: speed);
         rig.Settle();
@@ -36,7 +36,7 @@ public sealed class TrailerTests
     }
 
     [Fact]
-    public void ASpeedJumpDrainsTheHistoryThenBuildsTheNewLag()
+    public void A_speed_jump_drains_the_history_then_builds_the_new_lag()
     {
         var rig = new MowerRig(capacity: 10, speed: 2.5f);
         rig.Settle();
@@ -52,17 +52,18 @@ public sealed class TrailerTests
             rig.Step();
             sizes.Add(body._positionHistory.Count);
         }
-        // Every other frame adds while every frame takes: the 4 entries are gone within eight frames.
-        Assert.True(body.m_fMultiSpeed == 5f);
-        int empty = sizes.IndexOf(0);
-        Assert.InRange(empty, 3, 8);
+        // Every other frame adds while every frame takes: the 4 entries are gone on the eighth frame,
+        // then the history builds up again from empty.
+        Assert.Equal(5f, body.m_fMultiSpeed);
+        Assert.Equal([4, 3, 3, 2, 2, 1, 1, 0, 0, 0, 1, 2], sizes);
+        Assert.Equal(7, sizes.IndexOf(0));
         rig.Step(6);
         Assert.False(body.bSpeedChange);
         Assert.Equal(2, body._positionHistory.Count);
     }
 
     [Fact]
-    public void FirstDrivingFrameAtANewSpeedWithEmptyHistoryLeavesCatchUpWithinTwoFrames()
+    public void First_driving_frame_at_a_new_speed_with_empty_history_leaves_catch_up_within_two_frames()
     {
         var rig = new MowerRig(capacity: 10, speed: 5f);
         rig.Settle();
@@ -75,7 +76,7 @@ public sealed class TrailerTests
     }
 
     [Fact]
-    public void IdleSegmentsHoldTheirOrientationAndHistory()
+    public void Idle_segments_hold_their_orientation_and_history()
     {
         var rig = new MowerRig(capacity: 10, speed: 2.5f);
         rig.Settle();
@@ -94,7 +95,7 @@ public sealed class TrailerTests
     }
 
     [Fact]
-    public void SegmentsHangOnTheHitchAheadAndCarryTheBladeScale()
+    public void Segments_hang_on_the_hitch_ahead_and_carry_the_blade_scale()
     {
         var rig = new MowerRig(capacity: 30, bladeLength: 1.2f);
         rig.Settle();
@@ -114,7 +115,7 @@ public sealed class TrailerTests
     }
 
     [Fact]
-    public void BasketsTakeTheSolidColourOfTheMowerAndChangeWithIt()
+    public void Baskets_take_the_solid_colour_of_the_mower_and_change_with_it()
     {
         var rig = new MowerRig(capacity: 20);
         rig.Settle();
@@ -129,5 +130,5 @@ public sealed class TrailerTests
     [InlineData(3f, 3)]
     [InlineData(0f, int.MinValue)]
     [InlineData(-0.5f, -20)]
-    public void LagIsTenOverSpeedTruncatedAndNothingIsHeldBackAtSpeedZero(float speed, int lag) => Assert.Equal(lag, Body.Lag(speed));
+    public void Lag_is_ten_over_speed_truncated_and_nothing_is_held_back_at_speed_zero(float speed, int lag) => Assert.Equal(lag, Body.Lag(speed));
 }

@@ -17,7 +17,7 @@ public sealed class VisualsTests
     }
 
     [Fact]
-    public void WheelsSpinOnlyOnDrivingFrames()
+    public void Wheels_spin_only_on_driving_frames()
     {
         var rig = new MowerRig(capacity: 10);
         rig.Settle();
@@ -41,7 +41,7 @@ public sealed class VisualsTests
     }
 
     [Fact]
-    public void WheelsStopWhenTheMowerFreezes()
+    public void Wheels_stop_when_the_mower_freezes()
     {
         var rig = new MowerRig(capacity: 10);
         rig.Settle();
@@ -52,7 +52,7 @@ public sealed class VisualsTests
     }
 
     [Fact]
-    public void BladeSpinsAlsoWhileTheMowerStandsStill()
+    public void Blade_spins_also_while_the_mower_stands_still()
     {
         var rig = new MowerRig();
         rig.Settle();
@@ -64,7 +64,7 @@ public sealed class VisualsTests
     }
 
     [Fact]
-    public void CuttingShowsTheSprayAndBuzzesOnlyWhenVibratingIsAllowed()
+    public void Cutting_shows_the_spray_and_buzzes_only_when_vibrating_is_allowed()
     {
         var rig = new MowerRig();
         rig.Settle();
@@ -91,7 +91,7 @@ public sealed class VisualsTests
     }
 
     [Fact]
-    public void SprayChipsFlyOutwardsOnlyWhileShown()
+    public void Spray_chips_fly_outwards_only_while_shown()
     {
         var rig = new MowerRig();
         rig.Settle();
@@ -113,7 +113,7 @@ public sealed class VisualsTests
     }
 
     [Fact]
-    public void CameraKeepsItsOffsetSmoothlyAndItsOrientation()
+    public void Camera_keeps_its_offset_smoothly_and_its_orientation()
     {
         var rig = new MowerRig();
         rig.Camera.Transform.Rotation = MathUtil.Euler(40f, 0f, 0f);
@@ -139,7 +139,7 @@ public sealed class VisualsTests
     }
 
     [Fact]
-    public void RotatePartSpinsAboutItsXAxisWhileTheMowerDrives()
+    public void Rotate_part_spins_about_its_x_axis_while_the_mower_drives()
     {
         var rig = new MowerRig();
         Transform part = null!;
@@ -166,7 +166,7 @@ public sealed class VisualsTests
     [InlineData(1f, 0f, 0f)]
     [InlineData(0f, -1f, 90f)]
     [InlineData(-1f, -1f, 135f)]
-    public void ArrowAngleTurnsItsXAxisTowardsTheEnd(float dx, float dz, float angle)
+    public void Arrow_angle_turns_its_x_axis_towards_the_end(float dx, float dz, float angle)
     {
         float a = Arrow.CalculateRotationAngle(new Vector3(2f, 0f, 3f), new Vector3(2f + dx, 0f, 3f + dz));
         Assert.Equal(angle, a, 3);
@@ -176,7 +176,7 @@ public sealed class VisualsTests
     }
 
     [Fact]
-    public void ArrowStretchesFromItsStartToTheSellPointWithATiledTexture()
+    public void Arrow_stretches_from_its_start_to_the_sell_point_with_a_tiled_texture()
     {
         var rig = new MowerRig();
         rig.AddSellPoint(new Vector3(6f, 0f, 8f));
