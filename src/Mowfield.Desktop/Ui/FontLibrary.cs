@@ -22,6 +22,8 @@ public sealed class FontLibrary : IDisposable
                 Font = font;
                 Path = path;
                 _owned = true;
+                List<char> wider = FontFit.WiderThanLayout(path);
+                if (wider.Count > 0) note($"the font {path} draws \"{new string(wider.ToArray())}\" wider than the text layout measures; some labels may run past their boxes");
                 return;
             }
             note($"the font {path} could not be loaded; using raylib's own font");

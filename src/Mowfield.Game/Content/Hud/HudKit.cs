@@ -30,6 +30,16 @@ public static class HudKit
         return obj;
     }
 
+    /// <summary>An element as wide as its parent, centred <paramref name="fromTop"/> below the parent's top edge (negative down).</summary>
+    public static SceneObject TopStrip(SceneObject parent, string name, float fromTop, float height)
+    {
+        SceneObject obj = Node(parent, name, Top, new Vector2(0f, fromTop), new Vector2(0f, height));
+        RectTransform rect = obj.GetComponent<RectTransform>()!;
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = Vector2.One;
+        return obj;
+    }
+
     /// <summary>An element that covers its whole parent.</summary>
     public static SceneObject Stretch(SceneObject parent, string name)
     {

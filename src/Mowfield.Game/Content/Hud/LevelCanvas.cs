@@ -14,6 +14,12 @@ namespace Mowfield.Game.Content.Hud;
 /// </summary>
 public static class LevelCanvas
 {
+    private const float GaugeFromTop = -338f;
+    private const float GaugeHeight = 120f;
+
+    /// <summary>The top of the free band under the load gauge (canvas units below the top edge, negative), where no HUD element sits.</summary>
+    public const float BelowGauge = GaugeFromTop - GaugeHeight / 2f - 20f;
+
     public const string CoinIconTemplate = "UI/Hud/CoinIcon";
 
     /// <summary>Builds the canvas in the running world; call it from a scene builder.</summary>
@@ -71,7 +77,8 @@ public static class LevelCanvas
 
     private static SceneObject BuildTopBar(SceneObject canvas, out Label levelLabel)
     {
-        SceneObject bar = HudKit.Node(canvas, HudPaths.GoldTicket, HudKit.Top, new Vector2(0f, -96f), new Vector2(1080f, 140f));
+        // Across the whole top: the counts keep to the left edge, reload and settings to the right, at any window shape.
+        SceneObject bar = HudKit.TopStrip(canvas, HudPaths.GoldTicket, -96f, 140f);
 
         SceneObject coinBg = HudKit.Box(bar, HudNames.CoinBg, HudKit.Left, new Vector2(196f, 0f), new Vector2(300f, 92f), HudStyle.Pill, 46f).SceneObject;
         SceneObject goldIcon = HudKit.Picture(coinBg, HudNames.GoldIcon, HudKit.Left, new Vector2(22f, 0f), new Vector2(116f), HudSprites.Coin).SceneObject;
@@ -117,7 +124,7 @@ public static class LevelCanvas
 
     private static void BuildGauge(SceneObject canvas)
     {
-        SceneObject gauge = HudKit.Node(canvas, HudPaths.GrassUI, HudKit.Top, new Vector2(0f, -338f), new Vector2(780f, 120f));
+        SceneObject gauge = HudKit.Node(canvas, HudPaths.GrassUI, HudKit.Top, new Vector2(0f, GaugeFromTop), new Vector2(780f, GaugeHeight));
         gauge.Tag = ConstDefine.GrassUI;
         gauge.AddComponent<GrassUI>();
 

@@ -42,7 +42,7 @@ public static class PausePanels
 
     private static void BuildPause(SceneObject canvas)
     {
-        var size = new Vector2(760f, 1000f);
+        var size = new Vector2(760f, 940f);
         SceneObject panel = HudKit.ModalPanel(canvas, HudPaths.PausePanel, HudNames.Bg, size, "PAUSED", new Color(0.3f, 0.66f, 0.95f));
         SceneObject card = panel.Find(HudNames.Bg)!;
         var button = new Vector2(520f, 128f);
@@ -55,7 +55,7 @@ public static class PausePanels
 
     private static void BuildControls(SceneObject canvas)
     {
-        var size = new Vector2(960f, 1080f);
+        var size = new Vector2(960f, 960f);
         SceneObject panel = HudKit.ModalPanel(canvas, HudPaths.ControlsPanel, HudNames.Bg, size, "CONTROLS", HudStyle.Orange);
         SceneObject card = panel.Find(HudNames.Bg)!;
         HudKit.CloseButton(card, HudNames.Close, HudKit.TopRight, new Vector2(-26f, -26f));

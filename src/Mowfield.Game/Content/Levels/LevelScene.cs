@@ -27,6 +27,14 @@ internal sealed class LevelScene
     private const float GroundTop = -0.01f;
     private const float WaterTop = -0.6f;
     private const float WaterReach = 14f;
+    private const float BankWidth = 7f;
+    private const float FarBankDepth = 6f;
+    // Open water between the island and the far shore, wider than the water zones so no mower reaches it.
+    private const float ShoreGap = 18f;
+    // Country beyond the banks and the far shores: enough to fill a 21:9 view on the widest field.
+    private const float CountryReach = 70f;
+    private const float WoodsDepth = 24f;
+    private const float TreeSpacing = 5.5f;
 
     private readonly LevelLayout _layout;
     private readonly LevelPalette _palette = new();
@@ -64,6 +72,7 @@ internal sealed class LevelScene
         BuildArrow(mower);
         BuildItems(world);
         BuildScenery(world);
+        BuildCountryside(world);
         BuildGameManager(canvas);
     }
 
@@ -102,10 +111,10 @@ internal sealed class LevelScene
         }
 
         Land(world, "yard", _layout.Yard, new Vector3(-YardMargin, 0f, -YardDepth), new Vector3(W + YardMargin, 0f, 0f));
-        float side = 7f;
+        const float side = BankWidth;
         if (!_layout.Water.HasFlag(OpenEdges.Left)) Land(world, "leftBank", LevelPalette.Turf, new Vector3(-side, 0f, -YardDepth), new Vector3(-YardMargin, 0f, 0f), new Vector3(-side, 0f, 0f), new Vector3(0f, 0f, D));
         if (!_layout.Water.HasFlag(OpenEdges.Right)) Land(world, "rightBank", LevelPalette.Turf, new Vector3(W + YardMargin, 0f, -YardDepth), new Vector3(W + side, 0f, 0f), new Vector3(W, 0f, 0f), new Vector3(W + side, 0f, D));
-        if (!_layout.Water.HasFlag(OpenEdges.Far)) Land(world, "farBank", LevelPalette.Turf, new Vector3(-side, 0f, D), new Vector3(W + side, 0f, D + 6f));
+        if (!_layout.Water.HasFlag(OpenEdges.Far)) Land(world, "farBank", LevelPalette.Turf, new Vector3(-side, 0f, D), new Vector3(W + side, 0f, D + FarBankDepth));
     }
 
     // A stretch of solid ground, one slab per rectangle given as corner pairs.
@@ -316,6 +325,41 @@ internal sealed class LevelScene
         if (_layout.Water.HasFlag(OpenEdges.Far)) Islet(decor, new Vector3(W * 0.7f, 0f, D + 8f));
         if (_layout.Water.HasFlag(OpenEdges.Right)) Islet(decor, new Vector3(W + 8f, 0f, D * 0.6f));
         if (_layout.Water.HasFlag(OpenEdges.Left)) Islet(decor, new Vector3(-8f, 0f, D * 0.4f));
+    }
+
+    // Land all round, beyond the banks or across the water, with woods along its inner edge: a wide
+    // window looks out over country instead of the end of the world.
+    private void BuildCountryside(SceneObject world)
+    {
+        float left = _layout.Water.HasFlag(OpenEdges.Left) ? -ShoreGap : -BankWidth;
+        float right = W + (_layout.Water.HasFlag(OpenEdges.Right) ? ShoreGap : BankWidth);
+        float far = D + (_layout.Water.HasFlag(OpenEdges.Far) ? ShoreGap : FarBankDepth);
+        float near = -YardDepth, r = CountryReach;
+        Land(world, "country", LevelPalette.Turf,
+            new Vector3(left - r, 0f, near - r), new Vector3(left, 0f, far + r),
+            new Vector3(right, 0f, near - r), new Vector3(right + r, 0f, far + r),
+            new Vector3(left, 0f, far), new Vector3(right, 0f, far + r),
+            new Vector3(left, 0f, near - r), new Vector3(right, 0f, near));
+        SceneObject woods = Shapes.Empty(world, "Woods", Vector3.Zero);
+        Woods(woods, left - WoodsDepth, left - 1f, near, far + WoodsDepth);
+        Woods(woods, right + 1f, right + WoodsDepth, near, far + WoodsDepth);
+        Woods(woods, left, right, far + 1f, far + WoodsDepth);
+    }
+
+    // Trees on a loose grid, each nudged off its point, with a bush now and then.
+    private void Woods(SceneObject parent, float x0, float x1, float z0, float z1)
+    {
+        var random = new System.Random(_layout.Seed + (int)(x0 * 7f + z0 * 13f));
+        for (float x = x0 + TreeSpacing * 0.5f; x < x1; x += TreeSpacing)
+        {
+            for (float z = z0 + TreeSpacing * 0.5f; z < z1; z += TreeSpacing)
+            {
+                float jitter = TreeSpacing * 0.35f;
+                var p = new Vector3(x + ((float)random.NextDouble() - 0.5f) * 2f * jitter, 0f, z + ((float)random.NextDouble() - 0.5f) * 2f * jitter);
+                if (random.Next(4) == 0) _scenery.Bush(parent, p);
+                else _scenery.Tree(parent, p);
+            }
+        }
     }
 
     // Trees along a bank, with a bush or rock between them now and then.
