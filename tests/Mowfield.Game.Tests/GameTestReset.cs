@@ -3,6 +3,7 @@ using Mowfield.Game.Ads;
 using Mowfield.Game.Analytics;
 using Mowfield.Game.Audio;
 using Mowfield.Game.Core;
+using Mowfield.Game.DesktopSdk;
 using Mowfield.Game.Platform;
 
 namespace Mowfield.Game.Tests;
@@ -20,6 +21,9 @@ public static class GameTestReset
         typeof(JavaBridge), typeof(AdsSdk), typeof(VorelAdsBase), typeof(AnalyticsSdk), typeof(VibrationPlugin), typeof(VorelGA),
     };
 
+    // The house ads of the last test, whose thread and objects the next one disposes of.
+    private static AdsHouseSdk? _ads;
+
     public static void Reset()
     {
         GameData.ResetProcessState();
@@ -29,16 +33,15 @@ public static class GameTestReset
         ThreadedCallbackManager.Reset();
         TrackBridge.Reset();
         JavaBridge.Current = null;
-        if (AdsSdk.Current is AdsHouseSdk house) house.Dispose();
+        _ads?.Dispose();
         // Cards wait for a click, as in the window, so tests decide when they close.
-        AdsSdk.Current = new AdsHouseSdk { AutoCloseSeconds = 0f, DeliverAtFrameBoundaries = true };
+        _ads = new AdsHouseSdk { AutoCloseSeconds = 0f, DeliverAtFrameBoundaries = true };
+        DesktopSdks.Install(_ads);
         VorelAdsBase.Reset();
-        AnalyticsSdk.Reset();
         Preferences.Reload();
         Log.Enabled = true;
         Log.Sink = (_, _) => { };
         Log.ResetCounters();
-        VibrationPlugin.Reset();
         VorelGA.Clock = TimeProvider.System;
     }
 }

@@ -3,6 +3,7 @@ using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
 using Mowfield.Game.Content;
 using Mowfield.Game.Core;
+using Mowfield.Game.DesktopSdk;
 using Mowfield.Game.Platform;
 
 namespace Mowfield.Game.Tests;

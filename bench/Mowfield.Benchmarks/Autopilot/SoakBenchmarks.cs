@@ -5,6 +5,7 @@ using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
 using Mowfield.Game.Autopilot;
 using Mowfield.Game.Content;
+using Mowfield.Game.DesktopSdk;
 
 namespace Mowfield.Benchmarks.Autopilot;
 
@@ -33,6 +34,7 @@ public class SoakBenchmarks
         World.Current = world;
         world.App.PersistentDataPath = Path.Combine(Path.GetTempPath(), "mowfield-soak", Guid.NewGuid().ToString("N"));
         world.App.CollectOnSceneLoad = true;
+        DesktopSdks.Install(new AdsHouseSdk());
         Log.Enabled = false;
         var input = new InjectedInput();
         GameHost host = GameHost.Headless(world, GameContent.ScreenWidth, GameContent.ScreenHeight, input);

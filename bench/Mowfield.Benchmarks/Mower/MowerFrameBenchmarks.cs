@@ -4,6 +4,7 @@ using Mowfield.Engine;
 using Mowfield.Game.Content.Field;
 using Mowfield.Game.Content.Mower;
 using Mowfield.Game.Core;
+using Mowfield.Game.DesktopSdk;
 using Mowfield.Game.Field;
 using Mowfield.Game.Mower;
 
@@ -45,6 +46,7 @@ public class MowerFrameBenchmarks
         World.Current = _world;
         _world.App.TargetFrameRate = 30;
         _world.App.PersistentDataPath = Path.Combine(Path.GetTempPath(), "mowfield-bench", Guid.NewGuid().ToString("N"));
+        DesktopSdks.Install(new AdsHouseSdk());
         if (!ConfigTables.TryLoadAll(Path.Combine(AppContext.BaseDirectory, "data"))) throw new InvalidOperationException("the tables could not be read");
         GameData.InitDefaultPlayer();
         // Full trailers leave new blocks on the field; here none are made, so the scene does not grow.

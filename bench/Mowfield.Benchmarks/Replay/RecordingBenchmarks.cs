@@ -5,6 +5,7 @@ using Mowfield.Engine.Hosting;
 using Mowfield.Game.Ads;
 using Mowfield.Game.Content;
 using Mowfield.Game.Core;
+using Mowfield.Game.DesktopSdk;
 using Mowfield.Game.Platform;
 
 namespace Mowfield.Benchmarks.Replay;
@@ -59,7 +60,7 @@ public class RecordingBenchmarks
         world.App.IsHeadless = true;
         Log.Enabled = false;
         var ads = new AdsHouseSdk { DeliverAtFrameBoundaries = true };
-        AdsSdk.Current = ads;
+        DesktopSdks.Install(ads);
         GameContent.Register(world);
         IWindow window = new HeadlessWindow(540, 960);
         if (record)

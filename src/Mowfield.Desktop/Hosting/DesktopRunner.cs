@@ -10,6 +10,7 @@ using Mowfield.Engine.Hosting;
 using Mowfield.Game.Ads;
 using Mowfield.Game.Content;
 using Mowfield.Game.Core;
+using Mowfield.Game.DesktopSdk;
 using Mowfield.Game.Platform;
 
 namespace Mowfield.Desktop.Hosting;
@@ -180,7 +181,7 @@ public sealed class DesktopRunner
         // A headless run must not depend on the machine it runs on; it takes the flag or a local network.
         world.App.InternetReachability = _options.Network
             ?? (_options.Headless ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkProbe.Measure());
-        AdsSdk.Current = _ads;
+        DesktopSdks.Install(_ads);
         _session?.Prepare(world, _ads);
         return world;
     }

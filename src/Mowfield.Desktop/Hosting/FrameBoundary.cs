@@ -1,5 +1,6 @@
 using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
+using Mowfield.Game.DesktopSdk;
 using Mowfield.Game.Platform;
 
 namespace Mowfield.Desktop.Hosting;

@@ -1,6 +1,7 @@
 using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
 using Mowfield.Game.Ads;
+using Mowfield.Game.DesktopSdk;
 using Mowfield.Game.Platform;
 
 namespace Mowfield.Desktop.Replay;

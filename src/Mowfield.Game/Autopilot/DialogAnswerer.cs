@@ -2,6 +2,7 @@ using System.Globalization;
 using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
 using Mowfield.Game.Core;
+using Mowfield.Game.DesktopSdk;
 using Mowfield.Game.Hud;
 using Mowfield.Game.Level;
 using Mowfield.Game.Platform;

@@ -9,10 +9,10 @@ public abstract class AdsSdk
 {
     private static AdsSdk? _current;
 
-    /// <summary>The SDK in use: the desktop house ads unless another one has been installed.</summary>
+    /// <summary>The SDK in use, installed by the host before the game starts.</summary>
     public static AdsSdk Current
     {
-        get => _current ??= new AdsHouseSdk();
+        get => _current ?? throw new InvalidOperationException("no ads SDK is installed: the host installs one before the game starts");
         set => _current = value;
     }
 

@@ -1,37 +1,18 @@
 namespace Mowfield.Game.Platform;
 
-/// <summary>
-/// The vibration plugin the game asks for buzzes. A desktop has no motor, so the requests are only
-/// counted; the last one is kept for whoever wants to show it.
-/// </summary>
+/// <summary>Where the game asks for buzzes: the host installs the plugin in <see cref="Current"/> before the game starts.</summary>
 public static class VibrationPlugin
 {
     /// <summary>Amplitude that leaves the strength to the device.</summary>
     public const int DefaultAmplitude = -1;
 
-    public static int RequestCount { get; private set; }
+    private static IVibrationPlugin? _current;
 
-    public static int CancelCount { get; private set; }
-
-    public static long LastMilliseconds { get; private set; }
-
-    public static int LastAmplitude { get; private set; }
-
-    /// <summary>Vibrates for <paramref name="milliseconds"/>; <paramref name="cancel"/> stops a running buzz first.</summary>
-    public static void Vibrate(long milliseconds, int amplitude = DefaultAmplitude, bool cancel = false)
+    public static IVibrationPlugin Current
     {
-        if (milliseconds <= 0) return;
-        if (cancel) CancelCount++;
-        RequestCount++;
-        LastMilliseconds = milliseconds;
-        LastAmplitude = amplitude;
+        get => _current ?? throw new InvalidOperationException("no vibration plugin is installed: the host installs one before the game starts");
+        set => _current = value;
     }
 
-    public static void Reset()
-    {
-        RequestCount = 0;
-        CancelCount = 0;
-        LastMilliseconds = 0;
-        LastAmplitude = 0;
-    }
+    public static void Vibrate(long milliseconds, int amplitude = DefaultAmplitude, bool cancel = false) => Current.Vibrate(milliseconds, amplitude, cancel);
 }

@@ -1,6 +1,7 @@
 using Mowfield.Engine;
 using Mowfield.Game.Ads;
 using Mowfield.Game.Content.Ads;
+using Mowfield.Game.DesktopSdk;
 using Mowfield.Game.Platform;
 
 namespace Mowfield.Game.Tests.Ads;

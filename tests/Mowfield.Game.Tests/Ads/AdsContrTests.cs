@@ -1,5 +1,6 @@
 using Mowfield.Engine;
 using Mowfield.Game.Ads;
+using Mowfield.Game.DesktopSdk;
 using Mowfield.Game.Platform;
 
 namespace Mowfield.Game.Tests.Ads;
@@ -8,7 +9,7 @@ namespace Mowfield.Game.Tests.Ads;
 public sealed class AdsContrTests
 {
     private static Action<string> RemoteConfig(string json) =>
-        dir => File.WriteAllText(Path.Combine(dir, AnalyticsSdk.RemoteConfigFile), json);
+        dir => File.WriteAllText(Path.Combine(dir, LocalAnalytics.RemoteConfigFile), json);
 
     [Fact]
     public void Remote_values_replace_the_tuning_and_are_logged()

@@ -1,4 +1,5 @@
 using Mowfield.Engine;
+using Mowfield.Game.DesktopSdk;
 using Mowfield.Game.Platform;
 
 namespace Mowfield.Game.Tests.Ads;

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Mowfield.Engine;
 using Mowfield.Game.Ads;
 using Mowfield.Game.Content.Ads;
+using Mowfield.Game.DesktopSdk;
 using Mowfield.Game.Platform;
 
 namespace Mowfield.Game.Tests.Ads;
@@ -116,7 +117,7 @@ internal sealed class AdsRig
     /// <summary>The ad events written to the analytics file, as action/type/placement.</summary>
     public List<string> AdEvents()
     {
-        string? path = AnalyticsSdk.EventsPath;
+        string? path = ((LocalAnalytics)AnalyticsSdk.Current).EventsPath;
         if (path == null || !File.Exists(path)) return new List<string>();
         var result = new List<string>();
         foreach (string line in File.ReadAllLines(path))

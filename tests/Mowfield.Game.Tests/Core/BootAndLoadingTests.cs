@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Mowfield.Engine;
 using Mowfield.Game.Ads;
 using Mowfield.Game.Core;
+using Mowfield.Game.DesktopSdk;
 using Mowfield.Game.Platform;
 
 namespace Mowfield.Game.Tests.Core;

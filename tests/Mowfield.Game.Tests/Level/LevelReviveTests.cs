@@ -4,6 +4,7 @@ using Mowfield.Game.Ads;
 using Mowfield.Game.Content.Ads;
 using Mowfield.Game.Content.Levels;
 using Mowfield.Game.Core;
+using Mowfield.Game.DesktopSdk;
 using Mowfield.Game.Level;
 using Mowfield.Game.Mower;
 using Mowfield.Game.Platform;

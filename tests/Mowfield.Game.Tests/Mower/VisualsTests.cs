@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mowfield.Engine;
 using Mowfield.Game.Core;
+using Mowfield.Game.DesktopSdk;
 using Mowfield.Game.Mower;
 using Mowfield.Game.Platform;
 
@@ -9,6 +10,8 @@ namespace Mowfield.Game.Tests.Mower;
 [Collection("Game")]
 public sealed class VisualsTests
 {
+    private static VibrationCounter Vibration => (VibrationCounter)VibrationPlugin.Current;
+
     /// <summary>How closely the turn from one local rotation to the next is about the given local axis (1: exactly).</summary>
     private static float AboutAxis(Quaternion before, Quaternion after, Vector3 axis)
     {
@@ -75,19 +78,19 @@ public sealed class VisualsTests
         cutter.BeShowEffect(true);
         rig.Step(5);
         Assert.True(spray.ActiveSelf);
-        Assert.Equal(0, VibrationPlugin.RequestCount);
+        Assert.Equal(0, Vibration.RequestCount);
 
         GameData.SettingSet(SETTING_ENUM.VIBRATE, 1);
         rig.Step(5);
-        Assert.Equal(5, VibrationPlugin.RequestCount);
-        Assert.Equal(15, VibrationPlugin.LastMilliseconds);
-        Assert.Equal(VibrationPlugin.DefaultAmplitude, VibrationPlugin.LastAmplitude);
-        Assert.Equal(0, VibrationPlugin.CancelCount);
+        Assert.Equal(5, Vibration.RequestCount);
+        Assert.Equal(15, Vibration.LastMilliseconds);
+        Assert.Equal(VibrationPlugin.DefaultAmplitude, Vibration.LastAmplitude);
+        Assert.Equal(0, Vibration.CancelCount);
 
         cutter.BeShowEffect(false);
         rig.Step(5);
         Assert.False(spray.ActiveSelf);
-        Assert.Equal(5, VibrationPlugin.RequestCount);
+        Assert.Equal(5, Vibration.RequestCount);
     }
 
     [Fact]

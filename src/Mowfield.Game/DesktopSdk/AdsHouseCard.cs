@@ -1,7 +1,8 @@
 using System.Numerics;
 using Mowfield.Engine;
+using Mowfield.Game.Platform;
 
-namespace Mowfield.Game.Platform;
+namespace Mowfield.Game.DesktopSdk;
 
 /// <summary>
 /// A full-screen house ad card with its close button. A rewarded card counts down before it grants

@@ -1,4 +1,6 @@
-namespace Mowfield.Game.Platform;
+using Mowfield.Game.Platform;
+
+namespace Mowfield.Game.DesktopSdk;
 
 /// <summary>The house ads' own settings file in the persistent folder, for trying the game's not-ready paths.</summary>
 public sealed class AdsHouseOptions

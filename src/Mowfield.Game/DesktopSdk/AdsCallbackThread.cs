@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 
-namespace Mowfield.Game.Platform;
+namespace Mowfield.Game.DesktopSdk;
 
 /// <summary>
 /// The one thread on which the ads SDK delivers its completions and notifications, in the order

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Mowfield.Engine;
+using Mowfield.Game.Platform;
 
-namespace Mowfield.Game.Platform;
+namespace Mowfield.Game.DesktopSdk;
 
 /// <summary>The drawn banner: a strip across the top or bottom of the screen that says it is an ad.</summary>
 public sealed class AdsHouseBannerStrip

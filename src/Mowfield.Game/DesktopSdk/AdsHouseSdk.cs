@@ -1,7 +1,8 @@
-using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
+using Mowfield.Engine;
+using Mowfield.Game.Platform;
 
-namespace Mowfield.Game.Platform;
+namespace Mowfield.Game.DesktopSdk;
 
 /// <summary>
 /// The desktop's ads SDK: house ads drawn by the game's own engine. Work that touches the scene

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Mowfield.Engine;
+using Mowfield.Game.Platform;
 
-namespace Mowfield.Game.Platform;
+namespace Mowfield.Game.DesktopSdk;
 
 /// <summary>Small builders for the house ads' strips and cards.</summary>
 internal static class AdsHouseUi

@@ -1,6 +1,7 @@
 using Mowfield.Engine;
+using Mowfield.Game.Platform;
 
-namespace Mowfield.Game.Platform;
+namespace Mowfield.Game.DesktopSdk;
 
 /// <summary>Gives the house ads their main-thread frames and the application's pause and resume.</summary>
 public sealed class AdsHouseRunner : Behaviour
