@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using CsCheck;
 using Mowfield.Game.Tests.Core;
 using Xunit.Abstractions;
 
@@ -19,7 +18,7 @@ public sealed class ProfileFuzzRunTests
     public void Games_started_on_mutated_profiles_reach_a_level_without_exceptions_and_keep_the_original()
     {
         var samples = new List<(string Kind, byte[] Bytes)> { ("50 MB", ProfileMutations.Huge()) };
-        ProfileMutations.Profiles.Sample(samples.Add, seed: "0000000000J2", iter: ProfileMutations.Count("MOWFIELD_FUZZ_RUNS", 2), threads: 1);
+        samples.AddRange(ProfileMutations.Sample(1302, ProfileMutations.Count("MOWFIELD_FUZZ_RUNS", 2)));
 
         foreach ((string kind, byte[] bytes) in samples)
         {
@@ -30,7 +29,8 @@ public sealed class ProfileFuzzRunTests
             JsonObject report = run.Report("r.json");
             Assert.Contains(2, report["scenes"]!.AsArray().Select(n => (int)n!));
             Assert.Empty(report["exceptions"]!.AsArray());
-            string survived = ProfileMutations.Survived(run.SaveFolder, bytes) ?? throw new Xunit.Sdk.XunitException(kind + ": the original profile was lost");
+            string survived = ProfileMutations.Survived(run.SaveFolder, bytes, played: true) 
+                ?? throw new Xunit.Sdk.XunitException($"{kind}: the original profile was lost: {Convert.ToBase64String(bytes.Length < 4096 ? bytes : bytes[..4096])}");
             _output.WriteLine($"{kind}: {survived}, scenes {report["scenes"]!.ToJsonString()}");
         }
         _output.WriteLine($"{samples.Count} games: 0 exits with an error, 0 exceptions, 0 stuck on the loading screen, 0 originals lost");

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using CsCheck;
 using Mowfield.Game.Core;
 using Xunit.Abstractions;
 
@@ -13,7 +12,7 @@ namespace Mowfield.Game.Tests.Core;
 [Collection("Game")]
 public sealed class ProfileFuzzTests
 {
-    private const string Seed = "0000000000J1";
+    private const ulong Seed = 1301;
     // One sample in this many is played from the loading scene to a level.
     private const int SceneEvery = 20;
 
@@ -27,19 +26,19 @@ public sealed class ProfileFuzzTests
         int count = ProfileMutations.Count("MOWFIELD_FUZZ_PROFILES", 60);
         var tally = new Dictionary<string, int>();
         int samples = 0;
-        ProfileMutations.Profiles.Sample(sample =>
+        foreach ((string kind, byte[] bytes) in ProfileMutations.Sample(Seed, count))
         {
-            string outcome = Check(sample.Bytes, playLevel: samples++ % SceneEvery == 0);
-            string key = outcome + " (" + sample.Kind.Split(" + ")[^1] + ")";
+            string outcome = Check(bytes, playLevel: samples++ % SceneEvery == 0, $"sample {samples}, {kind}: {Convert.ToBase64String(bytes)}");
+            string key = outcome + " (" + kind.Split(" + ")[^1] + ")";
             tally[key] = tally.GetValueOrDefault(key) + 1;
-        }, seed: Seed, iter: count, threads: 1, print: s => s.Kind + ": " + Convert.ToBase64String(s.Bytes));
+        }
 
-        string huge = Check(ProfileMutations.Huge(), playLevel: true);
+        string huge = Check(ProfileMutations.Huge(), playLevel: true, "the 50 MB file");
         _output.WriteLine($"{samples} mutated profiles and one of 50 MB ({huge}); {(samples + SceneEvery - 1) / SceneEvery + 1} played to a level; 0 exceptions, 0 stuck, 0 lost");
         foreach (KeyValuePair<string, int> row in tally.OrderBy(r => r.Key)) _output.WriteLine($"  {row.Value,5} {row.Key}");
     }
 
-    private static string Check(byte[] original, bool playLevel)
+    private static string Check(byte[] original, bool playLevel, string what)
     {
         GameTestReset.Reset();
         var world = new TestWorld(content: playLevel);
@@ -48,22 +47,22 @@ public sealed class ProfileFuzzTests
         {
             world.Load(1);
             for (int i = 0; i < 400 && world.ActiveScene.BuildIndex != LevelScenes.First; i++) world.Step();
-            Assert.True(world.ActiveScene.BuildIndex == LevelScenes.First, "held on the loading screen: " + string.Join(" | ", world.Errors));
+            Assert.True(world.ActiveScene.BuildIndex == LevelScenes.First, what + " held the game on the loading screen: " + string.Join(" | ", world.Errors));
             world.Step(30);
         }
         else
         {
             world.LoadTablesAndProfile();
         }
-        Assert.True(world.World.ExceptionCount == 0, string.Join(" | ", world.World.Exceptions));
+        Assert.True(world.World.ExceptionCount == 0, what + ": " + string.Join(" | ", world.World.Exceptions));
 
         GameData.PlayerData player = GameData.GetPlayerData();
         Assert.All(new object?[] { player.settings, player.buyCarsID, player.unLockSceneID, player.propsLvUp }, Assert.NotNull);
         GameData.SavePlayerGold(player.gold + 1);
-        Assert.Null(GameData.SaveProblem);
+        Assert.True(GameData.SaveProblem == null, what + ": " + GameData.SaveProblem);
         JsonNode written = JsonNode.Parse(File.ReadAllText(ProfileMutations.PathIn(world.SaveDir)))!;
         Assert.Equal(player.gold, written["PlayerData"]!["gold"]!.GetValue<int>());
 
-        return ProfileMutations.Survived(world.SaveDir, original) ?? throw new Xunit.Sdk.XunitException("the original profile was lost");
+        return ProfileMutations.Survived(world.SaveDir, original) ?? throw new Xunit.Sdk.XunitException(what + ": the original profile was lost");
     }
 }

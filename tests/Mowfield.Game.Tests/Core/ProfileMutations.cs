@@ -20,7 +20,8 @@ public static class ProfileMutations
     public const string Original =
         """{"PlayerData":{"settings":{"0":0,"1":1},"LevelNo":12,"gold":5000,"ticket":7,"buyCarsID":[1,2,3],"unLockSceneID":[4],"propsLvUp":{"1":3,"2":2,"3":1},"m_curCarID":3,"pets":["cat"]},"Cloud":{"id":"x"}}""";
 
-    private static readonly string[] Fields = ["settings", "LevelNo", "gold", "ticket", "buyCarsID", "unLockSceneID", "propsLvUp", "m_curCarID", "pets"];
+    private static readonly string[] Known = ["settings", "LevelNo", "gold", "ticket", "buyCarsID", "unLockSceneID", "propsLvUp", "m_curCarID"];
+    private static readonly string[] Fields = [.. Known, "pets"];
 
     private static readonly string[] Values =
         ["null", "\"lots\"", "\"\"", "true", "1.5", "-7", "99999999999", "1e400", "[]", "{}", "[1,\"a\"]", "{\"a\":\"b\"}", "{\"0\":\"x\"}", "[null]", "\"12\""];
@@ -58,9 +59,16 @@ public static class ProfileMutations
 
     private static readonly Gen<(string Kind, byte[] Bytes)> OneMutation = Gen.OneOf(Truncated, WrongType, Null, Duplicate, Deep, NotUtf8, Flipped);
 
-    /// <summary>One or two mutations of the original, sometimes behind a byte order mark.</summary>
+    /// <summary>A mutation of the original, sometimes behind a byte order mark.</summary>
     public static readonly Gen<(string Kind, byte[] Bytes)> Profiles = Gen.Select(OneMutation, Gen.Bool, (m, bom) =>
         bom ? ("BOM + " + m.Kind, (byte[])[.. Encoding.UTF8.Preamble, .. m.Bytes]) : m);
+
+    /// <summary>The same <paramref name="count"/> damaged profiles for the same seed, on every machine.</summary>
+    public static IEnumerable<(string Kind, byte[] Bytes)> Sample(ulong seed, int count)
+    {
+        var random = new PCG(1, seed);
+        for (int i = 0; i < count; i++) yield return Profiles.Generate(random, null, out Size _);
+    }
 
     /// <summary>A file of about 50 MB: a valid record with an enormous unknown field.</summary>
     public static byte[] Huge() => Encoding.UTF8.GetBytes(Original.Replace("\"pets\":", "\"junk\":\"" + new string('x', 50 * 1024 * 1024) + "\",\"pets\":"));
@@ -80,10 +88,11 @@ public static class ProfileMutations
 
     /// <summary>
     /// How the original survived: "kept aside" (a file beside the profile holds its bytes),
-    /// "still readable" (every value it holds is in the profile file as now written, the gold
-    /// apart), or null when it was lost.
+    /// "still readable" (every value it holds is in the profile file as now written: the gold
+    /// apart after one sale, the record's own fields apart after <paramref name="played"/> play,
+    /// which changes them), or null when it was lost.
     /// </summary>
-    public static string? Survived(string saveFolder, byte[] original)
+    public static string? Survived(string saveFolder, byte[] original, bool played = false)
     {
         string path = PathIn(saveFolder);
         string folder = Path.GetDirectoryName(path)!;
@@ -97,7 +106,7 @@ public static class ProfileMutations
         {
             if (value is JsonObject record && now[key] is JsonObject written)
             {
-                if (record.Any(f => f.Key != "gold" && !Same(f.Value, written[f.Key]))) return null;
+                if (record.Any(f => f.Key != "gold" && !(played && Known.Contains(f.Key)) && !Same(f.Value, written[f.Key]))) return null;
             }
             else if (!Same(value, now[key]))
             {
