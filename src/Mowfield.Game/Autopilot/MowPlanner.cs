@@ -4,7 +4,9 @@ namespace Mowfield.Game.Autopilot;
 
 /// <summary>
 /// Picks where to mow next: the standing grass that is cheapest to reach, counting the distance and
-/// how far the mower must turn (it turns slowly, so targets behind it are dear).
+/// how far the mower must turn (it turns slowly, so targets behind it are dear). A cell the mower
+/// fails to reach is left alone for a while, and for the rest of the level once it has failed
+/// twice (a corner between two stretches of water), as long as other grass is left.
 /// </summary>
 internal sealed class MowPlanner
 {
@@ -13,11 +15,13 @@ internal sealed class MowPlanner
     private const float BlacklistSeconds = 12f;
     private const float ClumpWeight = 1.2f;
     private const float Progress = 0.2f;
+    private const int GiveUpsBeforeDropped = 2;
 
     // A coarse cell with less standing than this is not worth a trip, while bigger ones are left.
     private const float WorthATrip = 0.05f;
 
     private readonly Dictionary<int, float> _blacklist = new();
+    private readonly Dictionary<int, int> _giveUps = new();
     private int _target = -1;
     private float _targetSince;
     private float _bestDistance;
@@ -29,6 +33,7 @@ internal sealed class MowPlanner
         _target = -1;
         Target = null;
         _blacklist.Clear();
+        _giveUps.Clear();
     }
 
     /// <summary>Chooses (or keeps) a target for a mower at <paramref name="pos"/> heading <paramref name="heading"/>.</summary>
@@ -46,7 +51,7 @@ internal sealed class MowPlanner
             }
             bool stillStanding = field.Uncut(col, row) > 0f;
             if (stillStanding && now - _targetSince < GiveUpSeconds) return Target;
-            if (stillStanding) _blacklist[_target] = now + BlacklistSeconds;
+            if (stillStanding) GiveUp(_target, now);
         }
         _target = Choose(field, pos, heading, now, WorthATrip, honourBlacklist: true);
         if (_target < 0) _target = Choose(field, pos, heading, now, WorthATrip, honourBlacklist: false);
@@ -56,6 +61,13 @@ internal sealed class MowPlanner
         _targetSince = now;
         _bestDistance = Vector2.Distance(pos, centre);
         return Target = centre;
+    }
+
+    private void GiveUp(int cell, float now)
+    {
+        int times = _giveUps.GetValueOrDefault(cell) + 1;
+        _giveUps[cell] = times;
+        _blacklist[cell] = times >= GiveUpsBeforeDropped ? float.PositiveInfinity : now + BlacklistSeconds;
     }
 
     private static float Clump(FieldView field, int col, int row)

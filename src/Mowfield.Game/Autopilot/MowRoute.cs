@@ -3,55 +3,31 @@ using System.Numerics;
 namespace Mowfield.Game.Autopilot;
 
 /// <summary>
-/// Where to mow next: lanes while they pay, then the standing grass spot by spot, each spot reached
-/// along a line from a run-up inside the field. Lanes that cut nothing for a while are dropped for
-/// the rest of the level, so a lane the mower keeps passing by cannot hold it for ever.
+/// Where to mow next: lanes while there are lanes worth mowing, then the standing grass spot by
+/// spot, each spot reached along a line from a run-up inside the field, and last the slivers the
+/// coarse map cannot see.
 /// </summary>
 internal sealed class MowRoute
 {
-    private const float LaneStallSeconds = 12f;
-
-    // Calls further apart than this are breaks in the mowing (a sale, a panel), not mowing time.
-    private const float MaxCallGap = 0.25f;
-
     private readonly LanePlanner _lanes = new();
     private readonly MowPlanner _spots = new();
-    private bool _lanesDropped;
-    private int _leastUncut;
-    private float _mowing;
-    private float _cutAt;
-    private float _lastCall;
     private Vector2? _spot;
     private Vector2 _along;
     private Vector2? _sliver;
 
     private static readonly Vector2[] Axes = [Vector2.UnitY, -Vector2.UnitY, Vector2.UnitX, -Vector2.UnitX];
 
-    public MowRoute() => Reset();
-
     public void Reset()
     {
         _lanes.Reset();
         _spots.Reset();
-        _lanesDropped = false;
-        _leastUncut = int.MaxValue;
-        _mowing = _cutAt = 0f;
-        _lastCall = float.NegativeInfinity;
         _spot = _sliver = null;
     }
 
     /// <summary>The next point to head for, or null when no grass is left to go for.</summary>
     public SteerTarget? Next(FieldView field, Vector2 pos, Vector2 heading, float speed, float now)
     {
-        _mowing += Math.Clamp(now - _lastCall, 0f, MaxCallGap);
-        _lastCall = now;
-        if (field.UncutCells < _leastUncut)
-        {
-            _leastUncut = field.UncutCells;
-            _cutAt = _mowing;
-        }
-        if (_mowing - _cutAt > LaneStallSeconds) _lanesDropped = true;
-        Vector2? lane = _lanesDropped ? null : _lanes.Plan(field, pos, speed, now);
+        Vector2? lane = _lanes.Plan(field, pos, speed, now);
         if (lane != null) return new SteerTarget(lane.Value, OnLine: true);
         Vector2? spot = _spots.Plan(field, pos, heading, now) ?? Sliver(field, pos);
         if (spot == null) return null;
