@@ -168,7 +168,7 @@ internal sealed class LevelScene
     {
         Texture2D? shape = _layout.ShapeMask != null ? FieldShapes.Load(FieldShapes.Folder + "/" + _layout.ShapeMask) : null;
         // The placement component switches the mask on once the field sits on the ground.
-        GrassField.Build(Vector3.Zero, new Vector3(W, 0f, D), mower.Find("cuter"), mower, shape, maskEnabled: false);
+        GrassField.Build(Vector3.Zero, new Vector3(W, 0f, D), mower.Find(MowerPaths.Cuter), mower, shape, maskEnabled: false);
         GrassField.BuildBlockRoot();
     }
 
