@@ -61,7 +61,7 @@ public class GrassQualityTests
     [InlineData(5)]
     [InlineData(4)]
     [InlineData(GrassQuality.FewestShells)]
-    public void ShellsRiseFromTheGroundNeverPastTheTipsAndFewerDrawWiderBlades(int shells)
+    public void Shells_rise_from_the_ground_never_past_the_tips_and_fewer_draw_wider_blades(int shells)
     {
         Assert.Equal(0f, FieldDrawer.ShellFraction(0, shells));
         for (int s = 1; s < shells; s++) Assert.True(FieldDrawer.ShellFraction(s, shells) > FieldDrawer.ShellFraction(s - 1, shells));
@@ -72,7 +72,7 @@ public class GrassQualityTests
     }
 
     [Fact]
-    public void AtTheMostShellsTheGrassIsTheFullOne()
+    public void At_the_most_shells_the_grass_is_the_full_one()
     {
         // Evenly from the ground to the tips, blades as wide as ever.
         for (int s = 0; s < GrassQuality.MostShells; s++)
