@@ -55,4 +55,30 @@ public class GrassQualityTests
         Assert.Equal(GrassQuality.MostShells, q.Shells);
         Assert.Equal(0, q.Raised);
     }
+
+    [Theory]
+    [InlineData(GrassQuality.MostShells)]
+    [InlineData(5)]
+    [InlineData(4)]
+    [InlineData(GrassQuality.FewestShells)]
+    public void Shells_rise_from_the_ground_never_past_the_tips_and_fewer_draw_wider_blades(int shells)
+    {
+        Assert.Equal(0f, FieldDrawer.ShellFraction(0, shells));
+        for (int s = 1; s < shells; s++) Assert.True(FieldDrawer.ShellFraction(s, shells) > FieldDrawer.ShellFraction(s - 1, shells));
+        float top = FieldDrawer.ShellFraction(shells - 1, shells);
+        Assert.InRange(top, 0.75f, 1f);
+        Assert.True(FieldDrawer.BladeWidth(shells) >= FieldDrawer.BladeWidth(GrassQuality.MostShells));
+        if (shells < GrassQuality.MostShells) Assert.True(FieldDrawer.BladeWidth(shells) > FieldDrawer.BladeWidth(shells + 1));
+    }
+
+    [Fact]
+    public void At_the_most_shells_the_grass_is_the_full_one()
+    {
+        // Evenly from the ground to the tips, blades as wide as ever.
+        for (int s = 0; s < GrassQuality.MostShells; s++)
+        {
+            Assert.Equal(s / (float)(GrassQuality.MostShells - 1), FieldDrawer.ShellFraction(s, GrassQuality.MostShells), 5);
+        }
+        Assert.Equal(0.58f, FieldDrawer.BladeWidth(GrassQuality.MostShells), 5);
+    }
 }

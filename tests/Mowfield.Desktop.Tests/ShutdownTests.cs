@@ -23,6 +23,8 @@ public sealed class ShutdownTests
     [InlineData(2)]
     public void A_signal_ends_a_playing_game_with_its_last_change_saved_and_its_report_written(int signal)
     {
+        // POSIX signals, sent through libc.
+        if (OperatingSystem.IsWindows()) return;
         using DesktopRun run = DesktopRun.Start("--headless", "--autoplay", "--seconds", "100000", "--seed", "3", "--report", "r.json");
         // Played until the autopilot has sold something, so that changes are being made as the signal comes.
         DateTime giveUp = DateTime.UtcNow.AddMinutes(1);

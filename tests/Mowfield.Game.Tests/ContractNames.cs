@@ -1,4 +1,5 @@
 using System.Reflection;
+using Mowfield.Engine;
 
 namespace Mowfield.Game.Tests;
 
@@ -10,4 +11,12 @@ public static class ContractNames
         .Where(f => f.IsLiteral && f.FieldType == typeof(string))
         .Select(f => (string)f.GetRawConstantValue()!)
         .ToList();
+
+    /// <summary>Fails with every path of the list that finds nothing below the root.</summary>
+    public static void AssertFound(SceneObject root, IReadOnlyList<string> paths)
+    {
+        Assert.NotEmpty(paths);
+        string[] missing = paths.Where(p => root.Find(p) == null).ToArray();
+        Assert.True(missing.Length == 0, root.Name + " lacks " + string.Join(", ", missing));
+    }
 }

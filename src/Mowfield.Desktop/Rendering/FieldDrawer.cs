@@ -19,6 +19,12 @@ public sealed unsafe class FieldDrawer : IDisposable
     public const int BladesPerCell = 14;
     public const float GrassHeight = 0.22f;
 
+    private const float FullBladeWidth = 0.58f;
+    private const float WidthPerMissingShell = 0.12f;
+
+    /// <summary>How much of the blades' height the fewest shells leave out at the tips.</summary>
+    private const float TipShare = 0.2f;
+
     /// <summary>The field's colour when its shader could not be compiled.</summary>
     public static readonly Raylib_cs.Color FlatGreen = new(82, 150, 56, 255);
 
@@ -95,10 +101,11 @@ public sealed unsafe class FieldDrawer : IDisposable
         {
             Vector4 rect = rects[shell];
             if (rect.Z <= rect.X || rect.W <= rect.Y) continue;
-            float fraction = shells > 1 ? shell / (float)(shells - 1) : 0f;
+            float fraction = ShellFraction(shell, shells);
             _shader.Set("shellFraction", fraction);
             _shader.Set("shellHeight", fraction * GrassHeight);
             _shader.Set("localRect", rect);
+            _shader.Set("bladeWidth", BladeWidth(shells));
             Raylib.DrawMesh(quad, _shader.Material, model);
             ShellDraws++;
         }
@@ -107,6 +114,24 @@ public sealed unsafe class FieldDrawer : IDisposable
     }
 
     public void Dispose() => _shader.Dispose();
+
+    /// <summary>
+    /// How wide a blade's base is in its cell: with fewer shells the blades are drawn wider, so that
+    /// the field stays as full of green as with the most.
+    /// </summary>
+    public static float BladeWidth(int shells) => FullBladeWidth * (1f + WidthPerMissingShell * (GrassQuality.MostShells - shells));
+
+    /// <summary>
+    /// How far up its blades a shell lies (0 the ground, 1 the tips). The top shell holds little but
+    /// tips, so fewer shells stop short of them and spend themselves on the blades' bodies, which
+    /// make the field look full.
+    /// </summary>
+    public static float ShellFraction(int shell, int shells)
+    {
+        if (shells <= 1) return 0f;
+        float top = 1f - TipShare * (GrassQuality.MostShells - shells) / (GrassQuality.MostShells - GrassQuality.FewestShells);
+        return shell / (float)(shells - 1) * top;
+    }
 
     /// <summary>The field mesh's extent in its own x and z (the mesh is a flat grid).</summary>
     private Vector4 LocalBounds(Mesh mesh)

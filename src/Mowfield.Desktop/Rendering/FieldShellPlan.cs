@@ -14,7 +14,7 @@ public static class FieldShellPlan
     public const float BladeVanishPixels = 4f / 3f;
 
     /// <summary>From this many pixels on, a blade gets every shell.</summary>
-    public const float BladeFullPixels = 6f;
+    public const float BladeFullPixels = 2.5f;
 
     /// <summary>
     /// Fills <paramref name="rects"/> (one per shell, bottom first) with the part of the field's local

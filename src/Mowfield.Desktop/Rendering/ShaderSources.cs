@@ -129,6 +129,7 @@ public static class ShaderSources
         uniform float _Radius;
         uniform vec4 _PlayerPos;
         uniform float shellFraction;
+        uniform float bladeWidth;
         uniform vec3 light;
         out vec4 finalColor;
 
@@ -167,7 +168,7 @@ public static class ShaderSources
             // Each blade stands somewhere in its cell, so that the blades do not line up.
             vec2 centre = 0.5 + (vec2(seed, hash(id + 17.0)) - 0.5) * 0.45;
             float off = length(fract(blade) - centre);
-            if (upper && off > 0.58 * (1.0 - shellFraction / height) + 0.04) discard;
+            if (upper && off > bladeWidth * (1.0 - shellFraction / height) + 0.04) discard;
 
             vec2 cell = vec2(root.x / max(_EndX, 0.0001), root.y / max(_EndZ, 0.0001));
             // One texel, unfiltered: the mask is fine enough, and filtering it costs more than the rest.
@@ -177,7 +178,7 @@ public static class ShaderSources
             float top = standing ? height : stubble * height;
             if (shellFraction > top) discard;
             float rise = shellFraction / top;
-            if (upper && off > 0.58 * (1.0 - rise) + 0.04) discard;
+            if (upper && off > bladeWidth * (1.0 - rise) + 0.04) discard;
 
             vec2 uv = vec2(fragLocal.x / max(_U, 0.0001), fragLocal.y / max(_V, 0.0001)) * texTransform.xy + texTransform.zw;
             vec3 tint = texture(texture0, uv).rgb * colDiffuse.rgb * (0.92 + 0.16 * seed);

@@ -1,5 +1,3 @@
-using Mowfield.Game.Platform;
-
 namespace Mowfield.Game.DesktopSdk;
 
 /// <summary>The house ads' own settings file in the persistent folder, for trying the game's not-ready paths.</summary>

@@ -1,15 +1,17 @@
-using Mowfield.Engine.Hosting;
 using Mowfield.Engine;
+using Mowfield.Engine.Hosting;
 using Mowfield.Game.Platform;
 
 namespace Mowfield.Game.DesktopSdk;
 
 /// <summary>
 /// The desktop's ads SDK: house ads drawn by the game's own engine. Work that touches the scene
-/// runs on the main thread in the SDK's frame step; completions and notifications are delivered
-/// on <see cref="AdsCallbackThread"/>, at once or, when <see cref="DeliverAtFrameBoundaries"/> is
-/// set, only when <see cref="WaitForCallbacks"/> lets them through between frames. While a full-screen card shows, the SDK is the world's
-/// modal layer, so the game's frames stop and only the card runs.
+/// runs on the main thread in the SDK's frame step (<see cref="AdsHouseJobs"/>); banners are kept
+/// by <see cref="AdsHouseBanners"/>, full-screen cards here. Completions and notifications are
+/// delivered on <see cref="AdsCallbackThread"/>, at once or, when
+/// <see cref="DeliverAtFrameBoundaries"/> is set, only when <see cref="WaitForCallbacks"/> lets
+/// them through between frames. While a full-screen card shows, the SDK is the world's modal
+/// layer, so the game's frames stop and only the card runs.
 /// </summary>
 public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
 {
@@ -17,15 +19,19 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
 
     private readonly object _gate = new();
     private readonly AdsCallbackThread _callbacks = new();
-    private readonly List<(float Left, Action Run)> _jobs = new();
-    private readonly List<Action> _due = new();
+    private readonly AdsHouseJobs _jobs = new();
+    private readonly AdsHouseBanners _banners;
     private readonly HashSet<AdsFullScreenAd> _ready = new();
-    private readonly Dictionary<AdsBannerView, BannerSlot> _banners = new();
     private Action<AdsAppState>? _appStateChanged;
     private AdsHouseRunner? _runner;
     private AdsHouseCard? _card;
     private bool _failLoads;
     private int _responses;
+
+    public AdsHouseSdk()
+    {
+        _banners = new AdsHouseBanners(this, _jobs, _callbacks);
+    }
 
     public override event Action<AdsAppState>? AppStateChanged
     {
@@ -79,13 +85,10 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
     Canvas? IModalLayer.Canvas => _card?.Canvas;
 
     /// <summary>The banner strips on screen or hidden (main thread).</summary>
-    public IEnumerable<AdsHouseBannerStrip> BannerStrips
-    {
-        get
-        {
-            lock (_gate) return _banners.Values.Where(s => s.Strip != null).Select(s => s.Strip!).ToList();
-        }
-    }
+    public IEnumerable<AdsHouseBannerStrip> BannerStrips => _banners.Strips;
+
+    /// <summary>Where the SDK's strips and cards hang in the world, once attached.</summary>
+    internal Transform? RunnerTransform => _runner?.Transform;
 
     /// <summary>
     /// Holds completions and notifications back until <see cref="WaitForCallbacks"/>, so that each
@@ -123,7 +126,7 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
     public override AdsBannerView CreateBanner(string adUnitId, AdsAdSize size, AdsBannerPosition position)
     {
         var view = new AdsBannerView(this, adUnitId, size, position);
-        lock (_gate) _banners[view] = new BannerSlot();
+        _banners.Add(view);
         return view;
     }
 
@@ -153,72 +156,11 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
         });
     }
 
-    internal override void LoadBanner(AdsBannerView view, AdsRequest request)
-    {
-        Schedule(LoadDelay, () =>
-        {
-            BannerSlot? slot;
-            bool fail;
-            lock (_gate)
-            {
-                if (!_banners.TryGetValue(view, out slot) || slot.Destroyed) return;
-                fail = _failLoads;
-            }
-            if (fail)
-            {
-                _callbacks.Post(() => view.RaiseLoadFailed(NoFill()));
-                return;
-            }
-            if (_runner == null) return;
-            slot.Strip ??= new AdsHouseBannerStrip(_runner.Transform, view, () => _callbacks.Post(view.RaiseClicked));
-            bool hidden;
-            lock (_gate) hidden = slot.Hidden;
-            slot.Strip.SetVisible(!hidden);
-            _callbacks.Post(view.RaiseLoaded);
-            AdsAdValue paid = PaidValue(AdsFormat.Banner);
-            view.RaiseImpressionPaid(paid);
-            _callbacks.Post(() => view.RaisePaid(paid));
-        });
-    }
+    internal override void LoadBanner(AdsBannerView view, AdsRequest request) => _banners.Load(view);
 
-    internal override void SetBannerVisible(AdsBannerView view, bool visible)
-    {
-        lock (_gate)
-        {
-            if (!_banners.TryGetValue(view, out BannerSlot? slot) || slot.Destroyed) return;
-            slot.Hidden = !visible;
-        }
-        Schedule(0f, () =>
-        {
-            AdsHouseBannerStrip? strip;
-            bool hidden;
-            lock (_gate)
-            {
-                if (!_banners.TryGetValue(view, out BannerSlot? slot)) return;
-                strip = slot.Strip;
-                hidden = slot.Hidden;
-            }
-            strip?.SetVisible(!hidden);
-        });
-    }
+    internal override void SetBannerVisible(AdsBannerView view, bool visible) => _banners.SetVisible(view, visible);
 
-    internal override void DestroyBanner(AdsBannerView view)
-    {
-        lock (_gate)
-        {
-            if (!_banners.TryGetValue(view, out BannerSlot? slot)) return;
-            slot.Destroyed = true;
-        }
-        Schedule(0f, () =>
-        {
-            BannerSlot? slot;
-            lock (_gate)
-            {
-                if (!_banners.Remove(view, out slot)) return;
-            }
-            slot.Strip?.Remove();
-        });
-    }
+    internal override void DestroyBanner(AdsBannerView view) => _banners.Destroy(view);
 
     internal override bool CanShow(AdsFullScreenAd ad)
     {
@@ -246,35 +188,7 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
     public void Step(float deltaTime)
     {
         ReportThreadFailures();
-        lock (_gate)
-        {
-            for (int i = 0; i < _jobs.Count; i++)
-            {
-                (float left, Action run) = _jobs[i];
-                left -= deltaTime;
-                if (left <= 0f)
-                {
-                    _due.Add(run);
-                    _jobs.RemoveAt(i--);
-                }
-                else
-                {
-                    _jobs[i] = (left, run);
-                }
-            }
-        }
-        foreach (Action run in _due)
-        {
-            try
-            {
-                run();
-            }
-            catch (Exception ex)
-            {
-                Log.Error("house ads step failed: " + ex.GetType().Name + ": " + ex.Message);
-            }
-        }
-        _due.Clear();
+        _jobs.Step(deltaTime);
         if (_card != null && _card.Step(deltaTime, AutoClose())) _card.CloseButton.Click();
     }
 
@@ -388,15 +302,12 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
         _card = null;
     }
 
-    private void Schedule(float delay, Action run)
-    {
-        lock (_gate) _jobs.Add((delay, run));
-    }
+    private void Schedule(float delay, Action run) => _jobs.Schedule(delay, run);
 
     private AdsResponseInfo NextResponse() =>
         new("house-" + Interlocked.Increment(ref _responses).ToString(System.Globalization.CultureInfo.InvariantCulture), AdapterClassName);
 
-    private static AdsError NoFill() => new(3, "No fill: house ads are set to fail their loads.");
+    internal static AdsError NoFill() => new(3, "No fill: house ads are set to fail their loads.");
 
     private static AdsAdValue DefaultPaidValue(AdsFormat format) => new(format switch
     {
@@ -413,12 +324,5 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
             return "Adapter " + AdapterClassName + "\nReady ads: " + _ready.Count + ", banners: " + _banners.Count +
                    "\nLoads " + (_failLoads ? "fail (no fill)" : "succeed");
         }
-    }
-
-    private sealed class BannerSlot
-    {
-        public bool Hidden;
-        public bool Destroyed;
-        public AdsHouseBannerStrip? Strip;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Mowfield.Engine;
-using Mowfield.Game.Platform;
 
 namespace Mowfield.Game.DesktopSdk;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mowfield.Engine;
 using Mowfield.Game.Core;
+using Mowfield.Game.Mower;
 
 namespace Mowfield.Game.Hud;
 
@@ -58,5 +59,5 @@ public sealed class FullWaring : Behaviour
     }
 
     private void FindTipsRoot() =>
-        m_lawnMowerFullTipsRoot = SceneObject.FindWithTag(ConstDefine.LawnMower)?.Find("body/body/FullTipsRoot")?.Transform;
+        m_lawnMowerFullTipsRoot = SceneObject.FindWithTag(ConstDefine.LawnMower)?.Find(MowerPaths.FullTipsRoot)?.Transform;
 }

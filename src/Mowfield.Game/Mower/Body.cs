@@ -27,9 +27,9 @@ public sealed class Body : Behaviour
 
     public override void OnCreate()
     {
-        m_myLockBack = SceneObject.Find("lockFront/lockBack")?.Transform;
-        m_lockFront = SceneObject.Find("lockFront")?.Transform;
-        m_material = SceneObject.Find("lockFront/mesh/SM_Basket_01")?.GetComponent<MeshRenderer>()?.Material;
+        m_myLockBack = SceneObject.Find(TrailerPaths.LockBack)?.Transform;
+        m_lockFront = SceneObject.Find(TrailerPaths.LockFront)?.Transform;
+        m_material = SceneObject.Find(TrailerPaths.Basket)?.GetComponent<MeshRenderer>()?.Material;
         m_material?.SetColor(ShaderProperties.Color, new Color(0f, 1f, 0f, 1f));
         EventManager.AddEventListener(EventsType.CAR_CHANGE, ChangeCarCall);
         ChangeCarCall();

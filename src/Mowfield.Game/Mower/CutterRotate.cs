@@ -10,6 +10,10 @@ public sealed class CutterRotate : Behaviour
 {
     private const long ShakeMilliseconds = 15;
 
+    /// <summary>The blade and the grass spray below the cutter.</summary>
+    public const string BladePath = "cute";
+    public const string SprayPath = "CircleEffect/grass";
+
     public SceneObject? m_particle;
     public Transform? cute;
     public float rotateSpeed = 360f;
@@ -18,8 +22,8 @@ public sealed class CutterRotate : Behaviour
 
     public override void OnCreate()
     {
-        cute = SceneObject.Find("cute")?.Transform;
-        m_particle = SceneObject.Find("CircleEffect/grass");
+        cute = SceneObject.Find(BladePath)?.Transform;
+        m_particle = SceneObject.Find(SprayPath);
         BeShowEffect(false);
         EventManager.AddEventListener(EventsType.VIBRATE, SetBeShake);
         SetBeShake();

@@ -50,14 +50,14 @@ public sealed class GrassManager : Behaviour
     {
         MAX_NUM = GameData.GetInitData().CapacityBase;
         Layers = MAX_NUM / SlotsPerLayer + (MAX_NUM % SlotsPerLayer > 0 ? 1 : 0);
-        m_flyRoot = SceneObject.Find("lockFront");
-        start = SceneObject.Find("lockFront/start");
-        zAdd = SceneObject.Find("lockFront/zAdd");
-        xAdd = SceneObject.Find("lockFront/xAdd");
-        yAdd = SceneObject.Find("lockFront/yAdd");
+        m_flyRoot = SceneObject.Find(TrailerPaths.LockFront);
+        start = SceneObject.Find(TrailerPaths.Start);
+        zAdd = SceneObject.Find(TrailerPaths.ZAdd);
+        xAdd = SceneObject.Find(TrailerPaths.XAdd);
+        yAdd = SceneObject.Find(TrailerPaths.YAdd);
         if (m_flyRoot != null && start != null && zAdd != null && xAdd != null && yAdd != null) LayOutSlots(m_flyRoot.Transform);
-        m_wheelLeft = SceneObject.Find("lockFront/mesh/SM_Basket_01_Wheel01");
-        m_wheelRight = SceneObject.Find("lockFront/mesh/SM_Basket_01_Wheel02");
+        m_wheelLeft = SceneObject.Find(TrailerPaths.WheelLeft);
+        m_wheelRight = SceneObject.Find(TrailerPaths.WheelRight);
         m_wheelLeftRotate = m_wheelLeft?.GetComponent<WheelRotate>();
         m_wheelRightRotate = m_wheelRight?.GetComponent<WheelRotate>();
     }

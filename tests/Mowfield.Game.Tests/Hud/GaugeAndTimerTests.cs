@@ -116,7 +116,7 @@ public sealed class GaugeAndTimerTests
         f.T.Step(15);
         Assert.InRange(picture.Alpha, 0.05f, 0.95f);
         Camera camera = Camera.Main!;
-        System.Numerics.Vector3 tips = camera.WorldToScreenPoint(f.Mower.Find("body/body/FullTipsRoot")!.Transform.Position);
+        System.Numerics.Vector3 tips = camera.WorldToScreenPoint(f.Mower.Find(MowerPaths.FullTipsRoot)!.Transform.Position);
         HudFixture.Near(new System.Numerics.Vector2(tips.X, tips.Y), picture.RectTransform.Position);
 
         FullWaring warning = f.Get<FullWaring>(HudPaths.FullWaring);

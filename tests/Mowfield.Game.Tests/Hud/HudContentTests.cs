@@ -19,10 +19,10 @@ public sealed class HudContentTests
     {
         var f = HudFixture.Create();
         Assert.Equal(ConstDefine.Canvas, f.Canvas.Tag);
-        AssertHolds(f.Canvas, CanvasPaths);
-        AssertHolds(f.Get(HudPaths.GrassUI), ContractNames.Of(typeof(GaugePaths)));
-        AssertHolds(f.Get(HudPaths.SpeedTimer), ContractNames.Of(typeof(TimerIconPaths)));
-        AssertHolds(f.Get(HudPaths.BiggerTimer), ContractNames.Of(typeof(TimerIconPaths)));
+        ContractNames.AssertFound(f.Canvas, CanvasPaths);
+        ContractNames.AssertFound(f.Get(HudPaths.GrassUI), ContractNames.Of(typeof(GaugePaths)));
+        ContractNames.AssertFound(f.Get(HudPaths.SpeedTimer), ContractNames.Of(typeof(TimerIconPaths)));
+        ContractNames.AssertFound(f.Get(HudPaths.BiggerTimer), ContractNames.Of(typeof(TimerIconPaths)));
         Assert.All([HudPaths.ReloadButton, HudPaths.Setting, HudPaths.TicketAdd, HudPaths.BuyTicketWithGold, HudPaths.BuyTicketWithAd,
             HudPaths.BuyTicketNo, HudPaths.PropsAdConfirm, HudPaths.PropsAdNo, HudPaths.GaugeLockButton, HudPaths.UpgradePanelClose,
             HudPaths.ShopHeaderClose, HudPaths.MapClose, HudPaths.SettingClose, HudPaths.WinNext, HudPaths.RetryAd, HudPaths.RetryRetry,
@@ -37,7 +37,7 @@ public sealed class HudContentTests
         {
             SceneObject obj = f.Get(HudPaths.UpgradeLines + "/" + line.ID);
             Assert.NotNull(obj.GetComponent<PropsLvUp>());
-            AssertHolds(obj, ContractNames.Of(typeof(UpgradeLinePaths)));
+            ContractNames.AssertFound(obj, ContractNames.Of(typeof(UpgradeLinePaths)));
         }
         SceneObject content = f.Get(HudPaths.ShopItems);
         Assert.Equal(GameData.CarsList.Cars.Select(c => c.ID.ToString()), Enumerable.Range(0, content.Transform.ChildCount)
@@ -46,16 +46,9 @@ public sealed class HudContentTests
         {
             SceneObject item = content.Find(car.ID.ToString())!;
             Assert.NotNull(item.GetComponent<BuyCar>());
-            AssertHolds(item, ContractNames.Of(typeof(ShopItemPaths)));
+            ContractNames.AssertFound(item, ContractNames.Of(typeof(ShopItemPaths)));
         }
         for (int scene = 2; scene <= 5; scene++) Assert.NotNull(f.Get<ChangeScene>(HudPaths.MapTiles + "/" + scene));
-    }
-
-    private static void AssertHolds(SceneObject root, IReadOnlyList<string> paths)
-    {
-        Assert.NotEmpty(paths);
-        string[] missing = paths.Where(p => root.Find(p) == null).ToArray();
-        Assert.True(missing.Length == 0, root.Name + " lacks " + string.Join(", ", missing));
     }
 
     [Fact]
@@ -142,7 +135,7 @@ public sealed class HudContentTests
         t.Step(2);
         SceneObject canvas = SceneObject.FindWithTag(ConstDefine.Canvas)!;
         Assert.NotNull(canvas.GetComponent<CanvasUiManager>());
-        AssertHolds(canvas, CanvasPaths);
+        ContractNames.AssertFound(canvas, CanvasPaths);
         Joystick stick = canvas.Find(HudPaths.Joystick)!.GetComponent<Joystick>()!;
         Assert.Same(stick, SceneObject.FindWithTag(ConstDefine.LawnMower)!.GetComponent<Mowfield.Game.Mower.PlayerController>()!.joystick);
         GameManager manager = SceneObject.FindWithTag(ConstDefine.GameManager)!.GetComponent<GameManager>()!;

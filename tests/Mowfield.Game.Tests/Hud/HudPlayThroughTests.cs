@@ -49,7 +49,7 @@ public sealed class HudPlayThroughTests
     [Fact]
     public void Upgrades_bought_in_the_upgrade_zone_change_the_mower_the_shop_changes_it_and_the_switches_mute_and_unmute()
     {
-        SceneObject cutter = _pilot.Mower.Find("cuter")!;
+        SceneObject cutter = _pilot.Mower.Find(MowerPaths.Cuter)!;
         float cutterBefore = cutter.Transform.LocalScale.X;
         float speedBefore = _pilot.Player.Speed;
         int segmentsBefore = Segments();
@@ -75,12 +75,12 @@ public sealed class HudPlayThroughTests
         Click(Items + "2/equipBtn");
         Assert.False(Shown(HudPaths.BuyCars));
         Assert.False(GameData.Pause);
-        Assert.True(_pilot.Mower.Find("body/body/Bumblebee")!.ActiveSelf);
-        Assert.False(_pilot.Mower.Find("body/body/Sprout")!.ActiveSelf);
+        Assert.True(_pilot.Mower.Find(MowerPaths.Models + "/Bumblebee")!.ActiveSelf);
+        Assert.False(_pilot.Mower.Find(MowerPaths.Models + "/Sprout")!.ActiveSelf);
         Color basket = GameData.HexToColor(GameData.GetCarData(2)!.BasketColor);
         foreach (Body body in SceneObject.FindObjectsOfType<Body>())
         {
-            Color drawn = body.SceneObject.Find("lockFront/mesh/SM_Basket_01")!.GetComponent<MeshRenderer>()!.Material.Color;
+            Color drawn = body.SceneObject.Find(TrailerPaths.Basket)!.GetComponent<MeshRenderer>()!.Material.Color;
             Assert.Equal((basket.R, basket.G, basket.B), (drawn.R, drawn.G, drawn.B));
         }
 

@@ -16,17 +16,10 @@ public sealed class MowerContentTests
         SceneObject mower = rig.Mower;
         Assert.Equal(ConstDefine.LawnMower, mower.Tag);
         Assert.NotNull(mower.GetComponent<CharacterController>());
-        string[] paths =
-        [
-            "body", "body/body", "body/body/lockBack", "body/body/cuterRoot", "body/body/speedEffect", "body/body/FullTipsRoot",
-            "body/body/LawnMowerDefault/SM_Lawnmowers_01_Wheel01", "body/body/LawnMowerDefault/SM_Lawnmowers_01_Wheel02",
-            "body/body/LawnMowerDefault/SM_Lawnmowers_01_Wheel03", "body/body/LawnMowerDefault/SM_Lawnmowers_01_Wheel04",
-            "cuter", "cuter/cute", "cuter/CircleEffect/grass",
-        ];
-        Assert.All(paths, p => Assert.NotNull(mower.Find(p)));
-        Assert.All(GameData.CarsList.Cars, c => Assert.NotNull(mower.Find("body/body/" + c.prefab)?.GetComponentInChildren<MeshRenderer>(true)));
-        Assert.NotNull(mower.Find("body/body/LawnMowerDefault/SM_Lawnmowers_01_Wheel01")!.GetComponent<WheelRotate>());
-        Assert.NotNull(mower.Find("cuter")!.GetComponent<CutterRotate>());
+        ContractNames.AssertFound(mower, ContractNames.Of(typeof(MowerPaths)));
+        Assert.All(GameData.CarsList.Cars, c => Assert.NotNull(mower.Find(MowerPaths.Models + "/" + c.prefab)?.GetComponentInChildren<MeshRenderer>(true)));
+        Assert.NotNull(mower.Find(MowerPaths.WheelLF)!.GetComponent<WheelRotate>());
+        Assert.NotNull(mower.Find(MowerPaths.Cuter)!.GetComponent<CutterRotate>());
 
         Collider Tagged(string tag) => mower.GetComponentsInChildren<BoxCollider>(true).Single(c => c.CompareTag(tag));
         Assert.True(Tagged(ConstDefine.LawnMowerTigger).IsTrigger);
@@ -42,7 +35,7 @@ public sealed class MowerContentTests
     {
         var rig = new MowerRig();
         var looks = GameData.CarsList.Cars
-            .Select(c => string.Join(",", rig.Mower.Find("body/body/" + c.prefab)!.GetComponentsInChildren<MeshRenderer>(true)
+            .Select(c => string.Join(",", rig.Mower.Find(MowerPaths.Models + "/" + c.prefab)!.GetComponentsInChildren<MeshRenderer>(true)
                 .Select(r => r.SharedMaterial!.Color.ToString())))
             .ToList();
         Assert.Equal(looks.Count, looks.Distinct().Count());
@@ -54,12 +47,7 @@ public sealed class MowerContentTests
         var rig = new MowerRig(capacity: 10);
         rig.Settle();
         SceneObject segment = rig.Player._bodyParts[0];
-        string[] paths =
-        [
-            "lockFront", "lockFront/lockBack", "lockFront/mesh/SM_Basket_01", "lockFront/mesh/SM_Basket_01_Wheel01",
-            "lockFront/mesh/SM_Basket_01_Wheel02", "lockFront/start", "lockFront/zAdd", "lockFront/xAdd", "lockFront/yAdd",
-        ];
-        Assert.All(paths, p => Assert.NotNull(segment.Find(p)));
+        ContractNames.AssertFound(segment, ContractNames.Of(typeof(TrailerPaths)));
         GrassManager bed = segment.GetComponent<GrassManager>()!;
         Assert.NotNull(bed.objTop);
         Assert.NotNull(bed.EmptyPrefab);

@@ -285,7 +285,7 @@ public sealed class PlayerControllerTests
         List<CarsData> cars = GameData.CarsList.Cars;
         for (int i = 0; i < cars.Count; i++)
         {
-            SceneObject model = rig.Mower.Find("body/body/" + cars[i].prefab)!;
+            SceneObject model = rig.Mower.Find(MowerPaths.Models + "/" + cars[i].prefab)!;
             Assert.Equal(carId == i + 1, model.ActiveSelf);
         }
     }

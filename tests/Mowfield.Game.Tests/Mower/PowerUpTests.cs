@@ -15,7 +15,7 @@ public sealed class PowerUpTests
 
     private static float BodyScale(MowerRig rig) => rig.Mower.Find("body")!.Transform.LocalScale.X;
 
-    private static float CutterScale(MowerRig rig) => rig.Mower.Find("cuter")!.Transform.LocalScale.X;
+    private static float CutterScale(MowerRig rig) => rig.Mower.Find(MowerPaths.Cuter)!.Transform.LocalScale.X;
 
     [Fact]
     public void Bigger_cutter_scales_body_segments_and_cutter_and_declining_restores_the_upgrade_size()
@@ -30,8 +30,8 @@ public sealed class PowerUpTests
         Assert.Equal(1.8f, BodyScale(rig), 4);
         Assert.Equal(1.8f, CutterScale(rig), 4);
         Assert.All(rig.Bodies, b => Assert.Equal(1.8f, b.Transform.LocalScale.X, 4));
-        Vector3 anchor = rig.Mower.Find("body/body/cuterRoot")!.Transform.Position;
-        Assert.True(Vector3.Distance(anchor, rig.Mower.Find("cuter")!.Transform.Position) < 1e-4f);
+        Vector3 anchor = rig.Mower.Find(MowerPaths.CuterRoot)!.Transform.Position;
+        Assert.True(Vector3.Distance(anchor, rig.Mower.Find(MowerPaths.Cuter)!.Transform.Position) < 1e-4f);
 
         rig.Player.NoAddCall(ConstDefine.TYPE_BIGER);
         Assert.Equal(1.2f, BodyScale(rig), 4);
@@ -61,7 +61,7 @@ public sealed class PowerUpTests
         Record(GameData.PropsEnum.PROPS_SPEEDER).param = 100f;
         rig.Settle();
         rig.Player.ChangeSpeeder();
-        Assert.True(rig.Mower.Find("body/body/speedEffect")!.ActiveSelf);
+        Assert.True(rig.Mower.Find(MowerPaths.SpeedEffect)!.ActiveSelf);
         rig.Joystick.direction = Vector2.UnitY;
         rig.Step();
         float z0 = rig.Mower.Transform.Position.Z;
@@ -85,7 +85,7 @@ public sealed class PowerUpTests
         rig.Joystick.direction = Vector2.UnitY;
         rig.T.RunUntil(() => rig.Player.m_inAding, 40);
         Assert.False(rig.Player.bTiggerSpeeder);
-        Assert.True(rig.Mower.Find("body/body/speedEffect")!.ActiveSelf);
+        Assert.True(rig.Mower.Find(MowerPaths.SpeedEffect)!.ActiveSelf);
         float z = rig.Mower.Transform.Position.Z;
         rig.Step(10);
         Assert.Equal(z, rig.Mower.Transform.Position.Z, 5);
@@ -102,7 +102,7 @@ public sealed class PowerUpTests
         rig.Player.NoAddCall(ConstDefine.TYPE_SPEED);
         Assert.False(rig.Player.m_inAding);
         Assert.False(rig.Player.bTiggerSpeeder);
-        Assert.False(rig.Mower.Find("body/body/speedEffect")!.ActiveSelf);
+        Assert.False(rig.Mower.Find(MowerPaths.SpeedEffect)!.ActiveSelf);
         rig.Step();
         z = rig.Mower.Transform.Position.Z;
         rig.Step(30);

@@ -103,7 +103,7 @@ public sealed class TrailerTests
         Assert.Equal(3, bodies.Count);
         rig.Joystick.direction = new Vector2(1f, 1f) / MathF.Sqrt(2f);
         rig.Step(20);
-        Transform hitch = rig.Mower.Find("body/body/lockBack")!.Transform;
+        Transform hitch = rig.Mower.Find(MowerPaths.LockBack)!.Transform;
         Assert.Equal(hitch.Position, bodies[0].Transform.Position);
         Assert.Same(rig.Mower.Transform, bodies[0].m_rotateAim);
         for (int i = 1; i < bodies.Count; i++)

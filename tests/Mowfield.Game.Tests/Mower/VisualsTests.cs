@@ -29,7 +29,7 @@ public sealed class VisualsTests
         rig.Joystick.direction = Vector2.UnitY;
         rig.Step();
         Assert.All(wheels, w => Assert.True(w.m_bRotate));
-        Transform wheel = rig.Mower.Find("body/body/" + GameData.GetCarData(GameData.GetCurCarID())!.prefab)!.GetComponentInChildren<WheelRotate>()!.Transform;
+        Transform wheel = rig.Mower.Find(MowerPaths.Models + "/" + GameData.GetCarData(GameData.GetCurCarID())!.prefab)!.GetComponentInChildren<WheelRotate>()!.Transform;
         Quaternion before = wheel.LocalRotation;
         rig.Step();
         Assert.True(MathUtil.Angle(before, wheel.LocalRotation) > 1f);
@@ -59,7 +59,7 @@ public sealed class VisualsTests
     {
         var rig = new MowerRig();
         rig.Settle();
-        Transform blade = rig.Mower.Find("cuter/cute")!.Transform;
+        Transform blade = rig.Mower.Find(MowerPaths.Blade)!.Transform;
         Quaternion before = blade.LocalRotation;
         rig.Step(5);
         Assert.Equal(360f * 5f / 30f, MathUtil.Angle(before, blade.LocalRotation), 1);
@@ -71,8 +71,8 @@ public sealed class VisualsTests
     {
         var rig = new MowerRig();
         rig.Settle();
-        CutterRotate cutter = rig.Mower.Find("cuter")!.GetComponent<CutterRotate>()!;
-        SceneObject spray = rig.Mower.Find("cuter/CircleEffect/grass")!;
+        CutterRotate cutter = rig.Mower.Find(MowerPaths.Cuter)!.GetComponent<CutterRotate>()!;
+        SceneObject spray = rig.Mower.Find(MowerPaths.Spray)!;
         Assert.False(spray.ActiveSelf);
         GameData.SettingSet(SETTING_ENUM.VIBRATE, 0);
         cutter.BeShowEffect(true);
@@ -98,9 +98,9 @@ public sealed class VisualsTests
     {
         var rig = new MowerRig();
         rig.Settle();
-        SceneObject spray = rig.Mower.Find("cuter/CircleEffect/grass")!;
+        SceneObject spray = rig.Mower.Find(MowerPaths.Spray)!;
         Transform chip = spray.Transform.GetChild(0);
-        rig.Mower.Find("cuter")!.GetComponent<CutterRotate>()!.BeShowEffect(true);
+        rig.Mower.Find(MowerPaths.Cuter)!.GetComponent<CutterRotate>()!.BeShowEffect(true);
         var spots = new HashSet<Vector3>();
         for (int i = 0; i < 5; i++)
         {
@@ -108,7 +108,7 @@ public sealed class VisualsTests
             spots.Add(chip.LocalPosition);
         }
         Assert.Equal(5, spots.Count);
-        rig.Mower.Find("cuter")!.GetComponent<CutterRotate>()!.BeShowEffect(false);
+        rig.Mower.Find(MowerPaths.Cuter)!.GetComponent<CutterRotate>()!.BeShowEffect(false);
         rig.Step();
         Vector3 rest = chip.LocalPosition;
         rig.Step(3);

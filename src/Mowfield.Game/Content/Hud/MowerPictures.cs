@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mowfield.Engine;
 using Mowfield.Game.Core;
+using Mowfield.Game.Mower;
 
 namespace Mowfield.Game.Content.Hud;
 
@@ -12,7 +13,6 @@ namespace Mowfield.Game.Content.Hud;
 public static class MowerPictures
 {
     public const string Folder = "UI/Lawnmower/";
-    private const string ModelRoot = "body/body/";
 
     public static void Register(ResourceRegistry registry, IEnumerable<CarsData> cars)
     {
@@ -27,7 +27,7 @@ public static class MowerPictures
 
     private static Sprite Make(CarsData car, string path)
     {
-        SceneObject? model = SceneObject.FindWithTag(ConstDefine.LawnMower)?.Find(ModelRoot + car.prefab);
+        SceneObject? model = SceneObject.FindWithTag(ConstDefine.LawnMower)?.Find(MowerPaths.Models + "/" + car.prefab);
         Sprite? rendered = model == null ? null : ModelPortrait.Render(model, path);
         return rendered ?? Drawn(car, path);
     }

@@ -33,8 +33,8 @@ internal sealed class LevelScene
     private const float ShoreGap = 18f;
     // Country beyond the banks and the far shores: enough to fill a 21:9 view on the widest field.
     private const float CountryReach = 70f;
-    private const float WoodsDepth = 24f;
-    private const float TreeSpacing = 5.5f;
+    private const float WoodsDepth = 9f;
+    private const float TreeSpacing = 8.5f;
 
     private readonly LevelLayout _layout;
     private readonly LevelPalette _palette = new();
@@ -168,7 +168,7 @@ internal sealed class LevelScene
     {
         Texture2D? shape = _layout.ShapeMask != null ? FieldShapes.Load(FieldShapes.Folder + "/" + _layout.ShapeMask) : null;
         // The placement component switches the mask on once the field sits on the ground.
-        GrassField.Build(Vector3.Zero, new Vector3(W, 0f, D), mower.Find("cuter"), mower, shape, maskEnabled: false);
+        GrassField.Build(Vector3.Zero, new Vector3(W, 0f, D), mower.Find(MowerPaths.Cuter), mower, shape, maskEnabled: false);
         GrassField.BuildBlockRoot();
     }
 

@@ -1,0 +1,93 @@
+using System.Globalization;
+using Mowfield.Engine;
+using Mowfield.Game.Platform;
+
+namespace Mowfield.Game.Ads;
+
+/// <summary>Interstitials: loading, showing and their notifications.</summary>
+public sealed partial class AdsContr
+{
+    public bool InterstitialAdIsReady() => _interstitialAd != null && _interstitialAd.CanShowAd();
+
+    public void LoadInterstitialAd()
+    {
+        DestroyInterstitialAd();
+        Log.Info("Loading interstitial ad.");
+        AdsInterstitialAd.Load(_adInterstitialId, new AdsRequest(), (ad, error) => OnMainThread(() =>
+        {
+            if (error != null)
+            {
+                Log.Error("Interstitial ad failed to load an ad with error : " + error.GetMessage());
+                return;
+            }
+            if (ad == null)
+            {
+                Log.Error("Unexpected error: Interstitial load event fired with null ad and null error.");
+                return;
+            }
+            Log.Info("Interstitial ad loaded with response : " + ad.GetResponseInfo());
+            _interstitialAd = ad;
+            RegisterInterstitialEvents(ad);
+            AnalyticsSdk.SubscribeImpressionRevenue(_adInterstitialId, ad);
+        }));
+    }
+
+    public void DestroyInterstitialAd()
+    {
+        if (_interstitialAd == null) return;
+        Log.Info("Destroying interstitial ad.");
+        _interstitialAd.Destroy();
+        _interstitialAd = null;
+    }
+
+    public void ShowInterstitialAd()
+    {
+        AdsInterstitialAd? ad = _interstitialAd;
+        if (ad != null && ad.CanShowAd())
+        {
+            Log.Info("Showing interstitial ad.");
+            ad.Show();
+            return;
+        }
+        AnalyticsSdk.NewAdEvent(AnalyticsAdAction.FailedShow, AnalyticsAdType.Interstitial, GaSdkName(), "Interstitial");
+        Log.Error("Interstitial ad is not ready yet.");
+        RequestAds();
+    }
+
+    public void ShowNormalInterstitial()
+    {
+        if (!(_loopInterstitialTimer > LoopInterstitialCD)) return;
+        _loopInterstitialTimer = 0f;
+        ShowInterstitialAd();
+    }
+
+    private void RegisterInterstitialEvents(AdsInterstitialAd ad)
+    {
+        ad.OnAdPaid += value =>
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Interstitial ad paid {0} {1}.", value.Value, value.CurrencyCode));
+            TrackAdRevenue(value);
+        };
+        ad.OnAdImpressionRecorded += () =>
+        {
+            Log.Info("Interstitial ad recorded an impression.");
+            AnalyticsSdk.NewAdEvent(AnalyticsAdAction.Show, AnalyticsAdType.Interstitial, GaSdkName(), "Interstitial");
+        };
+        ad.OnAdClicked += () =>
+        {
+            Log.Info("Interstitial ad was clicked.");
+            AnalyticsSdk.NewAdEvent(AnalyticsAdAction.Clicked, AnalyticsAdType.Interstitial, GaSdkName(), "Interstitial");
+        };
+        ad.OnAdFullScreenContentOpened += () => Log.Info("Interstitial ad full screen content opened.");
+        ad.OnAdFullScreenContentClosed += () => OnMainThread(() =>
+        {
+            Log.Info("Interstitial ad full screen content closed.");
+            LoadInterstitialAd();
+        });
+        ad.OnAdFullScreenContentFailed += error => OnMainThread(() =>
+        {
+            Log.Error("Interstitial ad failed to open full screen content with error : " + error.GetMessage());
+            LoadInterstitialAd();
+        });
+    }
+}

@@ -1,0 +1,98 @@
+using System.Globalization;
+using Mowfield.Engine;
+using Mowfield.Game.Platform;
+
+namespace Mowfield.Game.Ads;
+
+/// <summary>Rewarded ads: the reward action runs on the main thread, and only when the reward is earned.</summary>
+public sealed partial class AdsContr
+{
+    public bool RewardedAdsIsReady() => _rewardedAd != null && _rewardedAd.CanShowAd();
+
+    public void LoadRewardedAd()
+    {
+        DestroyRewardedAd();
+        Log.Info("Loading rewarded ad.");
+        AdsRewardedAd.Load(_adRewardedId, new AdsRequest(), (ad, error) => OnMainThread(() =>
+        {
+            if (error != null)
+            {
+                Log.Error("Rewarded ad failed to load an ad with error : " + error.GetMessage());
+                return;
+            }
+            if (ad == null)
+            {
+                Log.Error("Unexpected error: Rewarded load event fired with null ad and null error.");
+                return;
+            }
+            Log.Info("Rewarded ad loaded with response : " + ad.GetResponseInfo());
+            _rewardedAd = ad;
+            RegisterRewardedEvents(ad);
+            AnalyticsSdk.SubscribeImpressionRevenue(_adRewardedId, ad);
+        }));
+    }
+
+    public void DestroyRewardedAd()
+    {
+        if (_rewardedAd == null) return;
+        Log.Info("Destroying rewarded ad.");
+        _rewardedAd.Destroy();
+        _rewardedAd = null;
+    }
+
+    /// <summary>Shows a rewarded ad; <paramref name="act"/> runs on the main thread only if the reward is earned.</summary>
+    public void ShowRewardedAd(RewardType rewardType, Action act)
+    {
+        string placement = GetGAPlacementByRewardType(rewardType);
+        AdsRewardedAd? ad = _rewardedAd;
+        if (ad != null && ad.CanShowAd())
+        {
+            rewardCallback = act;
+            AdsContr.rewardType = rewardType;
+            Log.Info("Showing rewarded ad." + _adRewardedId);
+            ad.Show(reward =>
+            {
+                // Runs on the SDK's thread: the action itself waits for the main thread.
+                ThreadedCallbackManager.AddCallback(act);
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "Rewarded ad granted a reward: {0} {1}", reward.Amount, reward.Type));
+            });
+            AnalyticsSdk.NewAdEvent(AnalyticsAdAction.Show, AnalyticsAdType.RewardedVideo, GaSdkName(), placement);
+            return;
+        }
+        Log.Error("Rewarded ad is not ready yet.");
+        AnalyticsSdk.NewAdEvent(AnalyticsAdAction.FailedShow, AnalyticsAdType.RewardedVideo, GaSdkName(), placement);
+        RequestAds();
+    }
+
+    private void RegisterRewardedEvents(AdsRewardedAd ad)
+    {
+        ad.OnAdPaid += value =>
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Rewarded ad paid {0} {1}.", value.Value, value.CurrencyCode));
+            TrackAdRevenue(value);
+        };
+        ad.OnAdImpressionRecorded += () =>
+        {
+            Log.Info("Rewarded ad recorded an impression.");
+            AnalyticsSdk.NewAdEvent(AnalyticsAdAction.Show, AnalyticsAdType.RewardedVideo, GaSdkName(), GetGAPlacementByRewardType(rewardType));
+        };
+        ad.OnAdClicked += () =>
+        {
+            Log.Info("Rewarded ad was clicked.");
+            AnalyticsSdk.NewAdEvent(AnalyticsAdAction.Clicked, AnalyticsAdType.RewardedVideo, GaSdkName(), GetGAPlacementByRewardType(rewardType));
+        };
+        ad.OnAdFullScreenContentOpened += () => Log.Info("Rewarded ad full screen content opened.");
+        ad.OnAdFullScreenContentClosed += () => OnMainThread(() =>
+        {
+            Log.Info("Rewarded ad full screen content closed.");
+            ReloadRewardedLater();
+        });
+        ad.OnAdFullScreenContentFailed += error => OnMainThread(() =>
+        {
+            Log.Error("Rewarded ad failed to open full screen content with error : " + error.GetMessage());
+            ReloadRewardedLater();
+        });
+    }
+
+    private void ReloadRewardedLater() => Invoke(LoadRewardedAd, 5f);
+}
