@@ -47,7 +47,6 @@ public sealed partial class AdsContr
         AdsRewardedAd? ad = _rewardedAd;
         if (ad != null && ad.CanShowAd())
         {
-            rewardCallback = act;
             AdsContr.rewardType = rewardType;
             Log.Info("Showing rewarded ad." + _adRewardedId);
             ad.Show(reward =>
