@@ -1,4 +1,6 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
 using Mowfield.Desktop.Replay;
 using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
@@ -13,22 +15,30 @@ namespace Mowfield.Benchmarks.Replay;
 /// <summary>
 /// A headless frame of the first level played by the autopilot, recorded to a replay file (input,
 /// frame time, deliveries, a state check every sixty frames), against the same frame unrecorded.
-/// Each case runs in its own process, so each has the game to itself.
+/// Each case runs in its own process, so each has the game to itself; a fixed number of
+/// iterations makes both play the very same frames (the run repeats itself), so the difference
+/// is the recording's. The recording's own work per frame, without the game's step, is measured
+/// too, on the same level, for a figure that the machine's load does not drown.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 15, invocationCount: 1)]
 public class RecordingBenchmarks
 {
     private const int FramesPerOperation = 600;
 
     private GameHost _host = null!;
     private RunRecorder? _recorder;
+    private IWindow _window = null!;
+    private IInputSource _input = null!;
+    private InjectedInput _finger = null!;
+    private World _world = null!;
     private string _folder = null!;
 
     [GlobalSetup(Target = nameof(Frame))]
     public void SetupPlain() => Setup(record: false);
 
-    [GlobalSetup(Target = nameof(RecordedFrame))]
+    [GlobalSetup(Targets = [nameof(RecordedFrame), nameof(RecordingAlone)])]
     public void SetupRecorded() => Setup(record: true);
 
     [Benchmark(Baseline = true, OperationsPerInvoke = FramesPerOperation)]
@@ -36,6 +46,20 @@ public class RecordingBenchmarks
 
     [Benchmark(OperationsPerInvoke = FramesPerOperation)]
     public void RecordedFrame() => Run();
+
+    /// <summary>What the host calls on the recording in a frame, with the finger moving on every one.</summary>
+    [Benchmark(OperationsPerInvoke = FramesPerOperation)]
+    public void RecordingAlone()
+    {
+        for (int i = 0; i < FramesPerOperation; i++)
+        {
+            _window.PollEvents(_ => { });
+            _window.NextFrameTime(30);
+            _finger.Press(new Vector2(200f + i % 64, 300f + i % 16));
+            _input.Poll(_world.Input);
+            _recorder!.Delivered(i % 7 == 0 ? 1 : 0);
+        }
+    }
 
     [GlobalCleanup]
     public void Cleanup()
@@ -54,7 +78,7 @@ public class RecordingBenchmarks
     {
         _folder = Path.Combine(Path.GetTempPath(), "mowfield-bench-replay", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
-        var world = new World(seed: 5);
+        var world = _world = new World(seed: 5);
         World.Current = world;
         world.App.PersistentDataPath = Path.Combine(_folder, "save");
         world.App.IsHeadless = true;
@@ -70,8 +94,10 @@ public class RecordingBenchmarks
             window = new RecordingWindow(window, _recorder);
             ThreadedCallbackManager.Delivery = _recorder;
         }
-        var finger = new InjectedInput();
-        _host = new GameHost(world, window, new NullRenderer(), _recorder == null ? finger : new RecordingInput(finger, _recorder));
+        var finger = _finger = new InjectedInput();
+        _window = window;
+        _input = _recorder == null ? finger : new RecordingInput(finger, _recorder);
+        _host = new GameHost(world, window, new NullRenderer(), _input);
         _host.Drivers.Add(new Desktop.Hosting.FrameBoundary(ads));
         _host.Drivers.Add(GameContent.CreateAutopilot(world, finger));
         world.Scenes.LoadNow(GameContent.BootScene);

@@ -26,12 +26,6 @@ internal sealed class FieldView
     public int Rows { get; private set; }
     public bool Ready => _cells != null && Columns > 0;
 
-    /// <summary>World radius of the disc the cutter clears.</summary>
-    public float CutRadius { get; private set; } = 0.5f;
-
-    /// <summary>Mask cells still standing, over the whole field.</summary>
-    public int UncutCells => _cells?.UncutCount ?? 0;
-
     /// <summary>Share of standing grass in a coarse cell, 0..1.</summary>
     public float Uncut(int col, int row) => _uncut[row * Columns + col];
 
@@ -94,7 +88,6 @@ internal sealed class FieldView
         _cells = cells;
         Min = min;
         Max = max;
-        CutRadius = cutRadius;
         Step = MathF.Max(MinStep, cutRadius);
         int cols = Math.Max(1, (int)MathF.Ceiling((Max.X - Min.X) / Step));
         int rows = Math.Max(1, (int)MathF.Ceiling((Max.Y - Min.Y) / Step));

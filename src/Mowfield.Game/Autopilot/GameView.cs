@@ -23,8 +23,6 @@ internal static class GameView
 
     public static int Gold => Profile()?.gold ?? -1;
 
-    public static int Tickets => Profile()?.ticket ?? -1;
-
     public static int LevelNo => Profile()?.LevelNo ?? -1;
 
     /// <summary>Blocks on board and the cargo capacity, as the load gauge shows them; (0, 0) outside a level.</summary>

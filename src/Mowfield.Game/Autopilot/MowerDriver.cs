@@ -40,8 +40,6 @@ internal sealed class MowerDriver
     private Vector2? _lastPos;
     private float _seenSpeed;
 
-    public FieldView Field => _field;
-
     /// <summary>A new scene: forget the old field and look at the new level's water and walls.</summary>
     public void SceneLoaded()
     {

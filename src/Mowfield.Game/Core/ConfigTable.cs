@@ -26,7 +26,4 @@ public sealed class ConfigTable
 
     /// <summary>Parses, checks and stores the text; a <see cref="FormatException"/> leaves the stored table as it was.</summary>
     public void Store(string text) => _store(text);
-
-    /// <summary>The error line of a table that could not be read or stored.</summary>
-    public static string ErrorLine(string error, string path) => "error = " + error + "url=" + path;
 }

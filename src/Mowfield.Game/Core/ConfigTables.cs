@@ -29,7 +29,7 @@ public static class ConfigTables
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
             {
-                Log.Error(ConfigTable.ErrorLine(ex.Message, path));
+                Log.Error(JsonFileLoader.ErrorLine(ex.Message, path));
                 return false;
             }
         }

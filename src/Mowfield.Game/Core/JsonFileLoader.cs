@@ -17,12 +17,15 @@ public sealed class JsonFileLoader : Behaviour
         StartRoutine(LoadTXT(url));
     }
 
+    /// <summary>The error line of a file that could not be read, or whose text could not be stored.</summary>
+    public static string ErrorLine(string error, string url) => "error = " + error + "url=" + url;
+
     private IEnumerator LoadTXT(string url)
     {
         FileRequest request = FileRequest.Get(url);
         yield return request;
         Error = request.Error;
-        if (Error != null) Log.Error("error = " + Error + "url=" + url);
+        if (Error != null) Log.Error(ErrorLine(Error, url));
         else m_call?.Invoke(request.Text ?? "");
         SceneObject.Destroy(SceneObject);
     }

@@ -93,7 +93,7 @@ public sealed class Loading : Behaviour
         }
         catch (FormatException ex)
         {
-            Log.Error(ConfigTable.ErrorLine(ex.Message, path));
+            Log.Error(JsonFileLoader.ErrorLine(ex.Message, path));
             ShowDataError(path);
             return;
         }

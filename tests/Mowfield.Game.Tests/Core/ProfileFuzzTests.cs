@@ -63,6 +63,9 @@ public sealed class ProfileFuzzTests
         JsonNode written = JsonNode.Parse(File.ReadAllText(ProfileMutations.PathIn(world.SaveDir)))!;
         Assert.Equal(player.gold, written["PlayerData"]!["gold"]!.GetValue<int>());
 
-        return ProfileMutations.Survived(world.SaveDir, original) ?? throw new Xunit.Sdk.XunitException(what + ": the original profile was lost");
+        string survived = ProfileMutations.Survived(world.SaveDir, original) ?? throw new Xunit.Sdk.XunitException(what + ": the original profile was lost");
+        // A thousand save folders, one with 50 MB kept aside, are not left in the temporary folder.
+        Directory.Delete(world.SaveDir, recursive: true);
+        return survived;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mowfield.Engine;
+using Mowfield.Game.Ads;
 using Mowfield.Game.Content.Ads;
 using Mowfield.Game.Core;
 using Mowfield.Game.DesktopSdk;
@@ -10,7 +11,7 @@ namespace Mowfield.Game.Tests.Hud;
 
 /// <summary>
 /// A lint over the built canvases of a level reached from boot (HUD, countdown, banner), at the
-/// window shapes from tall portrait to ultra-wide: every label shows its whole text inside its box,
+/// window shapes from tall portrait to ultra-wide, and of the full-screen ad cards: every label shows its whole text inside its box,
 /// nothing drawn sits off the screen, no two buttons the pointer can reach overlap, and the
 /// forced-ad countdown covers no HUD element. Long numbers in the counters make the labels work.
 /// </summary>
@@ -27,6 +28,8 @@ public sealed class HudLayoutLintTests(HudLayoutLintTests.BootedLevel level) : I
             GameTestReset.Reset();
             T = new TestWorld(frameRate: 30);
             T.Load(0);
+            // No forced interstitial breaks in on the checks, however many frames the card checks take.
+            AdsContr.FORCE_ADS = 3600f;
             T.RunUntil(() => T.ActiveScene.BuildIndex == 2, 900);
             T.RunUntil(() => AdsSdk.Current is AdsHouseSdk sdk && sdk.BannerStrips.Any(s => s.Visible), 400);
             GameData.SavePlayerGold(9_999_999);
@@ -71,24 +74,7 @@ public sealed class HudLayoutLintTests(HudLayoutLintTests.BootedLevel level) : I
     {
         Resize(width, height);
         var faults = new List<string>();
-        foreach (string state in States())
-        {
-            foreach (Graphic g in World.Ui.DrawList())
-            {
-                if (g is Label label && !string.IsNullOrEmpty(label.Text))
-                {
-                    TextFit fit = label.Fitted;
-                    Vector2 box = label.RectTransform.Size;
-                    if (fit.Cut) faults.Add($"{state}: \"{label.Text}\" in {Path(g)} is cut to \"{string.Join(" / ", fit.Lines)}\"");
-                    float widest = fit.Lines.Max(l => TextMetrics.Width(l, fit.FontSize));
-                    if (widest > box.X + Slack || TextMetrics.Height(fit.Lines.Count, fit.FontSize) > box.Y + Slack)
-                        faults.Add($"{state}: \"{label.Text}\" in {Path(g)} runs out of its {box} box");
-                }
-                (Vector2 min, Vector2 size) = g.RectTransform.ScreenRect;
-                if (min.X < -Slack || min.Y < -Slack || min.X + size.X > width + Slack || min.Y + size.Y > height + Slack)
-                    faults.Add($"{state}: {Path(g)} at {min} size {size} is off the {width}x{height} screen");
-            }
-        }
+        foreach (string state in States()) DrawnFaults(state, width, height, faults);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
@@ -98,18 +84,70 @@ public sealed class HudLayoutLintTests(HudLayoutLintTests.BootedLevel level) : I
     {
         Resize(width, height);
         var faults = new List<string>();
-        foreach (string state in States())
+        foreach (string state in States()) ButtonFaults(state, faults);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_full_screen_ad_cards_fit_their_texts_and_buttons_too(int width, int height)
+    {
+        TestWorld t = level.T;
+        var sdk = (AdsHouseSdk)AdsSdk.Current;
+        AdsContr ads = AdsContr.INSTANCE!;
+        var faults = new List<string>();
+        foreach ((string name, Action show) in new (string, Action)[]
         {
-            List<Button> reachable = Reachable();
-            for (int i = 0; i < reachable.Count; i++)
-            {
-                for (int j = i + 1; j < reachable.Count; j++)
-                {
-                    if (Overlap(reachable[i], reachable[j])) faults.Add($"{state}: {Path(reachable[i])} overlaps {Path(reachable[j])}");
-                }
-            }
+            ("interstitial card", ads.ShowInterstitialAd),
+            ("rewarded card", () => ads.ShowRewardedAd(AdsContr.RewardType.Test, () => { })),
+        })
+        {
+            t.RunUntil(() => ads.InterstitialAdIsReady() && ads.RewardedAdsIsReady(), 300);
+            show();
+            t.Step();
+            Resize(width, height);
+            AdsHouseCard card = sdk.Card ?? throw new Xunit.Sdk.XunitException("no " + name + " showed");
+            DrawnFaults(name, width, height, faults);
+            ButtonFaults(name, faults);
+            // A frame puts the host's own screen back, where the pointer closes the card.
+            t.Step();
+            t.RunUntil(() => card.Countdown == null || card.RewardEarned, 600);
+            t.Click(card.CloseButton);
+            t.Step();
+            Assert.Null(sdk.Card);
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private void DrawnFaults(string state, int width, int height, List<string> faults)
+    {
+        foreach (Graphic g in World.Ui.DrawList())
+        {
+            if (g is Label label && !string.IsNullOrEmpty(label.Text))
+            {
+                TextFit fit = label.Fitted;
+                Vector2 box = label.RectTransform.Size;
+                if (fit.Cut) faults.Add($"{state}: \"{label.Text}\" in {Path(g)} is cut to \"{string.Join(" / ", fit.Lines)}\"");
+                float widest = fit.Lines.Max(l => TextMetrics.Width(l, fit.FontSize));
+                if (widest > box.X + Slack || TextMetrics.Height(fit.Lines.Count, fit.FontSize) > box.Y + Slack)
+                    faults.Add($"{state}: \"{label.Text}\" in {Path(g)} runs out of its {box} box");
+            }
+            (Vector2 min, Vector2 size) = g.RectTransform.ScreenRect;
+            if (min.X < -Slack || min.Y < -Slack || min.X + size.X > width + Slack || min.Y + size.Y > height + Slack)
+                faults.Add($"{state}: {Path(g)} at {min} size {size} is off the {width}x{height} screen");
+        }
+    }
+
+    private void ButtonFaults(string state, List<string> faults)
+    {
+        List<Button> reachable = Reachable();
+        for (int i = 0; i < reachable.Count; i++)
+        {
+            for (int j = i + 1; j < reachable.Count; j++)
+            {
+                if (Overlap(reachable[i], reachable[j])) faults.Add($"{state}: {Path(reachable[i])} overlaps {Path(reachable[j])}");
+            }
+        }
     }
 
     [Theory]
