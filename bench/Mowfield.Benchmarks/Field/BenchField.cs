@@ -29,10 +29,10 @@ public sealed class BenchField
         World.Current = World;
         World.App.PersistentDataPath = Path.Combine(Path.GetTempPath(), "mowfield-bench", Guid.NewGuid().ToString("N"));
         Log.Enabled = false;
-        GameData.InitDefaultPlayer();
         FieldContent.Register(World.Resources);
         GameData.SceneMapList2 = new SceneMapList { SceneMap = [new SceneMapData { ID = 1, path = GrassPictures.Folder, picName = GrassPictures.Meadow }] };
         GameData.InitList = new InitList { Init = [new InitData { grass2Block = Grass2Block, MinimumErrorPix = MinimumErrorPix }] };
+        GameData.InitDefaultPlayer();
         World.Build(() =>
         {
             new SceneObject("GameManager") { Tag = ConstDefine.GameManager }.AddComponent<GameManager>();

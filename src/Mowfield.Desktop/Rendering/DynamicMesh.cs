@@ -7,14 +7,16 @@ namespace Mowfield.Desktop.Rendering;
 
 /// <summary>
 /// Triangles built on the CPU, drawn unindexed in one call; sent to the GPU again only after they
-/// were rebuilt. The GPU buffers grow by doubling and are reused otherwise.
+/// were rebuilt. The GPU buffers grow by doubling and are reused otherwise. Every dynamic mesh
+/// builds in the same scratch arrays (drawing is on one thread, and each mesh is uploaded as soon
+/// as it is built), so the CPU holds one biggest mesh, not a copy of each.
 /// </summary>
 public sealed unsafe class DynamicMesh : IDisposable
 {
-    private Vector3[] _positions = new Vector3[64];
-    private Vector3[] _normals = new Vector3[64];
-    private Vector2[] _uv = new Vector2[64];
-    private Color32[] _colors = new Color32[64];
+    private static Vector3[] _positions = new Vector3[64];
+    private static Vector3[] _normals = new Vector3[64];
+    private static Vector2[] _uv = new Vector2[64];
+    private static Color32[] _colors = new Color32[64];
     private RlMesh _gpu;
     private int _gpuCapacity;
 
@@ -39,11 +41,11 @@ public sealed unsafe class DynamicMesh : IDisposable
         Count++;
     }
 
-    /// <summary>Sends what was built since <see cref="Clear"/> to the GPU.</summary>
+    /// <summary>Sends what was built since <see cref="Clear"/> to the GPU; call before another dynamic mesh builds.</summary>
     public void Upload()
     {
         if (Count == 0) return;
-        if (Count > _gpuCapacity) Allocate(_positions.Length);
+        if (Count > _gpuCapacity) Allocate((int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Count));
         fixed (Vector3* p = _positions) Raylib.UpdateMeshBuffer(_gpu, 0, p, Count * sizeof(Vector3), 0);
         fixed (Vector2* t = _uv) Raylib.UpdateMeshBuffer(_gpu, 1, t, Count * sizeof(Vector2), 0);
         fixed (Vector3* n = _normals) Raylib.UpdateMeshBuffer(_gpu, 2, n, Count * sizeof(Vector3), 0);

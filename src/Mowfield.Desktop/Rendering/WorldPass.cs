@@ -37,10 +37,11 @@ public sealed unsafe class WorldPass : IDisposable
     private readonly List<(BatchKey Key, MeshBatch Batch)> _opaqueBatches = new();
     private readonly List<(BatchKey Key, MeshBatch Batch)> _casterBatches = new();
     private readonly List<BatchKey> _staleBatches = new();
+    private readonly StillnessTracker _stillness = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
 
     /// <summary>What renderers must share to be merged: shader, texture and its mapping, and the pass.</summary>
-    private readonly record struct BatchKey(ShaderProgram Program, Engine.Texture2D? Texture, Vector4 TexTransform, bool Caster);
+    private readonly record struct BatchKey(ShaderProgram Program, Engine.Texture2D? Texture, Vector4 TexTransform, bool Caster, bool Still);
     private Vector2 _shadowDrift;
     private Vector3 _eye;
     private Vector3 _forward;
@@ -131,6 +132,7 @@ public sealed unsafe class WorldPass : IDisposable
             _batches.Remove(key);
         }
         _staleBatches.Clear();
+        _stillness.Evict(frame, unusedFrames);
     }
 
     public void Dispose()
@@ -174,7 +176,9 @@ public sealed unsafe class WorldPass : IDisposable
         if (r.GetFloat(ShaderProperties.FlickerSpeed) > 0f) return false;
         Vector2 scale = m?.GetTextureScale(ShaderProperties.MainTex) ?? Vector2.One;
         Vector2 offset = m?.GetTextureOffset(ShaderProperties.MainTex) ?? Vector2.Zero;
-        var key = new BatchKey(m?.Shader == Shaders.Unlit ? _unlit : _lit, m?.MainTexture, new Vector4(scale, offset.X, offset.Y), r.CastBlobShadow);
+        // Still scenery and moving objects apart: a batch is merged again whenever one member moves.
+        bool still = _stillness.IsStill(r, r.Transform.LocalToWorld, frame);
+        var key = new BatchKey(m?.Shader == Shaders.Unlit ? _unlit : _lit, m?.MainTexture, new Vector4(scale, offset.X, offset.Y), r.CastBlobShadow, still);
         if (!_batches.TryGetValue(key, out MeshBatch? batch))
         {
             batch = new MeshBatch();
