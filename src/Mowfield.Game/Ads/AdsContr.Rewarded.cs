@@ -47,6 +47,7 @@ public sealed partial class AdsContr
         AdsRewardedAd? ad = _rewardedAd;
         if (ad != null && ad.CanShowAd())
         {
+            rewardCallback = act;
             AdsContr.rewardType = rewardType;
             Log.Info("Showing rewarded ad." + _adRewardedId);
             ad.Show(reward =>
@@ -84,11 +85,14 @@ public sealed partial class AdsContr
         ad.OnAdFullScreenContentClosed += () => OnMainThread(() =>
         {
             Log.Info("Rewarded ad full screen content closed.");
+            // The action closes over the level that offered the ad; holding it on would keep that level alive.
+            rewardCallback = null;
             ReloadRewardedLater();
         });
         ad.OnAdFullScreenContentFailed += error => OnMainThread(() =>
         {
             Log.Error("Rewarded ad failed to open full screen content with error : " + error.GetMessage());
+            rewardCallback = null;
             ReloadRewardedLater();
         });
     }

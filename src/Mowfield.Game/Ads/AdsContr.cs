@@ -45,6 +45,7 @@ public sealed partial class AdsContr : Behaviour
     private string _adRewardedId = "";
     private string _adAppOpenId = "";
     public bool MobileAdsIsInitialized;
+    private Action? rewardCallback;
     public bool IsDebug = true;
     public AdsInfoSetting AdsInfoSetting = new();
     private AdsBannerView? _bannerView;
