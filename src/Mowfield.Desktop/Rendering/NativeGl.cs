@@ -85,6 +85,11 @@ public static unsafe partial class NativeGl
         return NativeLibrary.TryLoad(file, out IntPtr handle) ? handle : IntPtr.Zero;
     }
 
+    public static void Flush() { if (!_unavailable) glFlush(); }
+
+    [LibraryImport(Library)]
+    private static partial void glFlush();
+
     [LibraryImport(Library)]
     private static partial void glEnable(uint cap);
 
