@@ -50,6 +50,8 @@ public sealed unsafe class WorldPass : IDisposable
     public const float StillPatch = 10f;
 
     private readonly ViewFrustum _frustum = new();
+    private int _shells;
+    private Scene? _scene;
     private Vector2 _shadowDrift;
     private Vector3 _eye;
     private Vector3 _forward;
@@ -76,14 +78,18 @@ public sealed unsafe class WorldPass : IDisposable
     /// <summary>Draw calls of the last frame's meshes and shadows, the field's shells aside.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>The grass shells' adaptive quality step.</summary>
-    public GrassQuality GrassQuality => _field.Quality;
-
     /// <summary>Shells drawn in the last frame.</summary>
     public int ShellDraws => _field.ShellDraws;
 
-    public void Draw(World world, int width, int height, int frame)
+    /// <param name="shells">How many shells the grass has.</param>
+    public void Draw(World world, int width, int height, int frame, int shells = DrawQuality.MostShells)
     {
+        _shells = shells;
+        if (!ReferenceEquals(world.Scenes.Active, _scene))
+        {
+            _scene = world.Scenes.Active;
+            _stillness.SceneStarted(frame);
+        }
         DrawnRenderers = 0;
         DrawCalls = 0;
         Camera? camera = world.Rendering.ActiveCamera;
@@ -114,6 +120,8 @@ public sealed unsafe class WorldPass : IDisposable
 
         float now = world.Clock.Now;
         foreach (MeshRenderer r in _opaque) DrawRenderer(r, frame, now);
+        // The field is most of the frame's work: under way on the driver's threads while the rest is sent.
+        NativeGl.Flush();
         foreach (var (key, batch) in _opaqueBatches) DrawBatch(key, batch, frame);
         Rlgl.DisableDepthMask();
         DrawShadows();
@@ -241,7 +249,7 @@ public sealed unsafe class WorldPass : IDisposable
         Material? m = r.SharedMaterial;
         if (m?.Shader == Shaders.Field)
         {
-            _field.Draw(r, m, frame, _eye, _forward, _pixelsPerUnit);
+            _field.Draw(r, m, frame, _eye, _forward, _pixelsPerUnit, _shells);
             DrawnRenderers++;
             return;
         }
