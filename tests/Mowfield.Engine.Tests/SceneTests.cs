@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Mowfield.Engine.Tests;
 
@@ -41,6 +42,17 @@ public sealed class SceneTests
             if (!Go) return;
             Go = false;
             SceneManager.LoadScene(Index);
+        }
+    }
+
+    /// <summary>Asks whether the pointer is over the UI, and so builds the draw list, in the frame it loads the next scene.</summary>
+    private sealed class UiLoader : Behaviour
+    {
+        public byte[] Level = new byte[1 << 20];
+        public override void OnUpdate()
+        {
+            SceneObject.World.Ui.IsPointerOverUI();
+            SceneManager.LoadScene(3);
         }
     }
 
@@ -198,5 +210,33 @@ public sealed class SceneTests
         Assert.Equal(1, completed);
         Assert.NotNull(SceneObject.FindByName("a"));
         Assert.Null(SceneObject.FindByName("boot"));
+    }
+
+    [Fact]
+    public void The_unloaded_scene_is_gone_by_the_next_scenes_collection()
+    {
+        var t = new TestWorld();
+        t.World.App.CollectOnSceneLoad = true;
+        bool? aliveAtBuild = null;
+        WeakReference level = null!;
+        t.World.Scenes.Register(2, "level a", () => level = LevelWithCanvas());
+        t.World.Scenes.Register(3, "level b", () => aliveAtBuild = level.IsAlive);
+        t.World.Scenes.LoadNow(2);
+        t.Step();
+        Assert.Equal(3, SceneManager.GetActiveScene().BuildIndex);
+        Assert.False(aliveAtBuild, "the last scene's objects outlived the load's collection");
+    }
+
+    // Out of line, so that no local of the test holds the scene's objects.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference LevelWithCanvas()
+    {
+        var canvas = new SceneObject("hud");
+        canvas.AddComponent<Canvas>();
+        var label = new SceneObject("label");
+        label.Transform.SetParent(canvas.Transform, keepWorld: false);
+        label.AddComponent<RectTransform>();
+        label.AddComponent<Label>().Text = "Level 1";
+        return new WeakReference(canvas.AddComponent<UiLoader>().Level);
     }
 }
