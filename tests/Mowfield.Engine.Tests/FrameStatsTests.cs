@@ -18,13 +18,16 @@ public sealed class FrameStatsTests
         Assert.Equal(10, stats.Count);
     }
 
-    [Fact]
-    public void A_long_run_keeps_the_latest_samples_for_percentiles_but_counts_all_and_keeps_the_true_maximum()
+    [Theory]
+    [InlineData(FrameStats.MaxSamples)]
+    [InlineData(3)]
+    [InlineData(1)]
+    public void A_long_run_keeps_the_latest_samples_for_percentiles_but_counts_all_and_keeps_the_true_maximum(int capacity)
     {
-        var stats = new FrameStats();
+        var stats = new FrameStats(capacity);
         stats.Add(500);
-        for (int i = 0; i < FrameStats.MaxSamples; i++) stats.Add(2);
-        Assert.Equal(FrameStats.MaxSamples + 1, stats.Count);
+        for (int i = 0; i < capacity; i++) stats.Add(2);
+        Assert.Equal(capacity + 1, stats.Count);
         Assert.Equal(500, stats.Max);
         Assert.Equal(2, stats.Percentile(100));
         stats.Clear();

@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Mowfield.Engine.Tests;
 
@@ -41,6 +43,36 @@ public sealed class SceneTests
             if (!Go) return;
             Go = false;
             SceneManager.LoadScene(Index);
+        }
+    }
+
+    /// <summary>A level's object that keeps a large block and, by <see cref="Hold"/>, lends itself to one of the engine's lists; it loads the next scene.</summary>
+    private sealed class HeldLevel : Behaviour
+    {
+        public byte[] Level = new byte[1 << 20];
+        public string Hold = "";
+
+        public override void OnStart()
+        {
+            switch (Hold)
+            {
+                case "tween": Transform.TweenPosition(new System.Numerics.Vector3(5, 0, 0), 10f); break;
+                case "routine": StartRoutine(Forever()); break;
+                case "delayed call": Invoke(() => Level[0]++, 10f); break;
+            }
+        }
+
+        public override void OnUpdate()
+        {
+            // Builds the draw list in the frame of the load.
+            if (Hold == "draw list") SceneObject.World.Ui.IsPointerOverUI();
+            bool touching = Hold != "trigger contact" || SceneObject.World.Physics.ContactCount == 1;
+            if (Time.FrameCount >= 3 && touching) SceneManager.LoadScene(3);
+        }
+
+        private static IEnumerator Forever()
+        {
+            while (true) yield return null;
         }
     }
 
@@ -198,5 +230,46 @@ public sealed class SceneTests
         Assert.Equal(1, completed);
         Assert.NotNull(SceneObject.FindByName("a"));
         Assert.Null(SceneObject.FindByName("boot"));
+    }
+
+    [Theory]
+    [InlineData("draw list")]
+    [InlineData("tween")]
+    [InlineData("routine")]
+    [InlineData("delayed call")]
+    [InlineData("trigger contact")]
+    public void The_unloaded_scene_is_gone_by_the_next_scenes_collection(string hold)
+    {
+        var t = new TestWorld();
+        t.World.App.CollectOnSceneLoad = true;
+        bool? aliveAtBuild = null;
+        WeakReference level = null!;
+        t.World.Scenes.Register(2, "level a", () => level = Level(hold));
+        t.World.Scenes.Register(3, "level b", () => aliveAtBuild = level.IsAlive);
+        t.World.Scenes.LoadNow(2);
+        t.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == 3, 10);
+        Assert.False(aliveAtBuild, "the last scene's objects outlived the load's collection");
+    }
+
+    // Out of line, so that no local of the test holds the scene's objects.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference Level(string hold)
+    {
+        var canvas = new SceneObject("hud");
+        canvas.AddComponent<Canvas>();
+        var label = new SceneObject("label");
+        label.Transform.SetParent(canvas.Transform, keepWorld: false);
+        label.AddComponent<RectTransform>();
+        label.AddComponent<Label>().Text = "Level 1";
+        HeldLevel held = canvas.AddComponent<HeldLevel>();
+        held.Hold = hold;
+        if (hold == "trigger contact")
+        {
+            canvas.AddComponent<BoxCollider>().IsTrigger = true;
+            var mover = new SceneObject("mover");
+            mover.AddComponent<BoxCollider>();
+            mover.AddComponent<Rigidbody>().UseGravity = false;
+        }
+        return new WeakReference(held.Level);
     }
 }

@@ -99,7 +99,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
         }
         if (busiest == null) return null;
         Texture2D tex = busiest.Value.Key;
-        var stats = new FrameStats();
+        var stats = new FrameStats(Math.Max(repeats, 1));
         for (int i = 0; i < repeats; i++)
         {
             long start = Stopwatch.GetTimestamp();

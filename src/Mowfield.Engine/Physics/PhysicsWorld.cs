@@ -36,7 +36,13 @@ public sealed class PhysicsWorld
         _bodiesDirty = true;
     }
 
-    internal void Unregister(Collider c) => _colliders.Remove(c);
+    // A gone collider's contacts end unheard at the next step anyway; kept until then, they would
+    // hold its scene through a load's collection.
+    internal void Unregister(Collider c)
+    {
+        _colliders.Remove(c);
+        if (_contacts.Count > 0) _contacts.RemoveWhere(p => p.A == c || p.B == c);
+    }
 
     internal void Register(Rigidbody b)
     {
@@ -78,6 +84,10 @@ public sealed class PhysicsWorld
         if (_liveBounds.Length < _live.Count) _liveBounds = new Bounds[Math.Max(_live.Count, 2 * _liveBounds.Length)];
         for (int i = 0; i < _live.Count; i++) _liveBounds[i] = _live[i].CurrentBounds;
         FindContacts();
+        // The step's working lists are made anew each step; left filled they would keep what the frame destroys.
+        _live.Clear();
+        _liveTriggers.Clear();
+        _seen.Clear();
     }
 
     private void StepBodies(float dt)
@@ -258,6 +268,7 @@ public sealed class PhysicsWorld
                 _world.ReportException(ex, (enter ? "OnTriggerEnter of " : "OnTriggerExit of ") + b.GetType().Name);
             }
         }
+        _receivers.Clear();
     }
 
     private readonly struct Pair(Collider a, Collider b) : IEquatable<Pair>

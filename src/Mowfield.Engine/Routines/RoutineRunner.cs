@@ -84,7 +84,7 @@ public sealed class RoutineRunner
                 _world.ReportException(ex, "delayed call of " + call.Owner.GetType().Name);
             }
         }
-        _calls.RemoveAll(static c => c.Cancelled);
+        DropCancelledCalls();
 
         int count = _routines.Count;
         for (int i = 0; i < count; i++)
@@ -92,8 +92,19 @@ public sealed class RoutineRunner
             Routine r = _routines[i];
             if (r.IsRunning) r.Step(_world);
         }
-        _routines.RemoveAll(static r => !r.IsRunning);
+        DropStoppedRoutines();
     }
+
+    /// <summary>Drops stopped routines and cancelled calls now instead of in the next frame (between frames only).</summary>
+    internal void DropFinished()
+    {
+        DropCancelledCalls();
+        DropStoppedRoutines();
+    }
+
+    private void DropCancelledCalls() => _calls.RemoveAll(static c => c.Cancelled);
+
+    private void DropStoppedRoutines() => _routines.RemoveAll(static r => !r.IsRunning);
 
     private sealed class DelayedCall(Behaviour owner, Action action, float dueTime, int createdFrame, float repeat)
     {

@@ -28,6 +28,12 @@ public sealed class SceneDirector
 
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>
+    /// Raised once a scene's objects are gone and before the next one is made (and collected for):
+    /// what outlives scenes lets go here of what it kept of the old one.
+    /// </summary>
+    public event Action<Scene>? SceneUnloaded;
+
     public int Count => _builders.Count;
 
     public void Register(int buildIndex, string name, Action build) => _builders[buildIndex] = (name, build);
@@ -100,7 +106,20 @@ public sealed class SceneDirector
             Log.Error($"scene {buildIndex} is not in the build");
             return;
         }
-        _world.Lifecycle.UnloadScene(Active);
+        Scene unloaded = Active;
+        _world.Lifecycle.UnloadScene(unloaded);
+        // Stopped routines and killed tweens leave their lists in their next frame; until then
+        // they hold their targets and callbacks, and so the unloaded scene, through the collection.
+        _world.Routines.DropFinished();
+        _world.Tweens.DropFinished();
+        try
+        {
+            SceneUnloaded?.Invoke(unloaded);
+        }
+        catch (Exception ex)
+        {
+            _world.ReportException(ex, "SceneUnloaded");
+        }
         // A level leaves large textures behind; collect them now, while the load pauses the game
         // anyway, so that memory stays flat from level to level.
         if (_world.App.CollectOnSceneLoad)

@@ -223,6 +223,7 @@ public sealed class World
     private void EndOfFrame()
     {
         Lifecycle.DestroyMarked();
+        Ui.ReleaseDrawList();
         Scenes.EndOfFrame();
         Lifecycle.CompactSlots();
     }

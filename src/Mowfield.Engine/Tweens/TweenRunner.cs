@@ -30,8 +30,11 @@ public sealed class TweenRunner
                 World.Current.ReportException(ex, "tween");
             }
         }
-        _tweens.RemoveAll(static t => t.InSequence || !t.IsActive);
+        DropFinished();
     }
+
+    /// <summary>Drops killed and finished tweens now instead of in the next frame (between frames only).</summary>
+    internal void DropFinished() => _tweens.RemoveAll(static t => t.InSequence || !t.IsActive);
 
     /// <summary>Kills the tweens whose target is <paramref name="target"/>, those inside sequences too.</summary>
     public int Kill(object target, bool complete = false)

@@ -45,8 +45,16 @@ public sealed class UiSystem
             _sorted[j + 1] = c;
         }
         foreach (Canvas c in _sorted) Collect(c.SceneObject);
+        _sorted.Clear();
         return _drawList;
     }
+
+    /// <summary>
+    /// End of frame, before a scene load: the draw list is built anew on every use, and kept on it
+    /// would hold what the frame destroyed (a closed ad card and the actions its buttons close over,
+    /// or the whole unloaded level) past the load's collection.
+    /// </summary>
+    internal void ReleaseDrawList() => _drawList.Clear();
 
     private void Collect(SceneObject obj)
     {

@@ -27,6 +27,12 @@ public sealed class Autopilot : IFrameDriver
 
     public AutopilotStats Stats { get; } = new();
 
+    /// <summary>
+    /// Lets go of what the autopilot keeps of the unloaded level (its grass mask, its power-ups),
+    /// which would otherwise last until it sees the next level, past the load's collection.
+    /// </summary>
+    public void SceneUnloaded() => _driver.SceneUnloaded();
+
     public void BeforeFrame(World world)
     {
         _hand.Tick();

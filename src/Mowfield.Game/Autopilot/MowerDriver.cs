@@ -40,15 +40,21 @@ internal sealed class MowerDriver
     private Vector2? _lastPos;
     private float _seenSpeed;
 
-    /// <summary>A new scene: forget the old field and look at the new level's water and walls.</summary>
+    /// <summary>The level is gone: let go of its field and power-ups, before the next load's collection.</summary>
+    public void SceneUnloaded()
+    {
+        _field.Attach(null);
+        _items.Clear();
+        _chasedItem = null;
+    }
+
+    /// <summary>A new scene: start the route afresh and look at the new level's water and walls.</summary>
     public void SceneLoaded()
     {
         _route.Reset();
         _lastPos = null;
-        _chasedItem = null;
         _itemScanFrame = 0;
         _refreshFrame = 0;
-        _field.Attach(null);
         _water.Clear();
         _walls.Clear();
         foreach (Collider c in SceneObject.FindObjectsOfType<Collider>())

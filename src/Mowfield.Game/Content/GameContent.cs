@@ -50,6 +50,7 @@ public static class GameContent
     {
         var pilot = new Autopilot.Autopilot(input);
         world.ReportSections["autopilot"] = () => pilot.Stats;
+        world.Scenes.SceneUnloaded += _ => pilot.SceneUnloaded();
         return pilot;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Mowfield.Engine;
 using Mowfield.Game.Ads;
 using Mowfield.Game.Platform;
@@ -83,5 +84,36 @@ public sealed class RewardedAdTests
         Assert.True(_rig.Logged("Rewarded ad was clicked."));
         Assert.Contains("Clicked/RewardedVideo/Get_Money", _rig.AdEvents());
         Assert.NotNull(_rig.Sdk.Card);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(true, 400)]
+    [InlineData(false, 0)]
+    [InlineData(false, 400)]
+    public void Nothing_holds_the_reward_action_once_its_ad_has_closed(bool earned, int framesAfter)
+    {
+        WeakReference level = ShowHoldingALevel();
+        if (earned) _rig.FramesUntil(() => _rig.Sdk.Card!.RewardEarned, 400, "reward earned");
+        _rig.ClickClose();
+        _rig.Settle();
+        _rig.Frame(framesAfter);
+        _rig.Settle();
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(level.IsAlive, "the finished level's reward action is still reachable");
+    }
+
+    // Out of line, so that no local of the test keeps the level alive.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference ShowHoldingALevel()
+    {
+        var level = new byte[1 << 20];
+        _rig.Ads.ShowRewardedAd(AdsContr.RewardType.Revive, () => _rewardThreads.Add(level.Length));
+        _rig.Frame();
+        Assert.NotNull(_rig.Sdk.Card);
+        return new WeakReference(level);
     }
 }
