@@ -31,6 +31,7 @@ public sealed unsafe class FieldDrawer : IDisposable
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures;
     private readonly ShaderProgram _shader;
+    private readonly ShaderProgram _ground;
     private readonly Mesh _quad;
     private readonly Vector4[] _rects = new Vector4[DrawQuality.MostShells];
     private Mesh? _boundsOf;
@@ -42,8 +43,12 @@ public sealed unsafe class FieldDrawer : IDisposable
     {
         _meshes = meshes;
         _textures = textures;
-        _shader = new ShaderProgram("field", ShaderSources.FieldVertex, fragment ?? ShaderSources.FieldFragment, note);
+        fragment ??= ShaderSources.FieldFragment;
+        _shader = new ShaderProgram("field", ShaderSources.FieldVertex, fragment, note);
         _shader.UseSecondSampler("maskGrass");
+        // The same source: a failure is told once, by the shells' program.
+        _ground = new ShaderProgram("field ground", ShaderSources.FieldVertex, ShaderSources.GroundVariant(fragment), _shader.Compiled ? note : _ => { });
+        _ground.UseSecondSampler("maskGrass");
         _quad = UnitQuad();
     }
 
@@ -55,6 +60,7 @@ public sealed unsafe class FieldDrawer : IDisposable
         ShellDraws = 0;
         // The field faces up everywhere, so its light is one colour per frame.
         _shader.Set("light", light);
+        _ground.Set("light", light);
     }
 
     /// <param name="eye">The camera, in the game's coordinates.</param>
@@ -65,7 +71,7 @@ public sealed unsafe class FieldDrawer : IDisposable
     {
         Matrix4x4 localToWorld = r.Transform.LocalToWorld;
         Matrix4x4 model = CameraMatrices.ToRaylib(CameraMatrices.Model(localToWorld));
-        if (!_shader.Compiled)
+        if (!_shader.Compiled || !_ground.Compiled)
         {
             if (!_meshes.TryGet(r.Mesh!, frame, out RlMesh flat)) return;
             _shader.SetTextures(_textures.White, FlatGreen);
@@ -75,16 +81,9 @@ public sealed unsafe class FieldDrawer : IDisposable
         if (!_meshes.TryGet(_quad, frame, out RlMesh quad)) return;
         Raylib_cs.Texture2D main = _textures.Get(m.MainTexture, frame);
         Raylib_cs.Texture2D mask = _textures.Get(m.GetTexture(ShaderProperties.MaskGrass), frame);
-        _shader.SetTextures(main, WorldPass.ToRaylib(r.GetColor(ShaderProperties.Color), 1f), mask);
-        Vector2 scale = m.GetTextureScale(ShaderProperties.MainTex);
-        Vector2 offset = m.GetTextureOffset(ShaderProperties.MainTex);
-        _shader.Set("texTransform", new Vector4(scale, offset.X, offset.Y));
-        _shader.Set(ShaderProperties.U, r.GetFloat(ShaderProperties.U));
-        _shader.Set(ShaderProperties.V, r.GetFloat(ShaderProperties.V));
-        _shader.Set(ShaderProperties.EndX, r.GetFloat(ShaderProperties.EndX));
-        _shader.Set(ShaderProperties.EndZ, r.GetFloat(ShaderProperties.EndZ));
-        _shader.Set(ShaderProperties.Radius, r.GetFloat(ShaderProperties.Radius));
-        _shader.Set(ShaderProperties.PlayerPos, PlayerPos(r, m));
+        Raylib_cs.Color tint = WorldPass.ToRaylib(r.GetColor(ShaderProperties.Color), 1f);
+        SetField(_shader, r, m, main, mask, tint);
+        SetField(_ground, r, m, main, mask, tint);
 
         Span<Vector4> rects = _rects.AsSpan(0, shells);
         float cell = MathF.Min(new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).Length(),
@@ -94,24 +93,43 @@ public sealed unsafe class FieldDrawer : IDisposable
         NativeGl.SetMultisample(false);
         // The shells are opaque: blending would only read the frame back for nothing.
         Rlgl.DisableColorBlend();
-        // Top shell first: the blade tips then hide the lower shells from the depth test before they shade.
+        // Top shell first, the ground last: the blades then hide the ground from the depth test before it shades.
         for (int shell = shells - 1; shell >= 0; shell--)
         {
             Vector4 rect = rects[shell];
             if (rect.Z <= rect.X || rect.W <= rect.Y) continue;
+            ShaderProgram program = shell == 0 ? _ground : _shader;
             float fraction = ShellFraction(shell, shells);
-            _shader.Set("shellFraction", fraction);
-            _shader.Set("shellHeight", fraction * GrassHeight);
-            _shader.Set("localRect", rect);
-            _shader.Set("bladeWidth", BladeWidth(shells));
-            Raylib.DrawMesh(quad, _shader.Material, model);
+            program.Set("shellFraction", fraction);
+            program.Set("shellHeight", fraction * GrassHeight);
+            program.Set("localRect", rect);
+            program.Set("bladeWidth", BladeWidth(shells));
+            Raylib.DrawMesh(quad, program.Material, model);
             ShellDraws++;
         }
         Rlgl.EnableColorBlend();
         NativeGl.SetMultisample(true);
     }
 
-    public void Dispose() => _shader.Dispose();
+    public void Dispose()
+    {
+        _shader.Dispose();
+        _ground.Dispose();
+    }
+
+    private static void SetField(ShaderProgram program, MeshRenderer r, Material m, Raylib_cs.Texture2D main, Raylib_cs.Texture2D mask, Raylib_cs.Color tint)
+    {
+        program.SetTextures(main, tint, mask);
+        Vector2 scale = m.GetTextureScale(ShaderProperties.MainTex);
+        Vector2 offset = m.GetTextureOffset(ShaderProperties.MainTex);
+        program.Set("texTransform", new Vector4(scale, offset.X, offset.Y));
+        program.Set(ShaderProperties.U, r.GetFloat(ShaderProperties.U));
+        program.Set(ShaderProperties.V, r.GetFloat(ShaderProperties.V));
+        program.Set(ShaderProperties.EndX, r.GetFloat(ShaderProperties.EndX));
+        program.Set(ShaderProperties.EndZ, r.GetFloat(ShaderProperties.EndZ));
+        program.Set(ShaderProperties.Radius, r.GetFloat(ShaderProperties.Radius));
+        program.Set(ShaderProperties.PlayerPos, PlayerPos(r, m));
+    }
 
     /// <summary>
     /// How wide a blade's base is in its cell: with fewer shells the blades are drawn wider, so that

@@ -112,6 +112,13 @@ public static class ShaderSources
         }
         """;
 
+    /// <summary>The field's fragment shader as the ground shell's: the same picture, no fragment ever dropped.</summary>
+    public static string GroundVariant(string fieldFragment)
+    {
+        int line = fieldFragment.IndexOf('\n');
+        return line < 0 ? fieldFragment : fieldFragment[..(line + 1)] + "#define GROUND\n" + fieldFragment[(line + 1)..];
+    }
+
     public static readonly string FieldFragment =
         $$"""
         #version 330
@@ -128,7 +135,15 @@ public static class ShaderSources
         uniform float _EndZ;
         uniform float _Radius;
         uniform vec4 _PlayerPos;
+        #ifdef GROUND
+        // The ground shell never drops a fragment: without a discard the driver can test depth
+        // before shading, so the ground under the blades already drawn costs next to nothing.
+        const float shellFraction = 0.0;
+        #define DROP(condition)
+        #else
         uniform float shellFraction;
+        #define DROP(condition) if (condition) discard
+        #endif
         uniform float bladeWidth;
         uniform vec3 light;
         out vec4 finalColor;
@@ -162,13 +177,13 @@ public static class ShaderSources
             vec2 id = floor(blade);
             float seed = hash(id);
             float height = mix(0.6, 1.0, seed);
-            if (shellFraction > height) discard;
+            DROP(shellFraction > height);
             bool upper = shellFraction > 0.0;
-            if (upper && seed < far) discard;
+            DROP(upper && seed < far);
             // Each blade stands somewhere in its cell, so that the blades do not line up.
             vec2 centre = 0.5 + (vec2(seed, hash(id + 17.0)) - 0.5) * 0.45;
             float off = length(fract(blade) - centre);
-            if (upper && off > bladeWidth * (1.0 - shellFraction / height) + 0.04) discard;
+            DROP(upper && off > bladeWidth * (1.0 - shellFraction / height) + 0.04);
 
             vec2 cell = vec2(root.x / max(_EndX, 0.0001), root.y / max(_EndZ, 0.0001));
             // One texel, unfiltered: the mask is fine enough, and filtering it costs more than the rest.
@@ -176,9 +191,9 @@ public static class ShaderSources
             ivec2 texel = clamp(ivec2(cell * vec2(size)), ivec2(0), size - 1);
             bool standing = texelFetch(maskGrass, texel, 0).a >= 0.5;
             float top = standing ? height : stubble * height;
-            if (shellFraction > top) discard;
+            DROP(shellFraction > top);
             float rise = shellFraction / top;
-            if (upper && off > bladeWidth * (1.0 - rise) + 0.04) discard;
+            DROP(upper && off > bladeWidth * (1.0 - rise) + 0.04);
 
             vec2 uv = vec2(fragLocal.x / max(_U, 0.0001), fragLocal.y / max(_V, 0.0001)) * texTransform.xy + texTransform.zw;
             vec3 tint = texture(texture0, uv).rgb * colDiffuse.rgb * (0.92 + 0.16 * seed);
