@@ -91,8 +91,6 @@ public sealed unsafe class FieldDrawer : IDisposable
         FieldShellPlan.Plan(LocalBounds(r.Mesh!), localToWorld, eye, forward, pixelsPerUnit, cell / BladesPerCell, rects);
 
         NativeGl.SetMultisample(false);
-        // The shells are opaque: blending would only read the frame back for nothing.
-        Rlgl.DisableColorBlend();
         // Top shell first, the ground last: the blades then hide the ground from the depth test before it shades.
         for (int shell = shells - 1; shell >= 0; shell--)
         {
@@ -107,7 +105,6 @@ public sealed unsafe class FieldDrawer : IDisposable
             Raylib.DrawMesh(quad, program.Material, model);
             ShellDraws++;
         }
-        Rlgl.EnableColorBlend();
         NativeGl.SetMultisample(true);
     }
 

@@ -119,15 +119,20 @@ public sealed unsafe class WorldPass : IDisposable
         Rlgl.SetCullFace(0);
 
         float now = world.Clock.Now;
+        // Opaque meshes write an alpha of one, so blending them would only read the frame back.
+        Rlgl.DisableColorBlend();
         foreach (MeshRenderer r in _opaque) DrawRenderer(r, frame, now);
         // The field is most of the frame's work: under way on the driver's threads while the rest is sent.
         NativeGl.Flush();
         foreach (var (key, batch) in _opaqueBatches) DrawBatch(key, batch, frame);
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         DrawShadows();
         Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
         foreach (MeshRenderer r in _casters) DrawRenderer(r, frame, now);
         foreach (var (key, batch) in _casterBatches) DrawBatch(key, batch, frame);
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         foreach ((float _, MeshRenderer r) in _transparent) DrawRenderer(r, frame, now);
         Rlgl.EnableDepthMask();
