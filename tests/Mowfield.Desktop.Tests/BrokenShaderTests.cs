@@ -35,7 +35,7 @@ public class BrokenShaderTests
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 pass.Draw(world, Width, Height, frame);
                 Rlgl.DrawRenderBatchActive();
-                if (frame == 3) pixels = Screen();
+                if (frame == 3) pixels = ScreenPixels.Read();
                 Raylib.EndDrawing();
             }
 
@@ -52,24 +52,6 @@ public class BrokenShaderTests
         finally
         {
             Raylib.CloseWindow();
-        }
-    }
-
-    private static Raylib_cs.Color[] Screen()
-    {
-        Raylib_cs.Image shot = Raylib.LoadImageFromScreen();
-        try
-        {
-            var result = new Raylib_cs.Color[shot.Width * shot.Height];
-            for (int y = 0; y < shot.Height; y++)
-            {
-                for (int x = 0; x < shot.Width; x++) result[y * shot.Width + x] = Raylib.GetImageColor(shot, x, y);
-            }
-            return result;
-        }
-        finally
-        {
-            Raylib.UnloadImage(shot);
         }
     }
 }

@@ -39,4 +39,20 @@ public class StillnessTrackerTests
         tracker.Evict(1000, 600);
         Assert.False(tracker.IsStill(r, Here, 1001));
     }
+
+    [Fact]
+    public void What_a_fresh_scene_opens_with_is_still_at_once_and_moving_it_still_counts()
+    {
+        var tracker = new StillnessTracker();
+        var scenery = new MeshRenderer();
+        var mower = new MeshRenderer();
+        var later = new MeshRenderer();
+        tracker.SceneStarted(50);
+        Assert.True(tracker.IsStill(scenery, Here, 50));
+        Assert.True(tracker.IsStill(mower, Here, 50));
+        Assert.True(tracker.IsStill(scenery, Here, 51));
+        Assert.False(tracker.IsStill(mower, There, 51));
+        // Whatever turns up after the first frame waits as before.
+        Assert.False(tracker.IsStill(later, Here, 52));
+    }
 }

@@ -52,6 +52,19 @@ public sealed unsafe class DynamicMesh : IDisposable
         fixed (Color32* c = _colors) Raylib.UpdateMeshBuffer(_gpu, 3, c, Count * sizeof(Color32), 0);
     }
 
+    /// <summary>What the built triangles cover, in the game's world (they are built in the drawn one).</summary>
+    public Bounds GameBounds()
+    {
+        if (Count == 0) return default;
+        Vector3 min = _positions[0], max = _positions[0];
+        for (int i = 1; i < Count; i++)
+        {
+            min = Vector3.Min(min, _positions[i]);
+            max = Vector3.Max(max, _positions[i]);
+        }
+        return new Bounds(new Vector3(min.X, min.Y, -max.Z), new Vector3(max.X, max.Y, -min.Z));
+    }
+
     /// <summary>Draws what was last uploaded; the positions are already in the drawn world.</summary>
     public void Draw(Raylib_cs.Material material)
     {

@@ -12,7 +12,7 @@ namespace Mowfield.Desktop.Rendering;
 /// Draws the field as shell grass: the flat field again and again, each shell a little higher, the
 /// blades cut out of every shell by the field shader. Each shell is one quad over the part of the
 /// field that needs it (<see cref="FieldShellPlan"/>); how many shells there are is the adaptive
-/// <see cref="Quality"/>. Without its shader the field is drawn flat green.
+/// <see cref="DrawQuality"/>'s. Without its shader the field is drawn flat green.
 /// </summary>
 public sealed unsafe class FieldDrawer : IDisposable
 {
@@ -32,7 +32,7 @@ public sealed unsafe class FieldDrawer : IDisposable
     private readonly GpuTextureCache _textures;
     private readonly ShaderProgram _shader;
     private readonly Mesh _quad;
-    private readonly Vector4[] _rects = new Vector4[GrassQuality.MostShells];
+    private readonly Vector4[] _rects = new Vector4[DrawQuality.MostShells];
     private Mesh? _boundsOf;
     private int _boundsVersion;
     private Vector4 _bounds;
@@ -47,8 +47,6 @@ public sealed unsafe class FieldDrawer : IDisposable
         _quad = UnitQuad();
     }
 
-    public GrassQuality Quality { get; } = new();
-
     /// <summary>Shells drawn in the last frame, over all fields.</summary>
     public int ShellDraws { get; private set; }
 
@@ -62,7 +60,8 @@ public sealed unsafe class FieldDrawer : IDisposable
     /// <param name="eye">The camera, in the game's coordinates.</param>
     /// <param name="forward">Where it looks, in the game's coordinates.</param>
     /// <param name="pixelsPerUnit">Pixels a world unit spans at a view depth of one unit.</param>
-    public void Draw(MeshRenderer r, Material m, int frame, Vector3 eye, Vector3 forward, float pixelsPerUnit)
+    /// <param name="shells">How many shells the grass has, the ground one among them.</param>
+    public void Draw(MeshRenderer r, Material m, int frame, Vector3 eye, Vector3 forward, float pixelsPerUnit, int shells)
     {
         Matrix4x4 localToWorld = r.Transform.LocalToWorld;
         Matrix4x4 model = CameraMatrices.ToRaylib(CameraMatrices.Model(localToWorld));
@@ -87,7 +86,6 @@ public sealed unsafe class FieldDrawer : IDisposable
         _shader.Set(ShaderProperties.Radius, r.GetFloat(ShaderProperties.Radius));
         _shader.Set(ShaderProperties.PlayerPos, PlayerPos(r, m));
 
-        int shells = Quality.Shells;
         Span<Vector4> rects = _rects.AsSpan(0, shells);
         float cell = MathF.Min(new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).Length(),
             new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).Length());
@@ -119,7 +117,7 @@ public sealed unsafe class FieldDrawer : IDisposable
     /// How wide a blade's base is in its cell: with fewer shells the blades are drawn wider, so that
     /// the field stays as full of green as with the most.
     /// </summary>
-    public static float BladeWidth(int shells) => FullBladeWidth * (1f + WidthPerMissingShell * (GrassQuality.MostShells - shells));
+    public static float BladeWidth(int shells) => FullBladeWidth * (1f + WidthPerMissingShell * (DrawQuality.MostShells - shells));
 
     /// <summary>
     /// How far up its blades a shell lies (0 the ground, 1 the tips). The top shell holds little but
@@ -129,7 +127,7 @@ public sealed unsafe class FieldDrawer : IDisposable
     public static float ShellFraction(int shell, int shells)
     {
         if (shells <= 1) return 0f;
-        float top = 1f - TipShare * (GrassQuality.MostShells - shells) / (GrassQuality.MostShells - GrassQuality.FewestShells);
+        float top = 1f - TipShare * (DrawQuality.MostShells - shells) / (DrawQuality.MostShells - DrawQuality.FewestShells);
         return shell / (float)(shells - 1) * top;
     }
 

@@ -27,6 +27,23 @@ public sealed class MeshBatch : IDisposable
 
     public int Count => _members.Count;
 
+    /// <summary>What the merged mesh covers, in the game's world, as last built.</summary>
+    public Bounds Bounds { get; private set; }
+
+    /// <summary>Whether the merged mesh is out of date with this frame's members.</summary>
+    public bool Changed
+    {
+        get
+        {
+            if (_members.Count != _builtCount) return true;
+            for (int i = 0; i < _builtCount; i++)
+            {
+                if (!_members[i].Equals(_built[i])) return true;
+            }
+            return false;
+        }
+    }
+
     /// <summary>The renderers added this frame.</summary>
     public MeshRenderer this[int index] => _members[index].Renderer;
 
@@ -39,29 +56,22 @@ public sealed class MeshBatch : IDisposable
     public void Add(MeshRenderer r) =>
         _members.Add(new Member(r, r.Mesh!, r.Mesh!.Version, r.Transform.LocalToWorld, r.GetColor(ShaderProperties.Color)));
 
-    public void Draw(Raylib_cs.Material material)
+    /// <summary>Merges this frame's members again when they changed.</summary>
+    public void Update()
     {
-        if (Changed()) Build();
-        _mesh.Draw(material);
+        if (Changed) Build();
     }
+
+    public void Draw(Raylib_cs.Material material) => _mesh.Draw(material);
 
     public void Dispose() => _mesh.Dispose();
-
-    private bool Changed()
-    {
-        if (_members.Count != _builtCount) return true;
-        for (int i = 0; i < _builtCount; i++)
-        {
-            if (!_members[i].Equals(_built[i])) return true;
-        }
-        return false;
-    }
 
     private void Build()
     {
         _mesh.Clear();
         foreach (Member m in _members) Append(m);
         _mesh.Upload();
+        Bounds = _mesh.GameBounds();
         if (_built.Length < _members.Count) _built = new Member[_members.Count * 2];
         _members.CopyTo(_built);
         _builtCount = _members.Count;

@@ -5,7 +5,8 @@ namespace Mowfield.Desktop.Rendering;
 
 /// <summary>
 /// The few OpenGL calls raylib does not expose: switching multisampled rasterisation, a texture's
-/// swizzle, and the driver's renderer name. The grass shells gain nothing from multisampling (their blade edges come
+/// swizzle, clearing the stencil with the depth, handing queued work to the driver, and the driver's
+/// renderer name. The grass shells gain nothing from multisampling (their blade edges come
 /// from discarded fragments, which it does not smooth) and it makes them several times dearer on a
 /// software renderer.
 /// </summary>
@@ -17,6 +18,9 @@ public static unsafe partial class NativeGl
     private const uint GlTexture2D = 0x0DE1;
     private const uint GlTextureSwizzleA = 0x8E45;
     private const int GlRed = 0x1903;
+    private const uint GlColorBufferBit = 0x4000;
+    private const uint GlDepthBufferBit = 0x0100;
+    private const uint GlStencilBufferBit = 0x0400;
     private static bool _unavailable;
 
     static NativeGl()
@@ -84,6 +88,61 @@ public static unsafe partial class NativeGl
             : "libGL.so.1";
         return NativeLibrary.TryLoad(file, out IntPtr handle) ? handle : IntPtr.Zero;
     }
+
+    /// <summary>
+    /// Clears colour, depth and stencil at once. Depth and stencil share their words, so a software
+    /// renderer clears depth alone by reading and masking every word, and both with a plain fill.
+    /// False when it cannot be done here (the caller clears through raylib then).
+    /// </summary>
+    public static bool ClearFrame(float r, float g, float b)
+    {
+        if (_unavailable) return false;
+        try
+        {
+            glClearColor(r, g, b, 1f);
+            glClearDepth(1.0);
+            glClearStencil(0);
+            glClear(GlColorBufferBit | GlDepthBufferBit | GlStencilBufferBit);
+            return true;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Hands what was drawn so far to the driver. A software renderer then rasterises it on its
+    /// threads while this one goes on with the rest of the frame, instead of all of it at the swap.
+    /// </summary>
+    public static void Flush()
+    {
+        if (_unavailable) return;
+        try
+        {
+            glFlush();
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+        }
+    }
+
+    [LibraryImport(Library)]
+    private static partial void glFlush();
+
+    [LibraryImport(Library)]
+    private static partial void glClearColor(float r, float g, float b, float a);
+
+    [LibraryImport(Library)]
+    private static partial void glClearDepth(double depth);
+
+    [LibraryImport(Library)]
+    private static partial void glClearStencil(int s);
+
+    [LibraryImport(Library)]
+    private static partial void glClear(uint mask);
 
     [LibraryImport(Library)]
     private static partial void glEnable(uint cap);

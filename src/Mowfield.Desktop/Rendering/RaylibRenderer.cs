@@ -16,6 +16,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private const int WholeUploadRepeats = 10;
 
     private readonly GpuMeshCache _meshes = new();
+    private readonly WorldTarget _target = new();
+    private DrawQuality? _quality;
     private readonly GpuTextureCache _textures;
     private readonly FontLibrary _fonts;
     private readonly WorldPass _world;
@@ -47,10 +49,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _frame++;
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
+        _quality ??= SoftwareRenderer.IsSoftware(_glRenderer) ? DrawQuality.ForSoftware(width, height) : new DrawQuality();
         Engine.Color bg = world.Rendering.ActiveCamera?.Background ?? Engine.Color.Black;
-        Raylib.ClearBackground(new Raylib_cs.Color((byte)(bg.R * 255f), (byte)(bg.G * 255f), (byte)(bg.B * 255f), (byte)255));
+        var background = new Raylib_cs.Color((byte)(bg.R * 255f), (byte)(bg.G * 255f), (byte)(bg.B * 255f), (byte)255);
+        if (!NativeGl.ClearFrame(bg.R, bg.G, bg.B)) Raylib.ClearBackground(background);
         // A full-screen layer (an ad card) stands alone.
-        if (world.ShowingModal == null) _world.Draw(world, width, height, _frame);
+        if (world.ShowingModal == null) DrawWorld(world, width, height, background);
         _ui.Draw(world, height, _frame);
         Rlgl.DrawRenderBatchActive();
         while (_captures.Count > 0) Capture(_captures.Dequeue());
@@ -61,7 +65,24 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             _textures.Evict(_frame);
         }
         Raylib.EndDrawing();
-        _world.GrassQuality.Measure(Stopwatch.GetElapsedTime(start).TotalMilliseconds, DrawBudgetMs(world.App.TargetFrameRate));
+        _quality.Measure(Stopwatch.GetElapsedTime(start).TotalMilliseconds, DrawBudgetMs(world.App.TargetFrameRate));
+    }
+
+    private void DrawWorld(World world, int width, int height, Raylib_cs.Color background)
+    {
+        DrawQuality quality = _quality!;
+        if (quality.WorldScale >= DrawQuality.FullScale)
+        {
+            _world.Draw(world, width, height, _frame, quality.Shells);
+        }
+        else
+        {
+            (int w, int h) = WorldTarget.SizeFor(width, height, quality.WorldScale);
+            _target.Begin(w, h, background);
+            _world.Draw(world, w, h, _frame, quality.Shells);
+            _target.Present(width, height);
+        }
+        NativeGl.Flush();
     }
 
     /// <summary>Half the frame at the target rate: the rest is the game's, and a busy machine's.</summary>
@@ -89,11 +110,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             ["renderers_last_frame"] = _world.DrawnRenderers,
             ["draw_calls_last_frame"] = _world.DrawCalls,
-            ["grass"] = new JsonObject
+            ["quality"] = new JsonObject
             {
-                ["shells"] = _world.GrassQuality.Shells,
-                ["shells_lowered"] = _world.GrassQuality.Lowered,
-                ["shells_raised"] = _world.GrassQuality.Raised,
+                ["shells"] = _quality?.Shells ?? DrawQuality.MostShells,
+                ["world_scale"] = Math.Round(_quality?.WorldScale ?? DrawQuality.FullScale, 2),
+                ["lowered"] = _quality?.Lowered ?? 0,
+                ["raised"] = _quality?.Raised ?? 0,
                 ["shell_draws_last_frame"] = _world.ShellDraws,
             },
             ["gpu_meshes"] = _meshes.Count,
@@ -110,6 +132,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         _world.Dispose();
+        _target.Dispose();
         _fonts.Dispose();
         _meshes.Dispose();
         _textures.Dispose();

@@ -15,6 +15,7 @@ public sealed class StillnessTracker
 
     private readonly Dictionary<MeshRenderer, Entry> _entries = new();
     private readonly List<MeshRenderer> _stale = new();
+    private int _sceneStart = -1;
 
     private sealed class Entry
     {
@@ -23,13 +24,20 @@ public sealed class StillnessTracker
         public int LastSeen;
     }
 
+    /// <summary>
+    /// Marks the first frame of a freshly built scene: what is there on it is taken for scenery at
+    /// once, so that a level does not open with its whole world merged again every frame.
+    /// </summary>
+    public void SceneStarted(int frame) => _sceneStart = frame;
+
     /// <summary>Whether the renderer has been where it is now for <see cref="StillAfterFrames"/> frames.</summary>
     public bool IsStill(MeshRenderer r, Matrix4x4 place, int frame)
     {
         if (!_entries.TryGetValue(r, out Entry? e))
         {
-            _entries[r] = new Entry { Place = place, Since = frame, LastSeen = frame };
-            return false;
+            int since = frame == _sceneStart ? frame - StillAfterFrames : frame;
+            _entries[r] = new Entry { Place = place, Since = since, LastSeen = frame };
+            return since < frame;
         }
         e.LastSeen = frame;
         if (!e.Place.Equals(place))

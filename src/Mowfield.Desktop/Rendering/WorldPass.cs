@@ -40,8 +40,18 @@ public sealed unsafe class WorldPass : IDisposable
     private readonly StillnessTracker _stillness = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
 
-    /// <summary>What renderers must share to be merged: shader, texture and its mapping, and the pass.</summary>
-    private readonly record struct BatchKey(ShaderProgram Program, Engine.Texture2D? Texture, Vector4 TexTransform, bool Caster, bool Still);
+    /// <summary>
+    /// What renderers must share to be merged: shader, texture and its mapping, the pass, and for
+    /// still scenery the patch of ground it stands on, so that what is out of view can be left out.
+    /// </summary>
+    private readonly record struct BatchKey(ShaderProgram Program, Engine.Texture2D? Texture, Vector4 TexTransform, bool Caster, bool Still, (int X, int Z) Cell);
+
+    /// <summary>The side of a patch of still scenery merged together, in world units.</summary>
+    public const float StillPatch = 10f;
+
+    private readonly ViewFrustum _frustum = new();
+    private int _shells;
+    private Scene? _scene;
     private Vector2 _shadowDrift;
     private Vector3 _eye;
     private Vector3 _forward;
@@ -68,14 +78,18 @@ public sealed unsafe class WorldPass : IDisposable
     /// <summary>Draw calls of the last frame's meshes and shadows, the field's shells aside.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>The grass shells' adaptive quality step.</summary>
-    public GrassQuality GrassQuality => _field.Quality;
-
     /// <summary>Shells drawn in the last frame.</summary>
     public int ShellDraws => _field.ShellDraws;
 
-    public void Draw(World world, int width, int height, int frame)
+    /// <param name="shells">How many shells the grass has.</param>
+    public void Draw(World world, int width, int height, int frame, int shells = DrawQuality.MostShells)
     {
+        _shells = shells;
+        if (!ReferenceEquals(world.Scenes.Active, _scene))
+        {
+            _scene = world.Scenes.Active;
+            _stillness.SceneStarted(frame);
+        }
         DrawnRenderers = 0;
         DrawCalls = 0;
         Camera? camera = world.Rendering.ActiveCamera;
@@ -87,6 +101,7 @@ public sealed unsafe class WorldPass : IDisposable
         _eye = ct.Position;
         _forward = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, ct.Rotation));
         _pixelsPerUnit = height * 0.5f / MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+        _frustum.Set(view, projection);
         SetLights(world);
         Sort(world, ct.Position, frame);
 
@@ -105,6 +120,8 @@ public sealed unsafe class WorldPass : IDisposable
 
         float now = world.Clock.Now;
         foreach (MeshRenderer r in _opaque) DrawRenderer(r, frame, now);
+        // The field is most of the frame's work: under way on the driver's threads while the rest is sent.
+        NativeGl.Flush();
         foreach (var (key, batch) in _opaqueBatches) DrawBatch(key, batch, frame);
         Rlgl.DisableDepthMask();
         DrawShadows();
@@ -159,6 +176,7 @@ public sealed unsafe class WorldPass : IDisposable
             Material? m = r.SharedMaterial;
             if (m != null && m.Shader != Shaders.Field && m.Color.A < 0.999f)
             {
+                if (!MayShow(r)) continue;
                 _transparent.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
             }
             else if (!TryBatch(r, m, frame))
@@ -178,7 +196,9 @@ public sealed unsafe class WorldPass : IDisposable
         Vector2 offset = m?.GetTextureOffset(ShaderProperties.MainTex) ?? Vector2.Zero;
         // Still scenery and moving objects apart: a batch is merged again whenever one member moves.
         bool still = _stillness.IsStill(r, r.Transform.LocalToWorld, frame);
-        var key = new BatchKey(m?.Shader == Shaders.Unlit ? _unlit : _lit, m?.MainTexture, new Vector4(scale, offset.X, offset.Y), r.CastBlobShadow, still);
+        Vector3 at = r.Transform.Position;
+        (int, int) cell = still ? ((int)MathF.Floor(at.X / StillPatch), (int)MathF.Floor(at.Z / StillPatch)) : default;
+        var key = new BatchKey(m?.Shader == Shaders.Unlit ? _unlit : _lit, m?.MainTexture, new Vector4(scale, offset.X, offset.Y), r.CastBlobShadow, still, cell);
         if (!_batches.TryGetValue(key, out MeshBatch? batch))
         {
             batch = new MeshBatch();
@@ -217,12 +237,19 @@ public sealed unsafe class WorldPass : IDisposable
         _field.BeginFrame(ambient + colour * MathF.Max(0f, -direction.Y));
     }
 
+    private bool MayShow(MeshRenderer r)
+    {
+        (Vector3 centre, float radius) = ViewFrustum.Sphere(r);
+        return _frustum.MayShow(centre, radius);
+    }
+
     private void DrawRenderer(MeshRenderer r, int frame, float now)
     {
+        if (!MayShow(r)) return;
         Material? m = r.SharedMaterial;
         if (m?.Shader == Shaders.Field)
         {
-            _field.Draw(r, m, frame, _eye, _forward, _pixelsPerUnit);
+            _field.Draw(r, m, frame, _eye, _forward, _pixelsPerUnit, _shells);
             DrawnRenderers++;
             return;
         }
@@ -244,6 +271,9 @@ public sealed unsafe class WorldPass : IDisposable
 
     private void DrawBatch(BatchKey key, MeshBatch batch, int frame)
     {
+        // Built even when out of view, so that its bounds follow its members.
+        batch.Update();
+        if (!_frustum.MayShow(batch.Bounds)) return;
         ShaderProgram program = key.Program;
         program.SetTextures(_textures.Get(key.Texture, frame), Raylib_cs.Color.White);
         program.Set("texTransform", key.TexTransform);

@@ -109,10 +109,12 @@ public sealed class UiPass
             var at = new Vector2(x, y);
             if (o.A > 0.002f)
             {
-                for (int i = 0; i < 8; i++)
+                // Four copies on the diagonals reach as far along each axis as eight round the
+                // circle and look the same at these widths; each copy is a pass over the text's pixels.
+                for (int i = 0; i < 4; i++)
                 {
-                    float a = i * MathF.PI / 4f;
-                    Raylib.DrawTextEx(font, line, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * thickness, px, spacing, outline);
+                    var diagonal = new Vector2(i < 2 ? 1f : -1f, i % 2 == 0 ? 1f : -1f);
+                    Raylib.DrawTextEx(font, line, at + diagonal * thickness, px, spacing, outline);
                 }
             }
             Raylib.DrawTextEx(font, line, at, px, spacing, ink);
