@@ -66,6 +66,8 @@ public sealed class SceneTests
         {
             // Builds the draw list in the frame of the load.
             if (Hold == "draw list") SceneObject.World.Ui.IsPointerOverUI();
+            // Enabled in the frame of the load, it waits for a start it never gets.
+            if (Hold == "pending start" && Time.FrameCount >= 3) SceneObject.AddComponent<Image>();
             bool touching = Hold != "trigger contact" || SceneObject.World.Physics.ContactCount == 1;
             if (Time.FrameCount >= 3 && touching) SceneManager.LoadScene(3);
         }
@@ -238,6 +240,7 @@ public sealed class SceneTests
     [InlineData("routine")]
     [InlineData("delayed call")]
     [InlineData("trigger contact")]
+    [InlineData("pending start")]
     public void The_unloaded_scene_is_gone_by_the_next_scenes_collection(string hold)
     {
         var t = new TestWorld();

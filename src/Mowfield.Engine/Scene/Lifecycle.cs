@@ -331,5 +331,7 @@ internal sealed class Lifecycle
             if (root.Scene == scene && !root.KeepAcrossLoads) DestroyObjectNow(root);
         }
         _destroyObjects.RemoveAll(o => o.IsDestroyed);
+        // What the last frame enabled waits here for its first start; gone, it would only hold the old scene.
+        _pendingStart.RemoveAll(static b => b.IsDestroyed);
     }
 }
