@@ -15,43 +15,33 @@ public class BrokenShaderTests
     public void A_field_shader_that_does_not_compile_is_told_once_and_the_field_draws_flat_green()
     {
         var notes = new List<string>();
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "broken shader");
-        Assert.True(Raylib.IsWindowReady());
-        try
+        using HiddenWindow window = HiddenWindow.Open(Width, Height, "broken shader");
+        var world = new World(seed: 1);
+        World.Current = world;
+        TestSceneBuilder.Build(world);
+        world.Step(1f / 60f);
+        using var meshes = new GpuMeshCache();
+        using var textures = new GpuTextureCache(notes.Add);
+        using var pass = new WorldPass(meshes, textures, notes.Add, NotGlsl);
+        Raylib_cs.Color[] pixels = [];
+        for (int frame = 1; frame <= 3; frame++)
         {
-            var world = new World(seed: 1);
-            World.Current = world;
-            TestSceneBuilder.Build(world);
-            world.Step(1f / 60f);
-            using var meshes = new GpuMeshCache();
-            using var textures = new GpuTextureCache(notes.Add);
-            using var pass = new WorldPass(meshes, textures, notes.Add, NotGlsl);
-            Raylib_cs.Color[] pixels = [];
-            for (int frame = 1; frame <= 3; frame++)
-            {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                pass.Draw(world, Width, Height, frame);
-                Rlgl.DrawRenderBatchActive();
-                if (frame == 3) pixels = ScreenPixels.Read();
-                Raylib.EndDrawing();
-            }
-
-            Assert.Single(notes, n => n.Contains("field shader did not compile", StringComparison.Ordinal));
-            Assert.Equal(0, pass.ShellDraws);
-            // The near field, below the cube: flat green all along a row.
-            int row = Height * 9 / 10;
-            for (int x = Width / 4; x < Width * 3 / 4; x++)
-            {
-                Raylib_cs.Color c = pixels[row * Width + x];
-                Assert.True(c.R == FieldDrawer.FlatGreen.R && c.G == FieldDrawer.FlatGreen.G && c.B == FieldDrawer.FlatGreen.B, $"pixel {x},{row} is {c.R},{c.G},{c.B}");
-            }
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            pass.Draw(world, Width, Height, frame);
+            Rlgl.DrawRenderBatchActive();
+            if (frame == 3) pixels = ScreenPixels.Read();
+            Raylib.EndDrawing();
         }
-        finally
+
+        Assert.Single(notes, n => n.Contains("field shader did not compile", StringComparison.Ordinal));
+        Assert.Equal(0, pass.ShellDraws);
+        // The near field, below the cube: flat green all along a row.
+        int row = Height * 9 / 10;
+        for (int x = Width / 4; x < Width * 3 / 4; x++)
         {
-            Raylib.CloseWindow();
+            Raylib_cs.Color c = pixels[row * Width + x];
+            Assert.True(c.R == FieldDrawer.FlatGreen.R && c.G == FieldDrawer.FlatGreen.G && c.B == FieldDrawer.FlatGreen.B, $"pixel {x},{row} is {c.R},{c.G},{c.B}");
         }
     }
 }

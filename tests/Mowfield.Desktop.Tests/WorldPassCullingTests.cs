@@ -22,34 +22,24 @@ public class WorldPassCullingTests
     [MemberData(nameof(Places))]
     public void A_cube_is_drawn_only_where_the_camera_can_see_it(Vector3 place, bool drawn, string where)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "culling");
-        Assert.True(Raylib.IsWindowReady());
-        try
-        {
-            var world = new World(seed: 1);
-            World.Current = world;
-            TestSceneBuilder.Build(world);
-            world.Step(1f / 60f);
-            using var meshes = new GpuMeshCache();
-            using var textures = new GpuTextureCache(_ => { });
-            using var pass = new WorldPass(meshes, textures, _ => { });
-            int alone = DrawnAfter(world, pass, 1, 40);
+        using HiddenWindow window = HiddenWindow.Open(Width, Height, "culling");
+        var world = new World(seed: 1);
+        World.Current = world;
+        TestSceneBuilder.Build(world);
+        world.Step(1f / 60f);
+        using var meshes = new GpuMeshCache();
+        using var textures = new GpuTextureCache(_ => { });
+        using var pass = new WorldPass(meshes, textures, _ => { });
+        int alone = DrawnAfter(world, pass, 1, 40);
 
-            var cube = new SceneObject("another cube");
-            cube.Transform.Position = place;
-            cube.AddComponent<MeshFilter>().Mesh = Primitives.Cube;
-            cube.AddComponent<MeshRenderer>().SharedMaterial = new Mowfield.Engine.Material(Shaders.Lit, "another cube");
-            // Past the frames that tell still scenery, so that it lands in a batch of its patch.
-            int with = DrawnAfter(world, pass, 41, 40 + StillnessTracker.StillAfterFrames + 5);
+        var cube = new SceneObject("another cube");
+        cube.Transform.Position = place;
+        cube.AddComponent<MeshFilter>().Mesh = Primitives.Cube;
+        cube.AddComponent<MeshRenderer>().SharedMaterial = new Mowfield.Engine.Material(Shaders.Lit, "another cube");
+        // Past the frames that tell still scenery, so that it lands in a batch of its patch.
+        int with = DrawnAfter(world, pass, 41, 40 + StillnessTracker.StillAfterFrames + 5);
 
-            Assert.True(with == alone + (drawn ? 1 : 0), $"{where}: {alone} renderers drawn alone, {with} with the cube");
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        Assert.True(with == alone + (drawn ? 1 : 0), $"{where}: {alone} renderers drawn alone, {with} with the cube");
     }
 
     private static int DrawnAfter(World world, WorldPass pass, int first, int last)

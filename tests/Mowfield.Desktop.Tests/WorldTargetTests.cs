@@ -21,37 +21,27 @@ public class WorldTargetTests
     [DisplayFact]
     public void What_is_drawn_into_it_covers_the_window_the_right_way_up()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "world target");
-        Assert.True(Raylib.IsWindowReady());
-        try
+        using HiddenWindow window = HiddenWindow.Open(Width, Height, "world target");
+        using var target = new WorldTarget();
+        (int w, int h) = WorldTarget.SizeFor(Width, Height, 0.5f);
+        Raylib_cs.Color[] pixels = [];
+        for (int frame = 1; frame <= 2; frame++)
         {
-            using var target = new WorldTarget();
-            (int w, int h) = WorldTarget.SizeFor(Width, Height, 0.5f);
-            Raylib_cs.Color[] pixels = [];
-            for (int frame = 1; frame <= 2; frame++)
-            {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
-                target.Begin(w, h, Raylib_cs.Color.Blue);
-                // The top half red, as the world's own pass would draw it; the bottom stays the background.
-                Raylib.DrawRectangle(0, 0, w, h / 2, Raylib_cs.Color.Red);
-                target.Present(Width, Height);
-                if (frame == 2) pixels = ScreenPixels.Read();
-                Raylib.EndDrawing();
-            }
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            target.Begin(w, h, Raylib_cs.Color.Blue);
+            // The top half red, as the world's own pass would draw it; the bottom stays the background.
+            Raylib.DrawRectangle(0, 0, w, h / 2, Raylib_cs.Color.Red);
+            target.Present(Width, Height);
+            if (frame == 2) pixels = ScreenPixels.Read();
+            Raylib.EndDrawing();
+        }
 
-            Raylib_cs.Color top = pixels[Height / 8 * Width + Width / 2];
-            Raylib_cs.Color bottom = pixels[Height * 7 / 8 * Width + Width / 2];
-            Raylib_cs.Color corner = pixels[(Height - 1) * Width + Width - 1];
-            Assert.True(top.R > 200 && top.B < 100, $"the top is {top.R},{top.G},{top.B}");
-            Assert.True(bottom.B > 200 && bottom.R < 100, $"the bottom is {bottom.R},{bottom.G},{bottom.B}");
-            Assert.True(corner.B > 200, $"the far corner is {corner.R},{corner.G},{corner.B}: the target does not reach it");
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        Raylib_cs.Color top = pixels[Height / 8 * Width + Width / 2];
+        Raylib_cs.Color bottom = pixels[Height * 7 / 8 * Width + Width / 2];
+        Raylib_cs.Color corner = pixels[(Height - 1) * Width + Width - 1];
+        Assert.True(top.R > 200 && top.B < 100, $"the top is {top.R},{top.G},{top.B}");
+        Assert.True(bottom.B > 200 && bottom.R < 100, $"the bottom is {bottom.R},{bottom.G},{bottom.B}");
+        Assert.True(corner.B > 200, $"the far corner is {corner.R},{corner.G},{corner.B}: the target does not reach it");
     }
 }
