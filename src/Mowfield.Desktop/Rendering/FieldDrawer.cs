@@ -47,7 +47,7 @@ public sealed unsafe class FieldDrawer : IDisposable
         _shader = new ShaderProgram("field", ShaderSources.FieldVertex, fragment, note);
         _shader.UseSecondSampler("maskGrass");
         // The same source: a failure is told once, by the shells' program.
-        _ground = new ShaderProgram("field ground", ShaderSources.FieldVertex, ShaderSources.GroundVariant(fragment), _shader.Compiled ? note : _ => { });
+        _ground = new ShaderProgram("field ground", ShaderSources.FieldVertex, ShaderSources.WithDefine(fragment, ShaderSources.Ground), _shader.Compiled ? note : _ => { });
         _ground.UseSecondSampler("maskGrass");
         _quad = UnitQuad();
     }

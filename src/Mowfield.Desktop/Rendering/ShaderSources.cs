@@ -41,7 +41,11 @@ public static class ShaderSources
         out vec4 finalColor;
         void main()
         {
+        #ifdef UNTEXTURED
+            vec4 base = colDiffuse * fragColor;
+        #else
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #endif
             float diffuse = max(dot(normalize(fragNormal), -lightDir), 0.0);
             vec3 rgb = base.rgb * (ambient + lightColor * diffuse) * brightness;
             finalColor = vec4(rgb, mix(base.a, 1.0, opaque));
@@ -61,7 +65,11 @@ public static class ShaderSources
         out vec4 finalColor;
         void main()
         {
+        #ifdef UNTEXTURED
+            vec4 base = colDiffuse * fragColor;
+        #else
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #endif
             finalColor = vec4(base.rgb * brightness, mix(base.a, 1.0, opaque));
         }
         """;
@@ -113,10 +121,19 @@ public static class ShaderSources
         """;
 
     /// <summary>The field's fragment shader as the ground shell's: the same picture, no fragment ever dropped.</summary>
-    public static string GroundVariant(string fieldFragment)
+    public const string Ground = "GROUND";
+
+    /// <summary>
+    /// A mesh shader for materials without a texture: the same picture without sampling the white
+    /// texel, which a software renderer pays for at every pixel.
+    /// </summary>
+    public const string Untextured = "UNTEXTURED";
+
+    /// <summary>The source with a name defined for its preprocessor, after its version line.</summary>
+    public static string WithDefine(string source, string name)
     {
-        int line = fieldFragment.IndexOf('\n');
-        return line < 0 ? fieldFragment : fieldFragment[..(line + 1)] + "#define GROUND\n" + fieldFragment[(line + 1)..];
+        int line = source.IndexOf('\n');
+        return line < 0 ? source : source[..(line + 1)] + "#define " + name + "\n" + source[(line + 1)..];
     }
 
     public static readonly string FieldFragment =

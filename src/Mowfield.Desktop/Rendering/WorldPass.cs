@@ -27,6 +27,8 @@ public sealed unsafe class WorldPass : IDisposable
     private readonly GpuTextureCache _textures;
     private readonly ShaderProgram _lit;
     private readonly ShaderProgram _unlit;
+    private readonly ShaderProgram _plainLit;
+    private readonly ShaderProgram _plainUnlit;
     private readonly FieldDrawer _field;
     private readonly ShaderProgram _blob;
     private readonly Mesh _shadowQuad;
@@ -64,6 +66,8 @@ public sealed unsafe class WorldPass : IDisposable
         _textures = textures;
         _lit = new ShaderProgram("lit", ShaderSources.MeshVertex, ShaderSources.LitFragment, note);
         _unlit = new ShaderProgram("unlit", ShaderSources.MeshVertex, ShaderSources.UnlitFragment, note);
+        _plainLit = new ShaderProgram("untextured lit", ShaderSources.MeshVertex, ShaderSources.WithDefine(ShaderSources.LitFragment, ShaderSources.Untextured), note);
+        _plainUnlit = new ShaderProgram("untextured unlit", ShaderSources.MeshVertex, ShaderSources.WithDefine(ShaderSources.UnlitFragment, ShaderSources.Untextured), note);
         _field = new FieldDrawer(meshes, textures, note, fieldFragment);
         _blob = new ShaderProgram("blob", ShaderSources.MeshVertex, ShaderSources.BlobFragment, note);
         _shadowQuad = ShadowQuad();
@@ -164,6 +168,8 @@ public sealed unsafe class WorldPass : IDisposable
         _shadows.Dispose();
         _lit.Dispose();
         _unlit.Dispose();
+        _plainLit.Dispose();
+        _plainUnlit.Dispose();
         _field.Dispose();
         _blob.Dispose();
     }
@@ -203,7 +209,7 @@ public sealed unsafe class WorldPass : IDisposable
         bool still = _stillness.IsStill(r, r.Transform.LocalToWorld, frame);
         Vector3 at = r.Transform.Position;
         (int, int) cell = still ? ((int)MathF.Floor(at.X / StillPatch), (int)MathF.Floor(at.Z / StillPatch)) : default;
-        var key = new BatchKey(m?.Shader == Shaders.Unlit ? _unlit : _lit, m?.MainTexture, new Vector4(scale, offset.X, offset.Y), r.CastBlobShadow, still, cell);
+        var key = new BatchKey(ProgramFor(m), m?.MainTexture, new Vector4(scale, offset.X, offset.Y), r.CastBlobShadow, still, cell);
         if (!_batches.TryGetValue(key, out MeshBatch? batch))
         {
             batch = new MeshBatch();
@@ -236,10 +242,23 @@ public sealed unsafe class WorldPass : IDisposable
         Color a = world.Rendering.Ambient;
         var ambient = new Vector3(a.R, a.G, a.B);
         Vector3 mirrored = CameraMatrices.MirrorPoint(direction);
-        _lit.Set("lightDir", mirrored);
-        _lit.Set("lightColor", colour);
-        _lit.Set("ambient", ambient);
+        SetLight(_lit, mirrored, colour, ambient);
+        SetLight(_plainLit, mirrored, colour, ambient);
         _field.BeginFrame(ambient + colour * MathF.Max(0f, -direction.Y));
+    }
+
+    private static void SetLight(ShaderProgram lit, Vector3 direction, Vector3 colour, Vector3 ambient)
+    {
+        lit.Set("lightDir", direction);
+        lit.Set("lightColor", colour);
+        lit.Set("ambient", ambient);
+    }
+
+    private ShaderProgram ProgramFor(Material? m)
+    {
+        bool unlit = m?.Shader == Shaders.Unlit;
+        if (m?.MainTexture != null) return unlit ? _unlit : _lit;
+        return unlit ? _plainUnlit : _plainLit;
     }
 
     private bool MayShow(MeshRenderer r)
@@ -260,7 +279,7 @@ public sealed unsafe class WorldPass : IDisposable
         }
         if (!_meshes.TryGet(r.Mesh!, frame, out RlMesh gpu)) return;
         Matrix4x4 model = CameraMatrices.ToRaylib(CameraMatrices.Model(r.Transform.LocalToWorld));
-        ShaderProgram program = m?.Shader == Shaders.Unlit ? _unlit : _lit;
+        ShaderProgram program = ProgramFor(m);
         bool transparent = m != null && m.Color.A < 0.999f;
         Color c = r.GetColor(ShaderProperties.Color);
         program.SetTextures(_textures.Get(m?.MainTexture, frame), ToRaylib(c, transparent ? c.A : 1f));
