@@ -55,6 +55,22 @@ public class DrawQualityTests
         Assert.Equal(scale, q.WorldScale, 3);
     }
 
+    [Theory]
+    // 0.7 of the budget at 0.9 fits the pixels of 1.0 (0.9 × 0.81 = 0.73): back to full
+    [InlineData(0.7, 1.0f)]
+    // 0.8 of the budget might not: it stays
+    [InlineData(0.8, 0.9f)]
+    public void After_a_slow_spell_the_full_resolution_returns_when_its_pixels_fit(double share, float scale)
+    {
+        DrawQuality q = DrawQuality.ForSoftware(540, 960);
+        Feed(q, Budget * 2, DrawQuality.Window);
+        Assert.Equal(0.9f, q.WorldScale, 3);
+        Feed(q, Budget * share, DrawQuality.Window * DrawQuality.QuietWindows * 4);
+        Assert.Equal(scale, q.WorldScale, 3);
+        // Well over the share a shell needs: none comes back.
+        Assert.Equal(DrawQuality.FewestShells, q.Shells);
+    }
+
     [Fact]
     public void Coming_back_the_resolution_returns_before_the_shells()
     {

@@ -27,8 +27,15 @@ public sealed class DrawQuality
     /// <summary>Frames measured before each decision.</summary>
     public const int Window = 20;
 
-    /// <summary>Up again only below this share of the budget, so that one more step still fits.</summary>
+    /// <summary>A shell comes back only below this share of the budget, so that one more still fits.</summary>
     public const double RaiseBelow = 0.6;
+
+    /// <summary>
+    /// Resolution comes back below this share of the budget scaled by the pixels the step adds.
+    /// Drawing costs at most as much more as the pixels, so after a passing slow spell the world
+    /// returns to its full resolution even where that takes more than <see cref="RaiseBelow"/>.
+    /// </summary>
+    public const double ScaleRaiseMargin = 0.9;
 
     /// <summary>Windows in a row under that share before a step is taken back.</summary>
     public const int QuietWindows = 3;
@@ -81,7 +88,7 @@ public sealed class DrawQuality
             _quiet = 0;
             Lower(median / budgetMs);
         }
-        else if (median < budgetMs * RaiseBelow)
+        else if (median < RaiseThreshold(budgetMs))
         {
             if (++_quiet >= QuietWindows)
             {
@@ -93,6 +100,14 @@ public sealed class DrawQuality
         {
             _quiet = 0;
         }
+    }
+
+    /// <summary>The draw time under which the next step up is taken.</summary>
+    private double RaiseThreshold(double budgetMs)
+    {
+        if (WorldScale >= FullScale - 1e-4f) return budgetMs * RaiseBelow;
+        double ratio = WorldScale / Math.Min(FullScale, WorldScale + ScaleStep);
+        return budgetMs * ScaleRaiseMargin * ratio * ratio;
     }
 
     private void Lower(double over)
