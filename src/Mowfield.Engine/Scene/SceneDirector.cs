@@ -34,6 +34,12 @@ public sealed class SceneDirector
     /// </summary>
     public event Action<Scene>? SceneUnloaded;
 
+    /// <summary>
+    /// The process's working set right after the last load's collection, before the new scene is
+    /// built: what the scenes before it left behind. Null while loads do not collect.
+    /// </summary>
+    public long? WorkingSetAfterCollection { get; private set; }
+
     public int Count => _builders.Count;
 
     public void Register(int buildIndex, string name, Action build) => _builders[buildIndex] = (name, build);
@@ -126,6 +132,7 @@ public sealed class SceneDirector
         {
             GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            WorkingSetAfterCollection = Environment.WorkingSet;
         }
         var scene = new Scene(buildIndex, builder.Name);
         Active = scene;

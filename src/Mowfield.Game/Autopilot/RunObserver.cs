@@ -49,8 +49,10 @@ internal sealed class RunObserver(AutopilotStats stats)
         if (_levelNo >= 0 && levelNo > _levelNo)
         {
             stats.LevelsWon++;
+            // Read before the next level was built, so that its content does not count as what this one left.
+            long workingSet = world.Scenes.WorkingSetAfterCollection ?? Environment.WorkingSet;
             stats.Levels.Add(new LevelRun(world.Clock.FrameCount - _levelStartFrame, world.Clock.Now - _levelStartTime,
-                Math.Round(Environment.WorkingSet / BytesPerMb, 1), world.AllObjects().Count()));
+                Math.Round(workingSet / BytesPerMb, 1), world.AllObjects().Count()));
         }
         if (levelNo >= 0) _levelNo = levelNo;
         _sceneLoads = world.Scenes.LoadHistory.Count;
