@@ -16,42 +16,12 @@ public static class Primitives
     public static Mesh Cube => CubeMesh.Value;
     public static Mesh Cylinder => CylinderMesh.Value;
     public static Mesh Sphere => SphereMesh.Value;
+
     public static Mesh Plane => PlaneMesh.Value;
-
-    private sealed class Builder
-    {
-        public readonly List<Vector3> V = new();
-        public readonly List<Vector3> N = new();
-        public readonly List<Vector2> Uv = new();
-        public readonly List<int> T = new();
-
-        /// <summary>A flat quad; the winding is fixed so that its normal points away from <paramref name="inside"/>.</summary>
-        public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 inside)
-        {
-            Vector3 n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-            if (Vector3.Dot(n, (a + b + c + d) * 0.25f - inside) < 0f)
-            {
-                (b, d) = (d, b);
-                n = -n;
-            }
-            int i = V.Count;
-            V.AddRange([a, b, c, d]);
-            N.AddRange([n, n, n, n]);
-            Uv.AddRange([new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0)]);
-            T.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
-        }
-
-        public Mesh Build(string name)
-        {
-            var colors = new Color32[V.Count];
-            Array.Fill(colors, new Color32(255, 255, 255, 255));
-            return new Mesh(name) { Vertices = V.ToArray(), Normals = N.ToArray(), Uv = Uv.ToArray(), Triangles = T.ToArray(), Colors = colors };
-        }
-    }
 
     private static Mesh BuildCube()
     {
-        var b = new Builder();
+        var b = new MeshBuilder();
         const float h = 0.5f;
         Vector3 o = Vector3.Zero;
         b.Quad(new(-h, -h, -h), new(-h, h, -h), new(h, h, -h), new(h, -h, -h), o);
@@ -65,14 +35,14 @@ public static class Primitives
 
     private static Mesh BuildPlane()
     {
-        var b = new Builder();
+        var b = new MeshBuilder();
         b.Quad(new(-5, 0, -5), new(-5, 0, 5), new(5, 0, 5), new(5, 0, -5), new Vector3(0, -1, 0));
         return b.Build("Plane");
     }
 
     private static Mesh BuildCylinder(int sides)
     {
-        var b = new Builder();
+        var b = new MeshBuilder();
         const float r = 0.5f, h = 1f;
         for (int i = 0; i < sides; i++)
         {
@@ -94,7 +64,7 @@ public static class Primitives
         return b.Build("Cylinder");
     }
 
-    private static void AddCapTriangle(Builder b, Vector3 c, Vector3 p0, Vector3 p1, Vector3 normal)
+    private static void AddCapTriangle(MeshBuilder b, Vector3 c, Vector3 p0, Vector3 p1, Vector3 normal)
     {
         int s = b.V.Count;
         b.V.AddRange([c, p0, p1]);
@@ -107,7 +77,7 @@ public static class Primitives
 
     private static Mesh BuildSphere(int rings, int segments)
     {
-        var b = new Builder();
+        var b = new MeshBuilder();
         const float r = 0.5f;
         for (int y = 0; y <= rings; y++)
         {
@@ -136,7 +106,7 @@ public static class Primitives
         return b.Build("Sphere");
     }
 
-    private static void AddOutward(Builder b, int i0, int i1, int i2)
+    private static void AddOutward(MeshBuilder b, int i0, int i1, int i2)
     {
         Vector3 a = b.V[i0], c1 = b.V[i1], c2 = b.V[i2];
         Vector3 fn = Vector3.Cross(c1 - a, c2 - a);

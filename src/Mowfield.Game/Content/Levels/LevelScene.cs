@@ -26,6 +26,10 @@ internal sealed class LevelScene
     public const float YardMargin = 4f;
     private const float GroundTop = -0.01f;
     private const float WaterTop = -0.6f;
+    private const float WaterThickness = 0.1f;
+    private const float LakeReach = 45f;
+    private const float DeepReach = 200f;
+    private const float DeepBelow = 0.25f;
     private const float WaterReach = 14f;
     private const float BankWidth = 7f;
     private const float FarBankDepth = 6f;
@@ -39,6 +43,10 @@ internal sealed class LevelScene
     private readonly LevelLayout _layout;
     private readonly LevelPalette _palette = new();
     private readonly Scenery _scenery;
+    // Every stretch of ground built, as x, z rectangles: the water is cut away under them.
+    private readonly List<(Vector2 Min, Vector2 Max)> _land = new();
+    private MeshFilter? _lake;
+    private MeshFilter? _deep;
     private float W => _layout.Width;
     private float D => _layout.Depth;
 
@@ -73,6 +81,7 @@ internal sealed class LevelScene
         BuildItems(world);
         BuildScenery(world);
         BuildCountryside(world);
+        CutWater();
         BuildGameManager(canvas);
     }
 
@@ -92,7 +101,9 @@ internal sealed class LevelScene
         var size = new Vector3(W, 1f, D);
         var center = new Vector3(0f, -0.5f, 0f);
         Mesh slab = Shapes.Box(size, "ground", center);
-        ground.AddComponent<MeshFilter>().Mesh = slab;
+        // The field covers the slab's top: only its sides are drawn, and the colliders keep the whole box.
+        ground.AddComponent<MeshFilter>().Mesh = Shapes.Walls(size, "ground sides", center);
+        _land.Add((Vector2.Zero, new Vector2(W, D)));
         ground.AddComponent<MeshRenderer>().SharedMaterial = _palette.Of(LevelPalette.Soil);
         BoxCollider box = ground.AddComponent<BoxCollider>();
         box.Center = center;
@@ -106,7 +117,9 @@ internal sealed class LevelScene
         }
         else
         {
-            ground.AddComponent<MeshCollider>().Enabled = false;
+            MeshCollider collider = ground.AddComponent<MeshCollider>();
+            collider.Mesh = slab;
+            collider.Enabled = false;
             placement.AddComponent<Scene1>();
         }
 
@@ -123,6 +136,7 @@ internal sealed class LevelScene
         for (int i = 0; i + 1 < corners.Length; i += 2)
         {
             Vector3 a = corners[i], b = corners[i + 1];
+            _land.Add((new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Z, b.Z)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Z, b.Z))));
             Shapes.Slab(world, name, _palette.Of(color), new Vector3(a.X, GroundTop - 1f, a.Z), new Vector3(b.X, GroundTop, b.Z));
         }
     }
@@ -139,10 +153,9 @@ internal sealed class LevelScene
 
     private void BuildWater(SceneObject world)
     {
-        Shapes.Part(world, "lake", Primitives.Cube, _palette.Of(LevelPalette.Water),
-            new Vector3(W / 2f, WaterTop - 0.05f, D / 2f), new Vector3(W + 90f, 0.1f, D + 90f));
-        Shapes.Part(world, "deep", Primitives.Cube, _palette.Of(LevelPalette.DeepWater),
-            new Vector3(W / 2f, WaterTop - 0.3f, D / 2f), new Vector3(W + 400f, 0.1f, D + 400f));
+        // Their sheets are cut once all the land is built.
+        _lake = Shapes.Part(world, "lake", new Mesh("lake"), _palette.Of(LevelPalette.Water), new Vector3(0f, WaterTop, 0f), Vector3.One).GetComponent<MeshFilter>();
+        _deep = Shapes.Part(world, "deep", new Mesh("deep"), _palette.Of(LevelPalette.DeepWater), new Vector3(0f, WaterTop - DeepBelow, 0f), Vector3.One).GetComponent<MeshFilter>();
         const float low = -8f, high = WaterTop + 0.05f;
         if (_layout.Water.HasFlag(OpenEdges.Left)) Shapes.Zone(world, "WaterLeft", ConstDefine.Water, new Vector3(-WaterReach, low, 0f), new Vector3(0f, high, D + WaterReach));
         if (_layout.Water.HasFlag(OpenEdges.Right)) Shapes.Zone(world, "WaterRight", ConstDefine.Water, new Vector3(W, low, 0f), new Vector3(W + WaterReach, high, D + WaterReach));
@@ -170,6 +183,16 @@ internal sealed class LevelScene
         // The placement component switches the mask on once the field sits on the ground.
         GrassField.Build(Vector3.Zero, new Vector3(W, 0f, D), mower.Find(MowerPaths.Cuter), mower, shape, maskEnabled: false);
         GrassField.BuildBlockRoot();
+    }
+
+    // The land covers most of the water in view: cut away under it, the lake costs pixels only where
+    // it shows, and the deep water only beyond the lake.
+    private void CutWater()
+    {
+        var lakeMin = new Vector2(-LakeReach, -LakeReach);
+        var lakeMax = new Vector2(W + LakeReach, D + LakeReach);
+        _lake!.Mesh = Shapes.Sheet("lake", lakeMin, lakeMax, WaterThickness, _land);
+        _deep!.Mesh = Shapes.Sheet("deep", new Vector2(-DeepReach, -DeepReach), new Vector2(W + DeepReach, D + DeepReach), WaterThickness, [.. _land, (lakeMin, lakeMax)]);
     }
 
     // ---- mower, camera, arrow -------------------------------------------------------------------

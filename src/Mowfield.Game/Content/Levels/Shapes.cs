@@ -44,6 +44,66 @@ internal static class Shapes
         };
     }
 
+    /// <summary>
+    /// The four sides of a box of the given size around a centre, without its top and bottom: for
+    /// a box whose top something else always covers, so that it costs no pixels there.
+    /// </summary>
+    public static Mesh Walls(Vector3 size, string name, Vector3 center = default)
+    {
+        var b = new MeshBuilder();
+        Vector3 h = size / 2f;
+        Vector3 Corner(float x, float y, float z) => center + new Vector3(x * h.X, y * h.Y, z * h.Z);
+        b.Quad(Corner(-1, -1, -1), Corner(-1, 1, -1), Corner(1, 1, -1), Corner(1, -1, -1), center);
+        b.Quad(Corner(-1, -1, 1), Corner(-1, 1, 1), Corner(1, 1, 1), Corner(1, -1, 1), center);
+        b.Quad(Corner(-1, -1, -1), Corner(-1, -1, 1), Corner(-1, 1, 1), Corner(-1, 1, -1), center);
+        b.Quad(Corner(1, -1, -1), Corner(1, -1, 1), Corner(1, 1, 1), Corner(1, 1, -1), center);
+        return b.Build(name);
+    }
+
+    /// <summary>
+    /// The top of a thin slab over a ground rectangle (x, z), at height 0, with its outer rim down to
+    /// <paramref name="rim"/> below and holes where something always lies over it. The top is cut on
+    /// a grid through every edge, so that cells share whole edges and no crack shows between them.
+    /// </summary>
+    public static Mesh Sheet(string name, Vector2 min, Vector2 max, float rim, IReadOnlyList<(Vector2 Min, Vector2 Max)> holes)
+    {
+        List<float> xs = GridLines(min.X, max.X, holes.SelectMany(h => new[] { h.Min.X, h.Max.X }));
+        List<float> zs = GridLines(min.Y, max.Y, holes.SelectMany(h => new[] { h.Min.Y, h.Max.Y }));
+        bool Open(int i, int j)
+        {
+            var c = new Vector2((xs[i] + xs[i + 1]) / 2f, (zs[j] + zs[j + 1]) / 2f);
+            return !holes.Any(h => c.X > h.Min.X && c.X < h.Max.X && c.Y > h.Min.Y && c.Y < h.Max.Y);
+        }
+        var b = new MeshBuilder();
+        var inside = new Vector3((min.X + max.X) / 2f, -rim / 2f, (min.Y + max.Y) / 2f);
+        int last = xs.Count - 2, top = zs.Count - 2;
+        for (int i = 0; i <= last; i++)
+        {
+            for (int j = 0; j <= top; j++)
+            {
+                if (!Open(i, j)) continue;
+                float x0 = xs[i], x1 = xs[i + 1], z0 = zs[j], z1 = zs[j + 1];
+                b.Quad(new(x0, 0f, z0), new(x0, 0f, z1), new(x1, 0f, z1), new(x1, 0f, z0), new((x0 + x1) / 2f, -1f, (z0 + z1) / 2f));
+                if (i == 0) b.Quad(new(x0, 0f, z0), new(x0, 0f, z1), new(x0, -rim, z1), new(x0, -rim, z0), inside);
+                if (i == last) b.Quad(new(x1, 0f, z0), new(x1, 0f, z1), new(x1, -rim, z1), new(x1, -rim, z0), inside);
+                if (j == 0) b.Quad(new(x0, 0f, z0), new(x1, 0f, z0), new(x1, -rim, z0), new(x0, -rim, z0), inside);
+                if (j == top) b.Quad(new(x0, 0f, z1), new(x1, 0f, z1), new(x1, -rim, z1), new(x0, -rim, z1), inside);
+            }
+        }
+        return b.Build(name);
+    }
+
+    // The rectangle's own edges and every hole edge that falls inside it, in order.
+    private static List<float> GridLines(float from, float to, IEnumerable<float> edges)
+    {
+        var lines = new SortedSet<float> { from, to };
+        foreach (float e in edges)
+        {
+            if (e > from && e < to) lines.Add(e);
+        }
+        return lines.ToList();
+    }
+
     /// <summary>A solid box collider spanning an axis-aligned world box, drawn as a cube.</summary>
     public static SceneObject Slab(SceneObject parent, string name, Material material, Vector3 min, Vector3 max)
     {
