@@ -4,18 +4,25 @@ namespace Mowfield.Engine;
 
 /// <summary>
 /// Shared primitive meshes (do not change them): a unit cube, a cylinder of height 2 and radius 0.5,
-/// a sphere of radius 0.5 and a 10 × 10 plane facing up, all centred on the origin.
+/// a sphere of radius 0.5 (and a coarser one) and a 10 × 10 plane facing up, all centred on the origin.
 /// </summary>
 public static class Primitives
 {
     private static readonly Lazy<Mesh> CubeMesh = new(BuildCube);
     private static readonly Lazy<Mesh> CylinderMesh = new(() => BuildCylinder(24));
     private static readonly Lazy<Mesh> SphereMesh = new(() => BuildSphere(16, 24));
+    private static readonly Lazy<Mesh> SmallSphereMesh = new(() => BuildSphere(8, 12));
     private static readonly Lazy<Mesh> PlaneMesh = new(BuildPlane);
 
     public static Mesh Cube => CubeMesh.Value;
     public static Mesh Cylinder => CylinderMesh.Value;
     public static Mesh Sphere => SphereMesh.Value;
+
+    /// <summary>
+    /// The sphere with a quarter of the triangles, for things a few pixels across (a flower, a
+    /// pebble): there it looks the same, and a software renderer pays for every triangle.
+    /// </summary>
+    public static Mesh SmallSphere => SmallSphereMesh.Value;
 
     public static Mesh Plane => PlaneMesh.Value;
 

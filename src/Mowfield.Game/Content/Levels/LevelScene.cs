@@ -291,7 +291,7 @@ internal sealed class LevelScene
         Shapes.Part(at, "post", Primitives.Cube, wood, new Vector3(0f, 0.9f, 0f), new Vector3(0.15f, 1.8f, 0.15f));
         Shapes.Part(at, "board", Primitives.Cube, _palette.Of(LevelPalette.MapPad), new Vector3(0f, 1.45f, 0.05f), new Vector3(1.6f, 0.9f, 0.08f));
         Shapes.Part(at, "road", Primitives.Cube, _palette.Of(LevelPalette.White), new Vector3(0f, 1.45f, 0.1f), new Vector3(1.2f, 0.08f, 0.02f));
-        Shapes.Part(at, "pin", Primitives.Sphere, _palette.Of(LevelPalette.Red), new Vector3(0.3f, 1.6f, 0.12f), new Vector3(0.2f, 0.2f, 0.05f));
+        Shapes.Part(at, "pin", Primitives.SmallSphere, _palette.Of(LevelPalette.Red), new Vector3(0.3f, 1.6f, 0.12f), new Vector3(0.2f, 0.2f, 0.05f));
     }
 
     private void Kiosk(SceneObject at)

@@ -36,7 +36,7 @@ internal sealed class Scenery
         SceneObject bush = Shapes.Part(parent, "bush", Primitives.Sphere, _palette.Of(LevelPalette.DarkLeaves), at + new Vector3(0f, size * 0.3f, 0f), new(size, size * 0.7f, size));
         if (_random.Next(3) == 0)
         {
-            Shapes.Part(bush, "flower", Primitives.Sphere, _palette.Of(LevelPalette.Flower), new(0.2f, 0.45f, 0.1f), new(0.2f, 0.25f, 0.2f));
+            Shapes.Part(bush, "flower", Primitives.SmallSphere, _palette.Of(LevelPalette.Flower), new(0.2f, 0.45f, 0.1f), new(0.2f, 0.25f, 0.2f));
         }
         return bush;
     }
@@ -44,7 +44,7 @@ internal sealed class Scenery
     public SceneObject Rock(SceneObject parent, Vector3 at)
     {
         float size = Range(0.4f, 0.9f);
-        return Shapes.Part(parent, "rock", Primitives.Sphere, _palette.Of(LevelPalette.Stone), at + new Vector3(0f, size * 0.15f, 0f), new(size, size * 0.55f, size * 0.8f), Range(0f, 360f));
+        return Shapes.Part(parent, "rock", Primitives.SmallSphere, _palette.Of(LevelPalette.Stone), at + new Vector3(0f, size * 0.15f, 0f), new(size, size * 0.55f, size * 0.8f), Range(0f, 360f));
     }
 
     /// <summary>A low bed of soil with flowers in three colours.</summary>
@@ -57,7 +57,7 @@ internal sealed class Scenery
         {
             var p = new Vector3(Range(-0.42f, 0.42f), 0.9f, Range(-0.4f, 0.4f));
             // Sized in world units through the bed's own scale.
-            Shapes.Part(bed, "flower", Primitives.Sphere, _palette.Of(colours[_random.Next(colours.Length)]), p, new(0.16f / width, 0.9f, 0.16f / depth));
+            Shapes.Part(bed, "flower", Primitives.SmallSphere, _palette.Of(colours[_random.Next(colours.Length)]), p, new(0.16f / width, 0.9f, 0.16f / depth));
         }
         return bed;
     }
@@ -121,7 +121,7 @@ internal sealed class Scenery
         {
             float a = i * MathF.PI * 2f / stones;
             var p = new Vector3(MathF.Cos(a) * radius, 0.05f, MathF.Sin(a) * radius * 0.8f);
-            Shapes.Part(pond, "stone", Primitives.Sphere, _palette.Of(LevelPalette.Stone), p, new(0.45f, 0.25f, 0.4f), Range(0f, 360f));
+            Shapes.Part(pond, "stone", Primitives.SmallSphere, _palette.Of(LevelPalette.Stone), p, new(0.45f, 0.25f, 0.4f), Range(0f, 360f));
         }
         Shapes.Part(pond, "lily", Primitives.Cylinder, _palette.Of(LevelPalette.Leaves), new(radius * 0.3f, 0.05f, 0.1f), new(0.35f, 0.01f, 0.35f));
         return pond;
