@@ -62,6 +62,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             _meshes.Evict(_frame);
             _world.Evict(_frame, EvictBatchesAfterFrames);
+            _ui.Evict(_frame, EvictBatchesAfterFrames);
             _textures.Evict(_frame);
         }
         Raylib.EndDrawing();
@@ -118,6 +119,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 ["raised"] = _quality?.Raised ?? 0,
                 ["shell_draws_last_frame"] = _world.ShellDraws,
             },
+            ["label_pictures"] = _ui.LabelPictures,
             ["gpu_meshes"] = _meshes.Count,
             ["gpu_textures"] = _textures.Count,
             ["gpu_texture_mb"] = Math.Round(_textures.GpuBytes / (1024.0 * 1024.0), 1),
@@ -132,6 +134,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         _world.Dispose();
+        _ui.Dispose();
         _target.Dispose();
         _fonts.Dispose();
         _meshes.Dispose();

@@ -8,11 +8,13 @@ using Image = Mowfield.Engine.Image;
 namespace Mowfield.Desktop.Ui;
 
 /// <summary>Draws the canvases' images and labels over the world, in the UI's draw order.</summary>
-public sealed class UiPass
+public sealed class UiPass : IDisposable
 {
     private readonly GpuTextureCache _textures;
     private readonly FontLibrary _fonts;
     private readonly List<Vector2> _triangles = new();
+    private readonly List<float> _lineX = new();
+    private readonly LabelCache _labels = new();
 
     public UiPass(GpuTextureCache textures, FontLibrary fonts)
     {
@@ -30,11 +32,19 @@ public sealed class UiPass
             float alpha = g.EffectiveAlpha;
             if (alpha <= 0.002f) continue;
             if (g is Image image) DrawImage(image, alpha, screenHeight, frame);
-            else if (g is Label label) DrawLabel(label, alpha, screenHeight);
+            else if (g is Label label) DrawLabel(label, alpha, screenHeight, frame);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>Pictures of outlined labels drawn so far.</summary>
+    public int LabelPictures => _labels.PicturesDrawn;
+
+    /// <summary>Frees the pictures of labels not drawn for a while.</summary>
+    public void Evict(int frame, int unusedFrames) => _labels.Evict(frame, unusedFrames);
+
+    public void Dispose() => _labels.Dispose();
 
     private void DrawImage(Image image, float alpha, int screenHeight, int frame)
     {
@@ -80,7 +90,7 @@ public sealed class UiPass
         Rlgl.Vertex2f(s.X, screenHeight - s.Y);
     }
 
-    private void DrawLabel(Label label, float alpha, int screenHeight)
+    private void DrawLabel(Label label, float alpha, int screenHeight, int frame)
     {
         if (string.IsNullOrEmpty(label.Text)) return;
         RectTransform rt = label.RectTransform;
@@ -93,34 +103,70 @@ public sealed class UiPass
         (Vector2 min, Vector2 size) = rt.ScreenRect;
         Font font = _fonts.Font;
         float spacing = px * TextMetrics.GlyphSpacing;
-        float lineHeight = px * TextMetrics.LineSpacing;
         float block = TextMetrics.Height(fit.Lines.Count, px);
         // Screen rect in raylib's top-down coordinates.
         float top = screenHeight - (min.Y + size.Y);
         float y = VerticalStart(label.Alignment, top, size.Y, block);
-        var ink = new Raylib_cs.Color(Byte(label.Color.R), Byte(label.Color.G), Byte(label.Color.B), Byte(alpha));
-        Color o = label.Outline;
-        var outline = new Raylib_cs.Color(Byte(o.R), Byte(o.G), Byte(o.B), Byte(o.A * alpha));
-        float thickness = MathF.Max(1f, px / 18f);
+        _lineX.Clear();
+        float left = float.MaxValue, right = float.MinValue;
         foreach (string line in fit.Lines)
         {
             float width = Raylib.MeasureTextEx(font, line, px, spacing).X;
             float x = HorizontalStart(label.Alignment, min.X, size.X, width);
-            var at = new Vector2(x, y);
-            if (o.A > 0.002f)
+            _lineX.Add(x);
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + width);
+        }
+        var ink = new Raylib_cs.Color(Byte(label.Color.R), Byte(label.Color.G), Byte(label.Color.B), (byte)255);
+        Color o = label.Outline;
+        var outline = new Raylib_cs.Color(Byte(o.R), Byte(o.G), Byte(o.B), Byte(o.A));
+        float thickness = MathF.Max(1f, px / 18f);
+        if (o.A <= 0.002f)
+        {
+            DrawLines(fit, Vector2.Zero, y, px, spacing, Faded(ink, alpha), null, thickness);
+            return;
+        }
+        var look = new LabelCache.Look(fit, px, ink, outline, label.Alignment, size.X, new Vector2(min.X - MathF.Floor(min.X), y - MathF.Floor(y)));
+        if (!_labels.IsSteady(label, look, frame))
+        {
+            DrawLines(fit, Vector2.Zero, y, px, spacing, Faded(ink, alpha), Faded(outline, alpha), thickness);
+            return;
+        }
+        // Room for the outline and for glyphs that reach past their advance.
+        float pad = MathF.Ceiling(thickness) + MathF.Ceiling(px * 0.3f) + 2f;
+        float x0 = MathF.Floor(left) - pad, y0 = MathF.Floor(y) - pad;
+        var area = new Rectangle(x0, y0, MathF.Ceiling(right) + pad - x0, MathF.Ceiling(y + block) + pad - y0);
+        if (_labels.BeginPicture(label, area))
+        {
+            DrawLines(fit, new Vector2(x0, y0), y, px, spacing, ink, outline, thickness);
+            _labels.EndPicture();
+        }
+        _labels.Stamp(label, alpha);
+    }
+
+    /// <summary>The label's lines at the places worked out for them, less a corner; each line's outline under its text.</summary>
+    private void DrawLines(TextFit fit, Vector2 corner, float y, float px, float spacing, Raylib_cs.Color ink, Raylib_cs.Color? outline, float thickness)
+    {
+        Font font = _fonts.Font;
+        float lineHeight = px * TextMetrics.LineSpacing;
+        for (int i = 0; i < fit.Lines.Count; i++, y += lineHeight)
+        {
+            var at = new Vector2(_lineX[i], y) - corner;
+            if (outline is Raylib_cs.Color edge)
             {
                 // Four copies on the diagonals reach as far along each axis as eight round the
                 // circle and look the same at these widths; each copy is a pass over the text's pixels.
-                for (int i = 0; i < 4; i++)
+                for (int k = 0; k < 4; k++)
                 {
-                    var diagonal = new Vector2(i < 2 ? 1f : -1f, i % 2 == 0 ? 1f : -1f);
-                    Raylib.DrawTextEx(font, line, at + diagonal * thickness, px, spacing, outline);
+                    var diagonal = new Vector2(k < 2 ? 1f : -1f, k % 2 == 0 ? 1f : -1f);
+                    Raylib.DrawTextEx(font, fit.Lines[i], at + diagonal * thickness, px, spacing, edge);
                 }
             }
-            Raylib.DrawTextEx(font, line, at, px, spacing, ink);
-            y += lineHeight;
+            Raylib.DrawTextEx(font, fit.Lines[i], at, px, spacing, ink);
         }
     }
+
+    private static Raylib_cs.Color Faded(Raylib_cs.Color c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * Math.Clamp(alpha, 0f, 1f) + 0.5f));
 
     private static float HorizontalStart(TextAlign align, float left, float width, float text) => align switch
     {

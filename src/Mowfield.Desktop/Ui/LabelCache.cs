@@ -1,0 +1,133 @@
+using System.Numerics;
+using Mowfield.Engine;
+using Raylib_cs;
+
+namespace Mowfield.Desktop.Ui;
+
+/// <summary>
+/// Outlined labels drawn once into a picture of their own, then stamped each frame: the outline
+/// costs four more passes over the text's pixels, which a software renderer pays every frame. A
+/// label is stamped only once it has looked the same for a frame, so that one that moves or counts
+/// up is drawn directly meanwhile. The picture holds the text premultiplied by its coverage and
+/// lies on whole pixels, so a stamp shows what drawing the label directly would.
+/// </summary>
+public sealed class LabelCache : IDisposable
+{
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
+
+    /// <summary>Everything a label's picture depends on; its place only through its fraction of a pixel.</summary>
+    public readonly record struct Look(TextFit Fit, float Px, Raylib_cs.Color Ink, Raylib_cs.Color Outline, TextAlign Align, float Width, Vector2 Fraction);
+
+    private sealed class Entry
+    {
+        public Look Look;
+        public bool Drawn;
+        public RenderTexture2D Picture;
+        public bool Made;
+        public Rectangle Area;
+        public int LastUsed;
+    }
+
+    private readonly Dictionary<Label, Entry> _entries = new();
+    private readonly List<Label> _stale = new();
+    private Entry? _drawing;
+
+    /// <summary>Pictures drawn so far, for the report: a steady HUD draws each label's once.</summary>
+    public int PicturesDrawn { get; private set; }
+
+    /// <summary>Whether the label looks as it did last frame, so that it can be stamped.</summary>
+    public bool IsSteady(Label label, in Look look, int frame)
+    {
+        if (!_entries.TryGetValue(label, out Entry? e))
+        {
+            _entries[label] = new Entry { Look = look, LastUsed = frame };
+            return false;
+        }
+        e.LastUsed = frame;
+        if (e.Look != look)
+        {
+            e.Look = look;
+            e.Drawn = false;
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Starts drawing the picture of a steady label over the given whole-pixel area of the screen
+    /// when it is not drawn yet; the caller draws the label shifted by the area's corner, at full
+    /// opacity, and ends with <see cref="EndPicture"/>. False when the picture is up to date.
+    /// </summary>
+    public bool BeginPicture(Label label, Rectangle area)
+    {
+        Entry e = _entries[label];
+        if (e.Drawn && e.Area.Equals(area)) return false;
+        int w = (int)area.Width, h = (int)area.Height;
+        if (!e.Made || e.Picture.Texture.Width != w || e.Picture.Texture.Height != h)
+        {
+            if (e.Made) Raylib.UnloadRenderTexture(e.Picture);
+            e.Picture = Raylib.LoadRenderTexture(w, h);
+            // Stamped pixel for pixel.
+            Raylib.SetTextureFilter(e.Picture.Texture, TextureFilter.Point);
+            e.Made = true;
+        }
+        e.Area = area;
+        _drawing = e;
+        Raylib.BeginTextureMode(e.Picture);
+        Raylib.ClearBackground(Raylib_cs.Color.Blank);
+        // Colour weighted by coverage, coverage kept as alpha: the picture comes out premultiplied.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        return true;
+    }
+
+    public void EndPicture()
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        _drawing!.Drawn = true;
+        PicturesDrawn++;
+        _drawing = null;
+    }
+
+    /// <summary>Stamps the steady label's picture at its area, faded by the given opacity.</summary>
+    public void Stamp(Label label, float alpha)
+    {
+        Entry e = _entries[label];
+        byte a = (byte)(Math.Clamp(alpha, 0f, 1f) * 255f + 0.5f);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Render targets come out upside down.
+        Raylib.DrawTextureRec(e.Picture.Texture, new Rectangle(0, 0, e.Area.Width, -e.Area.Height), new Vector2(e.Area.X, e.Area.Y), new Raylib_cs.Color(a, a, a, a));
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Frees the pictures of labels not drawn for a while.</summary>
+    public void Evict(int frame, int unusedFrames)
+    {
+        foreach (var (label, e) in _entries)
+        {
+            if (frame - e.LastUsed > unusedFrames) _stale.Add(label);
+        }
+        foreach (Label label in _stale)
+        {
+            Free(_entries[label]);
+            _entries.Remove(label);
+        }
+        _stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (Entry e in _entries.Values) Free(e);
+        _entries.Clear();
+    }
+
+    private static void Free(Entry e)
+    {
+        if (e.Made) Raylib.UnloadRenderTexture(e.Picture);
+        e.Made = false;
+    }
+}
