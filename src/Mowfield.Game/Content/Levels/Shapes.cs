@@ -50,14 +50,10 @@ internal static class Shapes
     /// </summary>
     public static Mesh Walls(Vector3 size, string name, Vector3 center = default)
     {
-        var b = new MeshBuilder();
-        Vector3 h = size / 2f;
-        Vector3 Corner(float x, float y, float z) => center + new Vector3(x * h.X, y * h.Y, z * h.Z);
-        b.Quad(Corner(-1, -1, -1), Corner(-1, 1, -1), Corner(1, 1, -1), Corner(1, -1, -1), center);
-        b.Quad(Corner(-1, -1, 1), Corner(-1, 1, 1), Corner(1, 1, 1), Corner(1, -1, 1), center);
-        b.Quad(Corner(-1, -1, -1), Corner(-1, -1, 1), Corner(-1, 1, 1), Corner(-1, 1, -1), center);
-        b.Quad(Corner(1, -1, -1), Corner(1, -1, 1), Corner(1, 1, 1), Corner(1, 1, -1), center);
-        return b.Build(name);
+        Mesh box = Box(size, name, center);
+        // The box's faces whose normals lie flat: its top and bottom left out.
+        box.Triangles = box.Triangles.Chunk(3).Where(t => MathF.Abs(box.Normals[t[0]].Y) < 0.5f).SelectMany(t => t).ToArray();
+        return box;
     }
 
     /// <summary>
