@@ -21,7 +21,7 @@ public class LabelCacheTests
         public readonly Label Label;
         private int _frame;
 
-        public Hud(string text)
+        public Hud(string text, float fontSize = 120f)
         {
             World.Current = World;
             World.App.ScreenWidth = Width;
@@ -35,7 +35,7 @@ public class LabelCacheTests
             rt.SizeDelta = new System.Numerics.Vector2(900f, 240f);
             Label = child.AddComponent<Label>();
             Label.Text = text;
-            Label.FontSize = 120f;
+            Label.FontSize = fontSize;
             Label.Color = Engine.Color.White;
             Label.Outline = new Engine.Color(0.1f, 0.1f, 0.1f, 1f);
             World.Step(1f / 60f);
@@ -86,16 +86,25 @@ public class LabelCacheTests
         AssertSame(direct, stamped);
     }
 
-    [DisplayFact]
-    public void A_label_whose_text_changes_is_drawn_directly_until_it_is_steady_again_then_pictured_anew()
+    /// <summary>A smaller label after a bigger one is drawn in a corner of the bigger one's canvas.</summary>
+    public static TheoryData<string, float> Changes => new()
+    {
+        { "Gold 1235", 120f },
+        { "Gold 5", 60f },
+    };
+
+    [DisplayTheory]
+    [MemberData(nameof(Changes))]
+    public void A_label_that_changes_is_drawn_directly_until_it_is_steady_again_then_pictured_anew(string text, float fontSize)
     {
         using HiddenWindow window = HiddenWindow.Open(Width, Height, "label cache change");
         Raylib_cs.Color[] expected;
-        using (var fresh = new Hud("Gold 1235")) expected = fresh.Frame();
+        using (var fresh = new Hud(text, fontSize)) expected = fresh.Frame();
 
         using var hud = new Hud("Gold 1234");
         for (int i = 0; i < 3; i++) hud.Frame();
-        hud.Label.Text = "Gold 1235";
+        hud.Label.Text = text;
+        hud.Label.FontSize = fontSize;
         Raylib_cs.Color[] changed = hud.Frame();
         Assert.Equal(1, hud.Pass.LabelPictures);
         hud.Frame();

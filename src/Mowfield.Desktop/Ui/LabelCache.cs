@@ -1,6 +1,8 @@
 using System.Numerics;
 using Mowfield.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace Mowfield.Desktop.Ui;
 
@@ -11,6 +13,11 @@ namespace Mowfield.Desktop.Ui;
 /// up is drawn directly meanwhile. The picture holds the text premultiplied by its coverage and
 /// lies on whole pixels, so a stamp shows what drawing the label directly would.
 /// </summary>
+/// <remarks>
+/// Labels are drawn in one shared render target and copied out into plain textures: a software
+/// renderer that samples a texture once drawn into waits for all of the frame drawn before it, so
+/// stamping from render targets would hold the HUD back until the world was finished.
+/// </remarks>
 public sealed class LabelCache : IDisposable
 {
     private const int GlSrcAlpha = 0x0302;
@@ -25,7 +32,7 @@ public sealed class LabelCache : IDisposable
     {
         public Look Look;
         public bool Drawn;
-        public RenderTexture2D Picture;
+        public Texture2D Picture;
         public bool Made;
         public Rectangle Area;
         public int LastUsed;
@@ -34,6 +41,8 @@ public sealed class LabelCache : IDisposable
     private readonly Dictionary<Label, Entry> _entries = new();
     private readonly List<Label> _stale = new();
     private Entry? _drawing;
+    private RenderTexture2D _canvas;
+    private bool _canvasMade;
 
     /// <summary>Pictures drawn so far, for the report: a steady HUD draws each label's once.</summary>
     public int PicturesDrawn { get; private set; }
@@ -66,17 +75,17 @@ public sealed class LabelCache : IDisposable
         Entry e = _entries[label];
         if (e.Drawn && e.Area.Equals(area)) return false;
         int w = (int)area.Width, h = (int)area.Height;
-        if (!e.Made || e.Picture.Texture.Width != w || e.Picture.Texture.Height != h)
+        if (!_canvasMade || _canvas.Texture.Width < w || _canvas.Texture.Height < h)
         {
-            if (e.Made) Raylib.UnloadRenderTexture(e.Picture);
-            e.Picture = Raylib.LoadRenderTexture(w, h);
-            // Stamped pixel for pixel.
-            Raylib.SetTextureFilter(e.Picture.Texture, TextureFilter.Point);
-            e.Made = true;
+            int cw = Math.Max(w, _canvasMade ? _canvas.Texture.Width : 0);
+            int ch = Math.Max(h, _canvasMade ? _canvas.Texture.Height : 0);
+            if (_canvasMade) Raylib.UnloadRenderTexture(_canvas);
+            _canvas = Raylib.LoadRenderTexture(cw, ch);
+            _canvasMade = true;
         }
         e.Area = area;
         _drawing = e;
-        Raylib.BeginTextureMode(e.Picture);
+        Raylib.BeginTextureMode(_canvas);
         Raylib.ClearBackground(Raylib_cs.Color.Blank);
         // Colour weighted by coverage, coverage kept as alpha: the picture comes out premultiplied.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -88,7 +97,18 @@ public sealed class LabelCache : IDisposable
     {
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        _drawing!.Drawn = true;
+        Entry e = _drawing!;
+        int w = (int)e.Area.Width, h = (int)e.Area.Height;
+        Image image = Raylib.LoadImageFromTexture(_canvas.Texture);
+        // The label was drawn at the canvas's top, which is the end of its rows as read back.
+        Raylib.ImageCrop(ref image, new Rectangle(0, image.Height - h, w, h));
+        if (e.Made) Raylib.UnloadTexture(e.Picture);
+        e.Picture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        // Stamped pixel for pixel.
+        Raylib.SetTextureFilter(e.Picture, TextureFilter.Point);
+        e.Made = true;
+        e.Drawn = true;
         PicturesDrawn++;
         _drawing = null;
     }
@@ -99,8 +119,8 @@ public sealed class LabelCache : IDisposable
         Entry e = _entries[label];
         byte a = (byte)(Math.Clamp(alpha, 0f, 1f) * 255f + 0.5f);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // Render targets come out upside down.
-        Raylib.DrawTextureRec(e.Picture.Texture, new Rectangle(0, 0, e.Area.Width, -e.Area.Height), new Vector2(e.Area.X, e.Area.Y), new Raylib_cs.Color(a, a, a, a));
+        // Copied row for row from the render target, so upside down like it.
+        Raylib.DrawTextureRec(e.Picture, new Rectangle(0, 0, e.Area.Width, -e.Area.Height), new Vector2(e.Area.X, e.Area.Y), new Raylib_cs.Color(a, a, a, a));
         Raylib.EndBlendMode();
     }
 
@@ -123,11 +143,13 @@ public sealed class LabelCache : IDisposable
     {
         foreach (Entry e in _entries.Values) Free(e);
         _entries.Clear();
+        if (_canvasMade) Raylib.UnloadRenderTexture(_canvas);
+        _canvasMade = false;
     }
 
     private static void Free(Entry e)
     {
-        if (e.Made) Raylib.UnloadRenderTexture(e.Picture);
+        if (e.Made) Raylib.UnloadTexture(e.Picture);
         e.Made = false;
     }
 }
