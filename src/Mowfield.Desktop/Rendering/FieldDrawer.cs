@@ -22,6 +22,12 @@ public sealed unsafe class FieldDrawer : IDisposable
     private const float FullBladeWidth = 0.58f;
     private const float WidthPerMissingShell = 0.12f;
 
+    /// <summary>
+    /// The tallest blade's height as a share of the grass's. The field shader makes blades from 0.6
+    /// to 1 of it, never quite 1, so a shell this high holds nothing and is left out.
+    /// </summary>
+    public const float TallestBlade = 1f;
+
     /// <summary>How much of the blades' height the fewest shells leave out at the tips.</summary>
     private const float TipShare = 0.2f;
 
@@ -95,9 +101,9 @@ public sealed unsafe class FieldDrawer : IDisposable
         for (int shell = shells - 1; shell >= 0; shell--)
         {
             Vector4 rect = rects[shell];
-            if (rect.Z <= rect.X || rect.W <= rect.Y) continue;
-            ShaderProgram program = shell == 0 ? _ground : _shader;
             float fraction = ShellFraction(shell, shells);
+            if (rect.Z <= rect.X || rect.W <= rect.Y || fraction >= TallestBlade) continue;
+            ShaderProgram program = shell == 0 ? _ground : _shader;
             program.Set("shellFraction", fraction);
             program.Set("shellHeight", fraction * GrassHeight);
             program.Set("localRect", rect);

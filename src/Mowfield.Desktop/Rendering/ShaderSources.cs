@@ -193,6 +193,7 @@ public static class ShaderSources
             float far = clamp((max(span.x, span.y) - 0.35) / 0.4, 0.0, 1.0);
             vec2 id = floor(blade);
             float seed = hash(id);
+            // Never quite the whole height: the renderer leaves out a shell at the top (FieldDrawer.TallestBlade).
             float height = mix(0.6, 1.0, seed);
             DROP(shellFraction > height);
             bool upper = shellFraction > 0.0;
