@@ -32,8 +32,8 @@ public sealed class LabelCache : IDisposable
     {
         public Look Look;
         public bool Drawn;
+        // Id 0 until the first picture is made.
         public Texture2D Picture;
-        public bool Made;
         public Rectangle Area;
         public int LastUsed;
     }
@@ -41,8 +41,8 @@ public sealed class LabelCache : IDisposable
     private readonly Dictionary<Label, Entry> _entries = new();
     private readonly List<Label> _stale = new();
     private Entry? _drawing;
+    // Sized 0 × 0 until the first label is drawn; it only grows.
     private RenderTexture2D _canvas;
-    private bool _canvasMade;
 
     /// <summary>Pictures drawn so far, for the report: a steady HUD draws each label's once.</summary>
     public int PicturesDrawn { get; private set; }
@@ -75,13 +75,11 @@ public sealed class LabelCache : IDisposable
         Entry e = _entries[label];
         if (e.Drawn && e.Area.Equals(area)) return false;
         int w = (int)area.Width, h = (int)area.Height;
-        if (!_canvasMade || _canvas.Texture.Width < w || _canvas.Texture.Height < h)
+        if (_canvas.Texture.Width < w || _canvas.Texture.Height < h)
         {
-            int cw = Math.Max(w, _canvasMade ? _canvas.Texture.Width : 0);
-            int ch = Math.Max(h, _canvasMade ? _canvas.Texture.Height : 0);
-            if (_canvasMade) Raylib.UnloadRenderTexture(_canvas);
+            int cw = Math.Max(w, _canvas.Texture.Width), ch = Math.Max(h, _canvas.Texture.Height);
+            if (_canvas.Id != 0) Raylib.UnloadRenderTexture(_canvas);
             _canvas = Raylib.LoadRenderTexture(cw, ch);
-            _canvasMade = true;
         }
         e.Area = area;
         _drawing = e;
@@ -102,12 +100,11 @@ public sealed class LabelCache : IDisposable
         Image image = Raylib.LoadImageFromTexture(_canvas.Texture);
         // The label was drawn at the canvas's top, which is the end of its rows as read back.
         Raylib.ImageCrop(ref image, new Rectangle(0, image.Height - h, w, h));
-        if (e.Made) Raylib.UnloadTexture(e.Picture);
+        if (e.Picture.Id != 0) Raylib.UnloadTexture(e.Picture);
         e.Picture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         // Stamped pixel for pixel.
         Raylib.SetTextureFilter(e.Picture, TextureFilter.Point);
-        e.Made = true;
         e.Drawn = true;
         PicturesDrawn++;
         _drawing = null;
@@ -143,13 +140,13 @@ public sealed class LabelCache : IDisposable
     {
         foreach (Entry e in _entries.Values) Free(e);
         _entries.Clear();
-        if (_canvasMade) Raylib.UnloadRenderTexture(_canvas);
-        _canvasMade = false;
+        if (_canvas.Id != 0) Raylib.UnloadRenderTexture(_canvas);
+        _canvas = default;
     }
 
     private static void Free(Entry e)
     {
-        if (e.Made) Raylib.UnloadTexture(e.Picture);
-        e.Made = false;
+        if (e.Picture.Id != 0) Raylib.UnloadTexture(e.Picture);
+        e.Picture = default;
     }
 }
