@@ -1,13 +1,20 @@
 using System.Numerics;
 using Mowfield.Desktop.Rendering;
 using Raylib_cs;
+using Mesh = Mowfield.Engine.Mesh;
 
 namespace Mowfield.Desktop.Tests;
 
-/// <summary>The field shader's blades against the shells the renderer draws, in a hidden window.</summary>
+/// <summary>The field shader's one pass through the shells, in a hidden window, and the volume it is drawn over.</summary>
 public class FieldShaderTests
 {
     private const int Size = 96;
+
+    /// <summary>A field one cell across, in its own space, which is the test's world.</summary>
+    private static readonly Vector4 Field = new(0f, 0f, 1f, 1f);
+
+    /// <summary>Straight above the field's middle.</summary>
+    private static readonly Vector3 Eye = new(0.5f, 1.5f, 0.5f);
 
     /// <summary>The top shell of the most the renderer draws, and the one under it.</summary>
     public static TheoryData<int> Shells => new() { DrawQuality.MostShells - 1, DrawQuality.MostShells - 2 };
@@ -18,50 +25,96 @@ public class FieldShaderTests
     {
         using HiddenWindow window = HiddenWindow.Open(Size, Size, "field shells");
         float fraction = FieldDrawer.ShellFraction(shell, DrawQuality.MostShells);
-        int inked = DrawnPixels(fraction);
+        int inked = Draw([fraction], standing: true, plane: null).Count(c => c.R > 0 || c.G > 0 || c.B > 0);
 
         Assert.True(fraction < FieldDrawer.TallestBlade == inked > 0,
             $"shell {shell} at {fraction} of the grass's height shows {inked} pixels of blades");
     }
 
-    /// <summary>Pixels one shell of standing grass draws over black, seen from above.</summary>
-    private static int DrawnPixels(float fraction)
+    [DisplayFact]
+    public void Something_low_in_the_grass_shows_only_where_no_blade_stands_in_front_of_it()
+    {
+        using HiddenWindow window = HiddenWindow.Open(Size, Size, "field depth");
+        float[] fractions = Enumerable.Range(0, DrawQuality.MostShells)
+            .Select(s => FieldDrawer.ShellFraction(s, DrawQuality.MostShells))
+            .Where(f => f < FieldDrawer.TallestBlade).ToArray();
+        float plane = FieldDrawer.GrassHeight * 0.5f;
+
+        int amongBlades = Draw(fractions, standing: true, plane).Count(IsRed);
+        int inStubble = Draw(fractions, standing: false, plane).Count(IsRed);
+
+        // Mown, nothing is taller than the red square, so all of it shows; among standing blades, the
+        // tips above it hide some of it, but not all.
+        Assert.True(inStubble > Size * Size / 20, $"only {inStubble} red pixels over mown grass");
+        Assert.InRange(amongBlades, 1, inStubble - 1);
+    }
+
+    [Fact]
+    public void The_volume_faces_out_wound_as_the_game_winds_its_front_faces()
+    {
+        Mesh volume = FieldDrawer.Volume();
+        var middle = new Vector3(0.5f, 0.5f, 0.5f);
+        for (int t = 0; t < volume.Triangles.Length; t += 3)
+        {
+            Vector3 a = volume.Vertices[volume.Triangles[t]], b = volume.Vertices[volume.Triangles[t + 1]], c = volume.Vertices[volume.Triangles[t + 2]];
+            // The game's up-facing quads run (0,0,0), (0,0,1), (1,0,1): their (b - a) x (c - a) points up.
+            Vector3 facing = Vector3.Cross(b - a, c - a);
+            Assert.True(Vector3.Dot(facing, (a + b + c) / 3f - middle) > 0f, $"triangle {t / 3} faces in");
+        }
+        // No bottom: a ray from above would otherwise enter the volume twice.
+        Assert.DoesNotContain(volume.Normals, n => n.Y < 0f);
+    }
+
+    private static bool IsRed(Raylib_cs.Color c) => c.R > 200 && c.G < 60 && c.B < 60;
+
+    /// <summary>
+    /// Draws the given shells over black, seen from straight above, every blade standing or every
+    /// one mown; then, if asked, a red square at the given height over the field's middle.
+    /// </summary>
+    private static Raylib_cs.Color[] Draw(float[] fractions, bool standing, float? plane)
     {
         using var program = new ShaderProgram("field", ShaderSources.FieldVertex, ShaderSources.FieldFragment, _ => { });
         Assert.True(program.Compiled);
         program.UseSecondSampler("maskGrass");
+        using var meshes = new GpuMeshCache();
+        Assert.True(meshes.TryGet(FieldDrawer.Volume(), 1, out Raylib_cs.Mesh volume));
         Raylib_cs.Image white = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
         Texture2D texture = Raylib.LoadTextureFromImage(white);
         Raylib.UnloadImage(white);
-        // A unit plane: the field's local space, one cell across, every blade standing.
-        Raylib_cs.Mesh plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        Raylib_cs.Image maskImage = Raylib.GenImageColor(1, 1, standing ? Raylib_cs.Color.White : Raylib_cs.Color.Blank);
+        Texture2D mask = Raylib.LoadTextureFromImage(maskImage);
+        Raylib.UnloadImage(maskImage);
         try
         {
-            program.SetTextures(texture, Raylib_cs.Color.White, texture);
-            program.Set("localRect", new Vector4(0f, 0f, 1f, 1f));
+            program.SetTextures(texture, Raylib_cs.Color.White, mask);
             foreach (string one in new[] { "_U", "_V", "_EndX", "_EndZ" }) program.Set(one, 1f);
             program.Set("_Radius", 0f);
             program.Set("_PlayerPos", new Vector4(1e6f, 0f, 1e6f, 0f));
             program.Set("texTransform", new Vector4(1f, 1f, 0f, 0f));
+            program.Set("cellSize", Vector2.One);
             program.Set("bladeWidth", FieldDrawer.BladeWidth(DrawQuality.MostShells));
             program.Set("light", Vector3.One);
-            program.Set("shellFraction", fraction);
-            program.Set("shellHeight", fraction * FieldDrawer.GrassHeight);
-            var camera = new Camera3D(new Vector3(0f, 1.2f, 0f), Vector3.Zero, new Vector3(0f, 0f, -1f), 45f, CameraProjection.Perspective);
+            FieldDrawer.SetShells(program, Field, fractions, Enumerable.Repeat(Field, fractions.Length).ToArray(), Eye);
+            var camera = new Camera3D(Eye, new Vector3(0.5f, 0f, 0.5f), new Vector3(0f, 0f, -1f), 45f, CameraProjection.Perspective);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             Raylib.BeginMode3D(camera);
-            Raylib.DrawMesh(plane, program.Material, Matrix4x4.Identity);
+            // Seen from straight above, only the top and the walls' insides are in view; which of them is
+            // drawn makes no difference to the picture.
+            Rlgl.DisableBackfaceCulling();
+            Raylib.DrawMesh(volume, program.Material, Matrix4x4.Identity);
+            if (plane.HasValue) Raylib.DrawPlane(new Vector3(0.5f, plane.Value, 0.5f), new Vector2(0.5f, 0.5f), Raylib_cs.Color.Red);
             Raylib.EndMode3D();
+            Rlgl.EnableBackfaceCulling();
             Raylib_cs.Color[] pixels = ScreenPixels.Read();
             Raylib.EndDrawing();
-            return pixels.Count(c => c.R > 0 || c.G > 0 || c.B > 0);
+            return pixels;
         }
         finally
         {
-            Raylib.UnloadMesh(plane);
             Raylib.UnloadTexture(texture);
+            Raylib.UnloadTexture(mask);
         }
     }
 }

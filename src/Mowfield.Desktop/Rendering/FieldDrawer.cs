@@ -10,8 +10,9 @@ namespace Mowfield.Desktop.Rendering;
 
 /// <summary>
 /// Draws the field as shell grass: the flat field again and again, each shell a little higher, the
-/// blades cut out of every shell by the field shader. Each shell is one quad over the part of the
-/// field that needs it (<see cref="FieldShellPlan"/>); how many shells there are is the adaptive
+/// blades cut out of every shell. The field shader follows each pixel's view ray down through the
+/// shells in one pass over the grass's volume; each shell only covers the part of the field that
+/// needs it (<see cref="FieldShellPlan"/>), and how many shells there are is the adaptive
 /// <see cref="DrawQuality"/>'s. Without its shader the field is drawn flat green.
 /// </summary>
 public sealed unsafe class FieldDrawer : IDisposable
@@ -37,9 +38,10 @@ public sealed unsafe class FieldDrawer : IDisposable
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures;
     private readonly ShaderProgram _shader;
-    private readonly ShaderProgram _ground;
-    private readonly Mesh _quad;
+    private readonly Mesh _volume;
     private readonly Vector4[] _rects = new Vector4[DrawQuality.MostShells];
+    private readonly Vector4[] _drawnRects = new Vector4[DrawQuality.MostShells];
+    private readonly float[] _drawnFractions = new float[DrawQuality.MostShells];
     private Mesh? _boundsOf;
     private int _boundsVersion;
     private Vector4 _bounds;
@@ -52,13 +54,10 @@ public sealed unsafe class FieldDrawer : IDisposable
         fragment ??= ShaderSources.FieldFragment;
         _shader = new ShaderProgram("field", ShaderSources.FieldVertex, fragment, note);
         _shader.UseSecondSampler("maskGrass");
-        // The same source: a failure is told once, by the shells' program.
-        _ground = new ShaderProgram("field ground", ShaderSources.FieldVertex, ShaderSources.WithDefine(fragment, ShaderSources.Ground), _shader.Compiled ? note : _ => { });
-        _ground.UseSecondSampler("maskGrass");
-        _quad = UnitQuad();
+        _volume = Volume();
     }
 
-    /// <summary>Shells drawn in the last frame, over all fields.</summary>
+    /// <summary>Shells drawn in the last frame, over all fields (each field's in one pass).</summary>
     public int ShellDraws { get; private set; }
 
     public void BeginFrame(Vector3 light)
@@ -66,7 +65,6 @@ public sealed unsafe class FieldDrawer : IDisposable
         ShellDraws = 0;
         // The field faces up everywhere, so its light is one colour per frame.
         _shader.Set("light", light);
-        _ground.Set("light", light);
     }
 
     /// <param name="eye">The camera, in the game's coordinates.</param>
@@ -77,47 +75,65 @@ public sealed unsafe class FieldDrawer : IDisposable
     {
         Matrix4x4 localToWorld = r.Transform.LocalToWorld;
         Matrix4x4 model = CameraMatrices.ToRaylib(CameraMatrices.Model(localToWorld));
-        if (!_shader.Compiled || !_ground.Compiled)
+        if (!_shader.Compiled)
         {
             if (!_meshes.TryGet(r.Mesh!, frame, out RlMesh flat)) return;
             _shader.SetTextures(_textures.White, FlatGreen);
             Raylib.DrawMesh(flat, _shader.Material, model);
             return;
         }
-        if (!_meshes.TryGet(_quad, frame, out RlMesh quad)) return;
-        Raylib_cs.Texture2D main = _textures.Get(m.MainTexture, frame);
-        Raylib_cs.Texture2D mask = _textures.Get(m.GetTexture(ShaderProperties.MaskGrass), frame);
-        Raylib_cs.Color tint = WorldPass.ToRaylib(r.GetColor(ShaderProperties.Color), 1f);
-        SetField(_shader, r, m, main, mask, tint);
-        SetField(_ground, r, m, main, mask, tint);
-
+        if (!_meshes.TryGet(_volume, frame, out RlMesh volume)) return;
+        Vector4 field = LocalBounds(r.Mesh!);
         Span<Vector4> rects = _rects.AsSpan(0, shells);
-        float cell = MathF.Min(new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).Length(),
-            new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).Length());
-        FieldShellPlan.Plan(LocalBounds(r.Mesh!), localToWorld, eye, forward, pixelsPerUnit, cell / BladesPerCell, rects);
-
-        NativeGl.SetMultisample(false);
-        // Top shell first, the ground last: the blades then hide the ground from the depth test before it shades.
-        for (int shell = shells - 1; shell >= 0; shell--)
+        // One cell of the field in world units, along its x and its z.
+        var cellSize = Vector2.Max(new Vector2(
+            new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).Length(),
+            new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).Length()), new Vector2(0.0001f));
+        FieldShellPlan.Plan(field, localToWorld, eye, forward, pixelsPerUnit, MathF.Min(cellSize.X, cellSize.Y) / BladesPerCell, rects);
+        int drawn = 0;
+        for (int shell = 0; shell < shells; shell++)
         {
             Vector4 rect = rects[shell];
             float fraction = ShellFraction(shell, shells);
             if (rect.Z <= rect.X || rect.W <= rect.Y || fraction >= TallestBlade) continue;
-            ShaderProgram program = shell == 0 ? _ground : _shader;
-            program.Set("shellFraction", fraction);
-            program.Set("shellHeight", fraction * GrassHeight);
-            program.Set("localRect", rect);
-            program.Set("bladeWidth", BladeWidth(shells));
-            Raylib.DrawMesh(quad, program.Material, model);
-            ShellDraws++;
+            _drawnRects[drawn] = rect;
+            _drawnFractions[drawn] = fraction;
+            drawn++;
         }
+        if (drawn == 0 || !Matrix4x4.Invert(localToWorld, out Matrix4x4 worldToLocal)) return;
+
+        Raylib_cs.Texture2D main = _textures.Get(m.MainTexture, frame);
+        Raylib_cs.Texture2D mask = _textures.Get(m.GetTexture(ShaderProperties.MaskGrass), frame);
+        Raylib_cs.Color tint = WorldPass.ToRaylib(r.GetColor(ShaderProperties.Color), 1f);
+        SetField(_shader, r, m, main, mask, tint);
+        SetShells(_shader, field, _drawnFractions.AsSpan(0, drawn), _drawnRects.AsSpan(0, drawn), Vector3.Transform(eye, worldToLocal));
+        _shader.Set("cellSize", cellSize);
+        _shader.Set("bladeWidth", BladeWidth(shells));
+
+        NativeGl.SetMultisample(false);
+        Raylib.DrawMesh(volume, _shader.Material, model);
         NativeGl.SetMultisample(true);
+        ShellDraws += drawn;
     }
 
     public void Dispose()
     {
         _shader.Dispose();
-        _ground.Dispose();
+    }
+
+    /// <summary>
+    /// Hands the field shader the shells to look through, bottom first, and the volume to draw over
+    /// <paramref name="field"/> (x0, z0, x1, z1 in the field's own space), which holds every shell's part.
+    /// </summary>
+    /// <param name="eyeLocal">The camera in the field's own space.</param>
+    public static void SetShells(ShaderProgram program, Vector4 field, ReadOnlySpan<float> fractions, ReadOnlySpan<Vector4> rects, Vector3 eyeLocal)
+    {
+        program.Set("volume", field);
+        program.Set("volumeHeight", fractions.IsEmpty ? 0f : fractions[^1] * GrassHeight);
+        program.Set("eyeLocal", eyeLocal);
+        program.Set("shellCount", fractions.Length);
+        program.Set("shellFraction", fractions);
+        program.Set("shellRect", rects);
     }
 
     private static void SetField(ShaderProgram program, MeshRenderer r, Material m, Raylib_cs.Texture2D main, Raylib_cs.Texture2D mask, Raylib_cs.Color tint)
@@ -177,14 +193,41 @@ public sealed unsafe class FieldDrawer : IDisposable
         return new Vector4(1e6f, 0f, 1e6f, 0f);
     }
 
-    private static Mesh UnitQuad()
+    /// <summary>
+    /// A unit box without a bottom, its faces wound as the game's front faces and facing out. A view
+    /// ray enters it once, so each pixel of the grass is shaded once.
+    /// </summary>
+    public static Mesh Volume()
     {
-        // Faces up with the game's clockwise winding; the vertex shader stretches it over the shell's part.
-        return new Mesh("field shell")
+        Vector3[] corners =
+        [
+            new(0f, 0f, 0f), new(1f, 0f, 0f), new(1f, 0f, 1f), new(0f, 0f, 1f),
+            new(0f, 1f, 0f), new(1f, 1f, 0f), new(1f, 1f, 1f), new(0f, 1f, 1f),
+        ];
+        // Each face's corners in the order that makes (b - a) x (c - a) point out, as the game's front faces do.
+        int[][] faces =
+        [
+            [4, 7, 6, 5], // top
+            [0, 4, 5, 1], // z = 0
+            [2, 6, 7, 3], // z = 1
+            [3, 7, 4, 0], // x = 0
+            [1, 5, 6, 2], // x = 1
+        ];
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var triangles = new List<int>();
+        foreach (int[] f in faces)
         {
-            Vertices = [new(0f, 0f, 0f), new(0f, 0f, 1f), new(1f, 0f, 1f), new(1f, 0f, 0f)],
-            Normals = [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
-            Triangles = [0, 1, 2, 0, 2, 3],
-        };
+            int first = vertices.Count;
+            Vector3 a = corners[f[0]], b = corners[f[1]], c = corners[f[2]];
+            Vector3 normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            foreach (int corner in f)
+            {
+                vertices.Add(corners[corner]);
+                normals.Add(normal);
+            }
+            triangles.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+        }
+        return new Mesh("field volume") { Vertices = [.. vertices], Normals = [.. normals], Triangles = [.. triangles] };
     }
 }

@@ -66,6 +66,28 @@ public sealed unsafe class ShaderProgram : IDisposable
         if (loc >= 0) Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Vec4);
     }
 
+    public void Set(string uniform, int value)
+    {
+        int loc = Location(uniform);
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>Sets the first elements of a uniform array.</summary>
+    public void Set(string uniform, ReadOnlySpan<float> values)
+    {
+        int loc = Location(uniform);
+        if (loc < 0 || values.IsEmpty) return;
+        fixed (float* p = values) Raylib.SetShaderValueV(Shader, loc, p, ShaderUniformDataType.Float, values.Length);
+    }
+
+    /// <summary>Sets the first elements of a uniform array.</summary>
+    public void Set(string uniform, ReadOnlySpan<Vector4> values)
+    {
+        int loc = Location(uniform);
+        if (loc < 0 || values.IsEmpty) return;
+        fixed (Vector4* p = values) Raylib.SetShaderValueV(Shader, loc, p, ShaderUniformDataType.Vec4, values.Length);
+    }
+
     /// <summary>Names the sampler that the material's second map feeds.</summary>
     public void UseSecondSampler(string uniform)
     {

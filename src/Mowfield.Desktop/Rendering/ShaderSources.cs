@@ -92,36 +92,25 @@ public static class ShaderSources
         """;
 
     /// <summary>
-    /// One shell of the grass over part of the field: a unit quad stretched over <c>localRect</c>
-    /// (x0, z0, x1, z1 in the field's own space) and raised by <c>shellHeight</c>; the field's
-    /// mapping comes from positions.
+    /// The grass's volume over the field: a unit box without a bottom, stretched over <c>volume</c>
+    /// (x0, z0, x1, z1 in the field's own space) and <c>volumeHeight</c> high. Its faces are only
+    /// where the fragment shader starts looking along the view ray.
     /// </summary>
     public const string FieldVertex =
         """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform vec4 localRect;
-        uniform float shellHeight;
-        out vec2 fragLocal;
-        out vec2 fragWorld;
-        out vec2 cellSize;
+        uniform vec4 volume;
+        uniform float volumeHeight;
+        out vec3 fragLocal;
         void main()
         {
-            vec3 local = vec3(mix(localRect.x, localRect.z, vertexPosition.x), 0.0, mix(localRect.y, localRect.w, vertexPosition.z));
-            vec3 raised = local + vec3(0.0, shellHeight, 0.0);
-            vec4 world = matModel * vec4(raised, 1.0);
-            fragLocal = local.xz;
-            // the world arrives mirrored in z; undo it to compare with the game's positions
-            fragWorld = vec2(world.x, -world.z);
-            cellSize = max(vec2(length(matModel[0].xyz), length(matModel[2].xyz)), vec2(0.0001));
-            gl_Position = mvp * vec4(raised, 1.0);
+            vec3 local = vec3(mix(volume.x, volume.z, vertexPosition.x), vertexPosition.y * volumeHeight, mix(volume.y, volume.w, vertexPosition.z));
+            fragLocal = local;
+            gl_Position = mvp * vec4(local, 1.0);
         }
         """;
-
-    /// <summary>The field's fragment shader as the ground shell's: the same picture, no fragment ever dropped.</summary>
-    public const string Ground = "GROUND";
 
     /// <summary>
     /// A mesh shader for materials without a texture: the same picture without sampling the white
@@ -136,12 +125,15 @@ public static class ShaderSources
         return line < 0 ? source : source[..(line + 1)] + "#define " + name + "\n" + source[(line + 1)..];
     }
 
+    /// <summary>
+    /// The grass in one pass: each fragment follows its view ray down through the shells, highest
+    /// first, and shows the first blade it meets, or the ground. That is the picture the shells
+    /// drawn one by one over each other would make, at the cost of one pass instead of one per shell.
+    /// </summary>
     public static readonly string FieldFragment =
         $$"""
         #version 330
-        in vec2 fragLocal;
-        in vec2 fragWorld;
-        in vec2 cellSize;
+        in vec3 fragLocal;
         uniform sampler2D texture0;
         uniform sampler2D maskGrass;
         uniform vec4 colDiffuse;
@@ -152,19 +144,20 @@ public static class ShaderSources
         uniform float _EndZ;
         uniform float _Radius;
         uniform vec4 _PlayerPos;
-        #ifdef GROUND
-        // The ground shell never drops a fragment: without a discard the driver can test depth
-        // before shading, so the ground under the blades already drawn costs next to nothing.
-        const float shellFraction = 0.0;
-        #define DROP(condition)
-        #else
-        uniform float shellFraction;
-        #define DROP(condition) if (condition) discard
-        #endif
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform vec3 eyeLocal;
+        uniform vec2 cellSize;
+        // Bottom first, each over its part of the field; a fraction of 0 is the ground, which shows
+        // wherever the ray meets its part.
+        uniform int shellCount;
+        uniform float shellFraction[{{DrawQuality.MostShells}}];
+        uniform vec4 shellRect[{{DrawQuality.MostShells}}];
         uniform float bladeWidth;
         uniform vec3 light;
         out vec4 finalColor;
 
+        const float grassHeight = {{FieldDrawer.GrassHeight.ToString(System.Globalization.CultureInfo.InvariantCulture)}};
         const float bladesPerCell = {{FieldDrawer.BladesPerCell}}.0;
         const float stubble = 0.16;
         const float lean = 0.5;
@@ -178,48 +171,90 @@ public static class ShaderSources
 
         void main()
         {
-            vec2 away = fragWorld - _PlayerPos.xz;
-            float dist = length(away);
-            float bend = _Radius > 0.0 ? clamp(1.0 - dist / _Radius, 0.0, 1.0) : 0.0;
-            vec2 dir = dist > 0.0001 ? away / dist : vec2(0.0);
-            // high on a bent blade, the fragment belongs to a root nearer the mower
-            vec2 root = fragLocal - dir * bend * lean * shellFraction * shellFraction / cellSize;
-
-            // Cheap tests first: most fragments of the upper shells fall between blades.
-            vec2 blade = root * bladesPerCell;
-            // Far away a blade is smaller than a pixel: its shells would only shimmer, so they thin
-            // out and the ground takes the blades' mean shade instead.
-            vec2 span = fwidth(blade);
-            float far = clamp((max(span.x, span.y) - 0.35) / 0.4, 0.0, 1.0);
-            vec2 id = floor(blade);
-            float seed = hash(id);
-            // Never quite the whole height: the renderer leaves out a shell at the top (FieldDrawer.TallestBlade).
-            float height = mix(0.6, 1.0, seed);
-            DROP(shellFraction > height);
-            bool upper = shellFraction > 0.0;
-            DROP(upper && seed < far);
-            // Each blade stands somewhere in its cell, so that the blades do not line up.
-            vec2 centre = 0.5 + (vec2(seed, hash(id + 17.0)) - 0.5) * 0.45;
-            float off = length(fract(blade) - centre);
-            DROP(upper && off > bladeWidth * (1.0 - shellFraction / height) + 0.04);
-
-            vec2 cell = vec2(root.x / max(_EndX, 0.0001), root.y / max(_EndZ, 0.0001));
-            // One texel, unfiltered: the mask is fine enough, and filtering it costs more than the rest.
+            // The ray meets the plane at height h at eyeLocal.xz + (h - eyeLocal.y) * slope.
+            vec3 ray = fragLocal - eyeLocal;
+            vec2 slope = ray.xz / min(ray.y, -0.000001);
+            // How fast a shell's point moves across the screen is linear in its height, so every
+            // shell's footprint comes from this one derivative, taken outside the loop.
+            vec2 slopeSpan = fwidth(slope) * bladesPerCell;
             ivec2 size = textureSize(maskGrass, 0);
-            ivec2 texel = clamp(ivec2(cell * vec2(size)), ivec2(0), size - 1);
-            bool standing = texelFetch(maskGrass, texel, 0).a >= 0.5;
-            float top = standing ? height : stubble * height;
-            DROP(shellFraction > top);
-            float rise = shellFraction / top;
-            DROP(upper && off > bladeWidth * (1.0 - rise) + 0.04);
 
-            vec2 uv = vec2(fragLocal.x / max(_U, 0.0001), fragLocal.y / max(_V, 0.0001)) * texTransform.xy + texTransform.zw;
-            vec3 tint = texture(texture0, uv).rgb * colDiffuse.rgb * (0.92 + 0.16 * seed);
+            // The highest shell whose part the ray meets. Upper shells only cover the field near the
+            // camera, so far off the search below starts low, and the driver loops as little as the
+            // shells drawn one by one would have drawn.
+            int first = -1;
+            for (int s = shellCount - 1; s >= 0; s--)
+            {
+                vec2 at = eyeLocal.xz + (shellFraction[s] * grassHeight - eyeLocal.y) * slope;
+                vec4 rect = shellRect[s];
+                if (at.x >= rect.x && at.x <= rect.z && at.y >= rect.y && at.y <= rect.w)
+                {
+                    first = s;
+                    break;
+                }
+            }
+
+            bool met = false;
+            vec2 local = vec2(0.0), root = vec2(0.0);
+            float height = 0.0, seed = 0.0, far = 0.0, rise = 0.0;
+            bool standing = false, upper = false;
+            for (int s = first; s >= 0; s--)
+            {
+                float fraction = shellFraction[s];
+                vec4 rect = shellRect[s];
+                height = fraction * grassHeight;
+                local = eyeLocal.xz + (height - eyeLocal.y) * slope;
+                if (local.x < rect.x || local.x > rect.z || local.y < rect.y || local.y > rect.w) continue;
+                upper = fraction > 0.0;
+
+                // the world arrives mirrored in z; undo it to compare with the game's positions
+                vec2 world = (matModel * vec4(local.x, height, local.y, 1.0)).xz * vec2(1.0, -1.0);
+                vec2 away = world - _PlayerPos.xz;
+                float dist = length(away);
+                float bend = _Radius > 0.0 ? clamp(1.0 - dist / _Radius, 0.0, 1.0) : 0.0;
+                vec2 dir = dist > 0.0001 ? away / dist : vec2(0.0);
+                // high on a bent blade, the ray meets a root nearer the mower
+                root = local - dir * bend * lean * fraction * fraction / cellSize;
+
+                // Cheap tests first: most rays pass the upper shells between blades.
+                vec2 blade = root * bladesPerCell;
+                // Far away a blade is smaller than a pixel: its shells would only shimmer, so they thin
+                // out and the ground takes the blades' mean shade instead.
+                vec2 span = abs(height - eyeLocal.y) * slopeSpan;
+                far = clamp((max(span.x, span.y) - 0.35) / 0.4, 0.0, 1.0);
+                vec2 id = floor(blade);
+                seed = hash(id);
+                // Never quite the whole height: the renderer leaves out a shell at the top (FieldDrawer.TallestBlade).
+                float tallest = mix(0.6, 1.0, seed);
+                if (upper && (fraction > tallest || seed < far)) continue;
+                // Each blade stands somewhere in its cell, so that the blades do not line up.
+                vec2 centre = 0.5 + (vec2(seed, hash(id + 17.0)) - 0.5) * 0.45;
+                float off = length(fract(blade) - centre);
+                if (upper && off > bladeWidth * (1.0 - fraction / tallest) + 0.04) continue;
+
+                vec2 cell = vec2(root.x / max(_EndX, 0.0001), root.y / max(_EndZ, 0.0001));
+                // One texel, unfiltered: the mask is fine enough, and filtering it costs more than the rest.
+                ivec2 texel = clamp(ivec2(cell * vec2(size)), ivec2(0), size - 1);
+                standing = texelFetch(maskGrass, texel, 0).a >= 0.5;
+                float top = standing ? tallest : stubble * tallest;
+                rise = fraction / top;
+                if (upper && (fraction > top || off > bladeWidth * (1.0 - rise) + 0.04)) continue;
+                met = true;
+                break;
+            }
+            if (!met) discard;
+
+            // The field's texture has a single level, so sampling it needs no derivatives.
+            vec2 uv = vec2(local.x / max(_U, 0.0001), local.y / max(_V, 0.0001)) * texTransform.xy + texTransform.zw;
+            vec3 tint = textureLod(texture0, uv, 0.0).rgb * colDiffuse.rgb * (0.92 + 0.16 * seed);
             // Mown grass lies in faint stripes, as a mower leaves it.
             float stripe = 0.94 + 0.12 * step(0.5, fract(root.y * 0.5));
             float shade = upper ? mix(0.5, 1.12, rise) : mix(0.5, 0.9, far);
             vec3 rgb = standing ? tint * shade : tint * vec3(0.58, 0.62, 0.46) * mix(0.75, 0.95, rise) * stripe;
             finalColor = vec4(rgb * light, 1.0);
+            // The depth of the point met, as the shell that holds it would have drawn it.
+            vec4 clip = mvp * vec4(local.x, height, local.y, 1.0);
+            gl_FragDepth = 0.5 + 0.5 * clip.z / clip.w;
         }
         """;
 }
