@@ -178,6 +178,14 @@ public static class ShaderSources
             // shell's footprint comes from this one derivative, taken outside the loop.
             vec2 slopeSpan = fwidth(slope) * bladesPerCell;
             ivec2 size = textureSize(maskGrass, 0);
+            // The world's point at height h follows the same way, from the mower:
+            // fromMower + (h - eyeLocal.y) * worldSlope. The world arrives mirrored in z; undoing
+            // that compares it with the game's positions.
+            vec2 unmirror = vec2(1.0, -1.0);
+            vec2 fromMower = (matModel * vec4(eyeLocal, 1.0)).xz * unmirror - _PlayerPos.xz;
+            vec2 worldSlope = (matModel * vec4(slope.x, 1.0, slope.y, 0.0)).xz * unmirror;
+            vec2 perCell = 1.0 / cellSize;
+            vec2 texelsPerUnit = vec2(size) / max(vec2(_EndX, _EndZ), vec2(0.0001));
 
             // The highest shell whose part the ray meets. Upper shells only cover the field near the
             // camera, so far off the search below starts low, and the driver loops as little as the
@@ -203,24 +211,23 @@ public static class ShaderSources
                 float fraction = shellFraction[s];
                 vec4 rect = shellRect[s];
                 height = fraction * grassHeight;
-                local = eyeLocal.xz + (height - eyeLocal.y) * slope;
+                float below = height - eyeLocal.y;
+                local = eyeLocal.xz + below * slope;
                 if (local.x < rect.x || local.x > rect.z || local.y < rect.y || local.y > rect.w) continue;
                 upper = fraction > 0.0;
 
-                // the world arrives mirrored in z; undo it to compare with the game's positions
-                vec2 world = (matModel * vec4(local.x, height, local.y, 1.0)).xz * vec2(1.0, -1.0);
-                vec2 away = world - _PlayerPos.xz;
-                float dist = length(away);
-                float bend = _Radius > 0.0 ? clamp(1.0 - dist / _Radius, 0.0, 1.0) : 0.0;
-                vec2 dir = dist > 0.0001 ? away / dist : vec2(0.0);
+                vec2 away = fromMower + below * worldSlope;
+                float square = dot(away, away);
+                float perDistance = inversesqrt(max(square, 1e-8));
+                float bend = _Radius > 0.0 ? clamp(1.0 - square * perDistance / _Radius, 0.0, 1.0) : 0.0;
                 // high on a bent blade, the ray meets a root nearer the mower
-                root = local - dir * bend * lean * fraction * fraction / cellSize;
+                root = local - away * perDistance * (bend * lean * fraction * fraction) * perCell;
 
                 // Cheap tests first: most rays pass the upper shells between blades.
                 vec2 blade = root * bladesPerCell;
                 // Far away a blade is smaller than a pixel: its shells would only shimmer, so they thin
                 // out and the ground takes the blades' mean shade instead.
-                vec2 span = abs(height - eyeLocal.y) * slopeSpan;
+                vec2 span = abs(below) * slopeSpan;
                 far = clamp((max(span.x, span.y) - 0.35) / 0.4, 0.0, 1.0);
                 vec2 id = floor(blade);
                 seed = hash(id);
@@ -232,9 +239,8 @@ public static class ShaderSources
                 float off = length(fract(blade) - centre);
                 if (upper && off > bladeWidth * (1.0 - fraction / tallest) + 0.04) continue;
 
-                vec2 cell = vec2(root.x / max(_EndX, 0.0001), root.y / max(_EndZ, 0.0001));
                 // One texel, unfiltered: the mask is fine enough, and filtering it costs more than the rest.
-                ivec2 texel = clamp(ivec2(cell * vec2(size)), ivec2(0), size - 1);
+                ivec2 texel = clamp(ivec2(root * texelsPerUnit), ivec2(0), size - 1);
                 standing = texelFetch(maskGrass, texel, 0).a >= 0.5;
                 float top = standing ? tallest : stubble * tallest;
                 rise = fraction / top;
