@@ -169,6 +169,27 @@ public static class ShaderSources
             return fract(p.x * p.y);
         }
 
+        bool inside(vec2 p, vec4 rect)
+        {
+            return p.x >= rect.x && p.x <= rect.z && p.y >= rect.y && p.y <= rect.w;
+        }
+
+        // Far away a blade is smaller than a pixel: its shells would only shimmer, so they thin out
+        // and the ground takes the blades' mean shade instead. How far off that is at a shell
+        // lying this far below the eye.
+        float farOff(float below, vec2 slopeSpan)
+        {
+            vec2 span = abs(below) * slopeSpan;
+            return clamp((max(span.x, span.y) - 0.35) / 0.4, 0.0, 1.0);
+        }
+
+        // One texel, unfiltered: the mask is fine enough, and filtering it costs more than the rest.
+        bool standingAt(vec2 root, vec2 texelsPerUnit, ivec2 size)
+        {
+            ivec2 texel = clamp(ivec2(root * texelsPerUnit), ivec2(0), size - 1);
+            return texelFetch(maskGrass, texel, 0).a >= 0.5;
+        }
+
         void main()
         {
             // The ray meets the plane at height h at eyeLocal.xz + (h - eyeLocal.y) * slope.
@@ -193,28 +214,26 @@ public static class ShaderSources
             int first = -1;
             for (int s = shellCount - 1; s >= 0; s--)
             {
-                vec2 at = eyeLocal.xz + (shellFraction[s] * grassHeight - eyeLocal.y) * slope;
-                vec4 rect = shellRect[s];
-                if (at.x >= rect.x && at.x <= rect.z && at.y >= rect.y && at.y <= rect.w)
+                if (inside(eyeLocal.xz + (shellFraction[s] * grassHeight - eyeLocal.y) * slope, shellRect[s]))
                 {
                     first = s;
                     break;
                 }
             }
 
-            bool met = false;
+            // The ground is the bottom shell when it is drawn at all.
+            bool ground = shellFraction[0] == 0.0;
+            bool upper = false;
             vec2 local = vec2(0.0), root = vec2(0.0);
             float height = 0.0, seed = 0.0, far = 0.0, rise = 0.0;
-            bool standing = false, upper = false;
-            for (int s = first; s >= 0; s--)
+            bool standing = false;
+            for (int s = first; s >= (ground ? 1 : 0); s--)
             {
                 float fraction = shellFraction[s];
-                vec4 rect = shellRect[s];
                 height = fraction * grassHeight;
                 float below = height - eyeLocal.y;
                 local = eyeLocal.xz + below * slope;
-                if (local.x < rect.x || local.x > rect.z || local.y < rect.y || local.y > rect.w) continue;
-                upper = fraction > 0.0;
+                if (!inside(local, shellRect[s])) continue;
 
                 vec2 away = fromMower + below * worldSlope;
                 float square = dot(away, away);
@@ -225,30 +244,36 @@ public static class ShaderSources
 
                 // Cheap tests first: most rays pass the upper shells between blades.
                 vec2 blade = root * bladesPerCell;
-                // Far away a blade is smaller than a pixel: its shells would only shimmer, so they thin
-                // out and the ground takes the blades' mean shade instead.
-                vec2 span = abs(below) * slopeSpan;
-                far = clamp((max(span.x, span.y) - 0.35) / 0.4, 0.0, 1.0);
+                far = farOff(below, slopeSpan);
                 vec2 id = floor(blade);
                 seed = hash(id);
                 // Never quite the whole height: the renderer leaves out a shell at the top (FieldDrawer.TallestBlade).
                 float tallest = mix(0.6, 1.0, seed);
-                if (upper && (fraction > tallest || seed < far)) continue;
+                if (fraction > tallest || seed < far) continue;
                 // Each blade stands somewhere in its cell, so that the blades do not line up.
                 vec2 centre = 0.5 + (vec2(seed, hash(id + 17.0)) - 0.5) * 0.45;
                 float off = length(fract(blade) - centre);
-                if (upper && off > bladeWidth * (1.0 - fraction / tallest) + 0.04) continue;
+                if (off > bladeWidth * (1.0 - fraction / tallest) + 0.04) continue;
 
-                // One texel, unfiltered: the mask is fine enough, and filtering it costs more than the rest.
-                ivec2 texel = clamp(ivec2(root * texelsPerUnit), ivec2(0), size - 1);
-                standing = texelFetch(maskGrass, texel, 0).a >= 0.5;
+                standing = standingAt(root, texelsPerUnit, size);
                 float top = standing ? tallest : stubble * tallest;
                 rise = fraction / top;
-                if (upper && (fraction > top || off > bladeWidth * (1.0 - rise) + 0.04)) continue;
-                met = true;
+                if (fraction > top || off > bladeWidth * (1.0 - rise) + 0.04) continue;
+                upper = true;
                 break;
             }
-            if (!met) discard;
+            if (!upper)
+            {
+                // No blade above: the ground, where the ray meets the field at all. It bends nowhere.
+                local = eyeLocal.xz - eyeLocal.y * slope;
+                if (!ground || !inside(local, shellRect[0])) discard;
+                height = 0.0;
+                root = local;
+                far = farOff(-eyeLocal.y, slopeSpan);
+                seed = hash(floor(root * bladesPerCell));
+                standing = standingAt(root, texelsPerUnit, size);
+                rise = 0.0;
+            }
 
             // The field's texture has a single level, so sampling it needs no derivatives.
             vec2 uv = vec2(local.x / max(_U, 0.0001), local.y / max(_V, 0.0001)) * texTransform.xy + texTransform.zw;
