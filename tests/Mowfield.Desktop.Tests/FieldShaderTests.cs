@@ -89,9 +89,9 @@ public class FieldShaderTests
             program.SetTextures(texture, Raylib_cs.Color.White, mask);
             foreach (string one in new[] { "_U", "_V", "_EndX", "_EndZ" }) program.Set(one, 1f);
             program.Set("_Radius", 0f);
-            program.Set("_PlayerPos", new Vector4(1e6f, 0f, 1e6f, 0f));
+            program.Set("eyeFromMower", new Vector2(1e6f));
             program.Set("texTransform", new Vector4(1f, 1f, 0f, 0f));
-            program.Set("cellSize", Vector2.One);
+            program.Set("cellsPerUnit", Vector2.One);
             program.Set("bladeWidth", FieldDrawer.BladeWidth(DrawQuality.MostShells));
             program.Set("light", Vector3.One);
             FieldDrawer.SetShells(program, Field, fractions, Enumerable.Repeat(Field, fractions.Length).ToArray(), Eye);

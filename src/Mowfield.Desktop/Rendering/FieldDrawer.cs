@@ -105,9 +105,9 @@ public sealed unsafe class FieldDrawer : IDisposable
         Raylib_cs.Texture2D main = _textures.Get(m.MainTexture, frame);
         Raylib_cs.Texture2D mask = _textures.Get(m.GetTexture(ShaderProperties.MaskGrass), frame);
         Raylib_cs.Color tint = WorldPass.ToRaylib(r.GetColor(ShaderProperties.Color), 1f);
-        SetField(_shader, r, m, main, mask, tint);
+        SetField(_shader, r, m, main, mask, tint, eye);
         SetShells(_shader, field, _drawnFractions.AsSpan(0, drawn), _drawnRects.AsSpan(0, drawn), Vector3.Transform(eye, worldToLocal));
-        _shader.Set("cellSize", cellSize);
+        _shader.Set("cellsPerUnit", Vector2.One / cellSize);
         _shader.Set("bladeWidth", BladeWidth(shells));
 
         NativeGl.SetMultisample(false);
@@ -136,7 +136,7 @@ public sealed unsafe class FieldDrawer : IDisposable
         program.Set("shellRect", rects);
     }
 
-    private static void SetField(ShaderProgram program, MeshRenderer r, Material m, Raylib_cs.Texture2D main, Raylib_cs.Texture2D mask, Raylib_cs.Color tint)
+    private static void SetField(ShaderProgram program, MeshRenderer r, Material m, Raylib_cs.Texture2D main, Raylib_cs.Texture2D mask, Raylib_cs.Color tint, Vector3 eye)
     {
         program.SetTextures(main, tint, mask);
         Vector2 scale = m.GetTextureScale(ShaderProperties.MainTex);
@@ -147,7 +147,8 @@ public sealed unsafe class FieldDrawer : IDisposable
         program.Set(ShaderProperties.EndX, r.GetFloat(ShaderProperties.EndX));
         program.Set(ShaderProperties.EndZ, r.GetFloat(ShaderProperties.EndZ));
         program.Set(ShaderProperties.Radius, r.GetFloat(ShaderProperties.Radius));
-        program.Set(ShaderProperties.PlayerPos, PlayerPos(r, m));
+        Vector4 mower = PlayerPos(r, m);
+        program.Set("eyeFromMower", new Vector2(eye.X - mower.X, eye.Z - mower.Z));
     }
 
     /// <summary>

@@ -143,11 +143,13 @@ public static class ShaderSources
         uniform float _EndX;
         uniform float _EndZ;
         uniform float _Radius;
-        uniform vec4 _PlayerPos;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform vec3 eyeLocal;
-        uniform vec2 cellSize;
+        // The camera less the mower, in the game's x and z.
+        uniform vec2 eyeFromMower;
+        // The field's cells per world unit, along its x and its z.
+        uniform vec2 cellsPerUnit;
         // Bottom first, each over its part of the field; a fraction of 0 is the ground, which shows
         // wherever the ray meets its part.
         uniform int shellCount;
@@ -200,12 +202,9 @@ public static class ShaderSources
             vec2 slopeSpan = fwidth(slope) * bladesPerCell;
             ivec2 size = textureSize(maskGrass, 0);
             // The world's point at height h follows the same way, from the mower:
-            // fromMower + (h - eyeLocal.y) * worldSlope. The world arrives mirrored in z; undoing
+            // eyeFromMower + (h - eyeLocal.y) * worldSlope. The world arrives mirrored in z; undoing
             // that compares it with the game's positions.
-            vec2 unmirror = vec2(1.0, -1.0);
-            vec2 fromMower = (matModel * vec4(eyeLocal, 1.0)).xz * unmirror - _PlayerPos.xz;
-            vec2 worldSlope = (matModel * vec4(slope.x, 1.0, slope.y, 0.0)).xz * unmirror;
-            vec2 perCell = 1.0 / cellSize;
+            vec2 worldSlope = (matModel * vec4(slope.x, 1.0, slope.y, 0.0)).xz * vec2(1.0, -1.0);
             vec2 texelsPerUnit = vec2(size) / max(vec2(_EndX, _EndZ), vec2(0.0001));
 
             // The highest shell whose part the ray meets. Upper shells only cover the field near the
@@ -235,12 +234,12 @@ public static class ShaderSources
                 local = eyeLocal.xz + below * slope;
                 if (!inside(local, shellRect[s])) continue;
 
-                vec2 away = fromMower + below * worldSlope;
+                vec2 away = eyeFromMower + below * worldSlope;
                 float square = dot(away, away);
                 float perDistance = inversesqrt(max(square, 1e-8));
                 float bend = _Radius > 0.0 ? clamp(1.0 - square * perDistance / _Radius, 0.0, 1.0) : 0.0;
                 // high on a bent blade, the ray meets a root nearer the mower
-                root = local - away * perDistance * (bend * lean * fraction * fraction) * perCell;
+                root = local - away * perDistance * (bend * lean * fraction * fraction) * cellsPerUnit;
 
                 // Cheap tests first: most rays pass the upper shells between blades.
                 vec2 blade = root * bladesPerCell;
