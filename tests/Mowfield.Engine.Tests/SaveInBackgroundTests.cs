@@ -45,6 +45,32 @@ public sealed class SaveInBackgroundTests
     }
 
     [Fact]
+    public async Task FailureOf_answers_while_a_write_is_held_on_the_disk()
+    {
+        using var held = new ManualResetEventSlim();
+        using var writing = new ManualResetEventSlim();
+        AtomicFile.BeforeRename = _ =>
+        {
+            writing.Set();
+            held.Wait(TimeSpan.FromSeconds(10));
+        };
+        try
+        {
+            SaveStore.SaveInBackground("Profile", new Profile { Gold = 1 }, File);
+            Assert.True(writing.Wait(TimeSpan.FromSeconds(10)));
+            // The save notice asks every frame: waiting here would make the frame wait for the disk.
+            string? failure = await Task.Run(() => SaveStore.FailureOf(File)).WaitAsync(TimeSpan.FromSeconds(2));
+            Assert.Null(failure);
+        }
+        finally
+        {
+            held.Set();
+            SaveStore.WaitForWrites();
+            AtomicFile.BeforeRename = null;
+        }
+    }
+
+    [Fact]
     public void A_background_write_that_fails_is_told_by_FailureOf_and_a_later_one_that_works_clears_it()
     {
         using var log = new LogCapture();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -24,7 +25,8 @@ public static class SaveStore
     private static readonly object Gate = new();
     private static readonly Dictionary<string, StoredFile> Files = new();
     // The failure last reported per file: the same failure on the next change is not logged again.
-    private static readonly Dictionary<string, string> Failures = new();
+    // Changed under the gate, read without it: the notice asks every frame and must not wait out a write.
+    private static readonly ConcurrentDictionary<string, string> Failures = new();
     // Records waiting for the background writer, the newest per file and key.
     private static readonly List<(string Path, string File, string Key, JsonNode? Record)> Pending = new();
     private static Task _writing = Task.CompletedTask;
@@ -67,7 +69,7 @@ public static class SaveStore
         WaitForWrites();
         lock (Gate)
         {
-            Failures.Remove(path);
+            Failures.TryRemove(path, out _);
             StoredFile entry = Read(path, file, out bool duplicates);
             Files[path] = entry;
             if (entry.Unreadable) Failures[path] = UnreadableReason;
@@ -166,7 +168,7 @@ public static class SaveStore
     public static string? FailureOf(string file)
     {
         string path = PathOf(file);
-        lock (Gate) return Failures.GetValueOrDefault(path);
+        return Failures.GetValueOrDefault(path);
     }
 
     public static void DeleteFile(string file)
@@ -176,7 +178,7 @@ public static class SaveStore
         lock (Gate)
         {
             Files.Remove(path);
-            Failures.Remove(path);
+            Failures.TryRemove(path, out _);
             if (File.Exists(path)) File.Delete(path);
         }
     }
@@ -221,7 +223,7 @@ public static class SaveStore
                 Failed(path, file, reason, ex.Message + "; the stored file is unchanged");
                 return false;
             }
-            if (Failures.Remove(path)) Log.Info($"save file {file} written again");
+            if (Failures.TryRemove(path, out _)) Log.Info($"save file {file} written again");
             reason = "";
             return true;
         }
