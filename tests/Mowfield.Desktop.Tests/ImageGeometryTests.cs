@@ -12,7 +12,7 @@ public class ImageGeometryTests
     private static List<Vector2> Build(FillMethod fill, float amount, int origin = 0, bool clockwise = true, float radius = 0f)
     {
         var triangles = new List<Vector2>();
-        ImageGeometry.Build(triangles, Min, Size, radius, fill, amount, origin, clockwise);
+        new ImageGeometry().Build(triangles, Min, Size, radius, fill, amount, origin, clockwise);
         return triangles;
     }
 
@@ -63,7 +63,7 @@ public class ImageGeometryTests
     {
         // A square's area grows evenly with the swept angle in each eighth.
         var triangles = new List<Vector2>();
-        ImageGeometry.Build(triangles, Vector2.Zero, new Vector2(100f), 0f, FillMethod.Radial360, amount, 0, true);
+        new ImageGeometry().Build(triangles, Vector2.Zero, new Vector2(100f), 0f, FillMethod.Radial360, amount, 0, true);
         Assert.Equal(Eighths(amount), Area(triangles), 1f);
     }
 
@@ -126,11 +126,28 @@ public class ImageGeometryTests
         Assert.True(Covers(rounded, Min + new Vector2(r, 2f)));
     }
 
+    [Theory]
+    [InlineData(FillMethod.None, 1f, 30f)]
+    [InlineData(FillMethod.Horizontal, 0.4f, 30f)]
+    [InlineData(FillMethod.Vertical, 0.6f, 0f)]
+    [InlineData(FillMethod.Radial360, 0.7f, 30f)]
+    public void Building_an_image_again_makes_no_garbage(FillMethod fill, float amount, float radius)
+    {
+        // The HUD builds every image every frame: garbage there grows the game's memory as it plays.
+        var geometry = new ImageGeometry();
+        var triangles = new List<Vector2>();
+        geometry.Build(triangles, Min, Size, radius, fill, amount, 0, true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        geometry.Build(triangles, Min, Size, radius, fill, amount, 0, true);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.NotEmpty(triangles);
+    }
+
     [Fact]
     public void An_empty_rectangle_draws_nothing()
     {
         var triangles = new List<Vector2> { Vector2.One, Vector2.One, Vector2.One };
-        ImageGeometry.Build(triangles, Vector2.Zero, new Vector2(0f, 10f), 0f, FillMethod.None, 1f, 0, true);
+        new ImageGeometry().Build(triangles, Vector2.Zero, new Vector2(0f, 10f), 0f, FillMethod.None, 1f, 0, true);
         Assert.Empty(triangles);
     }
 }

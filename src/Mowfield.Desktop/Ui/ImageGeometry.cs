@@ -5,36 +5,41 @@ namespace Mowfield.Desktop.Ui;
 
 /// <summary>
 /// The triangles of an image in its local rectangle: square or rounded corners, cut by its fill
-/// (horizontal, vertical or radial). Output is a flat list, three points per triangle.
+/// (horizontal, vertical or radial). Output is a flat list, three points per triangle. It works in
+/// lists of its own that it keeps, so that the HUD's images, built again every frame, make no garbage.
 /// </summary>
-public static class ImageGeometry
+public sealed class ImageGeometry
 {
     private const int CornerSegments = 6;
 
-    public static void Build(List<Vector2> triangles, Vector2 min, Vector2 size, float cornerRadius,
+    private readonly List<Vector2> _outline = new();
+    private readonly List<Vector2> _clipped = new();
+    private readonly List<float> _angles = new();
+
+    public void Build(List<Vector2> triangles, Vector2 min, Vector2 size, float cornerRadius,
         FillMethod fill, float amount, int origin, bool clockwise)
     {
         triangles.Clear();
         if (size.X <= 0f || size.Y <= 0f) return;
         amount = Math.Clamp(amount, 0f, 1f);
         if (fill != FillMethod.None && amount <= 0f) return;
-        List<Vector2> outline = Outline(min, size, cornerRadius);
+        List<Vector2> outline = Outline(_outline, min, size, cornerRadius);
         switch (fill)
         {
             case FillMethod.Horizontal:
                 outline = origin == 1
-                    ? ClipHalfPlane(outline, new Vector2(-1f, 0f), -(min.X + size.X * (1f - amount)))
-                    : ClipHalfPlane(outline, new Vector2(1f, 0f), min.X + size.X * amount);
+                    ? ClipHalfPlane(outline, _clipped, new Vector2(-1f, 0f), -(min.X + size.X * (1f - amount)))
+                    : ClipHalfPlane(outline, _clipped, new Vector2(1f, 0f), min.X + size.X * amount);
                 Fan(triangles, outline);
                 break;
             case FillMethod.Vertical:
                 outline = origin == 1
-                    ? ClipHalfPlane(outline, new Vector2(0f, -1f), -(min.Y + size.Y * (1f - amount)))
-                    : ClipHalfPlane(outline, new Vector2(0f, 1f), min.Y + size.Y * amount);
+                    ? ClipHalfPlane(outline, _clipped, new Vector2(0f, -1f), -(min.Y + size.Y * (1f - amount)))
+                    : ClipHalfPlane(outline, _clipped, new Vector2(0f, 1f), min.Y + size.Y * amount);
                 Fan(triangles, outline);
                 break;
             case FillMethod.Radial360 when amount < 1f:
-                Radial(triangles, outline, min + size * 0.5f, amount, origin, clockwise);
+                Radial(triangles, outline, _angles, min + size * 0.5f, amount, origin, clockwise);
                 break;
             default:
                 Fan(triangles, outline);
@@ -43,33 +48,37 @@ public static class ImageGeometry
     }
 
     /// <summary>The convex outline, counter-clockwise (y up).</summary>
-    private static List<Vector2> Outline(Vector2 min, Vector2 size, float radius)
+    private static List<Vector2> Outline(List<Vector2> points, Vector2 min, Vector2 size, float radius)
     {
-        var points = new List<Vector2>();
+        points.Clear();
         radius = Math.Clamp(radius, 0f, MathF.Min(size.X, size.Y) * 0.5f);
         Vector2 max = min + size;
         if (radius <= 0.5f)
         {
-            points.AddRange([min, new Vector2(max.X, min.Y), max, new Vector2(min.X, max.Y)]);
+            points.Add(min);
+            points.Add(new Vector2(max.X, min.Y));
+            points.Add(max);
+            points.Add(new Vector2(min.X, max.Y));
             return points;
         }
-        Vector2[] centres = [new(max.X - radius, min.Y + radius), new(max.X - radius, max.Y - radius), new(min.X + radius, max.Y - radius), new(min.X + radius, min.Y + radius)];
-        float[] starts = [-MathF.PI / 2f, 0f, MathF.PI / 2f, MathF.PI];
+        // Corners counter-clockwise from the bottom right, each a quarter turn on from the last.
         for (int c = 0; c < 4; c++)
         {
+            var centre = new Vector2(c < 2 ? max.X - radius : min.X + radius, c is 1 or 2 ? max.Y - radius : min.Y + radius);
+            float start = (c - 1) * (MathF.PI / 2f);
             for (int s = 0; s <= CornerSegments; s++)
             {
-                float a = starts[c] + s * (MathF.PI / 2f) / CornerSegments;
-                points.Add(centres[c] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius);
+                float a = start + s * (MathF.PI / 2f) / CornerSegments;
+                points.Add(centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius);
             }
         }
         return points;
     }
 
     /// <summary>Keeps the part where dot(p, normal) ≤ limit (Sutherland–Hodgman on one edge).</summary>
-    private static List<Vector2> ClipHalfPlane(List<Vector2> polygon, Vector2 normal, float limit)
+    private static List<Vector2> ClipHalfPlane(List<Vector2> polygon, List<Vector2> result, Vector2 normal, float limit)
     {
-        var result = new List<Vector2>(polygon.Count + 2);
+        result.Clear();
         for (int i = 0; i < polygon.Count; i++)
         {
             Vector2 a = polygon[i], b = polygon[(i + 1) % polygon.Count];
@@ -91,12 +100,13 @@ public static class ImageGeometry
     }
 
     /// <summary>A sweep around the centre: the outline's corners inside the swept angle, joined to the centre.</summary>
-    private static void Radial(List<Vector2> triangles, List<Vector2> outline, Vector2 centre, float amount, int origin, bool clockwise)
+    private static void Radial(List<Vector2> triangles, List<Vector2> outline, List<float> angles, Vector2 centre, float amount, int origin, bool clockwise)
     {
         // Origin 0 starts at the top, then right, bottom, left.
         float start = MathF.PI / 2f - (origin & 3) * MathF.PI / 2f;
         float sweep = amount * MathF.Tau * (clockwise ? -1f : 1f);
-        var angles = new List<float> { 0f };
+        angles.Clear();
+        angles.Add(0f);
         foreach (Vector2 p in outline)
         {
             float rel = Angle(p - centre) - start;

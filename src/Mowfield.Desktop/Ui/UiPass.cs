@@ -13,6 +13,7 @@ public sealed class UiPass : IDisposable
     private readonly GpuTextureCache _textures;
     private readonly FontLibrary _fonts;
     private readonly List<Vector2> _triangles = new();
+    private readonly ImageGeometry _geometry = new();
     private readonly List<float> _lineX = new();
     private readonly LabelCache _labels = new();
 
@@ -52,7 +53,7 @@ public sealed class UiPass : IDisposable
         (Vector2 min, Vector2 size) = rt.LocalRect;
         Sprite? sprite = image.Sprite;
         if (sprite != null && image.PreserveAspect) (min, size) = FitAspect(min, size, sprite.Size);
-        ImageGeometry.Build(_triangles, min, size, image.CornerRadius, image.FillMethod, image.FillAmount, image.FillOrigin, image.FillClockwise);
+        _geometry.Build(_triangles, min, size, image.CornerRadius, image.FillMethod, image.FillAmount, image.FillOrigin, image.FillClockwise);
         if (_triangles.Count == 0) return;
 
         Matrix3x2 toScreen = rt.LocalToScreen;
