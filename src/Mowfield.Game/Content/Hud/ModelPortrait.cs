@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Mowfield.Engine;
 
@@ -39,11 +40,27 @@ public static class ModelPortrait
         Vector2 centre = (min + max) * 0.5f;
         Vector2 offset = new Vector2(big * 0.5f) - centre * scale + new Vector2(0f, big * 0.03f);
 
-        var color = new Color[big * big];
-        var depth = new float[big * big];
-        Array.Fill(depth, float.MaxValue);
-        foreach (Tri t in tris) Raster(t, scale, offset, big, color, depth);
+        // The nearest triangle per sample, -1 for none: a shop makes several pictures at once, and
+        // buffers of their own for each would be megabytes of garbage in one frame.
+        int samples = big * big;
+        int[] nearest = ArrayPool<int>.Shared.Rent(samples);
+        float[] depth = ArrayPool<float>.Shared.Rent(samples);
+        try
+        {
+            nearest.AsSpan(0, samples).Fill(-1);
+            depth.AsSpan(0, samples).Fill(float.MaxValue);
+            for (int i = 0; i < tris.Count; i++) Raster(tris[i], i, scale, offset, big, nearest, depth);
+            return Resolve(tris, nearest, size, big, name);
+        }
+        finally
+        {
+            ArrayPool<int>.Shared.Return(nearest);
+            ArrayPool<float>.Shared.Return(depth);
+        }
+    }
 
+    private static Sprite Resolve(List<Tri> tris, int[] nearest, int size, int big, string name)
+    {
         var painter = new SpritePainter(size, size);
         for (int y = 0; y < size; y++)
         {
@@ -54,7 +71,9 @@ public static class ModelPortrait
                 {
                     for (int sx = 0; sx < Supersample; sx++)
                     {
-                        Color c = color[(y * Supersample + sy) * big + x * Supersample + sx];
+                        int tri = nearest[(y * Supersample + sy) * big + x * Supersample + sx];
+                        if (tri < 0) continue;
+                        Color c = tris[tri].Color;
                         r += c.R * c.A; g += c.G * c.A; b += c.B * c.A; a += c.A;
                     }
                 }
@@ -112,7 +131,7 @@ public static class ModelPortrait
     }
 
     // Edge functions stepped along each row: one add per pixel and edge, no division.
-    private static void Raster(Tri t, float scale, Vector2 offset, int size, Color[] color, float[] depth)
+    private static void Raster(Tri t, int index, float scale, Vector2 offset, int size, int[] nearest, float[] depth)
     {
         Vector2 a = new Vector2(t.A.X, t.A.Y) * scale + offset;
         Vector2 b = new Vector2(t.B.X, t.B.Y) * scale + offset;
@@ -138,7 +157,7 @@ public static class ModelPortrait
                 int i = row + x;
                 if (z >= depth[i]) continue;
                 depth[i] = z;
-                color[i] = t.Color;
+                nearest[i] = index;
             }
         }
     }

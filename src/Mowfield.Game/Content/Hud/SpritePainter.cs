@@ -126,18 +126,21 @@ public sealed class SpritePainter
     /// <summary>A darker copy of everything painted so far, shifted: a soft drop shadow under the picture.</summary>
     public void DropShadow(Vector2 offset, float alpha)
     {
-        var shadow = new Color[_px.Length];
+        // Only the coverage casts the shadow: a quarter of the picture's size to keep aside.
+        var cover = new float[_px.Length];
+        for (int i = 0; i < _px.Length; i++) cover[i] = _px[i].A;
         int dx = (int)MathF.Round(offset.X), dy = (int)MathF.Round(offset.Y);
         for (int y = 0; y < Height; y++)
         {
             for (int x = 0; x < Width; x++)
             {
                 int sx = x - dx, sy = y - dy;
-                if ((uint)sx >= (uint)Width || (uint)sy >= (uint)Height) continue;
-                shadow[y * Width + x] = new Color(0f, 0f, 0f, _px[sy * Width + sx].A * alpha);
+                bool inside = (uint)sx < (uint)Width && (uint)sy < (uint)Height;
+                var shadow = new Color(0f, 0f, 0f, inside ? cover[sy * Width + sx] * alpha : 0f);
+                int i = y * Width + x;
+                _px[i] = Over(_px[i], shadow, 1f);
             }
         }
-        for (int i = 0; i < _px.Length; i++) _px[i] = Over(_px[i], shadow[i], 1f);
     }
 
     // ---- output -------------------------------------------------------------------------------
