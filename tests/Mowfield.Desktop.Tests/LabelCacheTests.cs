@@ -51,6 +51,18 @@ public class LabelCacheTests
             return pixels;
         }
 
+        /// <summary>Bytes the pass allocates drawing one frame.</summary>
+        public long DrawnGarbage()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Backdrop);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Pass.Draw(World, Height, ++_frame);
+            long garbage = GC.GetAllocatedBytesForCurrentThread() - before;
+            Raylib.EndDrawing();
+            return garbage;
+        }
+
         public void Dispose()
         {
             Pass.Dispose();
@@ -84,6 +96,18 @@ public class LabelCacheTests
 
         Assert.Equal(1, hud.Pass.LabelPictures);
         AssertSame(direct, stamped);
+    }
+
+    [DisplayFact]
+    public void Stamping_a_steady_label_makes_no_garbage()
+    {
+        // Every label is looked at every frame: garbage there grows the game's memory as it plays.
+        using HiddenWindow window = HiddenWindow.Open(Width, Height, "label cache garbage");
+        using var hud = new Hud("Gold 1234");
+        for (int i = 0; i < 3; i++) hud.Frame();
+
+        Assert.Equal(0, hud.DrawnGarbage());
+        Assert.Equal(1, hud.Pass.LabelPictures);
     }
 
     /// <summary>A smaller label after a bigger one is drawn in a corner of the bigger one's canvas.</summary>

@@ -26,7 +26,20 @@ public sealed class LabelCache : IDisposable
     private const int GlFuncAdd = 0x8006;
 
     /// <summary>Everything a label's picture depends on; its place only through its fraction of a pixel.</summary>
-    public readonly record struct Look(TextFit Fit, float Px, Raylib_cs.Color Ink, Raylib_cs.Color Outline, TextAlign Align, float Width, Vector2 Fraction);
+    /// <remarks>
+    /// Compared field by field: raylib's colours have no equality of their own, and the generated one
+    /// would box them on every label of every frame.
+    /// </remarks>
+    public readonly record struct Look(TextFit Fit, float Px, Raylib_cs.Color Ink, Raylib_cs.Color Outline, TextAlign Align, float Width, Vector2 Fraction)
+    {
+        public bool Equals(Look other) =>
+            ReferenceEquals(Fit, other.Fit) && Px == other.Px && Packed(Ink) == Packed(other.Ink) && Packed(Outline) == Packed(other.Outline)
+            && Align == other.Align && Width == other.Width && Fraction == other.Fraction;
+
+        public override int GetHashCode() => HashCode.Combine(Fit, Px, Packed(Ink), Packed(Outline), Align, Width, Fraction);
+
+        private static uint Packed(Raylib_cs.Color c) => (uint)c.R << 24 | (uint)c.G << 16 | (uint)c.B << 8 | c.A;
+    }
 
     private sealed class Entry
     {
@@ -73,7 +86,7 @@ public sealed class LabelCache : IDisposable
     public bool BeginPicture(Label label, Rectangle area)
     {
         Entry e = _entries[label];
-        if (e.Drawn && e.Area.Equals(area)) return false;
+        if (e.Drawn && SameArea(e.Area, area)) return false;
         int w = (int)area.Width, h = (int)area.Height;
         if (_canvas.Texture.Width < w || _canvas.Texture.Height < h)
         {
@@ -149,4 +162,7 @@ public sealed class LabelCache : IDisposable
         if (e.Picture.Id != 0) Raylib.UnloadTexture(e.Picture);
         e.Picture = default;
     }
+
+    // Rectangle's own Equals boxes it and compares by reflection.
+    private static bool SameArea(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
 }

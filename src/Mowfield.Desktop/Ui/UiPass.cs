@@ -28,8 +28,10 @@ public sealed class UiPass : IDisposable
         IReadOnlyList<Graphic> list = world.Ui.DrawList();
         if (list.Count == 0) return;
         Rlgl.DisableBackfaceCulling();
-        foreach (Graphic g in list)
+        // Indexed, not enumerated: the lists come as interfaces, whose enumerators are garbage.
+        for (int i = 0; i < list.Count; i++)
         {
+            Graphic g = list[i];
             float alpha = g.EffectiveAlpha;
             if (alpha <= 0.002f) continue;
             if (g is Image image) DrawImage(image, alpha, screenHeight, frame);
@@ -110,9 +112,9 @@ public sealed class UiPass : IDisposable
         float y = VerticalStart(label.Alignment, top, size.Y, block);
         _lineX.Clear();
         float left = float.MaxValue, right = float.MinValue;
-        foreach (string line in fit.Lines)
+        for (int i = 0; i < fit.Lines.Count; i++)
         {
-            float width = Raylib.MeasureTextEx(font, line, px, spacing).X;
+            float width = Raylib.MeasureTextEx(font, fit.Lines[i], px, spacing).X;
             float x = HorizontalStart(label.Alignment, min.X, size.X, width);
             _lineX.Add(x);
             left = MathF.Min(left, x);
