@@ -167,8 +167,9 @@ public static class SaveStore
     /// <summary>Why the file's last write failed, short enough for a player; null while its writes succeed.</summary>
     public static string? FailureOf(string file)
     {
-        string path = PathOf(file);
-        return Failures.GetValueOrDefault(path);
+        // Asked every frame: while every write works there is no path to build and nothing to look up.
+        if (Failures.IsEmpty) return null;
+        return Failures.GetValueOrDefault(PathOf(file));
     }
 
     public static void DeleteFile(string file)
