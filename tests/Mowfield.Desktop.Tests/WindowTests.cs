@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Mowfield.Desktop.Rendering;
 using Mowfield.Desktop.TestScene;
 using Mowfield.Engine;
 using Raylib_cs;
@@ -141,6 +142,16 @@ public sealed class WindowTests : IClassFixture<WindowTests.TestSceneRun>
                 Assert.True(Near(At(px, at), texels[ty * 2 + tx], 12), $"texel ({tx}, {ty}) is not where it belongs");
             }
         }
+    }
+
+    [DisplayFact]
+    public void Only_a_gpu_draws_multisampled()
+    {
+        JsonObject renderer = _run.Run!.Report("r.json")["renderer"]!.AsObject();
+
+        // Read back from the frame buffer: a software renderer pays for every sample it is given.
+        bool software = SoftwareRenderer.IsSoftware((string?)renderer["gl_renderer"]);
+        Assert.Equal(!software, (bool)renderer["multisampled"]!);
     }
 
     [DisplayFact]

@@ -53,7 +53,8 @@ public sealed class RaylibWindow : IWindow, IDisposable
             return null;
         }
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        // Hidden until it is known whether it stays, so that a window opened again does not flash.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -61,11 +62,11 @@ public sealed class RaylibWindow : IWindow, IDisposable
             return null;
         }
         string? renderer = NativeGl.RendererName();
-        bool multisampled = true;
-        if (SoftwareRenderer.IsSoftware(renderer))
+        if (!SoftwareRenderer.IsSoftware(renderer))
         {
-            // A renderer on the CPU pays for every sample: the edges it would smooth are not worth
-            // a frame rate. The window is opened again, as the context cannot drop its samples.
+            // A GPU smooths edges for next to nothing, a renderer on the CPU pays for every sample.
+            // raylib adds flags and never takes one away, and a context cannot gain samples, so the
+            // plain window comes first and is opened again multisampled where that pays.
             using (DisplayHold.Open())
             {
                 Raylib.CloseWindow();
@@ -73,17 +74,19 @@ public sealed class RaylibWindow : IWindow, IDisposable
                 for (int attempt = 0; attempt < ReopenAttempts && !Raylib.IsWindowReady(); attempt++)
                 {
                     if (attempt > 0) Thread.Sleep(ReopenPause);
-                    Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+                    Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
                     Raylib.InitWindow(width, height, Title);
                 }
             }
             if (!Raylib.IsWindowReady())
             {
-                failure = "no display: the window could not be opened again without multisampling";
+                failure = "no display: the window could not be opened again with multisampling";
                 return null;
             }
-            multisampled = false;
         }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        // What the frame buffer has, not what was asked for: a driver may refuse samples.
+        bool multisampled = NativeGl.Samples() is int samples ? samples > 1 : !SoftwareRenderer.IsSoftware(renderer);
         // Escape belongs to the game, not to raylib's quit shortcut; the frame rate is paced here.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);

@@ -15,6 +15,7 @@ public static unsafe partial class NativeGl
     private const string Library = "mowfield-gl";
     private const uint GlMultisampleCap = 0x809D;
     private const uint GlRenderer = 0x1F01;
+    private const uint GlSamples = 0x80A9;
     private const uint GlTexture2D = 0x0DE1;
     private const uint GlTextureSwizzleA = 0x8E45;
     private const int GlRed = 0x1903;
@@ -72,6 +73,23 @@ public static unsafe partial class NativeGl
         {
             byte* name = glGetString(GlRenderer);
             return name == null ? null : Marshal.PtrToStringUTF8((IntPtr)name);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+            return null;
+        }
+    }
+
+    /// <summary>The samples per pixel of the current frame buffer (0 when it is not multisampled), or null when it cannot be read.</summary>
+    public static int? Samples()
+    {
+        if (_unavailable) return null;
+        try
+        {
+            int samples = 0;
+            glGetIntegerv(GlSamples, &samples);
+            return samples;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -152,6 +170,9 @@ public static unsafe partial class NativeGl
 
     [LibraryImport(Library)]
     private static partial byte* glGetString(uint name);
+
+    [LibraryImport(Library)]
+    private static partial void glGetIntegerv(uint name, int* value);
 
     [LibraryImport(Library)]
     private static partial void glTexParameteri(uint target, uint name, int value);
