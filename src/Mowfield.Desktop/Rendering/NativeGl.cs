@@ -6,7 +6,7 @@ namespace Mowfield.Desktop.Rendering;
 /// <summary>
 /// The few OpenGL calls raylib does not expose: switching multisampled rasterisation, a texture's
 /// swizzle, clearing the stencil with the depth, handing queued work to the driver, and the driver's
-/// renderer name. The grass shells gain nothing from multisampling (their blade edges come
+/// renderer name and the frame buffer's samples. The grass shells gain nothing from multisampling (their blade edges come
 /// from discarded fragments, which it does not smooth) and it makes them several times dearer on a
 /// software renderer.
 /// </summary>
