@@ -62,7 +62,8 @@ public sealed class RaylibWindow : IWindow, IDisposable
             return null;
         }
         string? renderer = NativeGl.RendererName();
-        if (!SoftwareRenderer.IsSoftware(renderer))
+        bool software = SoftwareRenderer.IsSoftware(renderer);
+        if (!software)
         {
             // A GPU smooths edges for next to nothing, a renderer on the CPU pays for every sample.
             // raylib adds flags and never takes one away, and a context cannot gain samples, so the
@@ -86,7 +87,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
         }
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // What the frame buffer has, not what was asked for: a driver may refuse samples.
-        bool multisampled = NativeGl.Samples() is int samples ? samples > 1 : !SoftwareRenderer.IsSoftware(renderer);
+        bool multisampled = NativeGl.Samples() is int samples ? samples > 1 : !software;
         // Escape belongs to the game, not to raylib's quit shortcut; the frame rate is paced here.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);

@@ -5,10 +5,10 @@ namespace Mowfield.Desktop.Rendering;
 
 /// <summary>
 /// The few OpenGL calls raylib does not expose: switching multisampled rasterisation, a texture's
-/// swizzle, clearing the stencil with the depth, handing queued work to the driver, and the driver's
-/// renderer name and the frame buffer's samples. The grass shells gain nothing from multisampling (their blade edges come
-/// from discarded fragments, which it does not smooth) and it makes them several times dearer on a
-/// software renderer.
+/// swizzle, clearing the stencil with the depth, handing queued work to the driver, the driver's
+/// renderer name and the frame buffer's samples. The grass shells gain nothing from multisampling
+/// (their blade edges come from discarded fragments, which it does not smooth), so on a
+/// multisampled window they switch it off for themselves.
 /// </summary>
 public static unsafe partial class NativeGl
 {
