@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mowfield.Engine;
 using Mowfield.Game.Content.Hud;
+using Mowfield.Game.Content.Levels;
 using Mowfield.Game.Content.Mower;
 using Mowfield.Game.Core;
 using Mowfield.Game.Hud;
@@ -49,6 +50,19 @@ public sealed class HudContentTests
             ContractNames.AssertFound(item, ContractNames.Of(typeof(ShopItemPaths)));
         }
         for (int scene = 2; scene <= 5; scene++) Assert.NotNull(f.Get<ChangeScene>(HudPaths.MapTiles + "/" + scene));
+    }
+
+    [Fact]
+    public void Each_map_tile_carries_the_name_of_the_field_it_loads()
+    {
+        var f = HudFixture.Create();
+        SceneObject tiles = f.Get(HudPaths.MapTiles);
+        foreach (LevelLayout field in LevelLayouts.All)
+        {
+            SceneObject tile = tiles.Find(field.BuildIndex.ToString())!;
+            Assert.Equal(field.Name, tile.Find("name")!.GetComponent<Label>()!.Text);
+        }
+        Assert.Equal(LevelLayouts.All.Count, tiles.GetComponentsInChildren<ChangeScene>(includeInactive: true).Count);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mowfield.Engine;
+using Mowfield.Game.Content.Levels;
 using Mowfield.Game.Core;
 using Mowfield.Game.Hud;
 using Mowfield.Game.Level;
@@ -9,8 +10,6 @@ namespace Mowfield.Game.Content.Hud;
 /// <summary>The HUD's modal panels and dialogs, each built hidden.</summary>
 public static class HudPanels
 {
-    private static readonly string[] MapNames = ["Meadow", "Orchard", "Lakeside", "Hilltop"];
-
     public static void Build(SceneObject canvas)
     {
         BuildUpgradePanel(canvas);
@@ -120,18 +119,20 @@ public static class HudPanels
         SceneObject panel = HudKit.ModalPanel(canvas, HudPaths.SelectSceneTip, HudNames.Bg, size, "WORLD MAP", new Color(0.3f, 0.66f, 0.95f));
         HudKit.CloseButton(panel, HudNames.Close, HudKit.Center, HudKit.CardCorner(size) + new Vector2(0f, -20f));
         SceneObject card = panel.Find(HudNames.Bg)!;
-        for (int i = 0; i < MapNames.Length; i++)
+        IReadOnlyList<LevelLayout> fields = LevelLayouts.All;
+        for (int i = 0; i < fields.Count; i++)
         {
-            int index = i + 2;
+            int index = fields[i].BuildIndex;
             var position = new Vector2(i % 2 == 0 ? -222f : 222f, -390f - i / 2 * 470f);
             SceneObject tile = HudKit.Box(card, index.ToString(), HudKit.Top, position, new Vector2(400f, 420f), HudStyle.CardEdge, 36f, blocks: true).SceneObject;
             HudKit.Box(tile, "inner", HudKit.Center, new Vector2(0f, 3f), new Vector2(388f, 404f), Color.White, 32f);
             HudKit.Picture(tile, "picture", HudKit.Top, new Vector2(0f, -150f), new Vector2(360f, 270f), HudSprites.MapTile + index);
-            HudKit.Text(tile, "name", HudKit.Bottom, new Vector2(0f, 66f), new Vector2(380f, 70f), MapNames[i], 46f, HudStyle.Ink);
+            HudKit.Text(tile, "name", HudKit.Bottom, new Vector2(0f, 66f), new Vector2(380f, 70f), fields[i].Name, 46f, HudStyle.Ink);
             tile.AddComponent<Button>();
             tile.AddComponent<ChangeScene>();
         }
-        HudKit.Text(card, "hint", HudKit.Bottom, new Vector2(0f, 60f), new Vector2(860f, 60f), "Clear a field to travel to the next one", 36f, HudStyle.InkSoft);
+        HudKit.Text(card, "hint", HudKit.Bottom, new Vector2(0f, 56f), new Vector2(860f, 88f),
+            "Tap a field to play it now.\nThe grass you carry and cut here is lost.", 34f, HudStyle.InkSoft);
     }
 
     private static void BuildSettings(SceneObject canvas)
