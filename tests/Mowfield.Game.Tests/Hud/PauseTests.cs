@@ -87,6 +87,25 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void Esc_on_the_power_up_renewal_pauses_over_it_and_leaves_the_offer_open()
+    {
+        Canvas.GetComponent<CanvasUiManager>()!.TiggerADUI(ConstDefine.TYPE_SPEED);
+        _t.Step();
+        Tap(Key.Escape);
+        Assert.True(Shown(HudPaths.PropsAD));
+        Assert.True(Shown(HudPaths.PausePanel));
+        Assert.Equal(HudPaths.PausePanel, Canvas.GetComponent<HudNavigator>()!.TopDialog()!.Panel);
+
+        Tap(Key.Escape);
+        Assert.False(Shown(HudPaths.PausePanel));
+        Assert.True(Shown(HudPaths.PropsAD));
+        Assert.False(_t.World.Paused);
+
+        Click(HudPaths.PropsAdNo);
+        Assert.False(Shown(HudPaths.PropsAD));
+    }
+
+    [Fact]
     public void Enter_presses_the_primary_button_of_the_dialog_that_shows()
     {
         int tickets = GameData.GetPlayerData().ticket;

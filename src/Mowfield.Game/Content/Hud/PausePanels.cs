@@ -33,7 +33,8 @@ public static class PausePanels
         new(HudPaths.UpgradePanel, null, HudPaths.UpgradePanelClose),
         new(HudPaths.BuyCars, null, HudPaths.ShopHeaderClose),
         new(HudPaths.SelectSceneTip, null, HudPaths.MapClose),
-        new(HudPaths.PropsAD, HudPaths.PropsAdConfirm, HudPaths.PropsAdNo),
+        // Declining the renewal loses the power-up for good, so only its own button does it.
+        new(HudPaths.PropsAD, HudPaths.PropsAdConfirm, null),
         new(HudPaths.BuyTicket, HudPaths.BuyTicketWithGold, HudPaths.BuyTicketNo),
         new(HudPaths.WinPanel, HudPaths.WinNext, null),
         new(HudPaths.RetryPanel, HudPaths.RetryRetry, null),
