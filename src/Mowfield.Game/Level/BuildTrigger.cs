@@ -16,6 +16,8 @@ public sealed class BuildTrigger : Behaviour
 
     public override void OnTriggerEnter(Collider other)
     {
+        // The mower can touch two pads at once; a second panel would wait hidden under the first.
+        if (GameData.Pause) return;
         CanvasUiManager? hud = m_canvasUI?.GetComponent<CanvasUiManager>();
         if (other.CompareTag(ConstDefine.Map))
         {

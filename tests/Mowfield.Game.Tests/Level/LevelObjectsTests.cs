@@ -145,6 +145,18 @@ public sealed class LevelObjectsTests
     }
 
     [Fact]
+    public void A_mower_touching_two_pads_at_once_opens_only_the_first_panel()
+    {
+        // Turned across the gap, the collector reaches from the shop pad onto the upgrade pad.
+        Vector3 at = _world.Find("ShopZone").Transform.Position;
+        Mower.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        Teleport(new Vector3(at.X + 0.9f, 0.05f, at.Z));
+        _world.Step(3);
+        Assert.True(Canvas.Find(HudPaths.BuyCars)!.ActiveSelf);
+        Assert.False(Canvas.Find(HudPaths.UpgradePanel)!.ActiveSelf);
+    }
+
+    [Fact]
     public void Standing_on_plain_yard_opens_nothing()
     {
         Teleport(new Vector3(LevelLayouts.Of(2).Width / 2f, 0.05f, -4.5f));
