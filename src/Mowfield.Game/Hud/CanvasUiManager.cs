@@ -305,7 +305,7 @@ public sealed class CanvasUiManager : Behaviour
 
     public void Next()
     {
-        GameData.SaveLevelNo(currentLevelNo + 1);
+        GameData.SaveLevelNo(GameManager.NextLevelNo(currentLevelNo));
         Reload();
     }
 }

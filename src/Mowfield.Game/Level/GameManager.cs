@@ -105,8 +105,8 @@ public sealed class GameManager : Behaviour
         LoadScene(Engine.Random.Range(LevelScenes.First, LevelScenes.Last + 1));
     }
 
-    // The level number stops at its largest value rather than wrapping to a negative one.
-    private static int NextLevelNo(int levelNo) => levelNo == int.MaxValue ? levelNo : levelNo + 1;
+    /// <summary>The level after <paramref name="levelNo"/>: it stops at its largest value rather than wrapping to a negative one.</summary>
+    public static int NextLevelNo(int levelNo) => levelNo == int.MaxValue ? levelNo : levelNo + 1;
 
     public void RetryGame()
     {

@@ -83,12 +83,13 @@ public sealed class CanvasUiManagerTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Next_reloads_the_level_one_higher_and_reload_keeps_the_number(bool next)
+    [InlineData(true, 4, 5)]
+    [InlineData(false, 4, 4)]
+    [InlineData(true, int.MaxValue, int.MaxValue)]
+    public void Next_reloads_the_level_one_higher_up_to_the_largest_and_reload_keeps_the_number(bool next, int start, int expected)
     {
-        var f = HudFixture.Create(() => GameData.SaveLevelNo(4));
-        Assert.Equal("Level 4", f.Text(HudPaths.LevelLabel));
+        var f = HudFixture.Create(() => GameData.SaveLevelNo(start));
+        Assert.Equal("Level " + start, f.Text(HudPaths.LevelLabel));
         SceneObject oldCanvas = f.Canvas;
 
         if (next) f.Hud.Next();
@@ -97,7 +98,6 @@ public sealed class CanvasUiManagerTests
 
         Assert.True(oldCanvas.IsDestroyed);
         Assert.Equal(HudFixture.SceneIndex, f.T.ActiveScene.BuildIndex);
-        int expected = next ? 5 : 4;
         Assert.Equal(expected, f.Saved().LevelNo);
         Assert.Equal(expected, GameData.GetPlayerData().LevelNo);
         Assert.Equal("Level " + expected, f.Text(HudPaths.LevelLabel));
