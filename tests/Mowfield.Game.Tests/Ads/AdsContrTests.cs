@@ -81,6 +81,29 @@ public sealed class AdsContrTests
     }
 
     [Fact]
+    public void A_new_interstitial_period_while_the_clock_runs_restarts_it_from_zero()
+    {
+        var rig = new AdsRig();
+        rig.UntilReady();
+        rig.Frame(300);
+        Assert.InRange(rig.Ads._loopInterstitialTimer, 4.9f, 5.5f);
+        int starts = rig.Count("StartLoopInterstitial");
+
+        // What the remote-config handler does when the analytics service sends a new period.
+        AdsContr.INTER_ADS = 12f;
+        rig.Frame();
+        Assert.Equal(12f, rig.Ads.LoopInterstitialCD);
+        Assert.Equal(starts + 1, rig.Count("StartLoopInterstitial"));
+        Assert.Equal(rig.FrameTime, rig.Ads._loopInterstitialTimer, 5);
+
+        // The full period runs again before a normal interstitial is due.
+        rig.Frame((int)(11f / rig.FrameTime));
+        rig.Ads.ShowNormalInterstitial();
+        rig.Frame();
+        Assert.Null(rig.Sdk.Card);
+    }
+
+    [Fact]
     public void The_banner_shows_when_loaded_and_five_seconds_after_every_scene_load_but_loading()
     {
         var rig = new AdsRig();

@@ -1,4 +1,5 @@
 using Mowfield.Engine;
+using Mowfield.Game.Ads;
 using Mowfield.Game.Core;
 using Mowfield.Game.Hud;
 using Mowfield.Game.Mower;
@@ -27,6 +28,13 @@ public sealed class HudRewardedAdTests
         rig.Settle();
     }
 
+    // The card under way pays out for the reward its caller asked for, under that placement.
+    private static void ShowsFor(AdsRig rig, AdsContr.RewardType type, string placement)
+    {
+        Assert.Equal(type, AdsContr.rewardType);
+        Assert.Contains("Show/RewardedVideo/" + placement, rig.AdEvents());
+    }
+
     private static void WatchToTheEnd(AdsRig rig)
     {
         rig.FramesUntil(() => rig.Sdk.Card?.RewardEarned == true, 400, "reward earned");
@@ -45,6 +53,7 @@ public sealed class HudRewardedAdTests
 
         Press(rig, HudPaths.UpgradeLines + "/1/" + UpgradeLinePaths.Watch);
         Assert.Equal(0, GameData.GetPlayerPropsLv(1));
+        ShowsFor(rig, AdsContr.RewardType.Upgrade, "Upgrade");
         WatchToTheEnd(rig);
 
         Assert.Equal(1, GameData.GetPlayerPropsLv(1));
@@ -62,6 +71,7 @@ public sealed class HudRewardedAdTests
         Press(rig, HudPaths.TicketAdd);
         Press(rig, HudPaths.BuyTicketWithAd);
         Assert.True(dialog.ActiveSelf);
+        ShowsFor(rig, AdsContr.RewardType.GetMoney, "Get_Money");
         WatchToTheEnd(rig);
 
         Assert.False(dialog.ActiveSelf);
@@ -105,6 +115,7 @@ public sealed class HudRewardedAdTests
         Assert.True(dialog.ActiveSelf);
 
         Press(rig, HudPaths.PropsAdConfirm);
+        ShowsFor(rig, AdsContr.RewardType.GetItem, "GetItem");
         WatchToTheEnd(rig);
 
         Assert.False(dialog.ActiveSelf);

@@ -58,6 +58,7 @@ public sealed class LevelReviveTests
         Assert.False(SceneObject.FindWithTag(ConstDefine.MainCamera)!.GetComponent<CameraFollow>()!.Enabled);
 
         _world.Click(manager.retryPanel!.Find("AD")!.GetComponent<Button>()!);
+        Assert.Equal(AdsContr.RewardType.Revive, AdsContr.rewardType);
         FramesUntil(() => _sdk.Card?.RewardEarned == true, 400, "the reward");
         _world.Click(_sdk.Card!.CloseButton!);
         FramesUntil(() => !manager.retryPanel.ActiveSelf, 10, "the retry panel closed");
