@@ -62,6 +62,7 @@ public class CommandLineParserTests
     [InlineData("--seconds", "-1")]
     [InlineData("--seconds", "NaN")]
     [InlineData("--seconds", "Infinity")]
+    [InlineData("--seconds", "1e9")]
     [InlineData("--seed", "1.5")]
     [InlineData("--window", "540")]
     [InlineData("--window", "0x960")]

@@ -30,4 +30,60 @@ public sealed class FrameClockTests
         Assert.True(second - first <= elapsed + 1e-3, $"real time ran {second - first:F3} s in {elapsed:F3} s of wall clock");
         Assert.Equal(0, t.World.Clock.FrameCount);
     }
+
+    private sealed class Timers : Behaviour
+    {
+        public int Waited;
+        public int Called;
+
+        public override void OnStart()
+        {
+            StartRoutine(WaitASecond());
+            Invoke(() => Called++, 1f);
+        }
+
+        private System.Collections.IEnumerator WaitASecond()
+        {
+            yield return Wait.Seconds(1f);
+            Waited++;
+        }
+    }
+
+    [Fact]
+    public void After_two_to_the_21_seconds_a_frame_still_advances_game_time_by_its_step_and_timers_keep_their_length()
+    {
+        var t = new TestWorld(frameRate: 30);
+        t.World.Clock.SetGameTime(1 << 21);
+        t.Step();
+        double before = t.World.Clock.NowAsDouble;
+        t.Step();
+        Assert.Equal(1.0 / 30.0, t.World.Clock.NowAsDouble - before, 6);
+
+        Timers timers = new SceneObject("timers").AddComponent<Timers>();
+        t.Step(30);
+        Assert.Equal((0, 0), (timers.Waited, timers.Called));
+        t.Step(2);
+        Assert.Equal((1, 1), (timers.Waited, timers.Called));
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.NegativeInfinity, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(0.02f, 0.02f)]
+    [InlineData(1e30f, FrameClock.MaxDeltaTime)]
+    [InlineData(float.PositiveInfinity, FrameClock.MaxDeltaTime)]
+    public void A_frame_time_steps_the_world_by_at_most_the_largest_step_and_never_back(float frameTime, float step)
+    {
+        var t = new TestWorld();
+        Timers timers = new SceneObject("timers").AddComponent<Timers>();
+        t.World.Step(frameTime);
+        Assert.Equal(step, t.World.Clock.DeltaTime);
+        Assert.Equal(step, t.World.Clock.NowAsDouble, 6);
+
+        // A second's timers need three of the largest steps, whatever the frame time claims.
+        t.World.Step(frameTime);
+        t.World.Step(frameTime);
+        Assert.Equal(0, timers.Called);
+    }
 }

@@ -8,13 +8,16 @@ public static class CommandLineParser
 {
     private const int MaxWindowSide = 16384;
 
+    // About eleven days of game time: a longer limit could never be reached by a run.
+    private const float MaxSeconds = 1_000_000f;
+
     public const string Usage =
         """
         usage: Mowfield [options]
           --headless            no window, no sound; fixed frame time, as fast as the machine runs
           --autoplay            the autopilot plays (in the window too)
           --frames N            stop after N frames
-          --seconds S           stop after S seconds of game time
+          --seconds S           stop after S seconds of game time (at most 1000000)
           --report PATH         write a JSON report at exit
           --screenshot PATH     save the last frame as PNG (window only)
           --data-dir DIR        the read-only data folder
@@ -99,6 +102,7 @@ public static class CommandLineParser
         {
             throw new UsageException($"{flag} takes a positive number of seconds, not \"{text}\"");
         }
+        if (v > MaxSeconds) throw new UsageException($"{flag} takes at most {MaxSeconds:0} seconds, not {text}");
         return v;
     }
 

@@ -12,5 +12,5 @@ public sealed class GameTimeProvider(World world) : TimeProvider
 
     public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
 
-    public override DateTimeOffset GetUtcNow() => Start.AddSeconds(world.Clock.Now);
+    public override DateTimeOffset GetUtcNow() => Start.AddSeconds(world.Clock.NowAsDouble);
 }

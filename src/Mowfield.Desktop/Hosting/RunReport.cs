@@ -26,7 +26,7 @@ public static class RunReport
         var report = new JsonObject
         {
             ["frames"] = host.Frames,
-            ["game_seconds"] = Math.Round(world.Clock.Now, 3),
+            ["game_seconds"] = Math.Round(world.Clock.NowAsDouble, 3),
             ["scenes"] = new JsonArray(world.Scenes.LoadHistory.Select(i => (JsonNode?)JsonValue.Create(i)).ToArray()),
             ["exceptions"] = new JsonArray(world.Exceptions.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),
             ["exception_count"] = world.ExceptionCount,

@@ -8,7 +8,7 @@ public sealed class AudioSource : Behaviour
 {
     private bool _playing;
     private bool _loop;
-    private float _startedAt;
+    private double _startedAt;
 
     public AudioClip? Clip { get; set; }
     public float Volume { get; set; } = 1f;
@@ -24,7 +24,7 @@ public sealed class AudioSource : Behaviour
             // Keep the position within the clip when looping is switched off mid-play.
             if (_loop && _playing && Clip != null && Clip.Length > 0f)
             {
-                float pos = (Now - _startedAt) % Clip.Length;
+                double pos = (Now - _startedAt) % Clip.Length;
                 _startedAt = Now - pos;
             }
             _loop = value;
@@ -34,9 +34,9 @@ public sealed class AudioSource : Behaviour
     public bool IsPlaying => _playing && Clip != null && (_loop || Now - _startedAt < Clip.Length);
 
     /// <summary>Seconds into the clip.</summary>
-    public float Time => Clip == null || Clip.Length <= 0f ? 0f : (Now - _startedAt) % Clip.Length;
+    public float Time => Clip == null || Clip.Length <= 0f ? 0f : (float)((Now - _startedAt) % Clip.Length);
 
-    private float Now => SceneObject.World.Clock.Now;
+    private double Now => SceneObject.World.Clock.NowAsDouble;
 
     public void Play()
     {

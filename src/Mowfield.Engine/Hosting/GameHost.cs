@@ -124,9 +124,9 @@ public sealed class GameHost
     }
 
     /// <summary>Runs until the window closes, the game quits, or a limit is reached.</summary>
-    public void Run(int maxFrames = int.MaxValue, float maxGameSeconds = float.PositiveInfinity, Func<bool>? stop = null)
+    public void Run(int maxFrames = int.MaxValue, double maxGameSeconds = double.PositiveInfinity, Func<bool>? stop = null)
     {
-        while (Frames < maxFrames && World.Clock.Now < maxGameSeconds)
+        while (Frames < maxFrames && World.Clock.NowAsDouble < maxGameSeconds)
         {
             if (stop?.Invoke() == true) break;
             if (!RunFrame()) break;

@@ -43,7 +43,7 @@ public sealed class RoutineRunner
 
     internal void Invoke(Behaviour owner, Action action, float seconds, float repeat = -1f)
     {
-        _calls.Add(new DelayedCall(owner, action, _world.Clock.Now + seconds, _world.Clock.FrameCount, repeat));
+        _calls.Add(new DelayedCall(owner, action, _world.Clock.NowAsDouble + seconds, _world.Clock.FrameCount, repeat));
     }
 
     internal void CancelInvoke(Behaviour owner, Action? action)
@@ -67,12 +67,12 @@ public sealed class RoutineRunner
     internal void Advance()
     {
         int frame = _world.Clock.FrameCount;
-        float now = _world.Clock.Now;
+        double now = _world.Clock.NowAsDouble;
         int callCount = _calls.Count;
         for (int i = 0; i < callCount; i++)
         {
             DelayedCall call = _calls[i];
-            if (call.Cancelled || call.CreatedFrame >= frame || now < call.DueTime - 1e-5f) continue;
+            if (call.Cancelled || call.CreatedFrame >= frame || now < call.DueTime - 1e-5) continue;
             if (call.Repeat >= 0f) call.DueTime += MathF.Max(call.Repeat, 1e-4f);
             else call.Cancelled = true;
             try
@@ -106,11 +106,11 @@ public sealed class RoutineRunner
 
     private void DropStoppedRoutines() => _routines.RemoveAll(static r => !r.IsRunning);
 
-    private sealed class DelayedCall(Behaviour owner, Action action, float dueTime, int createdFrame, float repeat)
+    private sealed class DelayedCall(Behaviour owner, Action action, double dueTime, int createdFrame, float repeat)
     {
         public Behaviour Owner { get; } = owner;
         public Action Action { get; } = action;
-        public float DueTime { get; set; } = dueTime;
+        public double DueTime { get; set; } = dueTime;
         public int CreatedFrame { get; } = createdFrame;
         public float Repeat { get; } = repeat;
         public bool Cancelled { get; set; }

@@ -14,9 +14,9 @@ public static class Wait
 
     private sealed class SecondsWait(float seconds) : WaitInstruction
     {
-        private float _until;
-        internal override void Begin(World world) => _until = world.Clock.Now + seconds;
-        internal override bool IsOver(World world) => world.Clock.Now >= _until - 1e-5f;
+        private double _until;
+        internal override void Begin(World world) => _until = world.Clock.NowAsDouble + seconds;
+        internal override bool IsOver(World world) => world.Clock.NowAsDouble >= _until - 1e-5;
     }
 
     private sealed class FramesWait(int frames) : WaitInstruction

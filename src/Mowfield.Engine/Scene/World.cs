@@ -108,15 +108,15 @@ public sealed class World
                 StepPaused();
                 return;
             }
-            Clock.Advance(deltaTime);
+            float step = Clock.Advance(deltaTime);
             Input.BeginFrame();
             Ui.ProcessPointer();
             Lifecycle.RunStarts();
-            Physics.Step(deltaTime);
+            Physics.Step(step);
             Lifecycle.RunUpdates();
             PollFileRequests();
             Routines.Advance();
-            Tweens.Advance(deltaTime);
+            Tweens.Advance(step);
             Lifecycle.RunLateUpdates();
             EndOfFrame();
         }
@@ -188,7 +188,7 @@ public sealed class World
         {
             Input.BeginFrame();
             Ui.ProcessPointer();
-            layer.StepModal(deltaTime);
+            layer.StepModal(FrameClock.StepOf(deltaTime));
         }
         finally
         {

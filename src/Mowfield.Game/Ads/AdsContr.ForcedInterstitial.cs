@@ -38,6 +38,9 @@ public sealed partial class AdsContr
         Log.Info("Force Start");
         Log.Info(Text(FORCE_ADS));
         crunning = true;
+        // A countdown started by this frame's forced interstitial counts from the next frame: the
+        // frame is counted once, and no frame time or period can show a second one inside the first.
+        if (Time.FrameCount == _forcedShownFrame) yield return null;
         float t = 0f;
         bool countDownShown = false;
         bool adShown = false;
@@ -58,6 +61,7 @@ public sealed partial class AdsContr
             if (!adShown && t > FORCE_ADS - 0.1f)
             {
                 adShown = true;
+                _forcedShownFrame = Time.FrameCount;
                 countDown?.SetActive(false);
                 crunning = false;
                 ShowInterstitialAd();

@@ -64,6 +64,9 @@ public sealed partial class AdsContr : Behaviour
     private Label? _countDownLabel;
     private bool _listening;
 
+    // The frame whose forced interstitial was shown last.
+    private int _forcedShownFrame = -1;
+
     public override void OnCreate()
     {
         if (INSTANCE != null && INSTANCE != this)

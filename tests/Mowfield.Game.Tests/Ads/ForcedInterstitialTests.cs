@@ -81,4 +81,21 @@ public sealed class ForcedInterstitialTests
         Assert.Equal(2, rig.Count("Loading interstitial ad."));
         Assert.Null(rig.Sdk.Card);
     }
+
+    [Fact]
+    public void A_period_shorter_than_a_frame_shows_one_forced_interstitial_a_frame_without_end()
+    {
+        var rig = new AdsRig(prepareSdk: sdk => sdk.FailLoads = true);
+        rig.FramesUntil(() => rig.Ads.MobileAdsIsInitialized, 120, "initialised");
+        // The settings allow any period from 0 until the remote value comes; the next countdown starts inside the show.
+        AdsContr.FORCE_ADS = 0.05f;
+        rig.Ads.ShowForceInterstitial();
+        rig.FramesUntil(() => rig.Logged("ShowForceInterstitial"), 5, "first forced interstitial");
+        for (int frame = 0; frame < 20; frame++)
+        {
+            int shown = rig.Count("ShowForceInterstitial");
+            rig.Frame();
+            Assert.Equal(shown + 1, rig.Count("ShowForceInterstitial"));
+        }
+    }
 }
