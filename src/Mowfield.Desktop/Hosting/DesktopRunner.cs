@@ -9,6 +9,7 @@ using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
 using Mowfield.Game.Ads;
 using Mowfield.Game.Content;
+using Mowfield.Game.Content.Audio;
 using Mowfield.Game.Core;
 using Mowfield.Game.DesktopSdk;
 using Mowfield.Game.Platform;
@@ -95,7 +96,7 @@ public sealed class DesktopRunner
             {
                 // A shader the driver cannot compile is told once and drawn around, never fatal.
                 renderer = new RaylibRenderer(Note, window.RendererName, window.Multisampled);
-                audio = RaylibAudioOut.TryOpen(out string? noSound);
+                audio = RaylibAudioOut.TryOpen(SoundSynth.DefaultSampleRate, out string? noSound);
                 if (noSound != null) Note(noSound);
                 if (audio != null) world.Audio.Output = audio;
                 host = new GameHost(world, Recorded(window, world, headless: false), renderer, new RaylibInputSource(Note));

@@ -1,22 +1,43 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Mowfield.Engine;
 using Raylib_cs;
 
 namespace Mowfield.Desktop.Platform;
 
 /// <summary>
-/// Plays the world's sources through raylib: one loaded sound per clip and one alias per playing
-/// source, so that a clip can sound from several sources at once.
+/// Plays the world's sources through one raylib audio stream whose audio-thread callback renders
+/// the mixer: loops and the engine's restarts are mixed at the sample there, not polled once a
+/// frame, so nothing the main thread does late can open a gap.
 /// </summary>
 public sealed class RaylibAudioOut : IAudioOut, IDisposable
 {
-    private readonly Dictionary<AudioClip, Sound> _clips = new();
-    private readonly Dictionary<AudioSource, (AudioClip Clip, Sound Voice)> _voices = new();
+    /// <summary>Frames the device asks for at most per callback; a few milliseconds keep the restart hold ahead of it.</summary>
+    private const int StreamFrames = 512;
+
+    // raylib's stream callback carries no user data; one stream plays at a time.
+    private static AudioMixer? s_mixer;
+    private static string? s_failure;
+
+    private readonly MixerAudioOut _out;
+    private readonly AudioStream _stream;
     private bool _closed;
 
-    private RaylibAudioOut() { }
+    private unsafe RaylibAudioOut(AudioMixer mixer)
+    {
+        _out = new MixerAudioOut(mixer);
+        s_mixer = mixer;
+        Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+        _stream = Raylib.LoadAudioStream((uint)mixer.SampleRate, 32, 1);
+        Raylib.SetAudioStreamCallback(_stream, &Fill);
+        Raylib.PlayAudioStream(_stream);
+    }
+
+    /// <summary>Whether the stream is set up and playing on the device.</summary>
+    public bool Streaming => Raylib.IsAudioStreamValid(_stream) && Raylib.IsAudioStreamPlaying(_stream);
 
     /// <summary>Opens the sound device, or returns null with the reason when there is none.</summary>
-    public static RaylibAudioOut? TryOpen(out string? failure)
+    public static RaylibAudioOut? TryOpen(int sampleRate, out string? failure)
     {
         if (!MayHaveSoundDevice())
         {
@@ -31,44 +52,27 @@ public sealed class RaylibAudioOut : IAudioOut, IDisposable
             return null;
         }
         failure = null;
-        return new RaylibAudioOut();
+        return new RaylibAudioOut(new AudioMixer(sampleRate));
     }
 
-    public void Play(AudioSource source)
-    {
-        if (source.Clip == null || source.Clip.Samples.Length == 0) return;
-        Release(source);
-        Sound voice = Raylib.LoadSoundAlias(SoundOf(source.Clip));
-        Raylib.SetSoundVolume(voice, VolumeOf(source));
-        Raylib.PlaySound(voice);
-        _voices[source] = (source.Clip, voice);
-    }
+    public void Play(AudioSource source) => _out.Play(source);
 
-    public void Stop(AudioSource source) => Release(source);
+    public void Stop(AudioSource source) => _out.Stop(source);
 
-    public void Update(IReadOnlyList<AudioSource> playing)
+    public void Update(AudioSystem audio)
     {
-        for (int i = 0; i < playing.Count; i++)
-        {
-            AudioSource s = playing[i];
-            if (!_voices.TryGetValue(s, out var v)) continue;
-            Raylib.SetSoundVolume(v.Voice, VolumeOf(s));
-            if (s.Loop && !Raylib.IsSoundPlaying(v.Voice)) Raylib.PlaySound(v.Voice);
-        }
+        _out.Update(audio);
+        string? failure = Interlocked.Exchange(ref s_failure, null);
+        if (failure != null) Log.Error("the sound mix failed and was silenced: " + failure);
     }
 
     public void Dispose()
     {
         if (_closed) return;
         _closed = true;
-        foreach (var v in _voices.Values)
-        {
-            Raylib.StopSound(v.Voice);
-            Raylib.UnloadSoundAlias(v.Voice);
-        }
-        _voices.Clear();
-        foreach (Sound s in _clips.Values) Raylib.UnloadSound(s);
-        _clips.Clear();
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
+        s_mixer = null;
         Raylib.CloseAudioDevice();
     }
 
@@ -84,39 +88,21 @@ public sealed class RaylibAudioOut : IAudioOut, IDisposable
             && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
-    private static float VolumeOf(AudioSource s) => s.Mute ? 0f : Math.Clamp(s.Volume, 0f, 1f);
-
-    private void Release(AudioSource source)
+    // Runs on the sound library's thread; an exception must not reach native code.
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static unsafe void Fill(void* buffer, uint frames)
     {
-        if (!_voices.Remove(source, out var v)) return;
-        Raylib.StopSound(v.Voice);
-        Raylib.UnloadSoundAlias(v.Voice);
-    }
-
-    private Sound SoundOf(AudioClip clip)
-    {
-        if (_clips.TryGetValue(clip, out Sound s)) return s;
-        s = Load(clip);
-        _clips[clip] = s;
-        return s;
-    }
-
-    private static unsafe Sound Load(AudioClip clip)
-    {
-        var pcm = new short[clip.Samples.Length];
-        for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
-        fixed (short* data = pcm)
+        var output = new Span<float>(buffer, (int)frames);
+        try
         {
-            // raylib converts (and so copies) the samples while loading.
-            var wave = new Wave
-            {
-                SampleCount = (uint)pcm.Length,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            return Raylib.LoadSoundFromWave(wave);
+            if (s_mixer != null) s_mixer.Render(output);
+            else output.Clear();
+        }
+        catch (Exception ex)
+        {
+            output.Clear();
+            s_mixer = null;
+            s_failure = ex.Message;
         }
     }
 }

@@ -12,6 +12,7 @@ public sealed class AudioSource : Behaviour
 
     public AudioClip? Clip { get; set; }
     public float Volume { get; set; } = 1f;
+    public AudioBus Bus { get; set; }
     public bool Mute { get; set; }
     public bool PlayOnCreate { get; set; }
 

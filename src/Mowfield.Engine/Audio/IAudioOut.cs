@@ -6,6 +6,6 @@ public interface IAudioOut
     void Play(AudioSource source);
     void Stop(AudioSource source);
 
-    /// <summary>Once per frame, to follow volume, mute and looping changes.</summary>
-    void Update(IReadOnlyList<AudioSource> playing);
+    /// <summary>Once per frame, to follow the playing sources' volumes, mute and looping, and the bus volumes.</summary>
+    void Update(AudioSystem audio);
 }

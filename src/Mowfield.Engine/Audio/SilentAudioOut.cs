@@ -4,5 +4,5 @@ public sealed class SilentAudioOut : IAudioOut
 {
     public void Play(AudioSource source) { }
     public void Stop(AudioSource source) { }
-    public void Update(IReadOnlyList<AudioSource> playing) { }
+    public void Update(AudioSystem audio) { }
 }

@@ -63,7 +63,7 @@ public sealed class GameManagerTests
         public List<string> Clips { get; } = new();
         public void Play(AudioSource source) => Clips.Add(source.Clip?.Name ?? "");
         public void Stop(AudioSource source) { }
-        public void Update(IReadOnlyList<AudioSource> playing) { }
+        public void Update(AudioSystem audio) { }
     }
 
     [Fact]
