@@ -19,7 +19,7 @@ public static class CoreResources
         sound => new Lazy<AudioClip>(() =>
         {
             SoundSynth synth = sound.Value();
-            return new AudioClip(sound.Key, synth.Samples, synth.SampleRate);
+            return new AudioClip(sound.Key, synth.Samples, synth.SampleRate, synth.Seamless);
         }));
 
     public static void Register(World world)
@@ -34,7 +34,7 @@ public static class CoreResources
         resources.Register(AudioManager.AudioPrefabPath, new Template("AudioPrefab", () =>
         {
             var obj = new SceneObject("AudioPrefab");
-            obj.AddComponent<AudioSource>().Volume = 0.8f;
+            obj.AddComponent<AudioSource>();
             return obj;
         }));
         foreach (KeyValuePair<string, Lazy<AudioClip>> clip in Clips)

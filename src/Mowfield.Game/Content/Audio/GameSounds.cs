@@ -36,7 +36,7 @@ public static class GameSounds
             s.Tone(0f, s.Seconds, harmonics[i], levels[i], i == 0 ? SynthWave.Saw : SynthWave.Sine, attack: 0f, release: 0f);
         }
         s.Tremolo(cycles: 6f, depth: 0.35f);
-        s.Normalize(0.3f);
+        s.FinishLoop();
         return s;
     }
 
@@ -45,7 +45,7 @@ public static class GameSounds
         var s = new SoundSynth(0.8f, noiseSeed: 11);
         s.Noise(0f, 0.8f, 0.8f, smoothing: 0.55f, attack: 0.03f, release: 0.1f);
         s.Tremolo(cycles: 8f, depth: 0.6f);
-        s.Normalize(0.4f);
+        s.FinishOneShot();
         return s;
     }
 
@@ -59,7 +59,7 @@ public static class GameSounds
             float f = SoundSynth.Note(notes[i]);
             s.Tone(i * 0.22f, 0.3f, f, 0.6f, SynthWave.Triangle, decay: 3f, freqEnd: f * 0.97f);
         }
-        s.Normalize(0.6f);
+        s.FinishOneShot();
         return s;
     }
 
@@ -70,7 +70,7 @@ public static class GameSounds
         s.Noise(0f, 0.06f, 0.5f, smoothing: 0.2f, decay: 30f);
         s.Tone(0.04f, 0.3f, SoundSynth.Note(C6), 0.5f, decay: 9f);
         s.Tone(0.1f, 0.38f, SoundSynth.Note(G6), 0.45f, decay: 8f);
-        s.Normalize(0.6f);
+        s.FinishOneShot();
         return s;
     }
 
@@ -88,7 +88,7 @@ public static class GameSounds
             s.Tone(0.4f, 1.15f, SoundSynth.Note(n), 0.3f, SynthWave.Triangle, attack: 0.02f, decay: 1.5f, release: 0.3f);
             s.Tone(0.4f, 1.15f, SoundSynth.Note(n) * 2f, 0.08f, attack: 0.02f, decay: 2f, release: 0.3f);
         }
-        s.Normalize(0.7f);
+        s.FinishOneShot();
         return s;
     }
 
@@ -101,7 +101,7 @@ public static class GameSounds
         {
             s.Tone(i * 0.08f, 0.25f, SoundSynth.Note(notes[i]), 0.5f, SynthWave.Triangle, decay: 7f);
         }
-        s.Normalize(0.6f);
+        s.FinishOneShot();
         return s;
     }
 
@@ -112,7 +112,7 @@ public static class GameSounds
         s.Tone(0f, 0.09f, SoundSynth.Note(B5), 0.5f, decay: 6f);
         s.Tone(0.08f, 0.37f, SoundSynth.Note(E6), 0.55f, decay: 8f);
         s.Tone(0.08f, 0.37f, SoundSynth.Note(E6) * 2f, 0.1f, SynthWave.Square, decay: 14f);
-        s.Normalize(0.6f);
+        s.FinishOneShot();
         return s;
     }
 
@@ -121,7 +121,7 @@ public static class GameSounds
         var s = new SoundSynth(0.05f, noiseSeed: 3);
         s.Noise(0f, 0.05f, 0.4f, smoothing: 0.3f, attack: 0.001f, decay: 90f, release: 0.005f);
         s.Tone(0f, 0.05f, 1800f, 0.4f, attack: 0.001f, decay: 120f, release: 0.005f);
-        s.Normalize(0.5f);
+        s.FinishOneShot();
         return s;
     }
 
@@ -135,7 +135,7 @@ public static class GameSounds
             s.Tone(i * 0.045f, 0.14f, f, 0.35f, decay: 18f);
             s.Tone(i * 0.045f, 0.14f, f * 1.5f, 0.1f, SynthWave.Triangle, decay: 22f);
         }
-        s.Normalize(0.55f);
+        s.FinishOneShot();
         return s;
     }
 
@@ -198,7 +198,7 @@ public static class GameSounds
                 s.Tone(barStart + e * eighth, eighth * 0.9f, SoundSynth.Note(note) * 2f, 0.04f, decay: 5f, release: 0.03f);
             }
         }
-        s.Normalize(0.5f);
+        s.FinishLoop();
         return s;
     }
 }

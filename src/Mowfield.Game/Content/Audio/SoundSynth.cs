@@ -8,6 +8,12 @@ public sealed class SoundSynth
 {
     public const int DefaultSampleRate = 22050;
 
+    /// <summary>-1 dBFS: every finished sound peaks here; the mix gains set how loud each is heard.</summary>
+    public const float PeakLevel = 0.8912509f;
+
+    /// <summary>The fade that ends every one-shot sound.</summary>
+    public const float EndFadeSeconds = 0.01f;
+
     private readonly System.Random _noise;
 
     public SoundSynth(float seconds, int sampleRate = DefaultSampleRate, int noiseSeed = 7)
@@ -22,6 +28,9 @@ public sealed class SoundSynth
     public float[] Samples { get; }
 
     public float Seconds => Samples.Length / (float)SampleRate;
+
+    /// <summary>Finished as a seamless piece (<see cref="FinishLoop"/>).</summary>
+    public bool Seamless { get; private set; }
 
     /// <summary>
     /// Adds a note that glides from <paramref name="freq"/> to <paramref name="freqEnd"/>, with a
@@ -38,9 +47,10 @@ public sealed class SoundSynth
         {
             float t = i / (float)SampleRate;
             float f = freq + (freqEnd - freq) * (t / duration);
-            phase += f / SampleRate;
+            float step = f / SampleRate;
+            phase += step;
             phase -= Math.Floor(phase);
-            Samples[first + i] += Oscillate(wave, (float)phase) * volume * Envelope(t, duration, attack, decay, release);
+            Samples[first + i] += Oscillate(wave, (float)phase, step) * volume * Envelope(t, duration, attack, decay, release);
         }
     }
 
@@ -70,26 +80,80 @@ public sealed class SoundSynth
         }
     }
 
-    /// <summary>Scales the buffer so that its loudest sample has the given magnitude.</summary>
-    public void Normalize(float peak)
+    /// <summary>
+    /// Makes a one-shot sound ready to play: its DC taken out by a gentle high-pass, its last few
+    /// milliseconds faded to silence so that it ends without a click, and its peak set to <see cref="PeakLevel"/>.
+    /// </summary>
+    public void FinishOneShot()
+    {
+        // A one-pole high-pass at about 10 Hz starts from rest, so the first sample stays where it was.
+        float r = MathF.Exp(-2f * MathF.PI * 10f / SampleRate);
+        float lastIn = 0f, lastOut = 0f;
+        for (int i = 0; i < Samples.Length; i++)
+        {
+            float x = Samples[i];
+            lastOut = x - lastIn + r * lastOut;
+            lastIn = x;
+            Samples[i] = lastOut;
+        }
+        int fade = Math.Min(Samples.Length, (int)(EndFadeSeconds * SampleRate));
+        for (int i = 0; i < fade; i++) Samples[Samples.Length - 1 - i] *= i / (float)fade;
+        Normalize();
+    }
+
+    /// <summary>
+    /// Makes a seamless piece ready to play: its mean taken out (a filter would break the seam
+    /// from the last sample to the first) and its peak set to <see cref="PeakLevel"/>.
+    /// </summary>
+    public void FinishLoop()
+    {
+        double sum = 0;
+        foreach (float x in Samples) sum += x;
+        float mean = (float)(sum / Samples.Length);
+        for (int i = 0; i < Samples.Length; i++) Samples[i] -= mean;
+        Normalize();
+        Seamless = true;
+    }
+
+    private void Normalize()
     {
         float max = 0f;
         foreach (float s in Samples) max = Math.Max(max, Math.Abs(s));
         if (max <= 0f) return;
-        float k = peak / max;
+        float k = PeakLevel / max;
         for (int i = 0; i < Samples.Length; i++) Samples[i] *= k;
     }
 
     /// <summary>The frequency of a note given in semitones from A4 (440 Hz).</summary>
     public static float Note(int semitonesFromA4) => 440f * MathF.Pow(2f, semitonesFromA4 / 12f);
 
-    private static float Oscillate(SynthWave wave, float phase) => wave switch
+    // Square and saw are band-limited: each jump is smoothed by a polynomial step (PolyBLEP), so
+    // their partials above half the sample rate do not fold back as fizz.
+    private static float Oscillate(SynthWave wave, float phase, float step) => wave switch
     {
         SynthWave.Triangle => 1f - 4f * Math.Abs(phase - 0.5f),
-        SynthWave.Square => phase < 0.5f ? 0.6f : -0.6f,
-        SynthWave.Saw => (2f * phase - 1f) * 0.7f,
+        SynthWave.Square => 0.6f * ((phase < 0.5f ? 1f : -1f) + PolyBlep(phase, step) - PolyBlep(Wrap(phase + 0.5f), step)),
+        SynthWave.Saw => 0.7f * (2f * phase - 1f - PolyBlep(phase, step)),
         _ => MathF.Sin(2f * MathF.PI * phase),
     };
+
+    /// <summary>The correction of a unit jump at phase 0, over one sample on either side.</summary>
+    internal static float PolyBlep(float phase, float step)
+    {
+        if (phase < step)
+        {
+            float t = phase / step;
+            return t + t - t * t - 1f;
+        }
+        if (phase > 1f - step)
+        {
+            float t = (phase - 1f) / step;
+            return t * t + t + t + 1f;
+        }
+        return 0f;
+    }
+
+    private static float Wrap(float phase) => phase >= 1f ? phase - 1f : phase;
 
     private static float Envelope(float t, float duration, float attack, float decay, float release)
     {
