@@ -44,6 +44,7 @@ public sealed class AudioManager : Behaviour
     public override void OnStart()
     {
         if (Instance != this) return;
+        SoundVolumes.ApplyStored();
         Template? prefab = Resources.Load<Template>(AudioPrefabPath);
         if (prefab == null)
         {
@@ -58,6 +59,8 @@ public sealed class AudioManager : Behaviour
             if (source != null)
             {
                 source.Clip = Resources.Load<AudioClip>(ClipFolder + audios[k]);
+                source.Volume = SoundMix.GainOf((AUDIO_Type)k);
+                source.Bus = SoundMix.BusOf((AUDIO_Type)k);
                 if (k == (int)AUDIO_Type.UI_BUTTON)
                 {
                     m_uiClickAudio = source;

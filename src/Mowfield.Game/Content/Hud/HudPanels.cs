@@ -137,13 +137,36 @@ public static class HudPanels
 
     private static void BuildSettings(SceneObject canvas)
     {
-        var size = new Vector2(860f, 760f);
+        var size = new Vector2(860f, 1100f);
         SceneObject panel = HudKit.ModalPanel(canvas, HudPaths.SettingUI, HudNames.Bg, size, "SETTINGS", new Color(0.36f, 0.62f, 0.95f));
         SceneObject card = panel.Find(HudNames.Bg)!;
         HudKit.CloseButton(card, HudNames.CloseBtn, HudKit.TopRight, new Vector2(-26f, -26f));
         SettingRow(card, SwitchBtn.MUSIC, "Music & sound", HudSprites.Music, new Color(0.62f, 0.4f, 0.96f), -230f);
         SettingRow(card, SwitchBtn.VIBRATE, "Vibration", HudSprites.Vibrate, new Color(1f, 0.55f, 0.2f), -420f);
+        VolumeRow(card, VolumeSlider.MASTER, "Master", -590f);
+        VolumeRow(card, VolumeSlider.MUSIC, "Music", -735f);
+        VolumeRow(card, VolumeSlider.EFFECTS, "Effects", -880f);
         HudKit.Text(card, "version", HudKit.Bottom, new Vector2(0f, 64f), new Vector2(700f, 50f), "Mowfield 1.0", 32f, HudStyle.InkSoft);
+        panel.AddComponent<VolumeKeys>();
+    }
+
+    private static void VolumeRow(SceneObject card, string sliderName, string caption, float y)
+    {
+        SceneObject row = HudKit.Row(card, sliderName + HudNames.RowSuffix, new Vector2(0f, y), new Vector2(760f, 130f)).SceneObject;
+        HudKit.Text(row, "caption", HudKit.Left, new Vector2(150f, 0f), new Vector2(200f, 70f), caption, 44f, HudStyle.Ink, TextAlign.MiddleLeft);
+        SceneObject slider = HudKit.Node(row, sliderName, HudKit.Right, new Vector2(-260f, 0f), new Vector2(500f, 116f));
+        HudKit.Box(slider, VolumeSlider.Focus, HudKit.Center, Vector2.Zero, new Vector2(500f, 116f), new Color(0.36f, 0.62f, 0.95f, 0.3f), 30f)
+            .SceneObject.SetActive(false);
+        // The track takes presses over the whole height of the row, not only its thin bar.
+        SceneObject track = HudKit.Node(slider, VolumeSlider.Track, HudKit.Left, new Vector2(190f, 0f), new Vector2(320f, 100f));
+        track.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
+        track.AddComponent<Button>();
+        HudKit.Box(track, "bar", HudKit.Center, Vector2.Zero, new Vector2(320f, 28f), HudStyle.Grey, 14f);
+        Image fill = HudKit.Box(track, "fill", HudKit.Center, Vector2.Zero, new Vector2(320f, 28f), new Color(0.36f, 0.62f, 0.95f), 14f);
+        fill.FillMethod = FillMethod.Horizontal;
+        HudKit.Box(track, "knob", HudKit.Left, Vector2.Zero, new Vector2(64f), Color.White, 32f);
+        HudKit.Text(slider, VolumeSlider.ValueText, HudKit.Right, new Vector2(-55f, 0f), new Vector2(100f, 60f), "100%", 36f, HudStyle.Ink);
+        slider.AddComponent<VolumeSlider>();
     }
 
     private static void SettingRow(SceneObject card, string switchName, string caption, string icon, Color iconColor, float y)

@@ -1,0 +1,128 @@
+using System.Numerics;
+using System.Text.Json;
+using Mowfield.Engine;
+using Mowfield.Game.Audio;
+using Mowfield.Game.Core;
+using Mowfield.Game.Hud;
+
+namespace Mowfield.Game.Tests.Hud;
+
+[Collection("Game")]
+public sealed class VolumeSliderTests
+{
+    private static HudFixture OpenSettings(Action? before = null)
+    {
+        var f = HudFixture.Create(before, audio: true);
+        f.Click(HudPaths.Setting);
+        return f;
+    }
+
+    private static Dictionary<string, float> StoredPreferences(HudFixture f) =>
+        JsonSerializer.Deserialize<Dictionary<string, float>>(File.ReadAllText(Path.Combine(f.T.SaveDir, Preferences.FileName)))!;
+
+    private static Vector2 OnTrack(HudFixture f, string track, float share)
+    {
+        (Vector2 min, Vector2 size) = f.Get<RectTransform>(track).ScreenRect;
+        return new Vector2(min.X + size.X * share, min.Y + size.Y / 2f);
+    }
+
+    private static void Tap(HudFixture f, Action<bool> press)
+    {
+        press(true);
+        f.T.Step();
+        press(false);
+        f.T.Step();
+    }
+
+    [Fact]
+    public void Dragging_a_track_is_heard_at_once_and_kept_in_the_preferences_when_let_go()
+    {
+        var f = OpenSettings();
+        AudioSystem audio = f.T.World.Audio;
+        f.T.Input.Press(OnTrack(f, HudPaths.MasterVolumeTrack, 0.9f));
+        f.T.Step();
+        f.T.Input.Drag(OnTrack(f, HudPaths.MasterVolumeTrack, 0.25f));
+        f.T.Step();
+        Assert.Equal(0.25f, audio.MasterVolume, 2);
+        Assert.Equal("25%", f.Text(HudPaths.MasterVolume + "/" + VolumeSlider.ValueText));
+        Assert.False(File.Exists(Path.Combine(f.T.SaveDir, Preferences.FileName))
+            && StoredPreferences(f).ContainsKey(SoundVolumes.MasterKey), "written during the drag");
+
+        // Past the end of the track the volume stays full scale or silent.
+        f.T.Input.Drag(OnTrack(f, HudPaths.MasterVolumeTrack, -0.5f));
+        f.T.Step();
+        f.T.Input.Release();
+        f.T.Step();
+        Assert.Equal(0f, audio.MasterVolume);
+        Assert.Equal(0f, StoredPreferences(f)[SoundVolumes.MasterKey]);
+        Assert.Equal(1f, audio.MusicVolume);
+        // Not part of the player's profile.
+        string profile = SaveStore.PathOf(GameData.SAVE_PLAYER_PATH);
+        Assert.True(!File.Exists(profile) || !File.ReadAllText(profile).Contains("Volume"));
+    }
+
+    [Fact]
+    public void Stored_volumes_are_applied_at_start_and_shown_on_the_sliders()
+    {
+        var f = OpenSettings(() =>
+        {
+            Preferences.SetFloat(SoundVolumes.MusicKey, 0.3f);
+            Preferences.SetFloat(SoundVolumes.EffectsKey, float.NaN);
+            Preferences.SetFloat(SoundVolumes.MasterKey, 7f);
+        });
+        AudioSystem audio = f.T.World.Audio;
+        Assert.Equal(0.3f, audio.MusicVolume);
+        Assert.Equal(1f, audio.EffectsVolume);
+        Assert.Equal(1f, audio.MasterVolume);
+        Assert.Equal("30%", f.Text(HudPaths.MusicVolume + "/" + VolumeSlider.ValueText));
+        Assert.Equal(0.3f, f.Get<Image>(HudPaths.MusicVolumeTrack + "/fill").FillAmount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Keys_and_the_d_pad_pick_a_slider_and_step_it_by_tenths(bool gamepad)
+    {
+        var f = OpenSettings();
+        AudioSystem audio = f.T.World.Audio;
+        void Press(Key key, GamepadButton button)
+        {
+            if (gamepad) Tap(f, down => f.T.Input.SetButton(button, down));
+            else Tap(f, down => f.T.Input.SetKey(key, down));
+        }
+
+        Assert.True(f.Shown(HudPaths.MasterVolume + "/" + VolumeSlider.Focus));
+        Press(Key.Left, GamepadButton.DPadLeft);
+        Press(Key.Down, GamepadButton.DPadDown);
+        Press(Key.Down, GamepadButton.DPadDown);
+        Press(Key.Down, GamepadButton.DPadDown);
+        for (int i = 0; i < 3; i++) Press(Key.Left, GamepadButton.DPadLeft);
+        Press(Key.Right, GamepadButton.DPadRight);
+        Press(Key.Up, GamepadButton.DPadUp);
+        for (int i = 0; i < 12; i++) Press(Key.Left, GamepadButton.DPadLeft);
+
+        Assert.Equal(0.9f, audio.MasterVolume, 5);
+        Assert.Equal(0.8f, audio.EffectsVolume, 5);
+        Assert.Equal(0f, audio.MusicVolume);
+        Assert.True(f.Shown(HudPaths.MusicVolume + "/" + VolumeSlider.Focus));
+        Assert.False(f.Shown(HudPaths.EffectsVolume + "/" + VolumeSlider.Focus));
+        Dictionary<string, float> stored = StoredPreferences(f);
+        Assert.Equal(0.8f, stored[SoundVolumes.EffectsKey]);
+        Assert.Equal(0f, stored[SoundVolumes.MusicKey]);
+    }
+
+    [Fact]
+    public void With_the_music_switch_off_the_music_slider_plays_nothing()
+    {
+        var f = OpenSettings();
+        f.Click(HudPaths.MusicSwitch);
+        f.T.Input.Press(OnTrack(f, HudPaths.MusicVolumeTrack, 1f));
+        f.T.Step();
+        f.T.Input.Release();
+        f.T.Step();
+        AudioManager.Instance!.PlayBGM();
+        f.T.Step();
+        Assert.True(AudioManager.Instance.BMute);
+        Assert.Empty(f.T.World.Audio.Playing);
+    }
+}
