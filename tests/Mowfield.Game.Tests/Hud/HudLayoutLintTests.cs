@@ -172,6 +172,36 @@ public sealed class HudLayoutLintTests(HudLayoutLintTests.BootedLevel level) : I
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_forced_ad_countdown_covers_no_text_or_button_of_an_open_panel(int width, int height)
+    {
+        Resize(width, height);
+        SceneObject display = SceneObject.FindByName(AdsObjects.CountDownName)!.Transform.GetChild(0).SceneObject;
+        display.SetActive(true);
+        var faults = new List<string>();
+        try
+        {
+            foreach (string state in States().Where(s => s != "playing"))
+            {
+                // The countdown makes way in the frame after a panel opens.
+                level.T.Step();
+                SceneObject panel = Canvas.Find(state)!;
+                (Vector2 min, Vector2 size) countdown = display.GetComponent<RectTransform>()!.ScreenRect;
+                faults.AddRange(World.Ui.DrawList()
+                    .Where(g => (g is Label { Text.Length: > 0 } || g.GetComponent<Button>() != null) && Below(g.Transform, panel.Transform))
+                    .Where(g => Intersect(countdown, g.RectTransform.ScreenRect))
+                    .Select(g => $"{state}: the countdown covers {Path(g)}"));
+            }
+        }
+        finally
+        {
+            display.SetActive(false);
+            level.T.Step();
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     // Buttons whose middle the pointer reaches: covered ones (under a panel's dim) are out of reach.
     private List<Button> Reachable()
     {
@@ -194,6 +224,15 @@ public sealed class HudLayoutLintTests(HudLayoutLintTests.BootedLevel level) : I
     {
         Vector2 lo = Vector2.Max(a.Min, b.Min), hi = Vector2.Min(a.Min + a.Size, b.Min + b.Size);
         return hi.X - lo.X > Slack && hi.Y - lo.Y > Slack;
+    }
+
+    private static bool Below(Transform? t, Transform ancestor)
+    {
+        for (; t != null; t = t.Parent)
+        {
+            if (t == ancestor) return true;
+        }
+        return false;
     }
 
     private static string Path(Component c)

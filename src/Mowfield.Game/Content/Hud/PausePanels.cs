@@ -22,6 +22,7 @@ public static class PausePanels
         BuildControls(canvas);
         canvas.AddComponent<PauseMenu>();
         canvas.AddComponent<HudNavigator>().dialogs = Dialogs();
+        canvas.AddComponent<CountDownDock>();
     }
 
     /// <summary>Every panel and dialog of the level canvas with its primary and its close button.</summary>
