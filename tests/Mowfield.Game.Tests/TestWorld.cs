@@ -98,6 +98,13 @@ public sealed class TestWorld
     public SceneObject Find(string name) =>
         World.FindByName(name) ?? throw new Xunit.Sdk.XunitException("no active object named " + name);
 
+    /// <summary>Clicks a button of a full-screen ad card once the card takes presses.</summary>
+    public void ClickOnCard(Button button)
+    {
+        RunUntil(() => button.Interactable, 60, () => "the card's " + button.Name + " never took presses");
+        Click(button);
+    }
+
     /// <summary>Presses and releases the pointer over a button's centre, over two frames.</summary>
     public void Click(Button button)
     {

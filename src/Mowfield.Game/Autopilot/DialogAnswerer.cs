@@ -44,11 +44,11 @@ internal sealed class DialogAnswerer(PointerHand hand, ModeChooser modes, Autopi
     private int _reviveAskedFrame = -1;
     private int _justBought;
 
-    /// <summary>A full-screen ad card: a rewarded one is closed once its reward is earned, any other at once.</summary>
+    /// <summary>A full-screen ad card: a rewarded one is closed once its reward is earned, any other as soon as it takes presses.</summary>
     public void AnswerCard(IModalLayer layer)
     {
         if (layer is not AdsHouseSdk { Card: { } card }) return;
-        if (card.Countdown != null && !card.RewardEarned) return;
+        if (!card.TakesPresses || (card.Countdown != null && !card.RewardEarned)) return;
         hand.Click(card.CloseButton);
         stats.AdsClosed++;
     }

@@ -10,7 +10,11 @@ namespace Mowfield.Game.DesktopSdk;
 /// </summary>
 public sealed class AdsHouseCard
 {
+    /// <summary>A card's buttons take no press this long after it appears: a tap aimed at the game must not land on it.</summary>
+    public const float PressGuardSeconds = 0.5f;
+
     private readonly Action _rewardDue;
+    private float _shownFor;
     private float _rewardLeft;
     private float _openFor;
 
@@ -41,6 +45,7 @@ public sealed class AdsHouseCard
             ActionButton = AdsHouseUi.TextButton(p, "HouseAdAction", new Vector2(0.2f, 0.08f), new Vector2(0.8f, 0.2f), "Learn more", new Color(0.2f, 0.6f, 0.25f));
             ActionButton.OnClick.AddListener(clicked);
         }
+        SetTakesPresses(false);
         if (ad is AdsRewardedAd)
         {
             Countdown = AdsHouseUi.Text(p, "Countdown", new Vector2(0.1f, 0.22f), new Vector2(0.9f, 0.33f), "", 52f, new Color(0.7f, 0.35f, 0.05f));
@@ -64,9 +69,17 @@ public sealed class AdsHouseCard
 
     public bool RewardEarned { get; private set; }
 
+    /// <summary>The card has shown long enough for its buttons to take a press.</summary>
+    public bool TakesPresses => _shownFor >= PressGuardSeconds;
+
     /// <summary>Counts the card's time down; true once it should close itself after <paramref name="autoClose"/> seconds.</summary>
     internal bool Step(float deltaTime, float autoClose)
     {
+        if (!CloseButton.Interactable)
+        {
+            _shownFor += deltaTime;
+            SetTakesPresses(TakesPresses);
+        }
         if (Countdown != null && !RewardEarned)
         {
             _rewardLeft -= deltaTime;
@@ -80,6 +93,12 @@ public sealed class AdsHouseCard
         }
         _openFor += deltaTime;
         return autoClose > 0f && _openFor >= autoClose;
+    }
+
+    private void SetTakesPresses(bool takes)
+    {
+        CloseButton.Interactable = takes;
+        if (ActionButton != null) ActionButton.Interactable = takes;
     }
 
     internal void Remove()

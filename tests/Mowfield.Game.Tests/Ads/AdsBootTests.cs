@@ -34,7 +34,7 @@ public sealed class AdsBootTests
         world.Step();
         Assert.NotNull(sdk.Card);
         world.RunUntil(() => sdk.Card!.RewardEarned, 320);
-        world.Click(sdk.Card!.CloseButton);
+        world.ClickOnCard(sdk.Card!.CloseButton);
         Assert.Equal(0, paid);
         world.Step();
         Assert.Equal(1, paid);

@@ -64,6 +64,42 @@ public sealed class AdsHouseSdkTests
         Assert.Equal(AdsAdapterState.Ready, status!.GetAdapterStatusMap()[AdsHouseSdk.AdapterClassName].InitializationState);
     }
 
+    public static TheoryData<string, bool> Presses => new()
+    {
+        { "began before the card appeared", false },
+        { "began in the card's first moments", false },
+        { "began once the card takes presses", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Presses))]
+    public void Only_a_press_that_began_on_the_settled_card_presses_it(string press, bool closes)
+    {
+        _sdk.Initialize(_ => { });
+        AdsInterstitialAd ad = Load<AdsInterstitialAd>(AdsInterstitialAd.Load);
+        var aside = new System.Numerics.Vector2(5f, 5f);
+        if (press == "began before the card appeared")
+        {
+            _world.Input.Press(aside);
+            Frames(1);
+        }
+        ad.Show();
+        Frames(1);
+        AdsHouseCard card = _sdk.Card!;
+        (System.Numerics.Vector2 min, System.Numerics.Vector2 size) = card.CloseButton.GetComponent<RectTransform>()!.ScreenRect;
+        System.Numerics.Vector2 close = min + size / 2f;
+        if (press == "began before the card appeared") _world.Input.Drag(close);
+        else if (press == "began in the card's first moments") _world.Input.Press(close);
+        _world.RunUntil(() => card.TakesPresses, 60);
+        Frames(1);
+        if (press == "began once the card takes presses") _world.Input.Press(close);
+        Frames(1);
+        _world.Input.Release();
+        Frames(2);
+
+        Assert.Equal(closes, _sdk.Card == null);
+    }
+
     [Fact]
     public void An_interstitial_is_shown_once_with_its_notifications_in_order_then_used_up()
     {
@@ -77,10 +113,10 @@ public sealed class AdsHouseSdkTests
         Assert.False(ad.CanShowAd());
         Frames(1);
         Assert.Same(ad, _sdk.Card?.Ad);
-        _world.Click(_sdk.Card!.ActionButton!);
+        _world.ClickOnCard(_sdk.Card!.ActionButton!);
         ad.Show();
         Frames(1);
-        _world.Click(_sdk.Card!.CloseButton);
+        _world.ClickOnCard(_sdk.Card!.CloseButton);
         Assert.Null(_sdk.Card);
 
         Assert.Equal(["loaded", "opened", "impression", "paid 8500 USD", "clicked",
@@ -164,7 +200,7 @@ public sealed class AdsHouseSdkTests
         Frames(1);
         Assert.Null(_sdk.Card?.Ad);
         Assert.NotNull(_sdk.Card);
-        _world.Click(_sdk.Card!.CloseButton);
+        _world.ClickOnCard(_sdk.Card!.CloseButton);
         Assert.True(closed);
         Assert.Null(_sdk.Card);
     }

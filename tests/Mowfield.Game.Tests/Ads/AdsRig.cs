@@ -112,7 +112,7 @@ internal sealed class AdsRig
         _ => Ads.AppOpenAdIsReady(),
     };
 
-    public void ClickClose() => T.Click(Sdk.Card?.CloseButton ?? throw new Xunit.Sdk.XunitException("no card is showing"));
+    public void ClickClose() => T.ClickOnCard(Sdk.Card?.CloseButton ?? throw new Xunit.Sdk.XunitException("no card is showing"));
 
     /// <summary>The ad events written to the analytics file, as action/type/placement.</summary>
     public List<string> AdEvents()

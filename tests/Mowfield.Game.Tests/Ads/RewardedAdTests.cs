@@ -79,7 +79,7 @@ public sealed class RewardedAdTests
     public void The_learn_more_button_reports_a_click_with_the_reward_placement()
     {
         Show(AdsContr.RewardType.GetMoney);
-        _rig.T.Click(_rig.Sdk.Card!.ActionButton!);
+        _rig.T.ClickOnCard(_rig.Sdk.Card!.ActionButton!);
         _rig.Settle();
         Assert.True(_rig.Logged("Rewarded ad was clicked."));
         Assert.Contains("Clicked/RewardedVideo/Get_Money", _rig.AdEvents());

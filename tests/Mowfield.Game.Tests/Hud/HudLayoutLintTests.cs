@@ -100,19 +100,23 @@ public sealed class HudLayoutLintTests(HudLayoutLintTests.BootedLevel level) : I
         {
             ("interstitial card", ads.ShowInterstitialAd),
             ("rewarded card", () => ads.ShowRewardedAd(AdsContr.RewardType.Test, () => { })),
+            ("app open card", ads.ShowAppOpenAd),
+            ("ad inspector card", () => sdk.OpenAdInspector(_ => { })),
         })
         {
-            t.RunUntil(() => ads.InterstitialAdIsReady() && ads.RewardedAdsIsReady(), 300);
+            t.RunUntil(() => ads.InterstitialAdIsReady() && ads.RewardedAdsIsReady() && ads.AppOpenAdIsReady(), 300);
             show();
             t.Step();
-            Resize(width, height);
             AdsHouseCard card = sdk.Card ?? throw new Xunit.Sdk.XunitException("no " + name + " showed");
+            // Its buttons count once they take presses.
+            t.RunUntil(() => card.TakesPresses, 60);
+            Resize(width, height);
             DrawnFaults(name, width, height, faults);
             ButtonFaults(name, faults);
             // A frame puts the host's own screen back, where the pointer closes the card.
             t.Step();
             t.RunUntil(() => card.Countdown == null || card.RewardEarned, 600);
-            t.Click(card.CloseButton);
+            t.ClickOnCard(card.CloseButton);
             t.Step();
             Assert.Null(sdk.Card);
         }

@@ -60,7 +60,7 @@ public sealed class LevelReviveTests
         _world.Click(manager.retryPanel!.Find("AD")!.GetComponent<Button>()!);
         Assert.Equal(AdsContr.RewardType.Revive, AdsContr.rewardType);
         FramesUntil(() => _sdk.Card?.RewardEarned == true, 400, "the reward");
-        _world.Click(_sdk.Card!.CloseButton!);
+        _world.ClickOnCard(_sdk.Card!.CloseButton!);
         FramesUntil(() => !manager.retryPanel.ActiveSelf, 10, "the retry panel closed");
 
         Assert.Equal(LevelScene.SpawnOf(layout) + new Vector3(0f, 3f, 0f), pilot.Mower.Transform.Position);
