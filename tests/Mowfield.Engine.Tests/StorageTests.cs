@@ -65,7 +65,7 @@ public sealed class StorageTests
             AtomicFile.BeforeRename = null;
         }
         Assert.Equal(before, System.IO.File.ReadAllText(path));
-        Assert.False(System.IO.File.Exists(path + ".tmp"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
         Assert.Contains(log.Errors, e => e.Contains("disk full"));
         Assert.Equal(50, SaveStore.Load("Profile", File, new Profile()).Gold);
     }

@@ -6,12 +6,14 @@ public static class AtomicFile
     /// <summary>Test hook: thrown after the temporary file is written and before it replaces the target.</summary>
     internal static Action<string>? BeforeRename { get; set; }
 
+    private static int _serial;
+
     /// <summary>Writes through a flushed temporary file renamed over the target; on failure the target is untouched.</summary>
     public static void WriteAllText(string path, string text)
     {
         string? dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        string temp = path + ".tmp";
+        string temp = TempName(path);
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -42,6 +44,10 @@ public static class AtomicFile
         else File.Move(path, aside);
         return aside;
     }
+
+    /// <summary>A name no other writer uses, in this process or another, so that no one renames or removes our half-written file.</summary>
+    internal static string TempName(string path) =>
+        $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref _serial)}.tmp";
 
     private static void TryDelete(string path)
     {

@@ -158,7 +158,7 @@ public sealed class DamagedProfileTests
         Assert.Equal(SaveNotice.Prefix + SaveStore.UnreadableReason, NoticeText());
     }
 
-    public static TheoryData<string> Unwritable => new() { "the save folder is a file", "the record folder is a file", "the folder takes no new file" };
+    public static TheoryData<string> Unwritable => new() { "the save folder is a file", "the record folder is a file", "the save file is a folder" };
 
     [Theory]
     [MemberData(nameof(Unwritable))]
@@ -169,14 +169,11 @@ public sealed class DamagedProfileTests
         {
             "the save folder is a file" => _world.SaveDir,
             "the record folder is a file" => record,
-            // Root ignores a read-only folder; a folder where the temporary file would go refuses the write as surely.
-            _ => SavePath + ".tmp",
+            // Root ignores a read-only folder; a folder where the file would go refuses the rename as surely.
+            _ => SavePath,
         };
-        byte[]? original = null;
-        if (what == "the folder takes no new file")
+        if (what == "the save file is a folder")
         {
-            original = Encoding.UTF8.GetBytes(File_(JsonNode.Parse(Player)!.AsObject()));
-            Store(original);
             Directory.CreateDirectory(blocker);
         }
         else
@@ -197,7 +194,6 @@ public sealed class DamagedProfileTests
         Assert.Equal(SaveNotice.Prefix + SaveStore.WriteFailedReason, NoticeText());
         // Other files of the folder (the preferences) report their own failures.
         Assert.Single(_world.Errors, e => e.Contains(GameData.SAVE_PLAYER_PATH));
-        if (original != null) Assert.Equal(original, File.ReadAllBytes(SavePath));
 
         _world.Find(SaveNotice.ClosePath.Split('/')[^1]).GetComponent<Button>()!.Click();
         GameData.SavePlayerGold(gold + 4);
