@@ -93,4 +93,74 @@ public sealed class SaveInBackgroundTests
         Assert.Null(SaveStore.FailureOf(File));
         Assert.Equal(3, StoredGold());
     }
+
+    [Fact]
+    public void The_writer_outlives_an_unexpected_fault_keeps_the_newest_record_and_writes_it_on_the_next_try()
+    {
+        using var log = new LogCapture();
+        int faults = 0;
+        AtomicFile.BeforeRename = _ =>
+        {
+            // The writer's try and the flush's try of each record fail.
+            if (Interlocked.Increment(ref faults) <= 4) throw new InvalidOperationException("a fault nobody foresaw");
+        };
+        try
+        {
+            SaveStore.SaveInBackground("Profile", new Profile { Gold = 1 }, File);
+            SaveStore.WaitForWrites();
+            SaveStore.SaveInBackground("Profile", new Profile { Gold = 2 }, File);
+            // Never an AggregateException: the fault is told by FailureOf and the log.
+            SaveStore.WaitForWrites();
+            Assert.Equal(SaveStore.WriteFailedReason, SaveStore.FailureOf(File));
+
+            // The fault is over: the flush before the end tries the newest record again.
+            SaveStore.WaitForWrites();
+        }
+        finally
+        {
+            AtomicFile.BeforeRename = null;
+        }
+        Assert.Equal(2, StoredGold());
+        Assert.Null(SaveStore.FailureOf(File));
+        Assert.Single(log.Errors, e => e.Contains("a fault nobody foresaw"));
+    }
+
+    [Fact]
+    public void A_record_that_faults_holds_up_neither_the_records_behind_it_nor_a_later_plain_save()
+    {
+        const string other = "Saves/Other";
+        using var log = new LogCapture();
+        AtomicFile.BeforeRename = path =>
+        {
+            if (path == SaveStore.PathOf(File)) throw new InvalidOperationException("a fault nobody foresaw");
+        };
+        try
+        {
+            SaveStore.SaveInBackground("Profile", new Profile { Gold = 1 }, File);
+            SaveStore.SaveInBackground("Profile", new Profile { Gold = 7 }, other);
+            SaveStore.WaitForWrites();
+            Assert.Equal(7, JsonNode.Parse(System.IO.File.ReadAllText(SaveStore.PathOf(other)))!["Profile"]!["Gold"]!.GetValue<int>());
+        }
+        finally
+        {
+            AtomicFile.BeforeRename = null;
+        }
+        // The failed record is older than a plain save of the key: it must not come back over it,
+        // even when its try just before the plain save fails once more.
+        int tries = 0;
+        AtomicFile.BeforeRename = _ =>
+        {
+            if (++tries == 1) throw new InvalidOperationException("a fault nobody foresaw");
+        };
+        try
+        {
+            Assert.True(SaveStore.Save("Profile", new Profile { Gold = 3 }, File));
+            SaveStore.WaitForWrites();
+        }
+        finally
+        {
+            AtomicFile.BeforeRename = null;
+        }
+        Assert.Equal(3, StoredGold());
+    }
 }

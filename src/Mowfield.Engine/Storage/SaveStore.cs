@@ -105,6 +105,8 @@ public static class SaveStore
     {
         string path = PathOf(file);
         WaitForWrites();
+        // A record of the key that failed in the background is older than this one.
+        lock (Pending) Pending.RemoveAll(p => p.Path == path && p.Key == key);
         return Write(path, file, key, JsonSerializer.SerializeToNode(value, JsonMapper.Options), out reason);
     }
 
@@ -128,16 +130,30 @@ public static class SaveStore
         }
     }
 
-    /// <summary>Blocks until every record handed to the background writer is written (before reading the file, before the process ends).</summary>
+    /// <summary>
+    /// Blocks until every record handed to the background writer is written or has failed (before
+    /// reading the file, before the process ends); a record the writer could not write is tried
+    /// once more here. Never throws: what failed is told by <see cref="FailureOf"/> and the log.
+    /// </summary>
     public static void WaitForWrites()
     {
         Task writing;
         lock (Pending) writing = _writing;
         writing.Wait();
+        lock (Pending)
+        {
+            if (Pending.Count == 0 || _writerRunning) return;
+            _writerRunning = true;
+        }
+        WritePending();
     }
 
+    // Survives any fault: a record that could not be written stays waiting (unless a newer one took
+    // its place) for the next save or the flush, and the records behind it are written meanwhile.
     private static void WritePending()
     {
+        // The newest failed record per file and key; a newer one taken from the queue replaces it.
+        var failed = new Dictionary<(string Path, string Key), (string Path, string File, string Key, JsonNode? Record)>();
         while (true)
         {
             (string Path, string File, string Key, JsonNode? Record) next;
@@ -145,21 +161,23 @@ public static class SaveStore
             {
                 if (Pending.Count == 0)
                 {
+                    Pending.AddRange(failed.Values);
                     _writerRunning = false;
                     return;
                 }
                 next = Pending[0];
                 Pending.RemoveAt(0);
             }
+            failed.Remove((next.Path, next.Key));
             try
             {
                 Write(next.Path, next.File, next.Key, next.Record, out _);
             }
-            catch
+            catch (Exception ex)
             {
-                // An unexpected fault surfaces in WaitForWrites; the next save starts a new writer.
-                lock (Pending) _writerRunning = false;
-                throw;
+                lock (Gate) Files.Remove(next.Path);
+                Failed(next.Path, next.File, WriteFailedReason, $"{ex.GetType().Name}: {ex.Message}; the record waits for the next try");
+                failed[(next.Path, next.Key)] = next;
             }
         }
     }
@@ -212,7 +230,8 @@ public static class SaveStore
             }
             try
             {
-                entry.Root[key] = WithUnknownFields(record, entry.Root[key]);
+                // A copy: the record that waits for another try must not stay part of this file's object.
+                entry.Root[key] = WithUnknownFields(record?.DeepClone(), entry.Root[key]);
                 AtomicFile.WriteAllText(path, entry.Root.ToJsonString(Indented));
                 entry.Stamp = StoredFile.StampOf(path);
             }
