@@ -68,6 +68,7 @@ public class CommandLineParserTests
     [InlineData("--window", "0x960")]
     [InlineData("--window", "540x-960")]
     [InlineData("--window", "99999x960")]
+    [InlineData("--window", "16384x16384")]
     [InlineData("--scene", "level")]
     [InlineData("--scene", "-1")]
     [InlineData("--report", " ")]

@@ -11,24 +11,31 @@ public sealed class DesktopRun : IDisposable
     private readonly Task<string> _error;
     private readonly Task<string> _output;
 
+    /// <summary>The environment of a run without a display: neither DISPLAY nor WAYLAND_DISPLAY.</summary>
+    public static readonly IReadOnlyDictionary<string, string?> NoDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
     public DesktopRun(params string[] args) : this(withDisplay: true, args) { }
 
     /// <summary>Without a display, the run sees neither DISPLAY nor WAYLAND_DISPLAY.</summary>
-    public DesktopRun(bool withDisplay, params string[] args) : this(withDisplay, null, wait: true, args) { }
+    public DesktopRun(bool withDisplay, params string[] args) : this(withDisplay ? null : NoDisplay, null, wait: true, null, args) { }
+
+    /// <summary>A run with these environment variables changed (null removes one).</summary>
+    public DesktopRun(IReadOnlyDictionary<string, string?> environment, params string[] args) : this(environment, null, wait: true, null, args) { }
 
     /// <summary>A window run whose persistent folder <paramref name="prepareSave"/> fills first.</summary>
-    public DesktopRun(Action<string> prepareSave, params string[] args) : this(withDisplay: true, prepareSave, wait: true, args) { }
+    public DesktopRun(Action<string> prepareSave, params string[] args) : this(null, prepareSave, wait: true, null, args) { }
 
     /// <summary>A window run that <paramref name="whileRunning"/> acts on (a person at the mouse) until it ends.</summary>
-    public DesktopRun(Action<Process> whileRunning, params string[] args) : this(withDisplay: true, null, wait: false, args)
+    public DesktopRun(Action<Process> whileRunning, params string[] args) : this(null, null, wait: false, null, args)
     {
         whileRunning(_process);
         WaitForExit();
     }
 
-    private DesktopRun(bool withDisplay, Action<string>? prepareSave, bool wait, string[] args)
+    private DesktopRun(IReadOnlyDictionary<string, string?>? environment, Action<string>? prepareSave, bool wait, string? saveFolder, string[] args)
     {
         Folder = Path.Combine(Path.GetTempPath(), "mowfield-desktop-" + Guid.NewGuid().ToString("N"));
+        SaveFolder = saveFolder ?? Path.Combine(Folder, "save");
         Directory.CreateDirectory(Folder);
         Directory.CreateDirectory(SaveFolder);
         prepareSave?.Invoke(SaveFolder);
@@ -39,10 +46,10 @@ public sealed class DesktopRun : IDisposable
             UseShellExecute = false,
             WorkingDirectory = Folder,
         };
-        if (!withDisplay)
+        foreach ((string name, string? value) in environment ?? new Dictionary<string, string?>())
         {
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
         }
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Mowfield.dll"));
         foreach (string a in args) start.ArgumentList.Add(a);
@@ -55,10 +62,14 @@ public sealed class DesktopRun : IDisposable
     }
 
     /// <summary>Starts a run without a display and returns while it runs.</summary>
-    public static DesktopRun Start(params string[] args) => new(withDisplay: false, null, wait: false, args);
+    public static DesktopRun Start(params string[] args) => new(NoDisplay, null, wait: false, null, args);
+
+    /// <summary>Starts a run on a save folder of the caller's (which it does not remove) and returns while it runs.</summary>
+    public static DesktopRun StartOn(string saveFolder, bool withDisplay, params string[] args) =>
+        new(withDisplay ? null : NoDisplay, null, wait: false, saveFolder, args);
 
     public string Folder { get; }
-    public string SaveFolder => Path.Combine(Folder, "save");
+    public string SaveFolder { get; }
     public int ExitCode { get; private set; }
     public string Output { get; private set; } = "";
     public string Error { get; private set; } = "";
@@ -79,10 +90,17 @@ public sealed class DesktopRun : IDisposable
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);
 
-    /// <summary>Sends a POSIX signal (2 SIGINT, 15 SIGTERM) to the running game.</summary>
+    /// <summary>Sends a POSIX signal (1 SIGHUP, 2 SIGINT, 9 SIGKILL, 15 SIGTERM) to the running game.</summary>
     public void Signal(int signal)
     {
         if (Kill(_process.Id, signal) != 0) throw new InvalidOperationException("kill failed: " + Marshal.GetLastPInvokeError());
+    }
+
+    /// <summary>Ends the game as a crash or kill -9 would: nothing of it runs after.</summary>
+    public void Kill()
+    {
+        _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
     }
 
     public void WaitForExit()

@@ -77,10 +77,21 @@ public class RunReportTests
         Assert.Equal(30, (int)run.Report("r.json")["frames"]!);
     }
 
-    [Fact]
-    public void Without_a_display_a_limited_run_goes_on_headless_and_says_so_once()
+    // No display at all, an X display that does not answer, a Wayland socket that is not there.
+    public static TheoryData<string?, string?> MissingDisplays => new()
     {
-        using var run = new DesktopRun(withDisplay: false, "--scene", "test", "--frames", "5", "--screenshot", "x.png", "--report", "r.json");
+        { null, null },
+        { ":87", null },
+        { null, "mowfield-no-such-wayland-socket" },
+    };
+
+    private static Dictionary<string, string?> Displays(string? x, string? wayland) => new() { ["DISPLAY"] = x, ["WAYLAND_DISPLAY"] = wayland };
+
+    [LinuxTheory]
+    [MemberData(nameof(MissingDisplays))]
+    public void Without_a_display_a_limited_run_goes_on_headless_and_says_so_once(string? x, string? wayland)
+    {
+        using var run = new DesktopRun(Displays(x, wayland), "--scene", "test", "--frames", "5", "--screenshot", "x.png", "--report", "r.json");
 
         Assert.Equal(0, run.ExitCode);
         JsonObject r = run.Report("r.json");
@@ -91,12 +102,14 @@ public class RunReportTests
         Assert.False(File.Exists(run.PathOf("x.png")));
     }
 
-    [Fact]
-    public void Without_a_display_an_endless_run_stops_at_once()
+    [LinuxTheory]
+    [MemberData(nameof(MissingDisplays))]
+    public void Without_a_display_an_endless_run_stops_at_once(string? x, string? wayland)
     {
-        using var run = new DesktopRun(withDisplay: false, "--scene", "test");
+        using var run = new DesktopRun(Displays(x, wayland), "--scene", "test");
 
         Assert.Equal(1, run.ExitCode);
+        Assert.StartsWith("no display", run.Error);
         Assert.Contains("--headless", run.Error);
     }
 

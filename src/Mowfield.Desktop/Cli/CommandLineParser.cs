@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mowfield.Desktop.Platform;
 using Mowfield.Engine;
 
 namespace Mowfield.Desktop.Cli;
@@ -6,8 +7,6 @@ namespace Mowfield.Desktop.Cli;
 /// <summary>Reads the command line; anything unknown or malformed is a <see cref="UsageException"/>.</summary>
 public static class CommandLineParser
 {
-    private const int MaxWindowSide = 16384;
-
     // About eleven days of game time: a longer limit could never be reached by a run.
     private const float MaxSeconds = 1_000_000f;
 
@@ -133,10 +132,10 @@ public static class CommandLineParser
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
-            && w is > 0 and <= MaxWindowSide && h is > 0 and <= MaxWindowSide)
+            && w is > 0 and <= WindowSettings.MaxSide && h is > 0 and <= WindowSettings.MaxSide)
         {
             return (w, h);
         }
-        throw new UsageException($"--window takes WIDTHxHEIGHT in pixels (1 to {MaxWindowSide}), not \"{text}\"");
+        throw new UsageException($"--window takes WIDTHxHEIGHT in pixels (1 to {WindowSettings.MaxSide}), not \"{text}\"");
     }
 }

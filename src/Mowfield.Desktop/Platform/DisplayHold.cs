@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Mowfield.Desktop.Platform;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Mowfield.Desktop.Platform;
 /// during that moment finds no display; holding a connection of our own keeps it from happening.
 /// Elsewhere (no X display, no libX11) it holds nothing.
 /// </summary>
-public sealed partial class DisplayHold : IDisposable
+public sealed class DisplayHold : IDisposable
 {
     private IntPtr _display;
 
@@ -19,7 +17,7 @@ public sealed partial class DisplayHold : IDisposable
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return new DisplayHold(IntPtr.Zero);
         try
         {
-            return new DisplayHold(XOpenDisplay(IntPtr.Zero));
+            return new DisplayHold(X11.XOpenDisplay(IntPtr.Zero));
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -30,13 +28,7 @@ public sealed partial class DisplayHold : IDisposable
     public void Dispose()
     {
         if (_display == IntPtr.Zero) return;
-        XCloseDisplay(_display);
+        X11.XCloseDisplay(_display);
         _display = IntPtr.Zero;
     }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }

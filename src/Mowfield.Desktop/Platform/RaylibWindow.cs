@@ -45,13 +45,10 @@ public sealed class RaylibWindow : IWindow, IDisposable
     /// <summary>Opens the window, or returns null with the reason when there is no display to open it on.</summary>
     public static RaylibWindow? TryOpen(int width, int height, bool verbose, out string? failure)
     {
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            failure = "no display: neither DISPLAY nor WAYLAND_DISPLAY is set";
-            return null;
-        }
+        failure = DisplayProbe.Check(out (int Width, int Height)? screen);
+        if (failure != null) return null;
+        // A window larger than the screen only costs memory; it is made no larger than the screen.
+        if (screen is var (screenWidth, screenHeight)) (width, height) = WindowPlacement.Fit(width, height, screenWidth, screenHeight);
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         // Hidden until it is known whether it stays, so that a window opened again does not flash.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
@@ -85,6 +82,10 @@ public sealed class RaylibWindow : IWindow, IDisposable
                 return null;
             }
         }
+        // Where the screen was not known before (no X display), the window is brought within it now.
+        int monitor = Raylib.GetCurrentMonitor();
+        (int fitWidth, int fitHeight) = WindowPlacement.Fit(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if ((fitWidth, fitHeight) != (width, height)) Raylib.SetWindowSize(fitWidth, fitHeight);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // What the frame buffer has, not what was asked for: a driver may refuse samples.
         bool multisampled = NativeGl.Samples() is int samples ? samples > 1 : !software;

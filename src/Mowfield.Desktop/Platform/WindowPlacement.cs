@@ -25,10 +25,16 @@ public static class WindowPlacement
             if (w >= MinVisible && h >= MinVisible) return window;
         }
         RectInt primary = monitors[0];
-        float fit = Math.Min(1f, Math.Min(primary.Width / (float)window.Width, primary.Height / (float)window.Height));
-        int width = Math.Max(1, (int)(window.Width * fit));
-        int height = Math.Max(1, (int)(window.Height * fit));
+        (int width, int height) = Fit(window.Width, window.Height, primary.Width, primary.Height);
         return new RectInt(primary.X + (primary.Width - width) / 2, primary.Y + (primary.Height - height) / 2, width, height);
+    }
+
+    /// <summary>The size shrunk, its shape kept, to fit within the screen; a screen of unknown size (0) takes any.</summary>
+    public static (int Width, int Height) Fit(int width, int height, int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0) return (width, height);
+        float fit = Math.Min(1f, Math.Min(screenWidth / (float)width, screenHeight / (float)height));
+        return (Math.Max(1, (int)(width * fit)), Math.Max(1, (int)(height * fit)));
     }
 
     /// <summary>The size trimmed to the shapes the game lays out for: the side that is too long gives way.</summary>

@@ -10,7 +10,8 @@ namespace Mowfield.Desktop.Platform;
 public sealed record WindowSettings(int Width, int Height, int X, int Y, bool Fullscreen, InputDevice LastDevice)
 {
     public const int MinSide = 240;
-    public const int MaxSide = 16384;
+    /// <summary>Beyond an 8K screen's width; a larger window would be gigabytes of frame buffer for nothing.</summary>
+    public const int MaxSide = 8192;
 
     [JsonIgnore]
     public RectInt Bounds => new(X, Y, Width, Height);
