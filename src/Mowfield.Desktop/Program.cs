@@ -7,6 +7,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // First of all: a signal that comes while the game starts must end it in order too.
+        using var signals = new ShutdownSignals();
         CommandLineOptions options;
         try
         {
@@ -23,6 +25,6 @@ public static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return DesktopRunner.ExitOk;
         }
-        return new DesktopRunner(options, Console.Error).Run();
+        return new DesktopRunner(options, Console.Error, signals).Run();
     }
 }

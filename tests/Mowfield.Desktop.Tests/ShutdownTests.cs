@@ -18,9 +18,12 @@ public sealed class ShutdownTests
         }
     }
 
+    private static string NameOf(int signal) => signal switch { 1 => "SIGHUP", 2 => "SIGINT", _ => "SIGTERM" };
+
     [Theory]
     [InlineData(15)]
     [InlineData(2)]
+    [InlineData(1)]
     public void A_signal_ends_a_playing_game_with_its_last_change_saved_and_its_report_written(int signal)
     {
         // POSIX signals, sent through libc.
@@ -39,7 +42,27 @@ public sealed class ShutdownTests
         Assert.True((bool)report["profile_saved"]!, "the profile in memory differs from the stored one");
         Assert.Equal((int)report["profile"]!["gold"]!, StoredGold(run));
         Assert.Empty(report["exceptions"]!.AsArray());
-        Assert.Contains(signal == 15 ? "SIGTERM" : "SIGINT", run.Error);
+        Assert.Contains(NameOf(signal), run.Error);
+    }
+
+    [Theory]
+    [InlineData(15)]
+    [InlineData(2)]
+    public void A_signal_while_the_game_starts_still_ends_it_with_a_report(int signal)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using DesktopRun run = DesktopRun.Start("--headless", "--autoplay", "--seconds", "100000", "--report", "r.json");
+        // The log file is opened early, well before the first frame.
+        string log = Path.Combine(run.SaveFolder, "logs", "mowfield.log");
+        DateTime giveUp = DateTime.UtcNow.AddSeconds(30);
+        while (!File.Exists(log) && !run.HasExited && DateTime.UtcNow < giveUp) Thread.Sleep(1);
+
+        run.Signal(signal);
+        run.WaitForExit();
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+        Assert.Contains(NameOf(signal), run.Error);
+        Assert.Empty(run.Report("r.json")["exceptions"]!.AsArray());
     }
 
     [Fact]

@@ -30,13 +30,16 @@ public sealed class DesktopRunner
     private readonly List<string> _notes = new();
     private readonly TextWriter _err;
     private readonly AdsHouseSdk _ads = new();
+    private readonly ShutdownSignals _signals;
     private ReplaySession? _session;
     private int _seed;
 
-    public DesktopRunner(CommandLineOptions options, TextWriter err)
+    /// <param name="signals">Registered before anything else runs, so that an early signal still ends the run in order.</param>
+    public DesktopRunner(CommandLineOptions options, TextWriter err, ShutdownSignals signals)
     {
         _options = options;
         _err = err;
+        _signals = signals;
     }
 
     public int Run()
@@ -55,12 +58,27 @@ public sealed class DesktopRunner
         }
         try
         {
-            return RunLogged(world);
+            using SaveFolderLock? folder = TakeSaveFolder(world.App.PersistentDataPath, out bool inUse);
+            return inUse ? ExitFailed : RunLogged(world);
         }
         finally
         {
             _session?.Dispose();
         }
+    }
+
+    /// <summary>
+    /// One game per save folder, or two sessions would write over each other's progress. The lock
+    /// comes before the log, whose rotation would otherwise move the other session's file.
+    /// </summary>
+    private SaveFolderLock? TakeSaveFolder(string folder, out bool inUse)
+    {
+        SaveFolderLock? held = SaveFolderLock.TryTake(folder, out inUse, out string? problem);
+        if (problem != null) Note(problem);
+        if (!inUse) return held;
+        _err.WriteLine($"the save folder {folder} is in use by another copy of the game; this one exits");
+        if (!_options.Headless) FolderInUseWindow.Show(_options.Frames, () => _signals.Requested);
+        return null;
     }
 
     private int RunLogged(World world)
@@ -76,6 +94,7 @@ public sealed class DesktopRunner
         finally
         {
             Log.File = null;
+            if (logFile?.Failure is string failure) _err.WriteLine($"the log file lost lines: {failure}");
         }
     }
 
@@ -119,21 +138,21 @@ public sealed class DesktopRunner
             if (_session != null) host.Input = _session.Wrap(host.Input);
             if (memory != null) host.Drivers.Add(memory);
 
-            using (var signals = new ShutdownSignals())
-            {
-                host.Run(_options.Frames ?? int.MaxValue, _options.Seconds ?? float.PositiveInfinity, () => signals.Requested);
-                if (signals.Received != null) _err.WriteLine($"{signals.Received}: the run ends after its last frame");
-            }
+            host.Run(_options.Frames ?? int.MaxValue, _options.Seconds ?? float.PositiveInfinity, () => _signals.Requested);
+            if (_signals.Received != null) _err.WriteLine($"{_signals.Received}: the run ends after its last frame");
             // The last frame's save may still be on its way to the disk; the report reads it.
-            SaveStore.WaitForWrites();
-            memory?.Flush();
-            _session?.End(world);
+            AtExit(world, "profile flush", SaveStore.WaitForWrites);
+            if (memory != null) AtExit(world, "window settings", memory.Flush);
+            if (_session != null) AtExit(world, "replay", () => _session.End(world));
 
             if (renderer != null && _options.ScreenshotPath != null)
             {
                 // The last frame again, captured before it is presented.
-                renderer.RequestCapture(_options.ScreenshotPath);
-                renderer.Draw(world);
+                AtExit(world, "screenshot", () =>
+                {
+                    renderer.RequestCapture(_options.ScreenshotPath);
+                    renderer.Draw(world);
+                });
             }
             if (_options.ReportPath != null) WriteReport(host, renderer);
             if (world.ExceptionCount > 0)
@@ -159,6 +178,19 @@ public sealed class DesktopRunner
             audio?.Dispose();
             renderer?.Dispose();
             window?.Dispose();
+        }
+    }
+
+    /// <summary>A step between the last frame and the report: its fault is reported like a frame's, and the report still comes.</summary>
+    private static void AtExit(World world, string step, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            world.ReportException(ex, "exit: " + step);
         }
     }
 

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Mowfield.Desktop.Hosting;
 
 /// <summary>
-/// Turns SIGINT and SIGTERM into a request to end the run after the current frame, so that the
+/// Turns SIGINT, SIGTERM and SIGHUP (the terminal closed) into a request to end the run after the current frame, so that the
 /// unsaved changes and the report are written; a second signal ends the process at once.
 /// </summary>
 public sealed class ShutdownSignals : IDisposable
@@ -17,6 +17,7 @@ public sealed class ShutdownSignals : IDisposable
         [
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal),
         ];
     }
 
@@ -29,7 +30,12 @@ public sealed class ShutdownSignals : IDisposable
     private void OnSignal(PosixSignalContext context)
     {
         if (_received != null) return;
-        _received = context.Signal == PosixSignal.SIGINT ? "SIGINT" : "SIGTERM";
+        _received = context.Signal switch
+        {
+            PosixSignal.SIGINT => "SIGINT",
+            PosixSignal.SIGHUP => "SIGHUP",
+            _ => "SIGTERM",
+        };
         context.Cancel = true;
     }
 
