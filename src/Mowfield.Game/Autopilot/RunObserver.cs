@@ -12,6 +12,10 @@ internal sealed class RunObserver(AutopilotStats stats)
     private int _levelStartFrame;
     private float _levelStartTime;
     private int _levelNo = -1;
+    private int _levelScene = -1;
+    // What the run had earned and how often it had fallen when the current level number began.
+    private int _goldAtLevelStart;
+    private int _fallsAtLevelStart;
     private bool _wasDead;
     private TriggerState _lastTrigger;
     private int _lastGold = -1;
@@ -52,9 +56,16 @@ internal sealed class RunObserver(AutopilotStats stats)
             // Read before the next level was built, so that its content does not count as what this one left.
             long workingSet = world.Scenes.WorkingSetAfterCollection ?? Environment.WorkingSet;
             stats.Levels.Add(new LevelRun(world.Clock.FrameCount - _levelStartFrame, world.Clock.Now - _levelStartTime,
-                Math.Round(workingSet / BytesPerMb, 1), world.AllObjects().Count()));
+                Math.Round(workingSet / BytesPerMb, 1), world.AllObjects().Count(), _levelScene,
+                stats.GoldEarned - _goldAtLevelStart, stats.Falls - _fallsAtLevelStart));
+        }
+        if (levelNo != _levelNo)
+        {
+            _goldAtLevelStart = stats.GoldEarned;
+            _fallsAtLevelStart = stats.Falls;
         }
         if (levelNo >= 0) _levelNo = levelNo;
+        _levelScene = world.Scenes.LoadHistory.Count > 0 ? world.Scenes.LoadHistory[^1] : -1;
         _sceneLoads = world.Scenes.LoadHistory.Count;
         _levelStartFrame = world.Clock.FrameCount;
         _levelStartTime = world.Clock.Now;
