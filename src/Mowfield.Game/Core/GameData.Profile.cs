@@ -62,6 +62,9 @@ public static partial class GameData
 
     public static PlayerData GetPlayerData() => Profile;
 
+    /// <summary>Whether the loading scene has loaded the profile (a level built on its own has none).</summary>
+    public static bool HasPlayerData => Session.m_playerData != null;
+
     public static void SettingSet(SETTING_ENUM type, int bON)
     {
         PlayerData player = Profile;

@@ -107,6 +107,15 @@ public sealed class TransparentMask : Behaviour
         }
     }
 
+    /// <summary>Whether the mask is built and grass stands under a point of the ground (false off the field).</summary>
+    internal bool IsStandingAt(Vector3 p)
+    {
+        if (runState < Playing) return false;
+        int x = (int)((p.X - m_basePos.X) / (m_beginPoint.X - m_basePos.X) * array2D.Width);
+        int y = (int)((p.Z - m_basePos.Z) / (m_beginPoint.Z - m_basePos.Z) * array2D.Height);
+        return x >= 0 && y >= 0 && x < array2D.Width && y < array2D.Height && !array2D.IsClear(x, y);
+    }
+
     /// <summary>Called by the field mesh once it has fitted the field; the offsets are not needed.</summary>
     public void SetMask(int width, int height, Vector3 beginPoint, Vector3 basePos, float xOff, float yOff, float scaleX, float scaleY)
     {

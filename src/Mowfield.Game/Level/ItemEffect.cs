@@ -3,6 +3,7 @@ using System.Numerics;
 using Mowfield.Engine;
 using Mowfield.Game.Audio;
 using Mowfield.Game.Core;
+using Mowfield.Game.Field;
 using Mowfield.Game.Mower;
 
 namespace Mowfield.Game.Level;
@@ -30,6 +31,7 @@ public sealed class ItemEffect : Behaviour
     private SceneObject? m_goldAddEffct;
     private readonly float waitForSeconds = 1f;
     private readonly Vector3 m_carOff = new(1f, 0.5f, 0f);
+    private const int PlacementDraws = 12;
 
     /// <summary>1 bigger cutter, 2 speed, 3 gold; 0 when the item carries no known model.</summary>
     internal int Type => m_type;
@@ -88,18 +90,32 @@ public sealed class ItemEffect : Behaviour
         Transform.Rotate(new Vector3(0f, rotationSpeed * Time.DeltaTime, 0f));
     }
 
-    /// <summary>Puts the item at a random point of the field once the field and its far corner exist.</summary>
+    /// <summary>
+    /// Puts the item at a random point of the field once the field and its far corner exist. A
+    /// point where no grass grows (in a flower bed, a rock, a pond, outside the field's shape) is
+    /// drawn again, a few times at most, so that an item lies where the mower can reach it; a field
+    /// with a grass mask waits until the mask is built.
+    /// </summary>
     private IEnumerator BornPos()
     {
         yield return null;
         SceneObject? field = SceneObject.FindWithTag(ConstDefine.GrassRoot);
         SceneObject? end = SceneObject.FindWithTag(ConstDefine.end);
         if (field == null || end == null) yield break;
+        TransparentMask? mask = field.GetComponent<TransparentMask>();
+        if (mask != null && mask.RunState < TransparentMask.Playing) yield break;
         Transform.Position = Vector3.Zero;
         spawnPoint = Transform;
         Vector3 a = field.Transform.Position;
         Vector3 b = end.Transform.Position;
-        Transform.Position = new Vector3(Between(a.X, b.X), 0f, Between(a.Z, b.Z));
+        Vector3 at;
+        int draws = 0;
+        do
+        {
+            at = new Vector3(Between(a.X, b.X), 0f, Between(a.Z, b.Z));
+        }
+        while (mask != null && !mask.IsStandingAt(at) && ++draws < PlacementDraws);
+        Transform.Position = at;
         bBorn = true;
     }
 

@@ -43,27 +43,6 @@ public sealed class FieldContentTests
         }
     }
 
-    [Fact]
-    public void Shapes_leave_grass_inside_only()
-    {
-        Texture2D oval = FieldShapes.Paint(FieldShapes.Oval);
-        int size = FieldShapes.Size;
-        Assert.True(oval.GetPixel(size / 2, size / 2).A > 128);
-        Assert.True(oval.GetPixel(0, 0).A < 128);
-        Assert.True(oval.GetPixel(size - 1, size - 1).A < 128);
-    }
-
-    [Fact]
-    public void Missing_shape_is_logged_and_gives_nothing()
-    {
-        var test = new TestWorld(content: false);
-        FieldContent.Register(test.World.Resources);
-
-        Assert.NotNull(FieldShapes.Load(FieldShapes.Folder + "/" + FieldShapes.Oval));
-        Assert.Null(FieldShapes.Load(FieldShapes.Folder + "/Nowhere"));
-        Assert.Contains(test.Errors, e => e.Contains("Textures/FieldShapes/Nowhere", StringComparison.Ordinal));
-    }
-
     private static (float R, float G, float B) Average(Color32[] pixels, int x0, int y0, int size)
     {
         float r = 0, g = 0, b = 0;

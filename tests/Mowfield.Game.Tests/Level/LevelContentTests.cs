@@ -129,13 +129,14 @@ public sealed class LevelContentTests
     }
 
     [Fact]
-    public void The_four_levels_differ_in_size_and_one_field_is_shaped()
+    public void The_four_levels_differ_in_size_and_their_recipes_have_shapes_to_choose_from()
     {
         IReadOnlyList<LevelLayout> all = LevelLayouts.All;
         Assert.Equal([2, 3, 4, 5], all.Select(l => l.BuildIndex));
         Assert.Equal(4, all.Select(l => (l.Width, l.Depth)).Distinct().Count());
         Assert.All(all, l => Assert.True(l.Width >= 12 && l.Depth >= 18 && l.Width <= 20 && l.Depth <= 30));
-        Assert.Contains(all, l => l.ShapeMask != null);
+        Assert.Contains(all, l => l.Shapes[0] != null);
+        Assert.All(all, l => Assert.True(l.Shapes.Count >= 2, $"{l.Name} has one shape only"));
         Assert.All(all, l => Assert.NotEqual(OpenEdges.None, l.Water));
     }
 }

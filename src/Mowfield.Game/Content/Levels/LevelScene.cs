@@ -27,6 +27,14 @@ internal sealed class LevelScene
     private const float GroundTop = -0.01f;
     private const float WaterTop = -0.6f;
     private const float WaterThickness = 0.1f;
+    // The water zones: a mower that dropped this far below the ground has fallen in.
+    private const float WaterBottom = -8f;
+    private const float WaterZoneTop = WaterTop + 0.05f;
+    private const float ZoneOverlap = 0.3f;
+    // Low enough that the mower behind it stays in view of the camera.
+    private const float FieldShedHeight = 1f;
+    // Above the mown stubble, below the mower.
+    private const float PondSurface = 0.05f;
     private const float LakeReach = 45f;
     private const float DeepReach = 200f;
     private const float DeepBelow = 0.25f;
@@ -41,6 +49,7 @@ internal sealed class LevelScene
     private const float TreeSpacing = 8.5f;
 
     private readonly LevelLayout _layout;
+    private readonly FieldRecipe _recipe;
     private readonly LevelPalette _palette = new();
     private readonly Scenery _scenery;
     // Every stretch of ground built, as x, z rectangles: the water is cut away under them.
@@ -50,13 +59,20 @@ internal sealed class LevelScene
     private float W => _layout.Width;
     private float D => _layout.Depth;
 
-    private LevelScene(LevelLayout layout)
+    private LevelScene(LevelLayout layout, FieldRecipe recipe)
     {
         _layout = layout;
+        _recipe = recipe;
         _scenery = new Scenery(_palette, layout.Seed);
     }
 
-    public static Action Builder(LevelLayout layout) => () => new LevelScene(layout).Build();
+    /// <summary>Builds the field with the recipe of the profile's level number (the first level's without a profile).</summary>
+    public static Action Builder(LevelLayout layout) =>
+        () => new LevelScene(layout, RecipeNow(layout)).Build();
+
+    /// <summary>The recipe the field is built with at the profile's level number now.</summary>
+    public static FieldRecipe RecipeNow(LevelLayout layout) =>
+        FieldRecipes.For(layout, GameData.HasPlayerData ? GameData.GetPlayerData().LevelNo : 1);
 
     /// <summary>Where the mower starts, in the middle of the yard's front.</summary>
     public static Vector3 SpawnOf(LevelLayout layout) => new(layout.Width / 2f, 0.05f, -2.5f);
@@ -79,6 +95,7 @@ internal sealed class LevelScene
         BuildZones(world);
         BuildArrow(mower);
         BuildItems(world);
+        BuildObstacles(world);
         BuildScenery(world);
         BuildCountryside(world);
         CutWater();
@@ -109,6 +126,13 @@ internal sealed class LevelScene
         box.Center = center;
         box.Size = size;
 
+        if (_recipe.Ponds.Any())
+        {
+            // The placement still reads the field's corners from the box, but the ground that carries
+            // the mower is the slabs round the ponds' holes.
+            box.IsTrigger = true;
+            GroundAroundPonds(world);
+        }
         if (_layout.CornerMarkers)
         {
             Scene2 fit = placement.AddComponent<Scene2>();
@@ -117,9 +141,12 @@ internal sealed class LevelScene
         }
         else
         {
-            MeshCollider collider = ground.AddComponent<MeshCollider>();
-            collider.Mesh = slab;
-            collider.Enabled = false;
+            if (!_recipe.Ponds.Any())
+            {
+                MeshCollider collider = ground.AddComponent<MeshCollider>();
+                collider.Mesh = slab;
+                collider.Enabled = false;
+            }
             placement.AddComponent<Scene1>();
         }
 
@@ -128,6 +155,23 @@ internal sealed class LevelScene
         if (!_layout.Water.HasFlag(OpenEdges.Left)) Land(world, "leftBank", LevelPalette.Turf, new Vector3(-side, 0f, -YardDepth), new Vector3(-YardMargin, 0f, 0f), new Vector3(-side, 0f, 0f), new Vector3(0f, 0f, D));
         if (!_layout.Water.HasFlag(OpenEdges.Right)) Land(world, "rightBank", LevelPalette.Turf, new Vector3(W + YardMargin, 0f, -YardDepth), new Vector3(W + side, 0f, 0f), new Vector3(W, 0f, 0f), new Vector3(W + side, 0f, D));
         if (!_layout.Water.HasFlag(OpenEdges.Far)) Land(world, "farBank", LevelPalette.Turf, new Vector3(-side, 0f, D), new Vector3(W + side, 0f, D + FarBankDepth));
+    }
+
+    // The field's ground with holes where the ponds lie: the mower drops into a pond as it drops off
+    // an open edge, and meets the same water below.
+    private void GroundAroundPonds(SceneObject world)
+    {
+        List<(Vector2 Min, Vector2 Max)> holes = _recipe.Ponds.SelectMany(p => p.Strips()).ToList();
+        foreach ((Vector2 min, Vector2 max) in Shapes.Around(Vector2.Zero, new Vector2(W, D), holes))
+        {
+            Shapes.Solid(world, "fieldGround", new Vector3(min.X, GroundTop - 1f, min.Y), new Vector3(max.X, GroundTop, max.Y));
+        }
+        // The zones overlap their neighbours, out of reach under the ground, so that the water below a
+        // pond reads as one stretch to whoever looks at the zones from above.
+        foreach ((Vector2 min, Vector2 max) in holes)
+        {
+            Shapes.Zone(world, "PondWater", ConstDefine.Water, new Vector3(min.X, WaterBottom, min.Y - ZoneOverlap), new Vector3(max.X, WaterZoneTop, max.Y + ZoneOverlap));
+        }
     }
 
     // A stretch of solid ground, one slab per rectangle given as corner pairs.
@@ -156,7 +200,7 @@ internal sealed class LevelScene
         // Their sheets are cut once all the land is built.
         _lake = Shapes.Part(world, "lake", new Mesh("lake"), _palette.Of(LevelPalette.Water), new Vector3(0f, WaterTop, 0f), Vector3.One).GetComponent<MeshFilter>();
         _deep = Shapes.Part(world, "deep", new Mesh("deep"), _palette.Of(LevelPalette.DeepWater), new Vector3(0f, WaterTop - DeepBelow, 0f), Vector3.One).GetComponent<MeshFilter>();
-        const float low = -8f, high = WaterTop + 0.05f;
+        const float low = WaterBottom, high = WaterZoneTop;
         if (_layout.Water.HasFlag(OpenEdges.Left)) Shapes.Zone(world, "WaterLeft", ConstDefine.Water, new Vector3(-WaterReach, low, 0f), new Vector3(0f, high, D + WaterReach));
         if (_layout.Water.HasFlag(OpenEdges.Right)) Shapes.Zone(world, "WaterRight", ConstDefine.Water, new Vector3(W, low, 0f), new Vector3(W + WaterReach, high, D + WaterReach));
         if (_layout.Water.HasFlag(OpenEdges.Far)) Shapes.Zone(world, "WaterFar", ConstDefine.Water, new Vector3(-WaterReach, low, D), new Vector3(W + WaterReach, high, D + WaterReach));
@@ -179,7 +223,7 @@ internal sealed class LevelScene
 
     private void BuildField(SceneObject mower)
     {
-        Texture2D? shape = _layout.ShapeMask != null ? FieldShapes.Load(FieldShapes.Folder + "/" + _layout.ShapeMask) : null;
+        Texture2D shape = _recipe.Paint(new Vector2(W, D));
         // The placement component switches the mask on once the field sits on the ground.
         GrassField.Build(Vector3.Zero, new Vector3(W, 0f, D), mower.Find(MowerPaths.Cuter), mower, shape, maskEnabled: false);
         GrassField.BuildBlockRoot();
@@ -256,6 +300,8 @@ internal sealed class LevelScene
         Shapes.Part(sell, "leg", Primitives.Cube, wood, new Vector3(0.9f, 0.2f, -1.6f), new Vector3(0.15f, 0.4f, 0.15f));
         Shapes.Part(sell, "sign", Primitives.Cube, _palette.Of(LevelPalette.Gold), new Vector3(0f, 2.05f, -2.05f), new Vector3(1.4f, 0.5f, 0.06f));
         Shapes.Part(sell, "signPost", Primitives.Cube, wood, new Vector3(0f, 1.6f, -2.1f), new Vector3(0.1f, 0.5f, 0.06f));
+        // The bin and its sign stop the mower; the pad in front of them is the zone it drives into.
+        Shapes.Solid(sell, "binBlock", new Vector3(-1.05f, 0f, -2.15f), new Vector3(1.05f, 1.5f, -1.1f));
 
         // The gold spot beside the bin, where the blocks of a gold sale fly to.
         SceneObject gold = Shapes.Empty(world, "GoldObj", at + new Vector3(_layout.SellOnRight ? -1.9f : 1.9f, 0f, -1.6f));
@@ -317,10 +363,53 @@ internal sealed class LevelScene
         SceneObject items = Shapes.Empty(world, "Items", Vector3.Zero);
         // Each item picks its own spot in the field when the level starts.
         var at = new Vector3(W / 2f, 0f, D / 2f);
-        for (int i = 0; i < _layout.GoldItems; i++) PowerUpItems.Gold(items, _palette, at);
-        for (int i = 0; i < _layout.BiggerItems; i++) PowerUpItems.Bigger(items, _palette, at);
-        for (int i = 0; i < _layout.SpeedItems; i++) PowerUpItems.Speed(items, _palette, at);
+        for (int i = 0; i < _recipe.GoldItems; i++) PowerUpItems.Gold(items, _palette, at);
+        for (int i = 0; i < _recipe.BiggerItems; i++) PowerUpItems.Bigger(items, _palette, at);
+        for (int i = 0; i < _recipe.SpeedItems; i++) PowerUpItems.Speed(items, _palette, at);
     }
+
+    // ---- obstacles ------------------------------------------------------------------------------
+
+    private void BuildObstacles(SceneObject world)
+    {
+        SceneObject parent = Shapes.Empty(world, "Obstacles", Vector3.Zero);
+        foreach (FieldObstacle o in _recipe.Obstacles)
+        {
+            var at = new Vector3(o.Centre.X, 0f, o.Centre.Y);
+            switch (o.Kind)
+            {
+                case ObstacleKind.FlowerBed:
+                    _scenery.FlowerBed(parent, at, o.Size.X, o.Size.Y);
+                    Block(parent, at, o.Size / 2f, Scenery.BedEdgingHeight);
+                    break;
+                case ObstacleKind.Rock:
+                    _scenery.Boulder(parent, at, o.Size);
+                    Block(parent, at, o.Size / 2f, Scenery.BoulderHeight);
+                    break;
+                case ObstacleKind.Shed:
+                    _scenery.Shed(parent, "fieldShed", at, new Vector3(o.Size.X, FieldShedHeight, o.Size.Y), LevelPalette.Wall, LevelPalette.Roof);
+                    break;
+                default:
+                    InnerPond(parent, o);
+                    break;
+            }
+        }
+    }
+
+    // The pond's water lies over the hole in the ground, just above the field.
+    private void InnerPond(SceneObject parent, FieldObstacle pond)
+    {
+        SceneObject obj = Shapes.Empty(parent, "innerPond", new Vector3(pond.Centre.X, PondSurface, pond.Centre.Y));
+        Shapes.Part(obj, "water", Primitives.Cylinder, _palette.Of(LevelPalette.Water), Vector3.Zero, new Vector3(pond.Size.X, 0.01f, pond.Size.Y));
+        Shapes.Part(obj, "deep", Primitives.Cylinder, _palette.Of(LevelPalette.DeepWater), new Vector3(0f, 0.005f, 0f), new Vector3(pond.Size.X * 0.6f, 0.01f, pond.Size.Y * 0.6f));
+        Material leaf = _palette.Of(LevelPalette.Leaves);
+        Shapes.Part(obj, "lily", Primitives.Cylinder, leaf, new Vector3(pond.Size.X * 0.25f, 0.015f, pond.Size.Y * 0.1f), new Vector3(0.4f, 0.01f, 0.4f));
+        Shapes.Part(obj, "lily", Primitives.Cylinder, leaf, new Vector3(-pond.Size.X * 0.1f, 0.015f, -pond.Size.Y * 0.28f), new Vector3(0.3f, 0.01f, 0.3f));
+    }
+
+    // What the mower cannot pass gets a solid box over its footprint.
+    private static void Block(SceneObject parent, Vector3 at, Vector2 half, float height) =>
+        Shapes.Solid(parent, "block", at - new Vector3(half.X, 0f, half.Y), at + new Vector3(half.X, height, half.Y));
 
     // ---- scenery --------------------------------------------------------------------------------
 
@@ -328,18 +417,21 @@ internal sealed class LevelScene
     {
         SceneObject decor = Shapes.Empty(world, "Scenery", Vector3.Zero);
         float yz = -YardDepth;
-        _scenery.Pond(decor, new Vector3(-1.8f, 0f, yz + 2.2f), 1.3f);
-        _scenery.Tree(decor, new Vector3(-3.2f, 0f, -1.2f));
-        _scenery.Tree(decor, new Vector3(W + 3.1f, 0f, -1.4f));
-        _scenery.Tree(decor, new Vector3(W + 3f, 0f, yz + 1.5f));
-        _scenery.Bush(decor, new Vector3(-3.3f, 0f, -3.5f));
-        _scenery.Bush(decor, new Vector3(W + 3.3f, 0f, -4f));
-        _scenery.Rock(decor, new Vector3(4f, 0f, yz + 0.8f));
-        _scenery.FlowerBed(decor, new Vector3(-2.6f, 0f, -1f), 2.2f, 1f);
-        _scenery.FlowerBed(decor, new Vector3(W + 2.6f, 0f, -1f), 2.2f, 1f);
-        _scenery.HayBale(decor, new Vector3(-2.9f, 0f, -5.2f), 20f);
-        _scenery.HayBale(decor, new Vector3(-2.7f, 0f, -4.1f), -15f);
-        for (float z = -3f; z > yz + 2f; z -= 2.4f) _scenery.Bush(decor, new Vector3(W + 3.4f, 0f, z));
+        // The yard's pieces stop the mower. Its trees stand just in front of the field's fence, where
+        // no mower fits between crown and fence, so that no crown ever comes between it and the camera.
+        Yard(decor, _scenery.Pond(decor, new Vector3(-1.8f, 0f, yz + 2.2f), 1.3f), new Vector2(1.3f, 1.04f), 0.3f);
+        YardTree(decor, new Vector3(-3.2f, 0f, -1.2f));
+        YardTree(decor, new Vector3(W + 3.1f, 0f, -1.4f));
+        YardBush(decor, new Vector3(W + 3f, 0f, yz + 1.5f));
+        YardBush(decor, new Vector3(-3.3f, 0f, -3.5f));
+        YardBush(decor, new Vector3(W + 3.3f, 0f, -4f));
+        SceneObject rock = _scenery.Rock(decor, new Vector3(4f, 0f, yz + 0.8f));
+        Yard(decor, rock, new Vector2(rock.Transform.LocalScale.X / 2f), Scenery.BoulderHeight);
+        Yard(decor, _scenery.FlowerBed(decor, new Vector3(-2.6f, 0f, -1f), 2.2f, 1f), new Vector2(1.1f, 0.5f), Scenery.BedEdgingHeight);
+        Yard(decor, _scenery.FlowerBed(decor, new Vector3(W + 2.6f, 0f, -1f), 2.2f, 1f), new Vector2(1.1f, 0.5f), Scenery.BedEdgingHeight);
+        Yard(decor, _scenery.HayBale(decor, new Vector3(-2.9f, 0f, -5.2f), 20f), new Vector2(0.5f), Scenery.HayBaleHeight);
+        Yard(decor, _scenery.HayBale(decor, new Vector3(-2.7f, 0f, -4.1f), -15f), new Vector2(0.5f), Scenery.HayBaleHeight);
+        for (float z = -3f; z > yz + 2f; z -= 2.4f) YardBush(decor, new Vector3(W + 3.4f, 0f, z));
         _scenery.Shed(decor, "shed", new Vector3(W / 2f - 1.8f, 0f, yz - 1.3f), new Vector3(2.4f, 1.8f, 1.6f), LevelPalette.Wall, LevelPalette.Roof);
 
         if (!_layout.Water.HasFlag(OpenEdges.Left)) Grove(decor, -6.2f, -1.2f, 0f, D);
@@ -348,6 +440,21 @@ internal sealed class LevelScene
         if (_layout.Water.HasFlag(OpenEdges.Far)) Islet(decor, new Vector3(W * 0.7f, 0f, D + 8f));
         if (_layout.Water.HasFlag(OpenEdges.Right)) Islet(decor, new Vector3(W + 8f, 0f, D * 0.6f));
         if (_layout.Water.HasFlag(OpenEdges.Left)) Islet(decor, new Vector3(-8f, 0f, D * 0.4f));
+    }
+
+    private static void Yard(SceneObject decor, SceneObject piece, Vector2 half, float height) =>
+        Block(decor, piece.Transform.Position with { Y = 0f }, half, height);
+
+    private void YardTree(SceneObject decor, Vector3 at)
+    {
+        SceneObject tree = _scenery.Tree(decor, at);
+        Yard(decor, tree, new Vector2(Scenery.CrownRadius * tree.Transform.LocalScale.X), Scenery.TrunkHeight);
+    }
+
+    private void YardBush(SceneObject decor, Vector3 at)
+    {
+        SceneObject bush = _scenery.Bush(decor, at);
+        Yard(decor, bush, new Vector2(bush.Transform.LocalScale.X / 2f), Scenery.BushHeight);
     }
 
     // Land all round, beyond the banks or across the water, with woods along its inner edge: a wide

@@ -6,6 +6,14 @@ namespace Mowfield.Game.Content.Levels;
 /// <summary>Trees, fences, sheds, ponds, rocks and bushes, built from primitives.</summary>
 internal sealed class Scenery
 {
+    /// <summary>How high the solid boxes over the pieces reach, and the tree crown's radius at size 1.</summary>
+    public const float BedEdgingHeight = 0.3f;
+    public const float BoulderHeight = 0.6f;
+    public const float HayBaleHeight = 0.9f;
+    public const float BushHeight = 0.6f;
+    public const float TrunkHeight = 1.2f;
+    public const float CrownRadius = 0.75f;
+
     private readonly LevelPalette _palette;
     private readonly System.Random _random;
 
@@ -25,7 +33,7 @@ internal sealed class Scenery
         tree.Transform.LocalRotation = MathUtil.Euler(0f, Range(0f, 360f), 0f);
         Shapes.Part(tree, "trunk", Primitives.Cylinder, _palette.Of(LevelPalette.Wood), new(0f, 0.6f, 0f), new(0.3f, 0.6f, 0.3f));
         Material leaves = _palette.Of(_random.Next(2) == 0 ? LevelPalette.Leaves : LevelPalette.DarkLeaves);
-        Shapes.Part(tree, "crown", Primitives.Sphere, leaves, new(0f, 1.7f, 0f), new(1.5f, 1.3f, 1.5f));
+        Shapes.Part(tree, "crown", Primitives.Sphere, leaves, new(0f, 1.7f, 0f), new(2f * CrownRadius, 1.3f, 2f * CrownRadius));
         Shapes.Part(tree, "top", Primitives.Sphere, leaves, new(0.15f, 2.35f, -0.1f), new(0.9f, 0.8f, 0.9f));
         return tree;
     }
@@ -47,18 +55,34 @@ internal sealed class Scenery
         return Shapes.Part(parent, "rock", Primitives.SmallSphere, _palette.Of(LevelPalette.Stone), at + new Vector3(0f, size * 0.15f, 0f), new(size, size * 0.55f, size * 0.8f), Range(0f, 360f));
     }
 
-    /// <summary>A low bed of soil with flowers in three colours.</summary>
+    /// <summary>A big stone with a smaller one leaning on it, over a footprint of the given size.</summary>
+    public SceneObject Boulder(SceneObject parent, Vector3 at, Vector2 size)
+    {
+        Material stone = _palette.Of(LevelPalette.Stone);
+        SceneObject boulder = Shapes.Part(parent, "boulder", Primitives.SmallSphere, stone, at + new Vector3(0f, BoulderHeight / 2f, 0f), new(size.X, BoulderHeight * 1.4f, size.Y));
+        Shapes.Part(boulder, "stone", Primitives.SmallSphere, stone, new(0.3f, -0.15f, -0.3f), new(0.5f, 0.55f, 0.45f), Range(0f, 360f));
+        return boulder;
+    }
+
+    /// <summary>A low bed of soil with flowers in three colours, edged with boards.</summary>
     public SceneObject FlowerBed(SceneObject parent, Vector3 at, float width, float depth)
     {
-        SceneObject bed = Shapes.Part(parent, "flowerBed", Primitives.Cube, _palette.Of(LevelPalette.Soil), at + new Vector3(0f, 0.08f, 0f), new(width, 0.16f, depth));
+        SceneObject bed = Shapes.Empty(parent, "flowerBed", at);
+        SceneObject soil = Shapes.Part(bed, "soil", Primitives.Cube, _palette.Of(LevelPalette.Soil), new(0f, 0.08f, 0f), new(width, 0.16f, depth));
         Color[] colours = [LevelPalette.Flower, LevelPalette.Red, LevelPalette.White];
         int count = (int)(width * depth * 3f);
         for (int i = 0; i < count; i++)
         {
             var p = new Vector3(Range(-0.42f, 0.42f), 0.9f, Range(-0.4f, 0.4f));
-            // Sized in world units through the bed's own scale.
-            Shapes.Part(bed, "flower", Primitives.SmallSphere, _palette.Of(colours[_random.Next(colours.Length)]), p, new(0.16f / width, 0.9f, 0.16f / depth));
+            // Sized in world units through the soil's own scale.
+            Shapes.Part(soil, "flower", Primitives.SmallSphere, _palette.Of(colours[_random.Next(colours.Length)]), p, new(0.16f / width, 0.9f, 0.16f / depth));
         }
+        Material wood = _palette.Of(LevelPalette.LightWood);
+        const float board = 0.08f, high = BedEdgingHeight;
+        Shapes.Part(bed, "edging", Primitives.Cube, wood, new(0f, high / 2f, -depth / 2f), new(width + board, high, board));
+        Shapes.Part(bed, "edging", Primitives.Cube, wood, new(0f, high / 2f, depth / 2f), new(width + board, high, board));
+        Shapes.Part(bed, "edging", Primitives.Cube, wood, new(-width / 2f, high / 2f, 0f), new(board, high, depth));
+        Shapes.Part(bed, "edging", Primitives.Cube, wood, new(width / 2f, high / 2f, 0f), new(board, high, depth));
         return bed;
     }
 

@@ -65,11 +65,6 @@ internal static class Shapes
     {
         List<float> xs = GridLines(min.X, max.X, holes.SelectMany(h => new[] { h.Min.X, h.Max.X }));
         List<float> zs = GridLines(min.Y, max.Y, holes.SelectMany(h => new[] { h.Min.Y, h.Max.Y }));
-        bool Open(int i, int j)
-        {
-            var c = new Vector2((xs[i] + xs[i + 1]) / 2f, (zs[j] + zs[j + 1]) / 2f);
-            return !holes.Any(h => c.X > h.Min.X && c.X < h.Max.X && c.Y > h.Min.Y && c.Y < h.Max.Y);
-        }
         var b = new MeshBuilder();
         var inside = new Vector3((min.X + max.X) / 2f, -rim / 2f, (min.Y + max.Y) / 2f);
         int last = xs.Count - 2, top = zs.Count - 2;
@@ -77,7 +72,7 @@ internal static class Shapes
         {
             for (int j = 0; j <= top; j++)
             {
-                if (!Open(i, j)) continue;
+                if (!Open(xs, zs, i, j, holes)) continue;
                 float x0 = xs[i], x1 = xs[i + 1], z0 = zs[j], z1 = zs[j + 1];
                 b.Quad(new(x0, 0f, z0), new(x0, 0f, z1), new(x1, 0f, z1), new(x1, 0f, z0), new((x0 + x1) / 2f, -1f, (z0 + z1) / 2f));
                 if (i == 0) b.Quad(new(x0, 0f, z0), new(x0, 0f, z1), new(x0, -rim, z1), new(x0, -rim, z0), inside);
@@ -87,6 +82,39 @@ internal static class Shapes
             }
         }
         return b.Build(name);
+    }
+
+    /// <summary>
+    /// A ground rectangle less its holes, as few rectangles: the grid through every hole edge, its
+    /// open cells joined along each row.
+    /// </summary>
+    public static List<(Vector2 Min, Vector2 Max)> Around(Vector2 min, Vector2 max, IReadOnlyList<(Vector2 Min, Vector2 Max)> holes)
+    {
+        List<float> xs = GridLines(min.X, max.X, holes.SelectMany(h => new[] { h.Min.X, h.Max.X }));
+        List<float> zs = GridLines(min.Y, max.Y, holes.SelectMany(h => new[] { h.Min.Y, h.Max.Y }));
+        var pieces = new List<(Vector2 Min, Vector2 Max)>();
+        for (int j = 0; j + 1 < zs.Count; j++)
+        {
+            int start = -1;
+            for (int i = 0; i < xs.Count; i++)
+            {
+                bool open = i + 1 < xs.Count && Open(xs, zs, i, j, holes);
+                if (open && start < 0) start = i;
+                if (!open && start >= 0)
+                {
+                    pieces.Add((new Vector2(xs[start], zs[j]), new Vector2(xs[i], zs[j + 1])));
+                    start = -1;
+                }
+            }
+        }
+        return pieces;
+    }
+
+    // Whether the grid cell (i, j) lies in none of the holes.
+    private static bool Open(List<float> xs, List<float> zs, int i, int j, IReadOnlyList<(Vector2 Min, Vector2 Max)> holes)
+    {
+        var c = new Vector2((xs[i] + xs[i + 1]) / 2f, (zs[j] + zs[j + 1]) / 2f);
+        return !holes.Any(h => c.X > h.Min.X && c.X < h.Max.X && c.Y > h.Min.Y && c.Y < h.Max.Y);
     }
 
     // The rectangle's own edges and every hole edge that falls inside it, in order.
@@ -105,6 +133,14 @@ internal static class Shapes
     {
         SceneObject obj = Part(parent, name, Primitives.Cube, material, (min + max) / 2f, max - min);
         obj.AddComponent<BoxCollider>();
+        return obj;
+    }
+
+    /// <summary>A solid box spanning an axis-aligned world box, not drawn: what stops the mower at a piece of scenery.</summary>
+    public static SceneObject Solid(SceneObject parent, string name, Vector3 min, Vector3 max)
+    {
+        SceneObject obj = Empty(parent, name, (min + max) / 2f);
+        obj.AddComponent<BoxCollider>().Size = max - min;
         return obj;
     }
 
