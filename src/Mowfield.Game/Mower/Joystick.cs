@@ -18,6 +18,7 @@ public sealed class Joystick : Behaviour
     public Vector2 direction;
 
     private bool m_keySteering;
+    private bool m_touching;
     private Canvas? m_canvas;
 
     public override void OnCreate()
@@ -37,6 +38,13 @@ public sealed class Joystick : Behaviour
     public override void OnUpdate()
     {
         if (center == null || knob == null) return;
+        // A release the stick did not see (over a panel, in a pause, under an ad) still ends the touch.
+        if (m_touching && !Input.GetPointer())
+        {
+            m_touching = false;
+            ShowHide(false);
+            direction = Vector2.Zero;
+        }
         if (GameData.BDead || GameData.Pause)
         {
             direction = Vector2.Zero;
@@ -49,6 +57,7 @@ public sealed class Joystick : Behaviour
         Vector2 p = Input.PointerPosition;
         if (Input.GetPointerDown())
         {
+            m_touching = true;
             ShowHide(true);
             knob.Position = p;
             center.Position = p;
@@ -56,6 +65,7 @@ public sealed class Joystick : Behaviour
         }
         if (Input.GetPointer())
         {
+            m_touching = true;
             Vector2 basePos = center.Position;
             Vector2 knobPos = p;
             Vector2 offset = knobPos - basePos;
@@ -76,11 +86,6 @@ public sealed class Joystick : Behaviour
             float length = d.Length();
             direction = length > 1e-5f ? d / length : Vector2.Zero;
             return;
-        }
-        if (Input.GetPointerUp())
-        {
-            ShowHide(false);
-            direction = Vector2.Zero;
         }
     }
 

@@ -104,6 +104,50 @@ public sealed class JoystickTests
         Assert.False(rig.Joystick.center!.SceneObject.ActiveSelf);
     }
 
+    // A full-screen layer that takes the frames for a while, as an ad card does.
+    private sealed class Card(int frames) : Mowfield.Engine.Hosting.IModalLayer
+    {
+        private int _left = frames;
+
+        public bool IsShowing => _left > 0;
+
+        public Canvas? Canvas => null;
+
+        public void StepModal(float deltaTime) => _left--;
+    }
+
+    [Theory]
+    [InlineData("a panel under the finger")]
+    [InlineData("a pause")]
+    [InlineData("an ad")]
+    public void A_release_unseen_behind_what_opened_during_the_drag_still_hides_the_stick_and_stops(string opened)
+    {
+        MowerRig rig = Touching();
+        rig.T.Input.Drag(Start + new Vector2(0f, 50f));
+        rig.Step(2);
+        SceneObject? panel = null;
+        if (opened == "a panel under the finger")
+        {
+            rig.T.World.Build(() =>
+            {
+                panel = UiParts.Stretched(UiParts.Canvas("Panel", 5), "dim");
+                UiParts.AddImage(panel, Color.Black).RaycastTarget = true;
+            });
+        }
+        if (opened == "a pause") GameData.Pause = true;
+        if (opened == "an ad") rig.T.World.ModalLayer = new Card(5);
+        rig.Step();
+        rig.T.Input.Release();
+        rig.Step(6);
+        GameData.Pause = false;
+        panel?.SetActive(false);
+        rig.Step();
+
+        Assert.False(rig.Joystick.center!.SceneObject.ActiveSelf);
+        Assert.False(rig.Joystick.knob!.SceneObject.ActiveSelf);
+        Assert.Equal(Vector2.Zero, rig.Joystick.direction);
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
