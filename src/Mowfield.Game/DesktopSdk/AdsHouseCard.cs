@@ -13,6 +13,9 @@ public sealed class AdsHouseCard
     /// <summary>A card's buttons take no press this long after it appears: a tap aimed at the game must not land on it.</summary>
     public const float PressGuardSeconds = 0.5f;
 
+    /// <summary>The card's size in canvas units, as it was across a portrait screen.</summary>
+    public static readonly Vector2 PanelSize = new(930f, 1230f);
+
     private readonly Action _rewardDue;
     private float _shownFor;
     private float _rewardLeft;
@@ -26,7 +29,9 @@ public sealed class AdsHouseCard
         Canvas = AdsHouseUi.Canvas(parent, "HouseAdCard", 1000);
         // Opaque: the game behind it is neither seen nor touched.
         Image backdrop = AdsHouseUi.Panel(Canvas.Transform, "Backdrop", Vector2.Zero, Vector2.One, new Color(0.04f, 0.07f, 0.05f));
-        Image panel = AdsHouseUi.Panel(backdrop.Transform, "Panel", new Vector2(0.07f, 0.18f), new Vector2(0.93f, 0.82f), new Color(0.95f, 0.97f, 0.9f), 40f);
+        // A card of one shape at every window shape: its picture never stretches.
+        Image panel = AdsHouseUi.Panel(backdrop.Transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Color(0.95f, 0.97f, 0.9f), 40f);
+        panel.RectTransform.SizeDelta = PanelSize;
         Transform p = panel.Transform;
         Image badge = AdsHouseUi.Panel(p, "Badge", new Vector2(0f, 1f), new Vector2(0f, 1f), new Color(0.98f, 0.78f, 0.2f), 12f);
         badge.RectTransform.SizeDelta = new Vector2(100f, 64f);

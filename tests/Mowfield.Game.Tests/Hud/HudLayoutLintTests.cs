@@ -110,7 +110,13 @@ public sealed class HudLayoutLintTests(HudLayoutLintTests.BootedLevel level) : I
             AdsHouseCard card = sdk.Card ?? throw new Xunit.Sdk.XunitException("no " + name + " showed");
             // Its buttons count once they take presses.
             t.RunUntil(() => card.TakesPresses, 60);
+            // The card's picture, drawn from shapes, keeps the shape it has on a portrait phone.
+            RectTransform? picture = card.Canvas.SceneObject.Find("Backdrop/Panel/Picture")?.GetComponent<RectTransform>();
+            Resize(540, 960);
+            float portrait = picture == null ? 1f : Aspect(picture);
             Resize(width, height);
+            if (picture != null && MathF.Abs(Aspect(picture) / portrait - 1f) > 0.01f)
+                faults.Add($"{name}: its picture is stretched to {picture.ScreenRect.Size}");
             DrawnFaults(name, width, height, faults);
             ButtonFaults(name, faults);
             // A frame puts the host's own screen back, where the pointer closes the card.
@@ -137,6 +143,8 @@ public sealed class HudLayoutLintTests(HudLayoutLintTests.BootedLevel level) : I
                     faults.Add($"{state}: \"{label.Text}\" in {Path(g)} runs out of its {box} box");
             }
             (Vector2 min, Vector2 size) = g.RectTransform.ScreenRect;
+            if (g is Image { Sprite: { } sprite } image && Stretched(image.PreserveAspect, size, sprite.Size))
+                faults.Add($"{state}: the picture in {Path(g)} is stretched to {size} from {sprite.Size}");
             if (min.X < -Slack || min.Y < -Slack || min.X + size.X > width + Slack || min.Y + size.Y > height + Slack)
                 faults.Add($"{state}: {Path(g)} at {min} size {size} is off the {width}x{height} screen");
         }
@@ -229,6 +237,12 @@ public sealed class HudLayoutLintTests(HudLayoutLintTests.BootedLevel level) : I
         Vector2 lo = Vector2.Max(a.Min, b.Min), hi = Vector2.Min(a.Min + a.Size, b.Min + b.Size);
         return hi.X - lo.X > Slack && hi.Y - lo.Y > Slack;
     }
+
+    // A picture drawn in its own box's shape, or fitted into it, keeps its aspect; a few percent is rounding.
+    private static bool Stretched(bool fitted, Vector2 drawn, Vector2 picture) =>
+        !fitted && drawn.X > 0f && drawn.Y > 0f && MathF.Abs(drawn.X / drawn.Y / (picture.X / picture.Y) - 1f) > 0.04f;
+
+    private static float Aspect(RectTransform rect) => rect.ScreenRect.Size.X / rect.ScreenRect.Size.Y;
 
     private static bool Below(Transform? t, Transform ancestor)
     {

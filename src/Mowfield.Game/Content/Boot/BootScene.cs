@@ -18,7 +18,8 @@ public static class BootScene
         camera.AddComponent<Camera>().Background = new Color(0.36f, 0.66f, 0.32f, 1f);
 
         SceneObject canvas = UiParts.Canvas("Title");
-        UiParts.AddImage(UiParts.Stretched(canvas, "bg"), Color.White, TitlePicture.Make());
+        // Fitted, never stretched, should the window change its shape while it shows.
+        UiParts.AddImage(UiParts.Stretched(canvas, "bg"), Color.White, TitlePicture.Make(Screen.Width, Screen.Height)).PreserveAspect = true;
         SceneObject title = UiParts.Element(canvas, "title", new Vector2(0.5f, 0.64f), new Vector2(1000f, 260f));
         UiParts.AddLabel(title, "Mowfield", 190f, new Color(1f, 0.97f, 0.84f, 1f), new Color(0.16f, 0.33f, 0.12f, 1f));
         SceneObject tagline = UiParts.Element(canvas, "tagline", new Vector2(0.5f, 0.57f), new Vector2(1000f, 100f));

@@ -2,9 +2,14 @@ using Mowfield.Engine;
 
 namespace Mowfield.Game.Content.Boot;
 
-/// <summary>The boot scene's picture, painted in code: sky, sun, hills, a striped lawn and a mower with its trailer.</summary>
+/// <summary>
+/// The boot scene's picture, painted in code: sky, sun, hills, a striped lawn and a mower with its
+/// trailer. It is painted as wide as the screen's shape asks, the scene in the middle, so that
+/// fitted to the screen it fills a landscape window without being stretched.
+/// </summary>
 public static class TitlePicture
 {
+    /// <summary>The width of the portrait picture, the narrowest painted.</summary>
     public const int Width = 216;
     public const int Height = 384;
     private const int Horizon = 190;
@@ -23,21 +28,31 @@ public static class TitlePicture
     private static readonly Color Block = new(0.4f, 0.72f, 0.28f, 1f);
     private static readonly Color Basket = new(0.96f, 0.75f, 0.25f, 1f);
 
-    public static Sprite Make()
+    /// <summary>The picture for a screen of the given size in pixels.</summary>
+    public static Sprite Make(int screenWidth, int screenHeight)
     {
-        var texture = new Texture2D(Width, Height, "TitlePicture");
+        int width = WidthFor(screenWidth, screenHeight);
+        var texture = new Texture2D(width, Height, "TitlePicture");
         for (int y = 0; y < Height; y++)
         {
-            for (int x = 0; x < Width; x++) texture.SetPixel(x, y, ToColor32(Background(x, y)));
+            for (int x = 0; x < width; x++) texture.SetPixel(x, y, ToColor32(Background(x, y)));
         }
-        Disc(texture, 162, 322, 24, Sun);
-        Disc(texture, 162, 322, 17, Color.Lerp(Sun, Color.White, 0.4f));
-        CloudAt(texture, 52, 340);
-        CloudAt(texture, 120, 290);
-        Trailer(texture, 26, 58);
-        Mower(texture, 92, 58);
+        int left = (width - Width) / 2;
+        Disc(texture, left + 162, 322, 24, Sun);
+        Disc(texture, left + 162, 322, 17, Color.Lerp(Sun, Color.White, 0.4f));
+        CloudAt(texture, left + 52, 340);
+        CloudAt(texture, left + 120, 290);
+        Trailer(texture, left + 26, 58);
+        Mower(texture, left + 92, 58);
         texture.Apply();
         return new Sprite(texture, "TitlePicture");
+    }
+
+    /// <summary>Pixels across for a screen's shape: the portrait width, or wider for a wider screen.</summary>
+    public static int WidthFor(int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0) return Width;
+        return Math.Max(Width, (int)MathF.Round(Height * screenWidth / (float)screenHeight));
     }
 
     private static Color Background(int x, int y)
@@ -92,18 +107,18 @@ public static class TitlePicture
     private static void Rect(Texture2D t, int x, int y, int w, int h, Color c)
     {
         Color32 pixel = ToColor32(c);
-        for (int j = Math.Max(0, y); j < Math.Min(Height, y + h); j++)
+        for (int j = Math.Max(0, y); j < Math.Min(t.Height, y + h); j++)
         {
-            for (int i = Math.Max(0, x); i < Math.Min(Width, x + w); i++) t.SetPixel(i, j, pixel);
+            for (int i = Math.Max(0, x); i < Math.Min(t.Width, x + w); i++) t.SetPixel(i, j, pixel);
         }
     }
 
     private static void Disc(Texture2D t, int cx, int cy, int r, Color c)
     {
         Color32 pixel = ToColor32(c);
-        for (int j = Math.Max(0, cy - r); j <= Math.Min(Height - 1, cy + r); j++)
+        for (int j = Math.Max(0, cy - r); j <= Math.Min(t.Height - 1, cy + r); j++)
         {
-            for (int i = Math.Max(0, cx - r); i <= Math.Min(Width - 1, cx + r); i++)
+            for (int i = Math.Max(0, cx - r); i <= Math.Min(t.Width - 1, cx + r); i++)
             {
                 if ((i - cx) * (i - cx) + (j - cy) * (j - cy) <= r * r) t.SetPixel(i, j, pixel);
             }

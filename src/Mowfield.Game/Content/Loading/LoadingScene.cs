@@ -17,7 +17,7 @@ public static class LoadingScene
 
         SceneObject root = UiParts.Canvas("Loading");
         SceneObject bg = UiParts.Stretched(root, "bg");
-        UiParts.AddImage(bg, Color.White, TitlePicture.Make());
+        UiParts.AddImage(bg, Color.White, TitlePicture.Make(Screen.Width, Screen.Height)).PreserveAspect = true;
         SceneObject title = UiParts.Element(bg, "title", new Vector2(0.5f, 0.64f), new Vector2(1000f, 220f));
         UiParts.AddLabel(title, "Mowfield", 150f, new Color(1f, 0.97f, 0.84f, 1f), new Color(0.16f, 0.33f, 0.12f, 1f));
         SceneObject progress = UiParts.Element(bg, "progress", new Vector2(0.5f, 0.56f), new Vector2(760f, 56f));
