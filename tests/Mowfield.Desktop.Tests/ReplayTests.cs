@@ -97,16 +97,12 @@ public sealed class ReplayTests : IClassFixture<ReplayTests.Recording>, IDisposa
     public void A_replay_that_diverges_stops_naming_the_frame_and_what_differs()
     {
         // The same input from a richer starting profile: the gold differs once the profile is read.
-        using var reader = new BinaryReader(new MemoryStream(_recording.Bytes));
+        using var reader = new ReplayReader(_recording.Bytes);
         ReplayHeader header = ReplayHeader.Read(reader);
-        byte[] frames = _recording.Bytes[(int)reader.BaseStream.Position..];
         byte[] profile = Encoding.UTF8.GetBytes("{\"PlayerData\":{\"gold\":999}}");
-        ReplayHeader richer = header with { SaveFiles = [.. header.SaveFiles, ("LawnMowerRecSave/PlayerData", profile)] };
-        var file = new MemoryStream();
-        using (var writer = new BinaryWriter(file, Encoding.UTF8, leaveOpen: true)) richer.Write(writer);
-        file.Write(frames);
+        byte[] file = WithHeader(reader, header with { SaveFiles = [.. header.SaveFiles, ("LawnMowerRecSave/PlayerData", profile)] });
 
-        using DesktopRun replay = Replay(file.ToArray(), "--headless");
+        using DesktopRun replay = Replay(file, "--headless");
 
         Assert.Equal(1, replay.ExitCode);
         Assert.Matches(@"the replay diverged at frame \d+: gold \d+ recorded, 999 now", replay.Error);
@@ -122,7 +118,7 @@ public sealed class ReplayTests : IClassFixture<ReplayTests.Recording>, IDisposa
         { "truncated at the end", "truncated after frame" },
         { "truncated in the header", "truncated inside its header" },
         { "of another format", "written in replay format 99" },
-        { "of another build", "recorded by Mowfield X" },
+        { "of another build", "recorded by Mowfield \"X" },
         { "not a replay", "not a replay file" },
     };
 
@@ -148,6 +144,57 @@ public sealed class ReplayTests : IClassFixture<ReplayTests.Recording>, IDisposa
         Assert.Contains("cannot replay ", replay.Error);
         Assert.Contains(message, replay.Error);
         Assert.False(File.Exists(replay.PathOf("r.json")));
+    }
+
+    public static TheoryData<string, string> HostileFiles => new()
+    {
+        { "/dev/zero", "not a regular file" },
+        { "a pipe", "not a regular file" },
+        { "a short data hash", "its data hash is damaged" },
+        { "a saved file named \"sub/\"", "its saved file name \"sub/\" has an empty part" },
+        { "a frame time of 1e30 s", "its frame time 1E+30 s is outside what a recording holds" },
+        { "a first scene not in the build", "its first scene 99 is not in this build" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileFiles))]
+    public void A_hostile_file_is_refused_at_once_with_one_line_and_status_two_and_leaves_no_folder_behind(string file, string message)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string temp = Path.Combine(_folder, "tmp");
+        Directory.CreateDirectory(temp);
+        using var reader = new ReplayReader(_recording.Bytes);
+        ReplayHeader header = ReplayHeader.Read(reader);
+        string path = Path.Combine(_folder, "hostile.rec");
+        switch (file)
+        {
+            case "/dev/zero": path = file; break;
+            case "a pipe": Process.Start("mkfifo", [path]).WaitForExit(); break;
+            case "a short data hash": File.WriteAllBytes(path, WithHeader(reader, header with { DataHash = "AB" })); break;
+            case "a first scene not in the build": File.WriteAllBytes(path, WithHeader(reader, header with { Scene = "99" })); break;
+            case "a frame time of 1e30 s":
+                byte[] bytes = (byte[])_recording.Bytes.Clone();
+                // The first frame sets its frame time, after its flags, the byte of rarer fields and the pointer and keys it may set.
+                int first = (int)reader.BaseStream.Position;
+                byte flags = bytes[first];
+                Assert.Equal(ReplayFormat.FrameTimeChanged | ReplayFormat.Extra, flags & (ReplayFormat.FrameTimeChanged | ReplayFormat.Extra | ReplayFormat.Delivered));
+                int at = first + 2 + ((flags & ReplayFormat.PointerMoved) != 0 ? 8 : 0) + ((flags & ReplayFormat.KeysChanged) != 0 ? 4 : 0);
+                BitConverter.GetBytes(1e30f).CopyTo(bytes, at);
+                File.WriteAllBytes(path, bytes);
+                break;
+            default:
+                File.WriteAllBytes(path, WithHeader(reader, header with { SaveFiles = [.. header.SaveFiles, ("sub/", [1])] }));
+                break;
+        }
+
+        using var replay = new DesktopRun(new Dictionary<string, string?> { ["TMPDIR"] = temp }, "--headless", "--replay", path, "--report", "r.json");
+
+        Assert.Equal(2, replay.ExitCode);
+        string line = Assert.Single(replay.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("cannot replay ", StringComparison.Ordinal));
+        Assert.Contains(message, line);
+        Assert.DoesNotContain("Unhandled exception", replay.Error);
+        Assert.Empty(Directory.GetDirectories(temp, ReplaySession.TempPrefix + "*"));
+        Assert.Empty(Directory.GetFileSystemEntries(replay.SaveFolder));
     }
 
     [Fact]
@@ -222,6 +269,15 @@ public sealed class ReplayTests : IClassFixture<ReplayTests.Recording>, IDisposa
         string output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         return output;
+    }
+
+    // The recording's frames after another header.
+    private byte[] WithHeader(ReplayReader reader, ReplayHeader header)
+    {
+        var file = new MemoryStream();
+        using (var writer = new BinaryWriter(file, Encoding.UTF8, leaveOpen: true)) header.Write(writer);
+        file.Write(_recording.Bytes.AsSpan((int)reader.BaseStream.Position));
+        return file.ToArray();
     }
 
     private static byte[] WithInt(byte[] bytes, int at, int value)

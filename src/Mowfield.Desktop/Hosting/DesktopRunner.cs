@@ -44,25 +44,21 @@ public sealed class DesktopRunner
 
     public int Run()
     {
-        World world;
         try
         {
             _session = ReplaySession.Open(_options.RecordPath, _options.ReplayPath, Note);
-            world = CreateWorld();
+            World world = CreateWorld();
+            using SaveFolderLock? folder = TakeSaveFolder(world.App.PersistentDataPath, out bool inUse);
+            return inUse ? ExitFailed : RunLogged(world);
         }
         catch (ReplayFileException ex)
         {
             _err.WriteLine($"cannot replay {_options.ReplayPath}: {ex.Message}");
-            _session?.Dispose();
             return ExitUsage;
-        }
-        try
-        {
-            using SaveFolderLock? folder = TakeSaveFolder(world.App.PersistentDataPath, out bool inUse);
-            return inUse ? ExitFailed : RunLogged(world);
         }
         finally
         {
+            // The replay's copy of the save folder goes with it, however the run ended.
             _session?.Dispose();
         }
     }
@@ -215,7 +211,7 @@ public sealed class DesktopRunner
         world.App.InternetReachability = _options.Network
             ?? (_options.Headless ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkProbe.Measure());
         DesktopSdks.Install(_ads);
-        _session?.Prepare(world, _ads);
+        _session?.Prepare(world, _ads, Path.GetTempPath());
         return world;
     }
 
@@ -255,6 +251,7 @@ public sealed class DesktopRunner
         if (scene != null)
         {
             int index = int.Parse(scene, CultureInfo.InvariantCulture);
+            if (!world.Scenes.IsRegistered(index) && _session?.Replayer != null) throw new ReplayFileException($"its first scene {index} is not in this build");
             if (!world.Scenes.IsRegistered(index))
             {
                 _err.WriteLine($"there is no scene {index} in this build");

@@ -1,11 +1,14 @@
 using System.Security.Cryptography;
 using System.Text;
+using Mowfield.Desktop.Platform;
 
 namespace Mowfield.Desktop.Replay;
 
 /// <summary>A SHA-256 over every file of the data folder, by path and content, in a fixed order.</summary>
 public static class DataFolderHash
 {
+    private const int MaxFileBytes = 64 << 20;
+
     public static string Of(string folder)
     {
         using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
@@ -17,12 +20,26 @@ public static class DataFolderHash
                 .ToList();
             foreach (string relative in files)
             {
-                byte[] content = File.ReadAllBytes(Path.Combine(folder, relative));
+                byte[] content = Content(Path.Combine(folder, relative));
                 sha.AppendData(Encoding.UTF8.GetBytes(relative));
                 sha.AppendData(BitConverter.GetBytes((long)content.Length));
                 sha.AppendData(content);
             }
         }
         return Convert.ToHexString(sha.GetHashAndReset());
+    }
+
+    // A file that cannot be read as a table (too large, no regular file, unreadable) counts by its
+    // name alone: the game refuses it at load and says why, with or without a replay.
+    private static byte[] Content(string path)
+    {
+        try
+        {
+            return RegularFile.Read(path, MaxFileBytes) ?? [];
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
     }
 }

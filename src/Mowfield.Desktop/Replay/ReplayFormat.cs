@@ -33,6 +33,32 @@ public static class ReplayFormat
     /// <summary>A saved file larger than this is not carried in a replay (the profile is a few hundred bytes).</summary>
     public const int MaxSaveFileBytes = 1 << 20;
 
+    /// <summary>All saved files together; a recording carries no more of the save folder than this.</summary>
+    public const int MaxSaveFolderBytes = 16 << 20;
+
+    public const int MaxSaveFiles = 10_000;
+
+    /// <summary>The largest replay file read; far more than hours of play take.</summary>
+    public const int MaxFileBytes = 256 << 20;
+
+    /// <summary>Four hours at 60 frames a second: a recording stops there, a replay holds no more.</summary>
+    public const int MaxFrames = 4 * 3600 * 60;
+
+    /// <summary>The build's name and the first scene are short texts.</summary>
+    public const int MaxTextBytes = 256;
+
+    /// <summary>The data folder hash: SHA-256 in hexadecimal.</summary>
+    public const int DataHashLength = 64;
+
+    /// <summary>How long a full-screen ad card may be set to stay before it closes itself.</summary>
+    public const float MaxAdsAutoCloseSeconds = 3600f;
+
+    /// <summary>Screen sides, in pixels, and pointer positions, which may lie off the screen by as much.</summary>
+    public const int MaxScreenSide = 32768;
+
+    /// <summary>SDK completions run in one frame.</summary>
+    public const int MaxDelivered = 10_000;
+
     /// <summary>The build that writes and reads replays; another build's replay is refused.</summary>
     public static string GameVersion { get; } =
         typeof(ReplayFormat).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion

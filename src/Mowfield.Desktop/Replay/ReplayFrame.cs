@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Mowfield.Engine;
 
@@ -25,6 +26,11 @@ public struct ReplayFrame
     public StateDigest? Checkpoint;
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
+    private const byte KnownExtra = ReplayFormat.FocusEvents | ReplayFormat.SizeChanged | ReplayFormat.GamepadChanged | ReplayFormat.Device;
+
+    // A shaped stick is at most one long; a little more for rounding.
+    private const float MaxStick = 1.001f;
 
     public static int KeyMask(InputState input)
     {
@@ -87,8 +93,11 @@ public struct ReplayFrame
         Checkpoint?.Write(writer);
     }
 
-    /// <summary>Reads the frame after <paramref name="last"/>, given its first byte.</summary>
-    public static ReplayFrame Read(BinaryReader reader, byte flags, in ReplayFrame last)
+    /// <summary>
+    /// Reads frame <paramref name="number"/>, the one after <paramref name="last"/>, given its first
+    /// byte; a value no recording can hold is refused.
+    /// </summary>
+    public static ReplayFrame Read(ReplayReader reader, byte flags, in ReplayFrame last, int number)
     {
         ReplayFrame frame = last;
         frame.FocusEvents = null;
@@ -96,11 +105,29 @@ public struct ReplayFrame
         frame.Checkpoint = null;
         frame.Delivered = 0;
         byte extra = (flags & ReplayFormat.Extra) != 0 ? reader.ReadByte() : (byte)0;
+        if ((extra & ~KnownExtra) != 0) throw Damaged(number, "it holds fields this build does not know");
         frame.PointerDown = (flags & ReplayFormat.PointerDown) != 0;
-        if ((flags & ReplayFormat.PointerMoved) != 0) frame.Pointer = new Vector2(reader.ReadSingle(), reader.ReadSingle());
+        if ((flags & ReplayFormat.PointerMoved) != 0)
+        {
+            frame.Pointer = new Vector2(reader.ReadSingle(), reader.ReadSingle());
+            if (!(MathF.Abs(frame.Pointer.X) <= ReplayFormat.MaxScreenSide && MathF.Abs(frame.Pointer.Y) <= ReplayFormat.MaxScreenSide))
+            {
+                throw Damaged(number, "its pointer is far off any screen");
+            }
+        }
         if ((flags & ReplayFormat.KeysChanged) != 0) frame.Keys = reader.ReadInt32();
-        if ((flags & ReplayFormat.Delivered) != 0) frame.Delivered = reader.Read7BitEncodedInt();
-        if ((flags & ReplayFormat.FrameTimeChanged) != 0) frame.FrameTime = reader.ReadSingle();
+        if ((flags & ReplayFormat.Delivered) != 0 && !reader.TryReadSmallCount(ReplayFormat.MaxDelivered, out frame.Delivered))
+        {
+            throw Damaged(number, "its count of SDK completions is more than a frame runs");
+        }
+        if ((flags & ReplayFormat.FrameTimeChanged) != 0)
+        {
+            frame.FrameTime = reader.ReadSingle();
+            if (!(frame.FrameTime >= 0f && frame.FrameTime <= FrameClock.MaxDeltaTime))
+            {
+                throw Damaged(number, $"its frame time {frame.FrameTime.ToString(CultureInfo.InvariantCulture)} s is outside what a recording holds (0 to {FrameClock.MaxDeltaTime.ToString(CultureInfo.InvariantCulture)} s)");
+            }
+        }
         if ((extra & ReplayFormat.FocusEvents) != 0)
         {
             int count = reader.ReadByte();
@@ -111,13 +138,25 @@ public struct ReplayFrame
         {
             frame.Width = reader.ReadInt32();
             frame.Height = reader.ReadInt32();
+            if (frame.Width is < 0 or > ReplayFormat.MaxScreenSide || frame.Height is < 0 or > ReplayFormat.MaxScreenSide)
+            {
+                throw Damaged(number, $"its screen of {frame.Width} x {frame.Height} is no screen");
+            }
         }
         if ((extra & ReplayFormat.GamepadChanged) != 0)
         {
             frame.Gamepad = new GamepadState(reader.ReadBoolean(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadInt32());
+            if (!(new Vector2(frame.Gamepad.StickX, frame.Gamepad.StickY).Length() <= MaxStick)) throw Damaged(number, "its gamepad stick is beyond its reach");
         }
-        if ((extra & ReplayFormat.Device) != 0) frame.Device = ((InputDevice)reader.ReadByte(), reader.ReadBoolean());
+        if ((extra & ReplayFormat.Device) != 0)
+        {
+            var device = (InputDevice)reader.ReadByte();
+            if (!Enum.IsDefined(device)) throw Damaged(number, "its input device is unknown");
+            frame.Device = (device, reader.ReadBoolean());
+        }
         if ((flags & ReplayFormat.Checkpoint) != 0) frame.Checkpoint = StateDigest.Read(reader);
         return frame;
     }
+
+    private static ReplayFileException Damaged(int number, string what) => new($"frame {number} is damaged: {what}");
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using Mowfield.Desktop.Platform;
 
 namespace Mowfield.Desktop.Replay;
 
@@ -35,8 +36,8 @@ public sealed record ReplayHeader(
         }
     }
 
-    /// <summary>Reads and checks a header; a file of another format or build is refused.</summary>
-    public static ReplayHeader Read(BinaryReader reader)
+    /// <summary>Reads and checks a header; a file of another format or build, or with a damaged field, is refused.</summary>
+    public static ReplayHeader Read(ReplayReader reader)
     {
         byte[] magic = reader.ReadBytes(ReplayFormat.Magic.Length);
         if (Encoding.ASCII.GetString(magic) != ReplayFormat.Magic) throw new ReplayFileException("it is not a replay file");
@@ -45,73 +46,97 @@ public sealed record ReplayHeader(
         {
             throw new ReplayFileException($"it was written in replay format {version}; this build reads format {ReplayFormat.Version}");
         }
-        string gameVersion = reader.ReadString();
+        string gameVersion = reader.ReadText("build name", ReplayFormat.MaxTextBytes);
         if (gameVersion != ReplayFormat.GameVersion)
         {
-            throw new ReplayFileException($"it was recorded by Mowfield {gameVersion}; this is Mowfield {ReplayFormat.GameVersion}");
+            throw new ReplayFileException($"it was recorded by Mowfield {SaveFileNames.Quoted(gameVersion)}; this is Mowfield {ReplayFormat.GameVersion}");
         }
         int seed = reader.ReadInt32();
-        string dataHash = reader.ReadString();
-        string? scene = reader.ReadBoolean() ? reader.ReadString() : null;
+        string dataHash = reader.ReadText("data hash", ReplayFormat.DataHashLength);
+        if (dataHash.Length != ReplayFormat.DataHashLength || !dataHash.All(char.IsAsciiHexDigitUpper))
+        {
+            throw new ReplayFileException("its data hash is damaged");
+        }
+        string? scene = reader.ReadBoolean() ? reader.ReadText("first scene", ReplayFormat.MaxTextBytes) : null;
         if (scene != null && !int.TryParse(scene, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _))
         {
             throw new ReplayFileException("its first scene is damaged");
         }
         float autoClose = reader.ReadSingle();
-        int count = reader.ReadInt32();
-        if (count < 0 || count > 10_000) throw new ReplayFileException("its list of saved files is damaged");
+        if (!(autoClose >= 0f && autoClose <= ReplayFormat.MaxAdsAutoCloseSeconds)) throw new ReplayFileException("its ad card close time is damaged");
+        int count = reader.ReadCount("list of saved files", ReplayFormat.MaxSaveFiles);
+        var names = new SaveFileNames();
         var files = new List<(string, byte[])>();
+        long total = 0;
         for (int i = 0; i < count; i++)
         {
-            string path = reader.ReadString();
-            int length = reader.ReadInt32();
-            if (length < 0 || length > ReplayFormat.MaxSaveFileBytes) throw new ReplayFileException("its saved file " + path + " is damaged");
-            byte[] content = reader.ReadBytes(length);
-            if (content.Length != length) throw new EndOfStreamException();
-            files.Add((path, content));
+            string path = reader.ReadText("saved file name", SaveFileNames.MaxPathBytes);
+            if (names.Add(path) is string problem) throw new ReplayFileException($"its saved file name {SaveFileNames.Quoted(path)} {problem}");
+            int length = reader.ReadCount($"saved file {SaveFileNames.Quoted(path)}", ReplayFormat.MaxSaveFileBytes);
+            total += length;
+            if (total > ReplayFormat.MaxSaveFolderBytes) throw new ReplayFileException("its saved files hold more than a recording carries");
+            files.Add((path, reader.ReadContent(length)));
         }
         return new ReplayHeader(seed, dataHash, scene, autoClose, files);
     }
 
-    /// <summary>The small files of a save folder, by path relative to it; what the game only writes is left out.</summary>
+    /// <summary>
+    /// The small regular files of a save folder, by path relative to it, as many as a replay
+    /// carries; what the game only writes, and names a replay could not hold, are left out.
+    /// </summary>
     public static List<(string Path, byte[] Content)> ReadSaveFolder(string folder)
     {
         var files = new List<(string, byte[])>();
         if (!Directory.Exists(folder)) return files;
+        var names = new SaveFileNames();
+        long total = 0;
         foreach (string file in Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             string relative = Path.GetRelativePath(folder, file).Replace(Path.DirectorySeparatorChar, '/');
             if (SkippedFolders.Any(f => relative.StartsWith(f + "/", StringComparison.Ordinal))) continue;
-            var info = new FileInfo(file);
-            if (info.Length > ReplayFormat.MaxSaveFileBytes) continue;
+            if (files.Count == ReplayFormat.MaxSaveFiles) break;
+            byte[]? content;
             try
             {
-                files.Add((relative, File.ReadAllBytes(file)));
+                content = RegularFile.Read(file, ReplayFormat.MaxSaveFileBytes);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 // A file the game could not read either starts no differently without it.
+                continue;
             }
+            if (content == null || total + content.Length > ReplayFormat.MaxSaveFolderBytes || names.Add(relative) != null) continue;
+            total += content.Length;
+            files.Add((relative, content));
         }
         return files;
     }
 
     /// <summary>
-    /// Writes the recorded save files below <paramref name="folder"/>. The paths come from a file
-    /// anyone may hand over, so one that would land outside the folder is refused.
+    /// Writes the recorded save files below <paramref name="folder"/>. Their names were checked as
+    /// they were read; one that would still land outside the folder is refused.
     /// </summary>
     public void WriteSaveFolder(string folder)
     {
         string root = Path.GetFullPath(folder) + Path.DirectorySeparatorChar;
-        foreach ((string relative, byte[] content) in SaveFiles)
+        try
         {
-            string target = Path.GetFullPath(Path.Combine(root, relative.Replace('/', Path.DirectorySeparatorChar)));
-            if (Path.IsPathRooted(relative) || relative.Split('/').Contains("..") || !target.StartsWith(root, StringComparison.Ordinal))
+            Directory.CreateDirectory(root);
+            foreach ((string relative, byte[] content) in SaveFiles)
             {
-                throw new ReplayFileException("its saved file " + relative + " points outside the save folder");
+                string target = Path.GetFullPath(Path.Combine(root, relative.Replace('/', Path.DirectorySeparatorChar)));
+                if (SaveFileNames.Problem(relative) != null || !target.StartsWith(root, StringComparison.Ordinal))
+                {
+                    throw new ReplayFileException($"its saved file {SaveFileNames.Quoted(relative)} points outside the save folder");
+                }
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                using var stream = new FileStream(target, FileMode.CreateNew, FileAccess.Write);
+                stream.Write(content);
             }
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.WriteAllBytes(target, content);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new ReplayFileException("its saved files cannot be set up in " + folder + ": " + ex.Message);
         }
     }
 }

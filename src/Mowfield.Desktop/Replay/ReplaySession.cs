@@ -13,6 +13,9 @@ namespace Mowfield.Desktop.Replay;
 /// </summary>
 public sealed class ReplaySession : IDisposable
 {
+    /// <summary>The folder a replay plays in starts with this, below the temporary folder.</summary>
+    public const string TempPrefix = "mowfield-replay-";
+
     private readonly string? _recordPath;
     private readonly Action<string> _note;
     private List<(string Path, byte[] Content)>? _startingSave;
@@ -40,10 +43,10 @@ public sealed class ReplaySession : IDisposable
 
     /// <summary>
     /// Before anything reads the save folder. A replay moves the world to a copy of the recorded
-    /// one, so the player's save is never read or written, and needs the data it was recorded
-    /// with; a recording keeps the folder's files as they are.
+    /// one below <paramref name="tempRoot"/>, so the player's save is never read or written, and
+    /// needs the data it was recorded with; a recording keeps the folder's files as they are.
     /// </summary>
-    public void Prepare(World world, AdsHouseSdk ads)
+    public void Prepare(World world, AdsHouseSdk ads, string tempRoot)
     {
         if (Replayer == null)
         {
@@ -54,9 +57,9 @@ public sealed class ReplaySession : IDisposable
         string hash = DataFolderHash.Of(world.App.DataPath);
         if (hash != header.DataHash)
         {
-            throw new ReplayFileException($"it was recorded with other data (data folder hash {header.DataHash[..12]}, this one {hash[..12]})");
+            throw new ReplayFileException($"it was recorded with other data (data folder hash {Short(header.DataHash)}, this one {Short(hash)})");
         }
-        _replaySaveDir = Path.Combine(Path.GetTempPath(), "mowfield-replay-" + Guid.NewGuid().ToString("N"));
+        _replaySaveDir = Path.Combine(tempRoot, TempPrefix + Guid.NewGuid().ToString("N"));
         header.WriteSaveFolder(_replaySaveDir);
         world.App.PersistentDataPath = _replaySaveDir;
         ads.AutoCloseSeconds = header.AdsAutoCloseSeconds;
@@ -115,6 +118,8 @@ public sealed class ReplaySession : IDisposable
             _note($"the replay stopped after {replayer.Frames} of {replayer.RecordedFrames} frames; the state matched up to there");
         }
     }
+
+    private static string Short(string hash) => hash.Length > 12 ? hash[..12] : hash;
 
     public void Dispose()
     {

@@ -11,6 +11,9 @@ namespace Mowfield.Desktop.Replay;
 /// </summary>
 public sealed class RunRecorder : ICallbackDelivery
 {
+    // What the end of a file takes: its marker, the final state, the frame count and the tail.
+    private const int EndBytes = 64;
+
     private readonly World _world;
     private readonly BinaryWriter _writer;
     private readonly Action<string> _note;
@@ -57,7 +60,8 @@ public sealed class RunRecorder : ICallbackDelivery
 
     public void NoteFocus(bool lost) => (_focus ??= new List<bool>()).Add(lost);
 
-    public void NoteFrameTime(float frameTime) => _frameTime = frameTime;
+    // The step the world takes, which is all a replay needs and all it accepts.
+    public void NoteFrameTime(float frameTime) => _frameTime = FrameClock.StepOf(frameTime);
 
     /// <summary>The host has polled the input: the frame is under way.</summary>
     public void NoteInput(InputState input)
@@ -90,19 +94,24 @@ public sealed class RunRecorder : ICallbackDelivery
     {
         if (!_open) return;
         _open = false;
+        if (_stopped) return;
         Frames++;
         if (_frame.PointerDown) PointerFrames++;
         if (Frames % ReplayFormat.CheckpointEvery == 0) _frame.Checkpoint = StateDigest.Capture(_world);
-        if (!_stopped)
+        try
         {
-            try
+            _frame.Write(_writer, _last);
+            if (Frames == ReplayFormat.MaxFrames || _writer.BaseStream.Position > ReplayFormat.MaxFileBytes - EndBytes)
             {
-                _frame.Write(_writer, _last);
+                // As much as a replay holds: the file ends here, whole, and the game plays on.
+                WriteEnd();
+                _stopped = true;
+                _note($"the recording {_path} ends at frame {Frames}, as long as a replay can be");
             }
-            catch (IOException ex)
-            {
-                Stop(ex);
-            }
+        }
+        catch (IOException ex)
+        {
+            Stop(ex);
         }
         _last = _frame;
     }
@@ -111,16 +120,9 @@ public sealed class RunRecorder : ICallbackDelivery
     public void Finish()
     {
         EndFrame();
-        StateDigest final = StateDigest.Capture(_world);
         try
         {
-            if (!_stopped)
-            {
-                _writer.Write(ReplayFormat.EndOfFrames);
-                final.Write(_writer);
-                _writer.Write(Frames);
-                _writer.Write(System.Text.Encoding.ASCII.GetBytes(ReplayFormat.Tail));
-            }
+            if (!_stopped) WriteEnd();
             Bytes = _writer.BaseStream.Position;
             _writer.Dispose();
         }
@@ -128,6 +130,15 @@ public sealed class RunRecorder : ICallbackDelivery
         {
             Stop(ex);
         }
+    }
+
+    private void WriteEnd()
+    {
+        _writer.Write(ReplayFormat.EndOfFrames);
+        StateDigest.Capture(_world).Write(_writer);
+        _writer.Write(Frames);
+        _writer.Write(System.Text.Encoding.ASCII.GetBytes(ReplayFormat.Tail));
+        _writer.Flush();
     }
 
     private void Stop(IOException ex)

@@ -1,4 +1,5 @@
 using System.Text;
+using Mowfield.Desktop.Platform;
 using Mowfield.Engine;
 using Mowfield.Game.Ads;
 
@@ -44,16 +45,17 @@ public sealed class RunReplayer : ICallbackDelivery
     /// <summary>Reads and checks a whole file before anything runs; a damaged one is a <see cref="ReplayFileException"/>.</summary>
     public static RunReplayer Load(string path)
     {
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.Read(path, ReplayFormat.MaxFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new ReplayFileException("it cannot be read: " + ex.Message);
         }
-        using var reader = new BinaryReader(new MemoryStream(bytes));
+        if (bytes == null) throw new ReplayFileException($"it is larger than a recording can be ({ReplayFormat.MaxFileBytes >> 20} MiB)");
+        using var reader = new ReplayReader(bytes);
         ReplayHeader header;
         try
         {
@@ -71,7 +73,8 @@ public sealed class RunReplayer : ICallbackDelivery
             {
                 byte flags = reader.ReadByte();
                 if (flags == ReplayFormat.EndOfFrames) break;
-                last = ReplayFrame.Read(reader, flags, last);
+                if (frames.Count == ReplayFormat.MaxFrames) throw new ReplayFileException($"it holds more than the {ReplayFormat.MaxFrames} frames a recording can");
+                last = ReplayFrame.Read(reader, flags, last, frames.Count + 1);
                 frames.Add(last);
             }
             StateDigest final = StateDigest.Read(reader);
