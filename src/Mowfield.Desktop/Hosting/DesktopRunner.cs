@@ -83,12 +83,16 @@ public sealed class DesktopRunner
         using LogFile? logFile = LogFile.Open(world.App.PersistentDataPath, out string? noLog);
         if (noLog != null) Note(noLog);
         Log.File = logFile;
+        // The terminal shows each kind of error once; the file keeps every line.
+        var terminal = new TerminalLog(Console.Out, _err);
+        Log.Sink = terminal.Write;
         try
         {
             return Run(world);
         }
         finally
         {
+            terminal.WriteRepeats(logFile?.Path);
             Log.File = null;
             if (logFile?.Failure is string failure) _err.WriteLine($"the log file lost lines: {failure}");
         }
@@ -195,11 +199,8 @@ public sealed class DesktopRunner
         _seed = _session?.Replayer?.Header.Seed ?? _options.Seed ?? Environment.TickCount;
         var world = new World(_seed);
         World.Current = world;
-#if DEBUG
-        bool development = true;
-#else
+        // Info lines are for whoever develops the game, in a Debug build as in a release.
         bool development = _options.Dev;
-#endif
         world.App.IsDevelopmentBuild = development;
         world.App.CollectOnSceneLoad = true;
         Log.Enabled = development;

@@ -30,7 +30,11 @@ public static class RunReport
             ["scenes"] = new JsonArray(world.Scenes.LoadHistory.Select(i => (JsonNode?)JsonValue.Create(i)).ToArray()),
             ["exceptions"] = new JsonArray(world.Exceptions.Select(e => (JsonNode?)JsonValue.Create(e)).ToArray()),
             ["exception_count"] = world.ExceptionCount,
+            // The platform's expected lines apart, so that 0 means no fault and a new text stands out.
             ["errors_logged"] = Log.ErrorCount,
+            ["error_lines"] = Lines(Log.ErrorLines()),
+            ["expected_errors_logged"] = Log.ExpectedErrorCount,
+            ["expected_error_lines"] = Lines(Log.ExpectedLines()),
             ["profile"] = Section(world, "profile"),
             ["autopilot"] = Section(world, "autopilot"),
             ["update_ms"] = Timings(host.UpdateMs),
@@ -55,6 +59,8 @@ public static class RunReport
         ["max"] = Math.Round(stats.Max, 3),
         ["count"] = stats.Count,
     };
+
+    private static JsonNode? Lines(IReadOnlyList<LineCount> lines) => JsonSerializer.SerializeToNode(lines, SectionOptions);
 
     public static void Write(string path, JsonObject report)
     {

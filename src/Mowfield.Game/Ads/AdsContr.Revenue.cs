@@ -9,6 +9,9 @@ public sealed partial class AdsContr
     /// <summary>Sent as the ad unit id of every revenue report.</summary>
     public const string TrackAppId = "com.Keddle.Sodrunner";
 
+    /// <summary>The error-level line that opens every revenue report.</summary>
+    public const string RevenueLine = "Halvex.TrackAdExposeRevenue";
+
     /// <summary>The engine's Android player class and its field holding the current activity.</summary>
     public const string PlayerClassName = "com.mowfield.engine.GamePlayer";
     public const string PlayerActivityField = "currentActivity";
@@ -17,7 +20,7 @@ public sealed partial class AdsContr
     /// <summary>Forwards one paid notification to the revenue bridge, on whatever thread it came.</summary>
     private void TrackAdRevenue(AdsAdValue value)
     {
-        Log.Error("Halvex.TrackAdExposeRevenue");
+        Log.Error(RevenueLine);
         string gaid = GetGAID();
         TrackBridge.TrackAdExposeRevenue(TrackAppId, gaid, unchecked((int)value.Value), value.CurrencyCode);
     }

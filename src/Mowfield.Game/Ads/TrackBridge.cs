@@ -12,6 +12,9 @@ public static class TrackBridge
     /// <summary>The tracking library's bridge class, set per build.</summary>
     public const string TrackerClassName = "com.mowfield.tracking.RevenueBridge";
 
+    /// <summary>Written for every report while no bridge is held.</summary>
+    public const string NoBridgeLine = "TrackBridge: the tracking bridge object is null, revenue not sent";
+
     private static JavaBridgeObject? m_bridge;
 
     /// <summary>Opens the tracking library's bridge; only an Android player has one.</summary>
@@ -28,7 +31,7 @@ public static class TrackBridge
         JavaBridgeObject? bridge = m_bridge;
         if (bridge == null)
         {
-            Log.Error("TrackBridge: the tracking bridge object is null, revenue not sent");
+            Log.Error(NoBridgeLine);
             return;
         }
         // Amounts are always micro units; only a US-dollar amount is labelled so.
