@@ -15,4 +15,5 @@ public enum Key
     Enter,
     F11,
     F12,
+    F3,
 }

@@ -227,8 +227,10 @@ public static class LevelCanvas
 
     private static void BuildFps(SceneObject canvas)
     {
-        SceneObject fps = HudKit.Node(canvas, HudPaths.Fps, HudKit.BottomLeft, new Vector2(120f, 44f), new Vector2(220f, 56f));
+        // Below the counters on the left, clear of the power-up timers and of the banner at the bottom.
+        SceneObject fps = HudKit.Node(canvas, HudPaths.Fps, HudKit.TopLeft, new Vector2(130f, -400f), new Vector2(220f, 56f));
         fps.AddComponent<ShowFPS>();
+        canvas.AddComponent<FpsToggle>();
         HudKit.Text(fps, HudNames.FpsText, HudKit.Center, Vector2.Zero, new Vector2(220f, 56f), "fps:0", 34f, HudStyle.White, TextAlign.MiddleLeft, outlined: true);
     }
 }

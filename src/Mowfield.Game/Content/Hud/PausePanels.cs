@@ -11,7 +11,7 @@ namespace Mowfield.Game.Content.Hud;
 public static class PausePanels
 {
     public const string MouseText = "Hold the left button and drag to steer; click the buttons.";
-    public const string KeysText = "W A S D or the arrow keys steer. Esc pauses or closes, Enter confirms, F11 full screen.";
+    public const string KeysText = "W A S D or the arrow keys steer. Esc pauses or closes, Enter confirms, F3 shows the frame rate, F11 full screen.";
     public const string GamepadText = "Left stick or d-pad steers. A confirms, B closes, Start pauses.";
     public const string HintText = "Drag, W A S D or the left stick to steer. Esc or Start pauses.";
 
