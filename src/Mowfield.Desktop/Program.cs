@@ -1,5 +1,6 @@
 using Mowfield.Desktop.Cli;
 using Mowfield.Desktop.Hosting;
+using Mowfield.Desktop.Platform;
 
 namespace Mowfield.Desktop;
 
@@ -25,6 +26,21 @@ public static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return DesktopRunner.ExitOk;
         }
+        if (options.ExportIconDir != null) return ExportIcon(options.ExportIconDir);
         return new DesktopRunner(options, Console.Error, signals).Run();
+    }
+
+    private static int ExportIcon(string folder)
+    {
+        try
+        {
+            IconFiles.Write(folder);
+            return DesktopRunner.ExitOk;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"the icon could not be written to {folder}: {ex.Message}");
+            return DesktopRunner.ExitFailed;
+        }
     }
 }

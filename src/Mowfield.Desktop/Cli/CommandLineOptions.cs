@@ -38,6 +38,9 @@ public sealed record CommandLineOptions
 
     public string? ReplayPath { get; init; }
 
+    /// <summary>Where to write the icon files a release ships; the game does not run.</summary>
+    public string? ExportIconDir { get; init; }
+
     public bool IsTestScene => Scene == TestSceneName;
 
     /// <summary>Whether the run ends by itself (a frame or time limit).</summary>

@@ -28,6 +28,7 @@ public static class CommandLineParser
           --network KIND        report the network as none, cellular or local (default: measured; local when headless)
           --record FILE         record the inputs and frame times of the run
           --replay FILE         play a recorded run back (headless or in the window) and check its state
+          --export-icon DIR     write the game's icon as mowfield.png and mowfield.ico into DIR, then exit
           --help                this text
         """;
 
@@ -54,6 +55,7 @@ public static class CommandLineParser
                 case "--network": o = o with { Network = Network(Value(args, ref i)) }; break;
                 case "--record": o = o with { RecordPath = Path(flag, Value(args, ref i)) }; break;
                 case "--replay": o = o with { ReplayPath = Path(flag, Value(args, ref i)) }; break;
+                case "--export-icon": o = o with { ExportIconDir = Path(flag, Value(args, ref i)) }; break;
                 case "--window":
                     (int w, int h) = WindowSize(Value(args, ref i));
                     o = o with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };

@@ -86,6 +86,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
         int monitor = Raylib.GetCurrentMonitor();
         (int fitWidth, int fitHeight) = WindowPlacement.Fit(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if ((fitWidth, fitHeight) != (width, height)) Raylib.SetWindowSize(fitWidth, fitHeight);
+        WindowIcon.Set();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // What the frame buffer has, not what was asked for: a driver may refuse samples.
         bool multisampled = NativeGl.Samples() is int samples ? samples > 1 : !software;
