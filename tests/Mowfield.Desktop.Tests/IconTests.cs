@@ -63,15 +63,15 @@ public sealed class IconTests
         using var run = new DesktopRun(game =>
         {
             string pid = game.Id.ToString(CultureInfo.InvariantCulture);
-            DateTime giveUp = DateTime.UtcNow.AddSeconds(60);
+            DateTime giveUp = DateTime.UtcNow.AddSeconds(30);
             while (property == null && !game.HasExited && DateTime.UtcNow < giveUp)
             {
                 string window = Tool("xdotool", "search", "--onlyvisible", "--pid", pid).Split('\n')[0].Trim();
                 if (window.Length > 0) property = Tool("xprop", "-len", "100000000", "-id", window, "_NET_WM_ICON");
                 else Thread.Sleep(100);
             }
-            if (!game.HasExited) game.Kill();
-        }, "--seconds", "60");
+            // The run ends by itself, closing its window as a player's would.
+        }, "--frames", "240");
 
         Assert.NotNull(property);
         int[] shown = Regex.Matches(property, @"Icon \((\d+) x \d+\)").Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).ToArray();
