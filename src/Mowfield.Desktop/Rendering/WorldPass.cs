@@ -20,6 +20,8 @@ public sealed unsafe class WorldPass : IDisposable
     private const float ShadowHeight = FieldDrawer.GrassHeight + 0.02f;
     private const float ShadowAlpha = 0.55f;
     private const float ShadowSpread = 1.6f;
+    // Sunk this far, below the ground or the water's surface, an object casts nothing on top of it.
+    private const float SunkDepth = 0.15f;
     private const float FlickerDepth = 0.6f;
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
 
@@ -78,6 +80,9 @@ public sealed unsafe class WorldPass : IDisposable
 
     /// <summary>Renderers drawn in the last frame.</summary>
     public int DrawnRenderers { get; private set; }
+
+    /// <summary>Blob shadows drawn in the last frame.</summary>
+    public int ShadowsDrawn { get; private set; }
 
     /// <summary>Draw calls of the last frame's meshes and shadows, the field's shells aside.</summary>
     public int DrawCalls { get; private set; }
@@ -312,6 +317,7 @@ public sealed unsafe class WorldPass : IDisposable
     private void DrawShadows()
     {
         _shadows.Clear();
+        ShadowsDrawn = 0;
         foreach (MeshRenderer r in _casters) AddShadow(r);
         foreach (var (_, batch) in _casterBatches)
         {
@@ -334,8 +340,9 @@ public sealed unsafe class WorldPass : IDisposable
             Vector3 s = r.Transform.LossyScale;
             size = MathF.Max(MathF.Abs((b.Max.X - b.Min.X) * s.X), MathF.Abs((b.Max.Z - b.Min.Z) * s.Z)) * ShadowSpread;
         }
-        if (size <= 0f) return;
         Vector3 p = r.Transform.Position;
+        if (size <= 0f || p.Y < -SunkDepth) return;
+        ShadowsDrawn++;
         // The higher the object, the further its shadow falls away from the light.
         Vector2 away = _shadowDrift * Math.Clamp(p.Y, 0f, 3f);
         Matrix4x4 world = CameraMatrices.Model(Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(p.X + away.X, ShadowHeight, p.Z + away.Y));
