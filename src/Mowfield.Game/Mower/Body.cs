@@ -42,6 +42,8 @@ public sealed class Body : Behaviour
         m_lockAim = lockAimObj;
         m_rotateAim = rotateAim;
         Transform.Position = lockAimObj.Position;
+        // A segment hitched on later (a cargo upgrade) starts in line with the chain, not in its template's heading.
+        if (m_lockFront != null) m_lockFront.Rotation = rotateAim.Rotation;
     }
 
     public Transform? GetLockBack() => m_myLockBack;

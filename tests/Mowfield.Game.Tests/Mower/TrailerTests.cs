@@ -114,6 +114,30 @@ public sealed class TrailerTests
         Assert.All(bodies, b => Assert.Equal(new Vector3(1.2f), b.Transform.LocalScale));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    public void A_segment_added_by_a_cargo_upgrade_lines_up_behind_the_chain_at_once(float heading)
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        // Driven round to the heading, so that the chain behind has turned with it.
+        rig.Joystick.direction = new Vector2(MathF.Sin(heading * MathF.PI / 180f), MathF.Cos(heading * MathF.PI / 180f));
+        rig.Step(90);
+        rig.Joystick.direction = Vector2.Zero;
+        rig.Step(2);
+        GameData.PropsLvUp_Capacity = 20;
+        EventManager.EventTrigger(EventsType.PROPS_CAPACITY);
+        rig.Step(3);
+
+        Body added = rig.Bodies[1];
+        Vector3 back = -rig.Mower.Transform.Forward;
+        Vector3 fromHitch = added.m_myLockBack!.Position - added.Transform.Position;
+        Assert.True(Vector3.Dot(Vector3.Normalize(fromHitch with { Y = 0f }), back) > 0.95f, $"the new segment points {fromHitch}, the chain {back}");
+        Assert.Equal(rig.Bodies[0].m_lockFront!.Rotation, added.m_lockFront!.Rotation);
+    }
+
     [Fact]
     public void Baskets_take_the_solid_colour_of_the_mower_and_change_with_it()
     {
