@@ -38,7 +38,19 @@ public static partial class GameData
     {
         InitDefaultPlayer();
         Session.m_playerData = SaveStore.Load(SAVE_PLYAER_KEY, SAVE_PLAYER_PATH, Profile);
+        AddMissingPropsLines(Session.m_playerData);
         UpdateAllPropsLvUp();
+    }
+
+    // A stored map without an upgrade line would leave that value at 0 (no cargo, no cutter, no
+    // speed): the line takes its new-profile level, as every other missing field takes its default.
+    private static void AddMissingPropsLines(PlayerData player)
+    {
+        foreach (PropsLvUpData line in Session.m_propsLvUpList.PropsLvUP)
+        {
+            if (!player.propsLvUp.TryAdd(line.ID, line.lvBase)) continue;
+            Log.Info($"save file {SAVE_PLAYER_PATH}, record \"{SAVE_PLYAER_KEY}\": field \"propsLvUp\" has no line {line.ID}; the new-profile level {line.lvBase} is used");
+        }
     }
 
     /// <summary>
@@ -151,16 +163,12 @@ public static partial class GameData
         return null;
     }
 
-    /// <summary>
-    /// Applies an upgrade line's value at a level. A level above the line's limit (a profile that
-    /// outlived a lowered limit) is read as the limit.
-    /// </summary>
+    /// <summary>Applies an upgrade line's value at a level (above the line's limit: at the limit).</summary>
     public static void UpdatePropsLvUp(int id, int lv)
     {
         PropsLvUpData? line = GetPropsDataByID(id);
         if (line == null) return;
-        float product = line.lvupStep * MathF.Min(lv, line.upgradeLimit);
-        float value = line.baseProps + product;
+        float value = line.ValueAt(lv);
         switch ((PropsLvUpEnum)id)
         {
             case PropsLvUpEnum.Capacity:

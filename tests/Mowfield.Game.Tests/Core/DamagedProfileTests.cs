@@ -98,6 +98,36 @@ public sealed class DamagedProfileTests
         Assert.Equal(kept["gold"]!.GetValue<int>() + 1, written["gold"]!.GetValue<int>());
     }
 
+    public static TheoryData<string, string> PartialUpgradeMaps => new()
+    {
+        // the stored map, the map the player plays with
+        { "{}", """{"1":0,"2":0,"3":0}""" },
+        { """{"0":0}""", """{"0":0,"1":0,"2":0,"3":0}""" },
+        { """{"1":3,"2":2}""", """{"1":3,"2":2,"3":0}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartialUpgradeMaps))]
+    public void An_upgrade_line_missing_from_the_stored_map_takes_its_new_profile_level_and_says_so(string stored, string played)
+    {
+        Store(Encoding.UTF8.GetBytes(File_(With("propsLvUp", JsonNode.Parse(stored)))));
+
+        ReachALevel();
+
+        Assert.True(JsonNode.DeepEquals(JsonNode.Parse(played), Kept()["propsLvUp"]), Kept()["propsLvUp"]!.ToJsonString());
+        foreach (PropsLvUpData line in GameData.PropsLvUpList.PropsLvUP)
+        {
+            int level = GameData.GetPlayerPropsLv(line.ID);
+            float value = line.ValueAt(level);
+            float applied = line.ID switch { 1 => GameData.PropsLvUp_Capacity, 2 => GameData.PropsLvUp_BladeLength, _ => GameData.PropsLvUp_BladeSpeed };
+            Assert.True(applied > 0 && applied == (line.ID == 1 ? (int)value : value), $"line {line.ID}: {applied}");
+            bool missing = !JsonNode.Parse(stored)!.AsObject().ContainsKey(line.ID.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal(missing ? 1 : 0, _world.Lines.Count(l => l.Level == LogLevel.Info && l.Text.Contains($"\"propsLvUp\" has no line {line.ID};")));
+        }
+        Assert.Empty(_world.Errors);
+        Assert.Empty(Aside());
+    }
+
     public static TheoryData<string, string, string, bool> ReadableDamage => new()
     {
         // what, the file, the record the player keeps (as JSON fields over the stored player), whether a copy is kept aside
