@@ -6,13 +6,13 @@ namespace Mowfield.Game.Core;
 
 /// <summary>
 /// Checks a configuration table, or a single settings record, against the ranges written on its
-/// fields, so that a runaway value is refused when the file is read instead of hanging the game or
-/// filling the memory later.
+/// fields and the rules on its records' ids, so that a runaway value or a table the game cannot be
+/// played with is refused when the file is read instead of hanging the game or filling the memory later.
 /// </summary>
 public static class RecordRanges
 {
     /// <summary>
-    /// Returns <paramref name="root"/> when every value is inside its range; otherwise throws a
+    /// Returns <paramref name="root"/> when every value is inside its range and the ids keep their rules; otherwise throws a
     /// <see cref="FormatException"/> that names the table, the record (from 1) and the field.
     /// </summary>
     public static T Checked<T>(string table, T root) where T : notnull
@@ -34,8 +34,34 @@ public static class RecordRanges
             object record = records[i] ?? throw new FormatException($"table {table}, record {i + 1} is empty");
             CheckRecord(table, ", record " + (i + 1).ToString(CultureInfo.InvariantCulture), record);
         }
+        if (list.GetCustomAttribute<RecordIdsAttribute>() is { } ids) CheckIds(table, records, ids);
         return root;
     }
+
+    // Look-ups take the first record of an id: a second one would be dead, a missing one a step never taken.
+    private static void CheckIds(string table, IList records, RecordIdsAttribute rule)
+    {
+        var seen = new Dictionary<int, int>();
+        for (int i = 0; i < records.Count; i++)
+        {
+            int id = IdOf(records[i]!);
+            string where = string.Create(CultureInfo.InvariantCulture, $"table {table}, record {i + 1}, field ID: {id}");
+            if (rule.InOrder && id != i + 1) throw new FormatException($"{where} where {i + 1} belongs (the records are listed by id, 1, 2, 3 and so on)");
+            if (seen.TryGetValue(id, out int first)) throw new FormatException($"{where} repeats record {first}");
+            seen[id] = i + 1;
+        }
+        foreach (int id in rule.Required)
+        {
+            if (!seen.ContainsKey(id))
+            {
+                throw new FormatException(string.Create(CultureInfo.InvariantCulture,
+                    $"table {table}, records 1 to {records.Count}, field ID: none is {id}, which the game needs"));
+            }
+        }
+    }
+
+    private static int IdOf(object record) =>
+        (int)(record.GetType().GetField("ID")?.GetValue(record) ?? throw new InvalidOperationException($"{record.GetType().Name} has no ID field"));
 
     private static void CheckRecord(string table, string where, object record)
     {
@@ -49,5 +75,6 @@ public static class RecordRanges
             throw new FormatException(string.Create(CultureInfo.InvariantCulture,
                 $"table {table}{where}, field {field.Name}: {value} is outside {range.Min} to {range.Max}"));
         }
+        if (record is IRecordRule rule && rule.Broken() is string broken) throw new FormatException($"table {table}{where}, {broken}");
     }
 }

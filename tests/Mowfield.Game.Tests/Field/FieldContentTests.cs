@@ -1,11 +1,35 @@
+using System.Reflection;
 using Mowfield.Engine;
 using Mowfield.Game.Content.Field;
+using Mowfield.Game.Core;
+using Mowfield.Game.Field;
 
 namespace Mowfield.Game.Tests.Field;
 
 [Collection("Game")]
 public sealed class FieldContentTests
 {
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Every_block_size_the_Init_table_accepts_gives_a_field_a_playable_number_of_blocks(int level)
+    {
+        var t = new TestWorld();
+        t.LoadTablesAndProfile();
+        t.Load(level);
+        TransparentMask? mask = null;
+        t.RunUntil(() => (mask = t.World.FindObjectOfType<TransparentMask>())?.RunState == TransparentMask.Playing, 30);
+        ValueRangeAttribute sizes = typeof(InitData).GetField(nameof(InitData.grass2Block))!.GetCustomAttribute<ValueRangeAttribute>()!;
+        ValueRangeAttribute tolerated = typeof(InitData).GetField(nameof(InitData.MinimumErrorPix))!.GetCustomAttribute<ValueRangeAttribute>()!;
+
+        int cells = mask!.Cells.UncutCount;
+        Assert.True(cells > sizes.Max, $"{cells} cells hold no block of {sizes.Max}");
+        Assert.True(cells / sizes.Min <= 10_000, $"{cells} cells give {cells / sizes.Min} blocks of {sizes.Min}");
+        Assert.True(cells > 2 * tolerated.Max, $"{cells} cells count as clear with {tolerated.Max} of them uncut");
+    }
+
     [Fact]
     public void Grass_pictures_are_registered_under_the_table_names()
     {
