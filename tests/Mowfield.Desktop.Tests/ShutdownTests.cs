@@ -21,13 +21,11 @@ public sealed class ShutdownTests
     private static string NameOf(int signal) => signal switch { 1 => "SIGHUP", 2 => "SIGINT", _ => "SIGTERM" };
 
     [Theory]
-    [InlineData(15)]
-    [InlineData(2)]
-    [InlineData(1)]
+    [SignalData(15)]
+    [SignalData(2)]
+    [SignalData(1)]
     public void A_signal_ends_a_playing_game_with_its_last_change_saved_and_its_report_written(int signal)
     {
-        // POSIX signals, sent through libc.
-        if (OperatingSystem.IsWindows()) return;
         using DesktopRun run = DesktopRun.Start("--headless", "--autoplay", "--seconds", "100000", "--seed", "3", "--report", "r.json");
         // Played until the autopilot has sold something, so that changes are being made as the signal comes.
         DateTime giveUp = DateTime.UtcNow.AddMinutes(1);
@@ -46,11 +44,10 @@ public sealed class ShutdownTests
     }
 
     [Theory]
-    [InlineData(15)]
-    [InlineData(2)]
+    [SignalData(15)]
+    [SignalData(2)]
     public void A_signal_while_the_game_starts_still_ends_it_with_a_report(int signal)
     {
-        if (OperatingSystem.IsWindows()) return;
         using DesktopRun run = DesktopRun.Start("--headless", "--autoplay", "--seconds", "100000", "--report", "r.json");
         // The log file is opened early, well before the first frame.
         string log = Path.Combine(run.SaveFolder, "logs", "mowfield.log");
