@@ -7,6 +7,7 @@ namespace Mowfield.Game.Tests.Autopilot;
 
 /// <summary>The real game from boot, played by the autopilot through the pointer alone.</summary>
 [Collection("Game")]
+[Trait("Category", "WholeGame")]
 public sealed class EndToEndTests
 {
     // Two hours of game time at 30 frames a second is far more than three levels need.

@@ -8,6 +8,7 @@ namespace Mowfield.Game.Tests.Autopilot;
 
 /// <summary>The autopilot beyond mowing: the mower shop and the revive offer, in the real game from boot.</summary>
 [Collection("Game")]
+[Trait("Category", "WholeGame")]
 public sealed class WholeGameTests
 {
     private const int MaxFrames = 30 * 1200;
