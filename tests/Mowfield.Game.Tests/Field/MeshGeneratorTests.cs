@@ -10,26 +10,27 @@ public sealed class MeshGeneratorTests
     [Fact]
     public void Field_is_fitted_between_its_markers()
     {
-        var f = new FieldFixture(new Vector3(0.7f, 2f, 0.2f), new Vector3(10.2f, 5f, 8.2f));
+        var f = new FieldFixture(new Vector3(0.7f, 2f, 0.2f), new Vector3(10.2f, 5f, 8.6f));
         f.Build();
         MeshGenerator mesh = f.Field.GetComponent<MeshGenerator>()!;
 
         Assert.Equal(10, mesh.XSize);
         Assert.Equal(8, mesh.ZSize);
         AssertNear(new Vector3(0.7f, 0f, 0.2f), f.Field.Transform.Position);
-        AssertNear(new Vector3(0.95f, 1f, 1f), f.Field.Transform.LocalScale);
+        AssertNear(new Vector3(0.95f, 1f, 1.05f), f.Field.Transform.LocalScale);
         AssertNear(new Vector3(10f, 0f, 8f), SceneObject.FindWithTag("end")!.Transform.Position);
         Assert.Equal(11 * 9, mesh.FieldMesh!.Vertices.Length);
         Assert.Equal(10 * 8 * 6, mesh.FieldMesh.Triangles.Length);
         Assert.Same(mesh.FieldMesh, f.Field.GetComponent<MeshFilter>()!.Mesh);
+        Assert.Equal(mesh.FieldMesh.Vertices.Length, mesh.FieldMesh.Normals.Length);
         Assert.All(mesh.FieldMesh.Normals, n => AssertNear(Vector3.UnitY, n));
 
         Assert.Equal(1000, f.Cells.Width);
         Assert.Equal(800, f.Cells.Height);
         AssertNear(new Vector3(0.7f, 0f, 0.2f), f.Mask.BasePos);
-        AssertNear(new Vector3(10.2f, 0f, 8.2f), f.Mask.BeginPoint);
+        AssertNear(new Vector3(10.2f, 0f, 8.6f), f.Mask.BeginPoint);
         Assert.Equal(0.95f, f.Mask.CellSize.X, 5);
-        Assert.Equal(1f, f.Mask.CellSize.Y, 5);
+        Assert.Equal(1.05f, f.Mask.CellSize.Y, 5);
 
         Material m = f.FieldMaterial;
         Assert.Equal([10f, 8f, 10f, 8f], new[] { m.GetFloat(ShaderProperties.U), m.GetFloat(ShaderProperties.V), m.GetFloat(ShaderProperties.EndX), m.GetFloat(ShaderProperties.EndZ) });
@@ -74,6 +75,28 @@ public sealed class MeshGeneratorTests
 
         Assert.Equal([new(0, 0, 0), new(1, 0, 0), new(0, 0, 1), new(1, 0, 1)], mesh.Vertices);
         Assert.Equal([0, 2, 1, 1, 2, 3], mesh.Triangles);
+    }
+
+    [Fact]
+    public void Every_cell_of_the_field_is_two_distinct_half_cell_triangles_facing_up()
+    {
+        var f = new FieldFixture(Vector3.Zero, new Vector3(3f, 0f, 2f));
+        f.Build();
+        Mesh mesh = f.Field.GetComponent<MeshGenerator>()!.FieldMesh!;
+
+        var seen = new HashSet<(int, int, int)>();
+        for (int t = 0; t < mesh.Triangles.Length; t += 3)
+        {
+            int[] corners = [mesh.Triangles[t], mesh.Triangles[t + 1], mesh.Triangles[t + 2]];
+            Vector3 a = mesh.Vertices[corners[0]], b = mesh.Vertices[corners[1]], c = mesh.Vertices[corners[2]];
+            Vector3 normal = Vector3.Cross(b - a, c - a);
+            Assert.Equal(1f, normal.Y, 5);
+            Assert.Equal(0f, normal.X, 5);
+            Assert.Equal(0f, normal.Z, 5);
+            Array.Sort(corners);
+            Assert.True(seen.Add((corners[0], corners[1], corners[2])), $"triangle {t / 3} repeats an earlier one");
+        }
+        Assert.Equal(3 * 2 * 2, seen.Count);
     }
 
     [Theory]

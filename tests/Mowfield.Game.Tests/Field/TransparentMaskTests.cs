@@ -68,6 +68,27 @@ public sealed class TransparentMaskTests
     }
 
     [Fact]
+    public void Shape_pass_follows_the_shape_row_by_row_and_column_by_column()
+    {
+        // Bottom row: no grass, then grass; top row: grass, then none.
+        var shape = new Texture2D(2, 2, "checker");
+        Color32 grass = new(255, 255, 255, 255), none = new(255, 255, 255, 0);
+        shape.SetPixels32([none, grass, grass, none]);
+        FieldFixture f = Field2x3(shape: shape);
+        f.Build();
+
+        for (int y = 0; y < 300; y++)
+        {
+            for (int x = 0; x < 200; x++)
+            {
+                bool outside = shape.GetPixel(x / 100, y / 150).A == 0;
+                if (f.Cells[x, y].bClear != outside || f.MaskPixelClear(x, y) != outside) Assert.Fail($"pixel ({x}, {y}): expected cut {outside}");
+            }
+        }
+        Assert.Equal(2 * 100 * 150, f.Cells.UncutCount);
+    }
+
+    [Fact]
     public void Cells_outside_the_shape_never_hold_the_level_back()
     {
         var shape = new Texture2D(2, 1, "half");
@@ -81,28 +102,36 @@ public sealed class TransparentMaskTests
         Assert.Equal(0, f.Cells.UncutCount);
     }
 
+    // A field at the origin with cells of one unit, then fields whose markers are off the whole
+    // units: the mask starts at the field's corner and its cells are wider or deeper than a unit.
+    // (1.007, 1.00002) puts the disc's top row where only the column right of the centre is inside.
     [Theory]
-    [InlineData(0.3f, 0.3f)]
-    [InlineData(1.0f, 1.5f)]
-    [InlineData(1.237f, 0.811f)]
-    [InlineData(1.95f, 2.98f)]
-    [InlineData(0.01f, 2.5f)]
-    public void Cut_clears_exactly_the_disc_clipped_to_the_mask(float x, float z)
+    [InlineData(0f, 0f, 2f, 3f, 0.3f, 0.3f)]
+    [InlineData(0f, 0f, 2f, 3f, 1.0f, 1.5f)]
+    [InlineData(0f, 0f, 2f, 3f, 1.237f, 0.811f)]
+    [InlineData(0f, 0f, 2f, 3f, 1.95f, 2.98f)]
+    [InlineData(0f, 0f, 2f, 3f, 0.01f, 2.5f)]
+    [InlineData(0f, 0f, 2f, 3f, 1.007f, 1.00002f)]
+    [InlineData(0.5f, 0.25f, 3f, 3.5f, 1.7f, 2.2f)]
+    [InlineData(-4.6f, 1.3f, -2.1f, 3.9f, -3.1f, 2.95f)]
+    public void Cut_clears_exactly_the_disc_clipped_to_the_mask(float startX, float startZ, float endX, float endZ, float x, float z)
     {
-        FieldFixture f = Field2x3();
+        var f = new FieldFixture(new Vector3(startX, 0f, startZ), new Vector3(endX, 0f, endZ));
         f.Build();
         f.CutAt(x, z);
 
-        Vector3 c = f.Cutter.Transform.Position;
-        float cx = MathF.Abs(c.X) / 1f * 100f, cy = MathF.Abs(c.Z) / 1f * 100f, r = 1.5f * 50;
-        int x0 = Math.Max(0, (int)(cx - r)), x1 = Math.Min(200, (int)(cx + r));
-        int y0 = Math.Max(0, (int)(cy - r)), y1 = Math.Min(300, (int)(cy + r));
+        Vector3 c = f.Cutter.Transform.Position, basePos = f.Mask.BasePos;
+        Vector2 cell = f.Mask.CellSize;
+        int w = f.Cells.Width, h = f.Cells.Height;
+        float cx = MathF.Abs(c.X - basePos.X) / cell.X * 100f, cy = MathF.Abs(c.Z - basePos.Z) / cell.Y * 100f, r = 1.5f * 50;
+        int x0 = Math.Max(0, (int)(cx - r)), x1 = Math.Min(w, (int)(cx + r));
+        int y0 = Math.Max(0, (int)(cy - r)), y1 = Math.Min(h, (int)(cy + r));
         int expectedNew = 0;
-        for (int py = 0; py < 300; py++)
+        for (int py = 0; py < h; py++)
         {
-            for (int px = 0; px < 200; px++)
+            for (int px = 0; px < w; px++)
             {
-                bool border = px < 2 || px > 198 || py < 2 || py > 298;
+                bool border = px < 2 || px > w - 2 || py < 2 || py > h - 2;
                 bool disc = px >= x0 && px < x1 && py >= y0 && py < y1
                     && MathF.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy)) <= r;
                 if (disc && !border) expectedNew++;
@@ -216,6 +245,35 @@ public sealed class TransparentMaskTests
         Assert.Equal(expected.G, tint.G, 4);
         Assert.Equal(expected.B, tint.B, 4);
         Assert.Equal(0f, tint.A);
+    }
+
+    [Fact]
+    public void Each_block_takes_the_average_colour_of_the_cells_cut_since_the_block_before()
+    {
+        FieldFixture f = Field2x3(grass2Block: 100);
+        f.Build();
+        f.CutAt(0.5f, 0.75f);
+        bool[,] before = CutFlags(f);
+
+        // Over the other three quarters, and partly over the first cut.
+        f.CutAt(1.1f, 1.6f);
+
+        float r = 0f, g = 0f, b = 0f;
+        int n = 0;
+        for (int y = 0; y < 300; y++)
+        {
+            for (int x = 0; x < 200; x++)
+            {
+                if (before[x, y] || !f.Cells[x, y].bClear) continue;
+                Color c = f.Cells[x, y].color;
+                r += c.R; g += c.G; b += c.B;
+                n++;
+            }
+        }
+        Assert.Equal(2, f.BlocksInUse);
+        Assert.Equal(r / n, f.Mask.CreateBlockColor.R, 4);
+        Assert.Equal(g / n, f.Mask.CreateBlockColor.G, 4);
+        Assert.Equal(b / n, f.Mask.CreateBlockColor.B, 4);
     }
 
     [Fact]
@@ -352,12 +410,37 @@ public sealed class TransparentMaskTests
         var f = new FieldFixture(Vector3.Zero, new Vector3(2f, 0f, 3f), picturePath: "Tests/Grass/Nowhere");
         f.Build();
 
-        Assert.Contains(f.Test.Errors, e => e.Contains("Tests/Grass/Nowhere", StringComparison.Ordinal));
+        string error = Assert.Single(f.Test.Errors);
+        Assert.StartsWith("grass picture \"Tests/Grass/Nowhere\" failed to load (", error);
+        Assert.EndsWith("); the field is plain green", error);
         Texture2D green = f.FieldMaterial.GetTexture(ShaderProperties.MainTex)!;
         Color32 pixel = green.GetPixel(0, 0);
         Assert.True(pixel.G > pixel.R && pixel.G > pixel.B);
         Assert.Equal(197 * 297, f.Cells.UncutCount);
         Assert.Empty(f.Test.World.Exceptions);
+    }
+
+    [Fact]
+    public void An_empty_grass_picture_table_gives_a_plain_green_field_and_says_so()
+    {
+        FieldFixture f = Field2x3();
+        GameData.SceneMapList2 = new SceneMapList { SceneMap = [] };
+        f.Build();
+
+        Assert.Equal("", f.Mask.CurGrassPic);
+        Assert.Equal("grass picture \"\" failed to load (the grass picture table is empty); the field is plain green", Assert.Single(f.Test.Errors));
+        Color32 pixel = f.FieldMaterial.GetTexture(ShaderProperties.MainTex)!.GetPixel(0, 0);
+        Assert.True(pixel.G > pixel.R && pixel.G > pixel.B);
+        Assert.Empty(f.Test.World.Exceptions);
+    }
+
+    private static bool[,] CutFlags(FieldFixture f)
+    {
+        var flags = new bool[f.Cells.Width, f.Cells.Height];
+        for (int y = 0; y < f.Cells.Height; y++)
+            for (int x = 0; x < f.Cells.Width; x++)
+                flags[x, y] = f.Cells[x, y].bClear;
+        return flags;
     }
 
     private static int PixelsOfOneCut(float x = 1f, float z = 1.5f)
