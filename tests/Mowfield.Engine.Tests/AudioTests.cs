@@ -40,6 +40,20 @@ public sealed class AudioTests
     }
 
     [Fact]
+    public void A_clip_that_has_ended_stays_ended_when_looping_is_switched_on()
+    {
+        var t = new TestWorld(frameRate: 10);
+        AudioSource s = Source(t, 0.5f);
+        s.Play();
+        t.Step(6);
+        s.Loop = true;
+        Assert.False(s.IsPlaying);
+        s.Play();
+        t.Step(20);
+        Assert.True(s.IsPlaying);
+    }
+
+    [Fact]
     public void Playing_without_a_clip_does_nothing()
     {
         var t = new TestWorld();

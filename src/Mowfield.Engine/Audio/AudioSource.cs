@@ -22,6 +22,8 @@ public sealed class AudioSource : Behaviour
         set
         {
             if (_loop == value) return;
+            // A clip that has played to its end stays ended when looping is switched on.
+            if (_playing && !IsPlaying) _playing = false;
             // Keep the position within the clip when looping is switched off mid-play.
             if (_loop && _playing && Clip != null && Clip.Length > 0f)
             {
