@@ -21,14 +21,14 @@ public sealed class AudioMixer
     private readonly Dictionary<object, MixerVoice> _current = new(ReferenceEqualityComparer.Instance);
     private readonly List<MixerVoice> _voices = new();
     private readonly PeakLimiter _limiter;
-    private readonly float _rampStep;
+    private readonly int _rampSamples;
     private readonly int _holdSamples;
 
     public AudioMixer(int sampleRate)
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         SampleRate = sampleRate;
-        _rampStep = 1f / (RampSeconds * sampleRate);
+        _rampSamples = (int)(RampSeconds * sampleRate);
         _holdSamples = (int)(HoldSeconds * sampleRate);
         _limiter = new PeakLimiter(Ceiling, sampleRate);
     }
@@ -61,12 +61,12 @@ public sealed class AudioMixer
                     if (voice.Overrun >= 0) voice.Overrun = -1;
                     else voice.Renewed = true;
                     voice.Loop = loop;
-                    voice.Target = gain;
+                    if (voice.Target != gain) voice.Target = gain;
                     return;
                 }
                 FadeOut(voice);
             }
-            voice = new MixerVoice(clip, loop, gain, rampIn: clip.Seamless);
+            voice = new MixerVoice(clip, loop, gain, rampIn: clip.Seamless, _rampSamples);
             _current[sender] = voice;
             _voices.Add(voice);
         }
@@ -87,7 +87,7 @@ public sealed class AudioMixer
         lock (_lock)
         {
             if (!_current.TryGetValue(sender, out MixerVoice? voice)) return;
-            voice.Target = gain;
+            if (voice.Target != gain) voice.Target = gain;
             voice.Loop = loop;
         }
     }
@@ -126,8 +126,8 @@ public sealed class AudioMixer
             }
             if (voice.Overrun >= 0 && voice.Overrun++ == _holdSamples) FadeOut(voice);
             float gain = voice.Gain;
-            if (gain < voice.Target) gain = Math.Min(voice.Target, gain + _rampStep);
-            else if (gain > voice.Target) gain = Math.Max(voice.Target, gain - _rampStep);
+            if (gain < voice.Target) gain = Math.Min(voice.Target, gain + voice.Step);
+            else if (gain > voice.Target) gain = Math.Max(voice.Target, gain - voice.Step);
             voice.Gain = gain;
             if (voice.Fading && gain <= 0f) return false;
             output[i] += samples[voice.Position++] * gain;

@@ -3,21 +3,37 @@ namespace Mowfield.Engine;
 /// <summary>One clip sounding in the mixer: where it is, how loud it is and is heading to be.</summary>
 internal sealed class MixerVoice
 {
-    public MixerVoice(AudioClip clip, bool loop, float gain, bool rampIn)
+    private readonly int _rampSamples;
+    private float _target;
+
+    public MixerVoice(AudioClip clip, bool loop, float gain, bool rampIn, int rampSamples)
     {
         Clip = clip;
         Loop = loop;
-        Target = gain;
+        _rampSamples = Math.Max(1, rampSamples);
         Gain = rampIn ? 0f : gain;
+        Target = gain;
     }
 
     public AudioClip Clip { get; }
     public int Position { get; set; }
     public bool Loop { get; set; }
 
-    /// <summary>The gain it is heard at now; it moves towards <see cref="Target"/> a ramp's step a sample.</summary>
+    /// <summary>The gain it is heard at now; it moves towards <see cref="Target"/> by <see cref="Step"/> a sample.</summary>
     public float Gain { get; set; }
-    public float Target { get; set; }
+
+    /// <summary>The gain it heads for, reached a ramp's time after it was set, however far away it is.</summary>
+    public float Target
+    {
+        get => _target;
+        set
+        {
+            _target = value;
+            Step = Math.Abs(value - Gain) / _rampSamples;
+        }
+    }
+
+    public float Step { get; private set; }
 
     /// <summary>Stopped: it ramps down to silence and is then dropped.</summary>
     public bool Fading { get; set; }
