@@ -12,7 +12,7 @@ public class CommandLineParserTests
         CommandLineOptions o = CommandLineParser.Parse([
             "--headless", "--autoplay", "--frames", "120", "--seconds", "2.5", "--report", "r.json",
             "--screenshot", "x.png", "--data-dir", "d", "--save-dir", "s", "--seed", "-7", "--dev",
-            "--window", "720x1280", "--scene", "test",
+            "--window", "720x1280", "--scene", "test", "--export-sounds", "sounds",
         ]);
 
         Assert.True(o.Headless);
@@ -28,6 +28,7 @@ public class CommandLineParserTests
         Assert.Equal((720, 1280), (o.WindowWidth, o.WindowHeight));
         Assert.True(o.WindowSizeGiven);
         Assert.True(o.IsTestScene);
+        Assert.Equal("sounds", o.ExportSoundsDir);
     }
 
     [Theory]
@@ -74,6 +75,7 @@ public class CommandLineParserTests
     [InlineData("--report", " ")]
     [InlineData("--network", "wifi")]
     [InlineData("--network")]
+    [InlineData("--export-sounds")]
     [InlineData("--record")]
     [InlineData("--record", "a.rec", "--replay", "b.rec")]
     [InlineData("--replay", "a.rec", "--autoplay")]

@@ -41,6 +41,9 @@ public sealed record CommandLineOptions
     /// <summary>Where to write the icon files a release ships; the game does not run.</summary>
     public string? ExportIconDir { get; init; }
 
+    /// <summary>The folder the game's sounds are written to as WAV files before the run.</summary>
+    public string? ExportSoundsDir { get; init; }
+
     public bool IsTestScene => Scene == TestSceneName;
 
     /// <summary>Whether the run ends by itself (a frame or time limit).</summary>

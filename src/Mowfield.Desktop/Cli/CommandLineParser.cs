@@ -29,6 +29,7 @@ public static class CommandLineParser
           --record FILE         record the inputs and frame times of the run
           --replay FILE         play a recorded run back (headless or in the window) and check its state
           --export-icon DIR     write the game's icon as mowfield.png and mowfield.ico into DIR, then exit
+          --export-sounds DIR   write every sound as it is played (mixed, at its mix gain) to WAV files first
           --help                this text
         """;
 
@@ -56,6 +57,7 @@ public static class CommandLineParser
                 case "--record": o = o with { RecordPath = Path(flag, Value(args, ref i)) }; break;
                 case "--replay": o = o with { ReplayPath = Path(flag, Value(args, ref i)) }; break;
                 case "--export-icon": o = o with { ExportIconDir = Path(flag, Value(args, ref i)) }; break;
+                case "--export-sounds": o = o with { ExportSoundsDir = Path(flag, Value(args, ref i)) }; break;
                 case "--window":
                     (int w, int h) = WindowSize(Value(args, ref i));
                     o = o with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };

@@ -8,6 +8,7 @@ using Mowfield.Desktop.TestScene;
 using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
 using Mowfield.Game.Ads;
+using Mowfield.Game.Audio;
 using Mowfield.Game.Content;
 using Mowfield.Game.Content.Audio;
 using Mowfield.Game.Core;
@@ -44,6 +45,7 @@ public sealed class DesktopRunner
 
     public int Run()
     {
+        if (_options.ExportSoundsDir != null && !ExportSounds(_options.ExportSoundsDir)) return ExitFailed;
         try
         {
             _session = ReplaySession.Open(_options.RecordPath, _options.ReplayPath, Note);
@@ -191,6 +193,22 @@ public sealed class DesktopRunner
         catch (Exception ex)
         {
             world.ReportException(ex, "exit: " + step);
+        }
+    }
+
+    // Before the game's world is made: the export plays the sounds in a world of its own.
+    private bool ExportSounds(string dir)
+    {
+        try
+        {
+            IReadOnlyList<string> files = SoundExport.Write(Path.GetFullPath(dir));
+            Note($"{files.Count} sound files written to {dir}");
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _err.WriteLine($"cannot write the sounds to {dir}: {ex.Message}");
+            return false;
         }
     }
 

@@ -11,9 +11,9 @@ public static class SoundMix
 {
     public static float GainOf(AUDIO_Type type) => type switch
     {
-        AUDIO_Type.CarEngine => 0.2f,
+        AUDIO_Type.CarEngine => 0.1f,
         AUDIO_Type.GrassCutting => 0.3f,
-        AUDIO_Type.BGM => 0.4f,
+        AUDIO_Type.BGM => 0.45f,
         AUDIO_Type.UI_BUTTON => 0.7f,
         AUDIO_Type.SCENE_PROPS => 0.7f,
         AUDIO_Type.LV_UP => 0.75f,

@@ -81,21 +81,11 @@ public sealed class SoundSynth
     }
 
     /// <summary>
-    /// Makes a one-shot sound ready to play: its DC taken out by a gentle high-pass, its last few
-    /// milliseconds faded to silence so that it ends without a click, and its peak set to <see cref="PeakLevel"/>.
+    /// Makes a one-shot sound ready to play: its last few milliseconds faded to silence, so that a
+    /// note running past its end does not end it with a click, and its peak set to <see cref="PeakLevel"/>.
     /// </summary>
     public void FinishOneShot()
     {
-        // A one-pole high-pass at about 10 Hz starts from rest, so the first sample stays where it was.
-        float r = MathF.Exp(-2f * MathF.PI * 10f / SampleRate);
-        float lastIn = 0f, lastOut = 0f;
-        for (int i = 0; i < Samples.Length; i++)
-        {
-            float x = Samples[i];
-            lastOut = x - lastIn + r * lastOut;
-            lastIn = x;
-            Samples[i] = lastOut;
-        }
         int fade = Math.Min(Samples.Length, (int)(EndFadeSeconds * SampleRate));
         for (int i = 0; i < fade; i++) Samples[Samples.Length - 1 - i] *= i / (float)fade;
         Normalize();
