@@ -31,7 +31,11 @@ public sealed class Autopilot : IFrameDriver
     /// Lets go of what the autopilot keeps of the unloaded level (its grass mask, its power-ups),
     /// which would otherwise last until it sees the next level, past the load's collection.
     /// </summary>
-    public void SceneUnloaded() => _driver.SceneUnloaded();
+    public void SceneUnloaded()
+    {
+        _driver.SceneUnloaded();
+        _observer.SceneUnloaded();
+    }
 
     public void BeforeFrame(World world)
     {

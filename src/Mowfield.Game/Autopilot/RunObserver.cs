@@ -1,9 +1,10 @@
 using Mowfield.Engine;
 using Mowfield.Game.Core;
+using Mowfield.Game.Level;
 
 namespace Mowfield.Game.Autopilot;
 
-/// <summary>Watches the game for what the autopilot achieved: levels won, sales, gold, falls, revives, mowers.</summary>
+/// <summary>Watches the game for what the autopilot achieved: levels won with their layouts and stars, sales, gold, falls, revives, mowers.</summary>
 internal sealed class RunObserver(AutopilotStats stats)
 {
     private const double BytesPerMb = 1048576.0;
@@ -16,6 +17,9 @@ internal sealed class RunObserver(AutopilotStats stats)
     // What the run had earned and how often it had fallen when the current level number began.
     private int _goldAtLevelStart;
     private int _fallsAtLevelStart;
+    private LevelRecord? _record;
+    private string _layout = "";
+    private int _stars;
     private bool _wasDead;
     private TriggerState _lastTrigger;
     private int _lastGold = -1;
@@ -28,6 +32,11 @@ internal sealed class RunObserver(AutopilotStats stats)
         bool loaded = world.Scenes.LoadHistory.Count != _sceneLoads;
         if (loaded) SceneLoaded(world);
         else if (_wasDead && !GameData.BDead) stats.Revives++;
+        if (_record != null)
+        {
+            _layout = _record.layoutName;
+            _stars = _record.Stars;
+        }
         if (GameData.BDead && !_wasDead) stats.Falls++;
         _wasDead = GameData.BDead;
         TriggerState trigger = GameData.BTriggerGold;
@@ -46,6 +55,9 @@ internal sealed class RunObserver(AutopilotStats stats)
         return loaded;
     }
 
+    /// <summary>The level is gone: what was read of it stays, the level itself is let go.</summary>
+    public void SceneUnloaded() => _record = null;
+
     private void SceneLoaded(World world)
     {
         // A won level shows as a level number one higher in the profile.
@@ -56,8 +68,8 @@ internal sealed class RunObserver(AutopilotStats stats)
             // Read before the next level was built, so that its content does not count as what this one left.
             long workingSet = world.Scenes.WorkingSetAfterCollection ?? Environment.WorkingSet;
             stats.Levels.Add(new LevelRun(world.Clock.FrameCount - _levelStartFrame, world.Clock.Now - _levelStartTime,
-                Math.Round(workingSet / BytesPerMb, 1), world.AllObjects().Count(), _levelScene,
-                stats.GoldEarned - _goldAtLevelStart, stats.Falls - _fallsAtLevelStart));
+                Math.Round(workingSet / BytesPerMb, 1), world.AllObjects().Count(), _levelScene, _layout,
+                stats.GoldEarned - _goldAtLevelStart, _stars, stats.Falls - _fallsAtLevelStart));
         }
         if (levelNo != _levelNo)
         {
@@ -66,6 +78,8 @@ internal sealed class RunObserver(AutopilotStats stats)
         }
         if (levelNo >= 0) _levelNo = levelNo;
         _levelScene = world.Scenes.LoadHistory.Count > 0 ? world.Scenes.LoadHistory[^1] : -1;
+        _record = SceneObject.FindWithTag(ConstDefine.GameManager)?.GetComponent<LevelRecord>();
+        _stars = 0;
         _sceneLoads = world.Scenes.LoadHistory.Count;
         _levelStartFrame = world.Clock.FrameCount;
         _levelStartTime = world.Clock.Now;

@@ -26,4 +26,5 @@ internal sealed class GameSession
     public CarsList m_cardsList = new();
 
     public GameData.PlayerData? m_playerData;
+    public FieldRecords? m_fieldRecords;
 }

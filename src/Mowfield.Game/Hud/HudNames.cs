@@ -73,6 +73,13 @@ public static class HudNames
     public const string Settings = "Settings";
     public const string Controls = "Controls";
     public const string Quit = "Quit";
+    public const string Records = "Records";
+
+    // the win panel's stars and record line
+    public const string Star1 = "star1";
+    public const string Star2 = "star2";
+    public const string Star3 = "star3";
+    public const string RecordText = "record";
 
     // a settings row: the switch is named after its setting, its off face is "close"
     public const string RowSuffix = "Row";

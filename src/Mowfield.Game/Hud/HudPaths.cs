@@ -23,6 +23,7 @@ public static class HudPaths
     public const string CommingSoonPanel = "commingSoonPanel";
     public const string PausePanel = "PausePanel";
     public const string ControlsPanel = "ControlsPanel";
+    public const string RecordsPanel = "RecordsPanel";
 
     // the playing HUD, direct children of the canvas
     public const string GoldTicket = "gold_ticket";
@@ -72,6 +73,10 @@ public static class HudPaths
     public const string BuyTicketNo = BuyTicket + S + Bg + S + No;
 
     public const string WinNext = WinPanel + S + NextButton;
+    public const string WinStar1 = WinPanel + S + Bg + S + Star1;
+    public const string WinStar2 = WinPanel + S + Bg + S + Star2;
+    public const string WinStar3 = WinPanel + S + Bg + S + Star3;
+    public const string WinRecord = WinPanel + S + Bg + S + RecordText;
     public const string RetryAd = RetryPanel + S + Ad;
     public const string RetryRetry = RetryPanel + S + RetryButton;
 
@@ -99,6 +104,10 @@ public static class HudPaths
     public const string PauseSettings = PausePanel + S + Bg + S + Settings;
     public const string PauseControls = PausePanel + S + Bg + S + Controls;
     public const string PauseQuit = PausePanel + S + Bg + S + Quit;
+    public const string PauseRecords = PausePanel + S + Bg + S + Records;
+    // One row per field, named by the field's build index, each with its "text" line.
+    public const string RecordsList = RecordsPanel + S + Bg;
+    public const string RecordsClose = RecordsPanel + S + Bg + S + Close;
     public const string ControlsClose = ControlsPanel + S + Bg + S + Close;
 
     public const string FullPicture = FullWaring + S + ImageFull;

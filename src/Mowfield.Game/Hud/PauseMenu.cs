@@ -1,18 +1,23 @@
+using System.Globalization;
 using Mowfield.Engine;
 using Mowfield.Game.Audio;
+using Mowfield.Game.Core;
+using Mowfield.Game.Level;
 
 namespace Mowfield.Game.Hud;
 
 /// <summary>
 /// The pause panel of a level: while it (or one of its pages) shows, the world is paused, so game
 /// time, the mower, the timers and the ad clock stand still. Resume, Settings (the settings panel),
-/// Controls (the controls page) and Quit. Leaving the level never leaves the world paused.
+/// Controls (the controls page), Records (each field's records) and Quit. Leaving the level never
+/// leaves the world paused.
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
     private SceneObject? m_panel;
     private SceneObject? m_controls;
     private SceneObject? m_settings;
+    private SceneObject? m_records;
     private Page m_page = Page.Closed;
 
     public PauseMenu() => UpdatesWhilePaused = true;
@@ -23,6 +28,7 @@ public sealed class PauseMenu : Behaviour
         Main,
         Settings,
         Controls,
+        Records,
     }
 
     public bool IsOpen => m_page != Page.Closed;
@@ -32,11 +38,14 @@ public sealed class PauseMenu : Behaviour
         m_panel = SceneObject.Find(HudPaths.PausePanel);
         m_controls = SceneObject.Find(HudPaths.ControlsPanel);
         m_settings = SceneObject.Find(HudPaths.SettingUI);
+        m_records = SceneObject.Find(HudPaths.RecordsPanel);
         Wire(HudPaths.PauseResume, Resume);
         Wire(HudPaths.PauseSettings, () => ShowPage(Page.Settings));
         Wire(HudPaths.PauseControls, () => ShowPage(Page.Controls));
         Wire(HudPaths.PauseQuit, Application.Quit);
         Wire(HudPaths.ControlsClose, () => ShowPage(Page.Main));
+        Wire(HudPaths.PauseRecords, () => ShowPage(Page.Records));
+        Wire(HudPaths.RecordsClose, () => ShowPage(Page.Main));
     }
 
     public void Open()
@@ -53,6 +62,7 @@ public sealed class PauseMenu : Behaviour
         m_page = Page.Closed;
         m_panel?.SetActive(false);
         m_controls?.SetActive(false);
+        m_records?.SetActive(false);
         SceneObject.World.Paused = false;
     }
 
@@ -72,7 +82,33 @@ public sealed class PauseMenu : Behaviour
         m_page = page;
         m_panel?.SetActive(page == Page.Main);
         m_controls?.SetActive(page == Page.Controls);
+        m_records?.SetActive(page == Page.Records);
         if (page == Page.Settings) m_settings?.SetActive(true);
+        if (page == Page.Records) FillRecords();
+    }
+
+    // Each row is named by its field's build index.
+    private void FillRecords()
+    {
+        SceneObject? list = SceneObject.Find(HudPaths.RecordsList);
+        if (list == null) return;
+        FieldRecords records = GameData.GetFieldRecords();
+        for (int i = 0; i < list.Transform.ChildCount; i++)
+        {
+            Transform child = list.Transform.GetChild(i);
+            if (!int.TryParse(child.SceneObject.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int field)) continue;
+            Label? text = child.SceneObject.Find(HudNames.Text)?.GetComponent<Label>();
+            if (text != null) text.Text = RecordLine(records, field);
+        }
+    }
+
+    /// <summary>One field's records as its row reads them.</summary>
+    public static string RecordLine(FieldRecords records, int field)
+    {
+        int clears = records.Clears.GetValueOrDefault(field);
+        if (clears == 0) return "Not cleared yet";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{clears} {(clears == 1 ? "clear" : "clears")}   best {LevelRecord.Clock(records.BestSeconds.GetValueOrDefault(field))}   {records.BestStars.GetValueOrDefault(field)} of 3 stars   {records.Blocks.GetValueOrDefault(field)} blocks");
     }
 
     private void Wire(string path, Action action)

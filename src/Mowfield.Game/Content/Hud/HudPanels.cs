@@ -221,13 +221,14 @@ public static class HudPanels
         var size = new Vector2(860f, 940f);
         SceneObject panel = HudKit.ModalPanel(canvas, HudPaths.WinPanel, HudNames.Bg, size, "LEVEL CLEAR!", HudStyle.Green);
         SceneObject card = panel.Find(HudNames.Bg)!;
-        HudKit.Picture(card, "star1", HudKit.Top, new Vector2(-200f, -270f), new Vector2(160f), HudSprites.Star);
-        HudKit.Picture(card, "star2", HudKit.Top, new Vector2(0f, -230f), new Vector2(210f), HudSprites.Star);
-        HudKit.Picture(card, "star3", HudKit.Top, new Vector2(200f, -270f), new Vector2(160f), HudSprites.Star);
+        HudKit.Picture(card, HudNames.Star1, HudKit.Top, new Vector2(-200f, -270f), new Vector2(160f), HudSprites.Star);
+        HudKit.Picture(card, HudNames.Star2, HudKit.Top, new Vector2(0f, -230f), new Vector2(210f), HudSprites.Star);
+        HudKit.Picture(card, HudNames.Star3, HudKit.Top, new Vector2(200f, -270f), new Vector2(160f), HudSprites.Star);
         HudKit.Text(card, "des", HudKit.Top, new Vector2(0f, -430f), new Vector2(760f, 70f), "The whole field is mowed!", 46f, HudStyle.Ink);
         SceneObject reward = HudKit.Box(card, "reward", HudKit.Top, new Vector2(0f, -540f), new Vector2(300f, 100f), HudStyle.Row, 50f).SceneObject;
         HudKit.Picture(reward, "ticket", HudKit.Left, new Vector2(70f, 0f), new Vector2(90f), HudSprites.Ticket);
         HudKit.Text(reward, "amount", HudKit.Center, new Vector2(40f, 0f), new Vector2(160f, 80f), "+1", 56f, HudStyle.Ink);
+        HudKit.Text(card, HudNames.RecordText, HudKit.Top, new Vector2(0f, -650f), new Vector2(760f, 64f), "", 40f, HudStyle.InkSoft);
         // The level controller finds its buttons as direct children of the panel.
         HudKit.Button(panel, HudNames.NextButton, HudKit.Center, OnCardBottom(size, 120f), new Vector2(520f, 146f), HudStyle.Green, HudStyle.GreenShade, "NEXT", 64f);
     }

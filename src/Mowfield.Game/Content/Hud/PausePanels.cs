@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Mowfield.Engine;
+using Mowfield.Game.Content.Levels;
 using Mowfield.Game.Hud;
 
 namespace Mowfield.Game.Content.Hud;
@@ -20,6 +22,7 @@ public static class PausePanels
         BuildHint(canvas);
         BuildPause(canvas);
         BuildControls(canvas);
+        BuildRecords(canvas);
         canvas.AddComponent<PauseMenu>();
         canvas.AddComponent<HudNavigator>().dialogs = Dialogs();
         canvas.AddComponent<CountDownDock>();
@@ -30,6 +33,7 @@ public static class PausePanels
     [
         new(HudPaths.PausePanel, HudPaths.PauseResume, HudPaths.PauseResume),
         new(HudPaths.ControlsPanel, HudPaths.ControlsClose, HudPaths.ControlsClose),
+        new(HudPaths.RecordsPanel, HudPaths.RecordsClose, HudPaths.RecordsClose),
         new(HudPaths.SettingUI, null, HudPaths.SettingClose),
         new(HudPaths.UpgradePanel, null, HudPaths.UpgradePanelClose),
         new(HudPaths.BuyCars, null, HudPaths.ShopHeaderClose),
@@ -44,7 +48,7 @@ public static class PausePanels
 
     private static void BuildPause(SceneObject canvas)
     {
-        var size = new Vector2(760f, 940f);
+        var size = new Vector2(760f, 1120f);
         SceneObject panel = HudKit.ModalPanel(canvas, HudPaths.PausePanel, HudNames.Bg, size, "PAUSED", new Color(0.3f, 0.66f, 0.95f));
         SceneObject card = panel.Find(HudNames.Bg)!;
         var button = new Vector2(520f, 128f);
@@ -52,7 +56,8 @@ public static class PausePanels
         HudKit.Button(card, HudNames.Settings, HudKit.Top, new Vector2(0f, -430f), button, new Color(0.36f, 0.62f, 0.95f), new Color(0.18f, 0.38f, 0.7f),
             "SETTINGS", 52f, HudSprites.Gear);
         HudKit.Button(card, HudNames.Controls, HudKit.Top, new Vector2(0f, -610f), button, HudStyle.Orange, HudStyle.OrangeShade, "CONTROLS", 52f);
-        HudKit.Button(card, HudNames.Quit, HudKit.Top, new Vector2(0f, -790f), button, HudStyle.Red, HudStyle.RedShade, "QUIT", 52f);
+        HudKit.Button(card, HudNames.Records, HudKit.Top, new Vector2(0f, -790f), button, HudStyle.Purple, HudStyle.PurpleShade, "RECORDS", 52f, HudSprites.Star);
+        HudKit.Button(card, HudNames.Quit, HudKit.Top, new Vector2(0f, -970f), button, HudStyle.Red, HudStyle.RedShade, "QUIT", 52f);
     }
 
     private static void BuildControls(SceneObject canvas)
@@ -64,6 +69,22 @@ public static class PausePanels
         ControlsRow(card, "mouse", "Mouse", MouseText, -260f);
         ControlsRow(card, "keys", "Keys", KeysText, -510f);
         ControlsRow(card, "gamepad", "Gamepad", GamepadText, -760f);
+    }
+
+    // A row per field, named by its build index; the pause menu writes the figures in when the page opens.
+    private static void BuildRecords(SceneObject canvas)
+    {
+        IReadOnlyList<LevelLayout> fields = LevelLayouts.All;
+        var size = new Vector2(960f, 300f + fields.Count * 200f);
+        SceneObject panel = HudKit.ModalPanel(canvas, HudPaths.RecordsPanel, HudNames.Bg, size, "RECORDS", HudStyle.Purple);
+        SceneObject card = panel.Find(HudNames.Bg)!;
+        HudKit.CloseButton(card, HudNames.Close, HudKit.TopRight, new Vector2(-26f, -26f));
+        for (int i = 0; i < fields.Count; i++)
+        {
+            SceneObject row = HudKit.Row(card, fields[i].BuildIndex.ToString(CultureInfo.InvariantCulture), new Vector2(0f, -230f - i * 200f), new Vector2(860f, 170f)).SceneObject;
+            HudKit.Text(row, "title", HudKit.TopLeft, new Vector2(150f, -40f), new Vector2(260f, 56f), fields[i].Name, 44f, HudStyle.Ink, TextAlign.MiddleLeft);
+            HudKit.Text(row, HudNames.Text, HudKit.Top, new Vector2(0f, -115f), new Vector2(800f, 70f), "", 36f, HudStyle.InkSoft, TextAlign.MiddleLeft);
+        }
     }
 
     private static void ControlsRow(SceneObject card, string name, string title, string text, float y)

@@ -99,7 +99,7 @@ internal sealed class LevelScene
         BuildScenery(world);
         BuildCountryside(world);
         CutWater();
-        BuildGameManager(canvas);
+        BuildGameManager(canvas, _layout, _recipe);
     }
 
     private static void BuildLight()
@@ -523,7 +523,7 @@ internal sealed class LevelScene
 
     // ---- level controller -----------------------------------------------------------------------
 
-    private static void BuildGameManager(SceneObject canvas)
+    private static void BuildGameManager(SceneObject canvas, LevelLayout layout, FieldRecipe recipe)
     {
         var obj = new SceneObject("GameManager") { Tag = ConstDefine.GameManager };
         GameManager manager = obj.AddComponent<GameManager>();
@@ -531,5 +531,12 @@ internal sealed class LevelScene
         manager.retryPanel = canvas.Find(HudPaths.RetryPanel);
         manager.commingSoonPanel = canvas.Find(HudPaths.CommingSoonPanel);
         manager.UpgradePanel = canvas.Find(HudPaths.UpgradePanel);
+        LevelRecord record = obj.AddComponent<LevelRecord>();
+        record.fieldIndex = layout.BuildIndex;
+        record.layoutName = layout.Name + " " + recipe.Name;
+        record.winStars = [Star(canvas, HudPaths.WinStar1), Star(canvas, HudPaths.WinStar2), Star(canvas, HudPaths.WinStar3)];
+        record.recordText = canvas.Find(HudPaths.WinRecord)?.GetComponent<Label>();
     }
+
+    private static Image? Star(SceneObject canvas, string path) => canvas.Find(path)?.GetComponent<Image>();
 }
