@@ -96,6 +96,17 @@ public sealed class FieldRecipeTests
         Assert.All(recipes, r => Assert.Equal(items, r.Recipe.GoldItems + r.Recipe.BiggerItems + r.Recipe.SpeedItems));
     }
 
+    [Theory]
+    [MemberData(nameof(Fields))]
+    public void Neighbouring_levels_draw_their_shapes_independently(int index)
+    {
+        LevelLayout field = LevelLayouts.Of(index);
+        List<string?> shapes = Enumerable.Range(40, 200).Select(n => FieldRecipes.For(field, n).Shape).ToList();
+        int changes = shapes.Zip(shapes.Skip(1)).Count(p => p.First != p.Second);
+        // One shape in three, drawn afresh each level, changes on four pairs in nine.
+        Assert.True(changes > shapes.Count * 0.3, $"{field.Name}: the shape changes on {changes} of {shapes.Count - 1} neighbouring pairs");
+    }
+
     [Fact]
     public void Every_shape_is_played_on_some_field()
     {

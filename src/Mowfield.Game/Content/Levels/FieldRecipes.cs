@@ -42,7 +42,7 @@ internal static class FieldRecipes
 
     public static FieldRecipe For(LevelLayout field, int levelNo)
     {
-        var random = new System.Random(unchecked(field.Seed * 7919 + levelNo * 104729));
+        var random = new System.Random(SeedOf(field.Seed, levelNo));
         var size = new Vector2(field.Width, field.Depth);
         float share = ObstacleShare(levelNo);
         float wanted = ShapeShare(field.Shapes[0]) * (1f - share);
@@ -73,6 +73,21 @@ internal static class FieldRecipes
         }
         (int gold, int bigger, int speed) = Items(field, random);
         return new FieldRecipe(NameOf(shape, obstacles, levelNo), shape, obstacles, gold, bigger, speed);
+    }
+
+    /// <summary>
+    /// A seed for the field and level, its bits well mixed: generators seeded with neighbouring
+    /// numbers start alike, and neighbouring levels would draw alike.
+    /// </summary>
+    public static int SeedOf(int fieldSeed, int levelNo)
+    {
+        uint h = unchecked((uint)fieldSeed * 0x9E3779B1u ^ (uint)levelNo * 0x85EBCA77u);
+        h ^= h >> 15;
+        h = unchecked(h * 0x2C1B3C6Du);
+        h ^= h >> 12;
+        h = unchecked(h * 0x297A2D39u);
+        h ^= h >> 15;
+        return (int)(h & 0x7FFFFFFF);
     }
 
     /// <summary>The share of the field's own grass that the obstacles of a level take.</summary>
