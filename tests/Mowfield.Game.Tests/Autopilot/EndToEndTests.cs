@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Mowfield.Game.Autopilot;
 using Mowfield.Game.Content;
+using Mowfield.Game.Content.Levels;
 using Mowfield.Game.Core;
 
 namespace Mowfield.Game.Tests.Autopilot;
@@ -52,6 +53,32 @@ public sealed class EndToEndTests
         Assert.Equal(2, Saved(t).LevelNo);
         Assert.Contains(t.Errors, e => e.Contains("unreadable", StringComparison.Ordinal));
         Assert.Empty(t.World.Exceptions);
+    }
+
+    [Fact]
+    public void A_player_far_on_wins_fields_with_ponds_and_obstacles_and_each_win_is_reported_with_its_layout_and_stars()
+    {
+        LevelLayout meadow = LevelLayouts.Of(LevelScenes.First);
+        int level = Enumerable.Range(FieldRecipes.PondFromLevel, 200).First(n =>
+        {
+            FieldRecipe r = FieldRecipes.For(meadow, n);
+            return r.Ponds.Any() && r.Obstacles.Count >= 3;
+        });
+        var t = new TestWorld(frameRate: 60);
+        string file = Path.Combine(t.SaveDir, "LawnMowerRecSave", "PlayerData");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, $$"""{ "PlayerData": { "LevelNo": {{level}}, "gold": 0, "ticket": 0, "buyCarsID": [1], "m_curCarID": 1 } }""");
+        (_, Mowfield.Game.Autopilot.Autopilot pilot) = Boot(t);
+
+        t.RunUntil(() => pilot.Stats.LevelsWon >= 2, MaxFrames, () => Describe(pilot));
+
+        LevelRun first = pilot.Stats.Levels[0];
+        Assert.Equal(LevelScenes.First, first.Scene);
+        Assert.Equal(meadow.Name + " " + FieldRecipes.For(meadow, level).Name, first.Layout);
+        Assert.All(pilot.Stats.Levels, l => Assert.InRange(l.Stars, 1, 3));
+        Assert.All(pilot.Stats.Levels, l => Assert.True(l.Gold > 0));
+        Assert.Equal(level + 2, Saved(t).LevelNo);
+        AssertClean(t);
     }
 
     private static (TestWorld, Mowfield.Game.Autopilot.Autopilot) Boot(TestWorld? world = null)

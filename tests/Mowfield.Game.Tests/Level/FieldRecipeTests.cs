@@ -42,6 +42,8 @@ public sealed class FieldRecipeTests
             Assert.Equal((recipe.GoldItems, recipe.BiggerItems, recipe.SpeedItems), (again.GoldItems, again.BiggerItems, again.SpeedItems));
         }
         int distinct = RecipesOf(field).Select(r => string.Join(";", r.Recipe.Obstacles.Select(o => o.ToString()))).Distinct().Count();
+        // The name a report gives a layout tells arrangements apart, and only them.
+        Assert.Equal(distinct, RecipesOf(field).Select(r => r.Recipe.Name).Distinct().Count());
         // A small field in the pond shape has no room left for more: those levels share one arrangement.
         Assert.True(distinct >= Levels * 7 / 10, $"{field.Name}: {distinct} distinct arrangements in {Levels} levels");
     }

@@ -8,7 +8,7 @@ namespace Mowfield.Game.Content.Levels;
 /// What one level number makes of a field: its shape, the obstacles standing in it and the
 /// power-up items lying on it. The field's size, edges, yard and zones stay the field's own.
 /// </summary>
-/// <param name="Name">Tells recipes apart in reports: the shape, what stands in the field, and the level it was made for.</param>
+/// <param name="Name">Tells layouts apart in reports: the shape, what stands in the field, and a fingerprint of where.</param>
 /// <param name="Shape">One of <see cref="FieldShapes.Names"/>, or null for a plain rectangle.</param>
 internal sealed record FieldRecipe(string Name, string? Shape, IReadOnlyList<FieldObstacle> Obstacles, int GoldItems, int BiggerItems, int SpeedItems)
 {

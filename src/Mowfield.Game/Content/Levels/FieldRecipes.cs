@@ -72,7 +72,7 @@ internal static class FieldRecipes
             placed += area;
         }
         (int gold, int bigger, int speed) = Items(field, random);
-        return new FieldRecipe(NameOf(shape, obstacles, levelNo), shape, obstacles, gold, bigger, speed);
+        return new FieldRecipe(NameOf(shape, obstacles), shape, obstacles, gold, bigger, speed);
     }
 
     /// <summary>
@@ -186,9 +186,20 @@ internal static class FieldRecipes
         return (gold, bigger, total - gold - bigger);
     }
 
-    private static string NameOf(string? shape, List<FieldObstacle> obstacles, int levelNo)
+    // The shape, what stands in the field, and a short fingerprint of where: two levels share a
+    // name only when their fields look the same.
+    private static string NameOf(string? shape, List<FieldObstacle> obstacles)
     {
         int Count(ObstacleKind kind) => obstacles.Count(o => o.Kind == kind);
-        return $"{shape ?? "Rect"} {Count(ObstacleKind.FlowerBed)}b{Count(ObstacleKind.Rock)}r{Count(ObstacleKind.Shed)}s{Count(ObstacleKind.Pond)}p #{levelNo}";
+        uint h = 2166136261u;
+        foreach (FieldObstacle o in obstacles)
+        {
+            foreach (float v in new[] { (float)o.Kind, o.Centre.X, o.Centre.Y, o.Size.X, o.Size.Y })
+            {
+                h = unchecked((h ^ (uint)(int)MathF.Round(v * 10f)) * 16777619u);
+            }
+        }
+        string where = obstacles.Count == 0 ? "" : " " + (h & 0xFFFF).ToString("x4", System.Globalization.CultureInfo.InvariantCulture);
+        return $"{shape ?? "Rect"} {Count(ObstacleKind.FlowerBed)}b{Count(ObstacleKind.Rock)}r{Count(ObstacleKind.Shed)}s{Count(ObstacleKind.Pond)}p{where}";
     }
 }
