@@ -18,6 +18,7 @@ public sealed class AdsCallbackThread : IDisposable
     private bool _holding;
     private bool _running;
     private bool _stopped;
+    private int _wakes;
 
     public AdsCallbackThread()
     {
@@ -26,6 +27,12 @@ public sealed class AdsCallbackThread : IDisposable
     }
 
     public int ManagedThreadId => _thread.ManagedThreadId;
+
+    /// <summary>How often the thread has woken from its wait so far.</summary>
+    public int Wakes
+    {
+        get { lock (_gate) return _wakes; }
+    }
 
     /// <summary>Whether posts wait for <see cref="Release"/> instead of being delivered at once.</summary>
     public bool Holding
@@ -53,11 +60,12 @@ public sealed class AdsCallbackThread : IDisposable
         }
     }
 
-    /// <summary>Lets everything held so far through, in posting order.</summary>
+    /// <summary>Lets everything held so far through, in posting order; with nothing held the thread sleeps on.</summary>
     public void Release()
     {
         lock (_gate)
         {
+            if (_held.Count == 0) return;
             foreach (Action callback in _held) _queue.Enqueue(callback);
             _held.Clear();
             Monitor.PulseAll(_gate);
@@ -101,7 +109,11 @@ public sealed class AdsCallbackThread : IDisposable
             Action callback;
             lock (_gate)
             {
-                while (_queue.Count == 0 && !_stopped) Monitor.Wait(_gate);
+                while (_queue.Count == 0 && !_stopped)
+                {
+                    Monitor.Wait(_gate);
+                    _wakes++;
+                }
                 if (_stopped) return;
                 callback = _queue.Dequeue();
                 _running = true;
