@@ -8,7 +8,19 @@ public sealed class FakeWindowControl(RectInt bounds, params RectInt[] monitors)
 {
     private RectInt _windowed = bounds;
 
-    public RectInt Bounds => Fullscreen ? monitors[0] : _windowed;
+    public RectInt Bounds
+    {
+        get
+        {
+            BoundsReads++;
+            return Fullscreen ? monitors[0] : _windowed;
+        }
+    }
+
+    public (int Width, int Height) Size => Fullscreen ? (monitors[0].Width, monitors[0].Height) : (_windowed.Width, _windowed.Height);
+
+    /// <summary>Round trips to the window system a real window would have made.</summary>
+    public int BoundsReads { get; private set; }
     public bool Fullscreen { get; private set; }
     public List<RectInt> Moves { get; } = new();
 

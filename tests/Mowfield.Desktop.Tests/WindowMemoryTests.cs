@@ -125,6 +125,19 @@ public sealed class WindowMemoryTests : IDisposable
     }
 
     [Fact]
+    public void The_place_is_asked_for_only_now_and_then_yet_a_moved_window_is_still_written()
+    {
+        WindowMemory memory = Open();
+        int atStart = _window.BoundsReads;
+        Frames(memory, 10 * WindowMemory.PlaceEveryFrames);
+        Assert.InRange(_window.BoundsReads - atStart, 1, 10);
+
+        _window.Drag(Start with { X = 40, Y = 60 });
+        Frames(memory, WindowMemory.PlaceEveryFrames + WindowMemory.SettleFrames + 1);
+        Assert.Equal(Start with { X = 40, Y = 60 }, File_().Load()!.Bounds);
+    }
+
+    [Fact]
     public void A_change_not_settled_at_the_end_of_the_run_is_still_written()
     {
         WindowMemory memory = Open();
@@ -145,7 +158,7 @@ public sealed class WindowMemoryTests : IDisposable
         Frames(memory, 100);
         Assert.Equal("{ damaged", File.ReadAllText(path));
         _window.Drag(Start with { Y = 0 });
-        Frames(memory, WindowMemory.SettleFrames + 1);
+        Frames(memory, WindowMemory.PlaceEveryFrames + WindowMemory.SettleFrames + 1);
         Assert.Equal(Start with { Y = 0 }, File_().Load()!.Bounds);
         Assert.Single(_notes);
     }

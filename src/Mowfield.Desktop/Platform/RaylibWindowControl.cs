@@ -21,6 +21,8 @@ public sealed class RaylibWindowControl : IWindowControl
         }
     }
 
+    public (int Width, int Height) Size => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
     public bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
     public IReadOnlyList<RectInt> Monitors()

@@ -6,11 +6,14 @@ namespace Mowfield.Desktop.Platform;
 /// <summary>
 /// Puts the window back as the player left it, and writes the settings again once a change has
 /// settled (a drag of the window's edge is many changes). A window dragged past the shapes the game
-/// lays out for is trimmed back once the drag ends.
+/// lays out for is trimmed back once the drag ends. The window's place costs a round trip to the
+/// window system, so it is asked for only every <see cref="PlaceEveryFrames"/> frames, or when the
+/// size or fullscreen changed; the size is known without asking.
 /// </summary>
 public sealed class WindowMemory : IFrameDriver
 {
     public const int SettleFrames = 30;
+    public const int PlaceEveryFrames = 15;
 
     private readonly WindowSettingsFile _file;
     private readonly IWindowControl _window;
@@ -21,6 +24,8 @@ public sealed class WindowMemory : IFrameDriver
     private WindowSettings _seen;
     private WindowSettings? _trimmed;
     private int _quietFrames;
+    private int _framesToPlace;
+    private bool _wasFullscreen;
 
     /// <param name="remembered">What the file held, or null for none.</param>
     /// <param name="restoreSize">False when the command line chose the size: the place is still restored, size and fullscreen are not.</param>
@@ -38,13 +43,14 @@ public sealed class WindowMemory : IFrameDriver
         }
         _launchDevice = input.LastDevice;
         _windowed = window.Bounds;
+        _framesToPlace = PlaceEveryFrames;
         if (remembered is { Fullscreen: true } && restoreSize && !window.Fullscreen) window.ToggleFullscreen();
-        _saved = _seen = Current(_launchDevice);
+        _saved = _seen = Current(_launchDevice, readPlace: true);
     }
 
     public void BeforeFrame(World world)
     {
-        WindowSettings now = Current(_trackDevice ? world.Input.LastDevice : _launchDevice);
+        WindowSettings now = Current(_trackDevice ? world.Input.LastDevice : _launchDevice, --_framesToPlace <= 0);
         if (now != _seen)
         {
             _seen = now;
@@ -68,6 +74,7 @@ public sealed class WindowMemory : IFrameDriver
     /// <summary>At the end of the run: a change that had not settled yet is written too.</summary>
     public void Flush()
     {
+        _seen = Current(_seen.LastDevice, readPlace: true);
         if (_seen != _saved) Save(_seen);
     }
 
@@ -77,10 +84,15 @@ public sealed class WindowMemory : IFrameDriver
         _saved = settings;
     }
 
-    private WindowSettings Current(InputDevice device)
+    private WindowSettings Current(InputDevice device, bool readPlace)
     {
         bool fullscreen = _window.Fullscreen;
-        if (!fullscreen) _windowed = _window.Bounds;
+        if (!fullscreen && (readPlace || fullscreen != _wasFullscreen || _window.Size != (_windowed.Width, _windowed.Height)))
+        {
+            _windowed = _window.Bounds;
+            _framesToPlace = PlaceEveryFrames;
+        }
+        _wasFullscreen = fullscreen;
         return new WindowSettings(_windowed.Width, _windowed.Height, _windowed.X, _windowed.Y, fullscreen, device);
     }
 }
