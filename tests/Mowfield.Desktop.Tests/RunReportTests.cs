@@ -11,7 +11,7 @@ public class RunReportTests
 
         Assert.Equal(0, run.ExitCode);
         JsonObject r = run.Report("r.json");
-        foreach (string key in new[] { "frames", "game_seconds", "scenes", "exceptions", "errors_logged", "profile", "autopilot", "update_ms", "draw_ms", "frame_ms", "frame_work_ms", "peak_working_set_mb" })
+        foreach (string key in new[] { "frames", "game_seconds", "scenes", "exceptions", "errors_logged", "profile", "autopilot", "update_ms", "draw_ms", "frame_ms", "frame_work_ms", "slow_frames", "peak_working_set_mb", "cpu_ms_per_frame" })
         {
             Assert.True(r.ContainsKey(key), "the report lacks " + key);
         }

@@ -23,6 +23,7 @@ public static class RunReport
     public static JsonObject Build(GameHost host, IReadOnlyList<string> notes, JsonObject? renderer)
     {
         World world = host.World;
+        double cpu = CpuSeconds();
         var report = new JsonObject
         {
             ["frames"] = host.Frames,
@@ -41,7 +42,15 @@ public static class RunReport
             ["draw_ms"] = Timings(host.DrawMs),
             ["frame_ms"] = Timings(host.FrameMs),
             ["frame_work_ms"] = Timings(host.FrameWorkMs),
+            ["slow_frames"] = new JsonObject
+            {
+                ["over_40_ms"] = host.Spikes.OverSlow,
+                ["over_100_ms"] = host.Spikes.OverStall,
+                ["scene_load_frames"] = host.Spikes.LoadFrames,
+            },
             ["peak_working_set_mb"] = Math.Round(PeakWorkingSetMb(), 1),
+            ["cpu_seconds"] = Math.Round(cpu, 2),
+            ["cpu_ms_per_frame"] = host.Frames == 0 ? 0 : Math.Round(cpu * 1000 / host.Frames, 2),
             ["notes"] = new JsonArray(notes.Select(n => (JsonNode?)JsonValue.Create(n)).ToArray()),
         };
         foreach (var kv in world.ReportSections)
@@ -82,6 +91,13 @@ public static class RunReport
             world.ReportException(ex, "report section " + name);
             return null;
         }
+    }
+
+    /// <summary>User and system time of all the process's threads since it started (from /proc on Linux).</summary>
+    private static double CpuSeconds()
+    {
+        using Process self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime.TotalSeconds;
     }
 
     private static double PeakWorkingSetMb()

@@ -43,6 +43,9 @@ public sealed class GameHost
 
     /// <summary>The frame without the wait for the frame rate cap: what the machine had to do.</summary>
     public FrameStats FrameWorkMs { get; } = new();
+
+    /// <summary>Whole frames over 40 and 100 ms, outside scene loads.</summary>
+    public FrameSpikes Spikes { get; } = new();
     public int Frames { get; private set; }
 
     /// <summary>Runs one frame; returns false when the loop should end.</summary>
@@ -103,6 +106,7 @@ public sealed class GameHost
         }
         double frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
         FrameMs.Add(frameMs);
+        Spikes.Add(frameMs, World.Scenes.LoadHistory.Count);
         FrameWorkMs.Add(frameMs - waitedMs);
         return true;
     }
