@@ -22,12 +22,13 @@ public class RepeatableRunTests
         Assert.Equal(events, EventsWithoutClock(second));
     }
 
-    /// <summary>Drops what measures the machine rather than the game: timings and memory.</summary>
+    /// <summary>Drops what measures the machine rather than the game: timings, memory and processor time.</summary>
     private static JsonObject WithoutMeasurements(JsonObject node)
     {
         foreach (string key in node.Select(kv => kv.Key).ToList())
         {
-            if (key.EndsWith("_ms", StringComparison.Ordinal) || key.Contains("working_set", StringComparison.OrdinalIgnoreCase)
+            if (key.EndsWith("_ms", StringComparison.Ordinal) || key.StartsWith("cpu_", StringComparison.Ordinal)
+                || key.Contains("working_set", StringComparison.OrdinalIgnoreCase)
                 || key.Contains("WorkingSet", StringComparison.Ordinal))
             {
                 node.Remove(key);
