@@ -55,20 +55,74 @@ public class DrawQualityTests
         Assert.Equal(scale, q.WorldScale, 3);
     }
 
-    [Theory]
-    // 0.7 of the budget at 0.9 fits the pixels of 1.0 (0.9 × 0.81 = 0.73): back to full
-    [InlineData(0.7, 1.0f)]
-    // 0.8 of the budget might not: it stays
-    [InlineData(0.8, 0.9f)]
-    public void After_a_slow_spell_the_full_resolution_returns_when_its_pixels_fit(double share, float scale)
+    /// <summary>A machine whose draw time per setting is known: cost(shells, scale) times the load on it.</summary>
+    private static void Play(DrawQuality q, Func<int, float, double> cost, double load, int windows, Action<double>? drawn = null)
     {
-        DrawQuality q = DrawQuality.ForSoftware(540, 960);
-        Feed(q, Budget * 2, DrawQuality.Window);
-        Assert.Equal(0.9f, q.WorldScale, 3);
-        Feed(q, Budget * share, DrawQuality.Window * DrawQuality.QuietWindows * 4);
+        for (int i = 0; i < windows * DrawQuality.Window; i++)
+        {
+            double ms = cost(q.Shells, q.WorldScale) * load;
+            drawn?.Invoke(ms);
+            q.Measure(ms, Budget);
+        }
+    }
+
+    // Much of a frame's cost is fixed (clear, present, HUD), little follows the pixels.
+    private static double FixedHeavy(int shells, float scale) => 7 + 0.5 * shells + 2 * scale * scale;
+
+    // Most of it follows the pixels.
+    private static double PixelHeavy(int shells, float scale) => 1 + 0.3 * shells + 20 * scale * scale;
+
+    public static TheoryData<string, double, int, float> SteadyLoads => new()
+    {
+        // Quiet: everything fits, up to the full quality.
+        { nameof(FixedHeavy), 1.0, DrawQuality.MostShells, 1.0f },
+        // Busy: up to the full resolution (14.7 ms), though a rule from pixels would never have left
+        // 0.5 (12.6 ms), thinking the step to 0.6 44 % dearer; a fourth shell is not tried that near the budget.
+        { nameof(FixedHeavy), 1.4, DrawQuality.FewestShells, 1.0f },
+        // 0.8 fits (14.7 ms), 0.9 would not (18.1).
+        { nameof(PixelHeavy), 1.0, DrawQuality.FewestShells, 0.8f },
+    };
+
+    [Theory]
+    [MemberData(nameof(SteadyLoads))]
+    public void Under_a_steady_load_it_settles_at_the_best_setting_whose_measured_cost_fits(string table, double load, int shells, float scale)
+    {
+        Func<int, float, double> cost = table == nameof(FixedHeavy) ? FixedHeavy : PixelHeavy;
+        DrawQuality q = DrawQuality.ForSoftware(1920, 1080);
+        Play(q, cost, load, 200);
+        Assert.Equal(shells, q.Shells);
         Assert.Equal(scale, q.WorldScale, 3);
-        // Well over the share a shell needs: none comes back.
+        Assert.Equal(0, q.Lowered);
+    }
+
+    [Fact]
+    public void A_step_that_did_not_fit_is_tried_again_only_once_its_measure_is_old()
+    {
+        // A fourth shell doubles the cost: the probe goes over and comes straight back.
+        static double Cost(int shells, float scale) => shells == DrawQuality.FewestShells ? 10 : 20 + shells;
+        DrawQuality q = DrawQuality.ForSoftware(540, 960);
+        int over = 0;
+        Play(q, Cost, 1.0, DrawQuality.ForgetAfterWindows * 6, ms => over += ms > Budget ? 1 : 0);
         Assert.Equal(DrawQuality.FewestShells, q.Shells);
+        Assert.Equal(DrawQuality.FullScale, q.WorldScale, 3);
+        Assert.InRange(q.Lowered, 1, 6);
+        Assert.True(over <= 6 * DrawQuality.Window, $"{over} frames over the budget");
+    }
+
+    [Fact]
+    public void A_load_that_comes_and_goes_lowers_the_quality_and_it_climbs_back()
+    {
+        var q = new DrawQuality();
+        Play(q, FixedHeavy, 1.0, 50);
+        Assert.Equal((DrawQuality.MostShells, 0), (q.Shells, q.Lowered));
+
+        Play(q, FixedHeavy, 1.6, 100);
+        Assert.Equal(DrawQuality.FewestShells, q.Shells);
+        Assert.True(q.WorldScale < DrawQuality.FullScale);
+
+        Play(q, FixedHeavy, 1.0, 100);
+        Assert.Equal(DrawQuality.MostShells, q.Shells);
+        Assert.Equal(DrawQuality.FullScale, q.WorldScale, 3);
     }
 
     [Fact]
@@ -97,8 +151,6 @@ public class DrawQualityTests
     [InlineData(5.0, DrawQuality.QuietWindows * 2, 2)]
     // not quiet for long enough
     [InlineData(5.0, DrawQuality.QuietWindows - 1, 0)]
-    // under budget but without room for one more shell: stays
-    [InlineData(Budget * 0.8, DrawQuality.QuietWindows * 4, 0)]
     public void ShellsComeBackOnlyWhenDrawingStaysWellUnderBudget(double ms, int windows, int raised)
     {
         var q = Feed(new DrawQuality(), Budget * 2, DrawQuality.Window);
