@@ -24,6 +24,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly UiPass _ui;
     private readonly Action<string> _note;
     private readonly Queue<string> _captures = new();
+    private readonly IdleDraws _idle = new();
     private int _frame;
 
     private readonly string? _glRenderer;
@@ -45,6 +46,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Draw(World world)
     {
+        bool idle = world.Paused || !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+        if (!_idle.ShouldDraw(idle, _idle.HasInput(world.Input)) && _captures.Count == 0)
+        {
+            // Presenting is what lets the window's events in; a frame not drawn asks for them itself.
+            Raylib.PollInputEvents();
+            return;
+        }
         long start = Stopwatch.GetTimestamp();
         _frame++;
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
@@ -119,6 +127,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 ["raised"] = _quality?.Raised ?? 0,
                 ["shell_draws_last_frame"] = _world.ShellDraws,
             },
+            ["idle_frames_not_drawn"] = _idle.Skipped,
             ["label_pictures"] = _ui.LabelPictures,
             ["gpu_meshes"] = _meshes.Count,
             ["gpu_textures"] = _textures.Count,
