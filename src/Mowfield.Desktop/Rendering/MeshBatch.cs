@@ -6,17 +6,19 @@ using Mesh = Mowfield.Engine.Mesh;
 namespace Mowfield.Desktop.Rendering;
 
 /// <summary>
-/// Renderers that share a shader, a texture and its mapping, merged into one mesh in the drawn
-/// world with their colours in the vertices, so that they cost one draw call. The merged mesh is
-/// built again only when a member, its place, its colour or its mesh changed since the last frame:
-/// still scenery is merged once, moving blocks every frame they move.
+/// Renderers that share a shader, a texture and its mapping, merged into one indexed mesh in the
+/// drawn world with their colours in the vertices, so that they cost one draw call (one more for
+/// every 65,536 vertices). Each member keeps its own mesh's indexing, so a shared vertex is shaded
+/// once. The merged mesh is built again only when a member, its place, its colour or its mesh
+/// changed since the last frame: still scenery is merged once, moving blocks every frame they move.
 /// </summary>
 public sealed class MeshBatch : IDisposable
 {
     private readonly List<Member> _members = new();
     private Member[] _built = [];
     private int _builtCount;
-    private readonly DynamicMesh _mesh = new();
+    private readonly List<DynamicMesh> _parts = new();
+    private int _partCount;
 
     private readonly record struct Member(MeshRenderer Renderer, Mesh Mesh, int MeshVersion, Matrix4x4 LocalToWorld, Color Tint);
 
@@ -62,23 +64,62 @@ public sealed class MeshBatch : IDisposable
         if (Changed) Build();
     }
 
-    public void Draw(Raylib_cs.Material material) => _mesh.Draw(material);
+    /// <summary>Draw calls the merged mesh takes.</summary>
+    public int Parts => _partCount;
 
-    public void Dispose() => _mesh.Dispose();
+    public void Draw(Raylib_cs.Material material)
+    {
+        for (int i = 0; i < _partCount; i++) _parts[i].Draw(material);
+    }
+
+    public void Dispose()
+    {
+        foreach (DynamicMesh part in _parts) part.Dispose();
+        _parts.Clear();
+        _partCount = 0;
+    }
 
     private void Build()
     {
-        _mesh.Clear();
-        foreach (Member m in _members) Append(m);
-        _mesh.Upload();
-        Bounds = _mesh.GameBounds();
+        _partCount = 0;
+        Bounds = default;
+        DynamicMesh part = NextPart();
+        foreach (Member m in _members)
+        {
+            int vertices = m.Mesh.Vertices.Length;
+            if (vertices > DynamicMesh.MostVertices) continue;
+            if (part.Count + vertices > DynamicMesh.MostVertices)
+            {
+                Finish(part);
+                part = NextPart();
+            }
+            Append(part, m);
+        }
+        Finish(part);
         if (_built.Length < _members.Count) _built = new Member[_members.Count * 2];
         _members.CopyTo(_built);
         _builtCount = _members.Count;
         Rebuilds++;
     }
 
-    private void Append(Member member)
+    private DynamicMesh NextPart()
+    {
+        if (_partCount == _parts.Count) _parts.Add(new DynamicMesh());
+        DynamicMesh part = _parts[_partCount++];
+        part.Clear();
+        return part;
+    }
+
+    /// <summary>Uploads a built part (before the next one builds in the shared arrays) and adds its bounds.</summary>
+    private void Finish(DynamicMesh part)
+    {
+        if (part.Count == 0) return;
+        Bounds own = part.GameBounds();
+        part.Upload();
+        Bounds = _partCount == 1 ? own : new Bounds(Vector3.Min(Bounds.Min, own.Min), Vector3.Max(Bounds.Max, own.Max));
+    }
+
+    private static void Append(DynamicMesh part, Member member)
     {
         Mesh mesh = member.Mesh;
         Matrix4x4 model = CameraMatrices.Model(member.LocalToWorld);
@@ -92,14 +133,15 @@ public sealed class MeshBatch : IDisposable
             int k = tris[i];
             if ((uint)k >= (uint)v.Length) return;
         }
-        for (int i = 0; i < count; i++)
+        int first = part.Count;
+        for (int k = 0; k < v.Length; k++)
         {
-            int k = tris[i];
             Vector3 n = k < mesh.Normals.Length ? mesh.Normals[k] : Vector3.UnitY;
             Vector2 uv = k < mesh.Uv.Length ? mesh.Uv[k] : Vector2.Zero;
             Color32 c = k < mesh.Colors.Length ? mesh.Colors[k] : new Color32(255, 255, 255, 255);
-            _mesh.Add(Vector3.Transform(v[k], model), Vector3.TransformNormal(n, normals), uv, Tinted(c, t));
+            part.Add(Vector3.Transform(v[k], model), Vector3.TransformNormal(n, normals), uv, Tinted(c, t));
         }
+        for (int i = 0; i < count; i += 3) part.AddTriangle(first + tris[i], first + tris[i + 1], first + tris[i + 2]);
     }
 
     private static Color32 Tinted(Color32 c, Color t) => new(

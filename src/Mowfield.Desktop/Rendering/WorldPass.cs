@@ -310,7 +310,7 @@ public sealed unsafe class WorldPass : IDisposable
         program.Set("brightness", 1f);
         batch.Draw(program.Material);
         DrawnRenderers += batch.Count;
-        DrawCalls++;
+        DrawCalls += batch.Parts;
     }
 
     /// <summary>Every caster's blob in one draw.</summary>
@@ -347,10 +347,15 @@ public sealed unsafe class WorldPass : IDisposable
         Vector2 away = _shadowDrift * Math.Clamp(p.Y, 0f, 3f);
         Matrix4x4 world = CameraMatrices.Model(Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(p.X + away.X, ShadowHeight, p.Z + away.Y));
         var white = new Color32(255, 255, 255, 255);
-        foreach (int k in _shadowQuad.Triangles)
+        // A busy scene's blobs beyond what one mesh indexes are left out.
+        if (_shadows.Count + _shadowQuad.Vertices.Length > DynamicMesh.MostVertices) return;
+        int first = _shadows.Count;
+        for (int k = 0; k < _shadowQuad.Vertices.Length; k++)
         {
             _shadows.Add(Vector3.Transform(_shadowQuad.Vertices[k], world), Vector3.UnitY, _shadowQuad.Uv[k], white);
         }
+        int[] t = _shadowQuad.Triangles;
+        for (int i = 0; i + 2 < t.Length; i += 3) _shadows.AddTriangle(first + t[i], first + t[i + 1], first + t[i + 2]);
     }
 
     private static float Flicker(float speed, float now) =>
