@@ -126,13 +126,15 @@ public sealed class ReplayFuzzTests : IDisposable
             Assert.True(run.ExitCode is 0 or 1 or 2, $"{kind}: exit {run.ExitCode}: {run.Error}");
             Assert.DoesNotContain("Unhandled exception", run.Error);
             if (run.ExitCode == 2) Assert.Single(run.Error.Split('\n'), l => l.StartsWith("cannot replay ", StringComparison.Ordinal));
+            // A file that plays may diverge, but no frame of it may fail.
+            else Assert.True((int)run.Report("r.json")["exception_count"]! == 0, $"{kind}: {run.Error}");
             Assert.Empty(Directory.GetDirectories(temp, ReplaySession.TempPrefix + "*"));
             Assert.Equal(["run.rec", "tmp"], Directory.GetFileSystemEntries(sandbox).Select(p => Path.GetFileName(p)!).Order().ToArray());
             Assert.Empty(Directory.GetFileSystemEntries(run.SaveFolder));
             statuses[run.ExitCode] = statuses.GetValueOrDefault(run.ExitCode) + 1;
         }
         _output.WriteLine($"{count} mutated recordings played: " + string.Join(", ", statuses.Select(s => $"{s.Value} exited {s.Key}"))
-            + "; 0 unhandled exceptions, 0 hangs, 0 folders left, 0 files written beside the copy or into the save folder");
+            + "; 0 unhandled exceptions, 0 frame exceptions, 0 hangs, 0 folders left, 0 files written beside the copy or into the save folder");
     }
 
     public static TheoryData<string, string> Damages => new()

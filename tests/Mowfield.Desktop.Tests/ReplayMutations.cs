@@ -130,7 +130,9 @@ public static class ReplayMutations
         {
             0 => (good.WithFrame(at, f => f with { Pointer = new Vector2(float.NaN, 3f) }), "pointer not a number"),
             1 => (good.WithFrame(at, f => f with { Pointer = new Vector2(1e9f, 3f) }), "pointer far off"),
-            2 => (good.WithFrame(at, f => f with { Width = -540 }), "negative width"),
+            2 => random.Next(2) == 0
+                ? (good.WithFrame(at, f => f with { Width = -540 }), "negative width")
+                : (good.WithFrame(at, f => f with { Width = 0, Height = 0 }), "a screen of no size, as a minimised window has"),
             3 => (good.WithFrame(at, f => f with { Delivered = int.MaxValue }), "completions beyond count"),
             4 => (good.WithFrame(at, f => f with { Gamepad = new GamepadState(true, float.PositiveInfinity, 0f, 0) }), "stick infinite"),
             _ => (good.WithFrame(at, f => f with { Device = ((InputDevice)77, false) }), "unknown device"),
