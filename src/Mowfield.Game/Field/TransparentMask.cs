@@ -62,6 +62,7 @@ public sealed class TransparentMask : Behaviour
     private Color createBlockColor;
 
     private Texture2D? m_grassPicture;
+    private int m_startUncut;
 
     internal int RunState => runState;
     internal GrassCellGrid Cells => array2D;
@@ -156,6 +157,19 @@ public sealed class TransparentMask : Behaviour
     }
 
     public float GetMaskArea() => m_maskArea;
+
+    /// <summary>How much of the field is mowed, 0 to 1: 1 exactly when what is left counts as clear.</summary>
+    internal float MowedShare
+    {
+        get
+        {
+            if (runState == Cleared) return 1f;
+            if (runState < Playing) return 0f;
+            int toMow = m_startUncut - Math.Max(0, GameData.GetInitData().MinimumErrorPix);
+            if (toMow <= 0) return 1f;
+            return Math.Clamp((m_startUncut - array2D.UncutCount) / (float)toMow, 0f, 1f);
+        }
+    }
 
     /// <summary>Every eleventh frame: the field is clear when at most MinimumErrorPix cells are uncut.</summary>
     public void CheckIsClearAllGrass()
@@ -255,6 +269,7 @@ public sealed class TransparentMask : Behaviour
         maskTexture.Apply();
         m_material?.SetTexture(ShaderProperties.MaskGrass, maskTexture);
         m_maskArea = 0f;
+        m_startUncut = array2D.UncutCount;
         UpdateWindStrength();
         runState = Playing;
     }

@@ -29,6 +29,7 @@ public static class HudPaths
     public const string GoldTicket = "gold_ticket";
     public const string Setting = "Setting";
     public const string LevelNo = "LevelNo";
+    public const string MowedShare = "MowedShare";
     public const string GrassUI = "GrassUI";
     public const string PropsIcons = "PropsIcons";
     public const string Props = "Props";

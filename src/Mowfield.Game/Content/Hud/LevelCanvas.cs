@@ -95,6 +95,9 @@ public static class LevelCanvas
 
         SceneObject levelPill = HudKit.Box(canvas, HudPaths.LevelNo, HudKit.Top, new Vector2(0f, -222f), new Vector2(340f, 86f), HudStyle.Pill, 43f).SceneObject;
         levelLabel = HudKit.Text(levelPill, HudNames.Text, HudKit.Center, new Vector2(0f, 2f), new Vector2(320f, 80f), "Level 1", 56f, HudStyle.White, outlined: true);
+        SceneObject mowed = HudKit.Box(canvas, HudPaths.MowedShare, HudKit.Top, new Vector2(330f, -222f), new Vector2(260f, 76f), HudStyle.Pill, 38f).SceneObject;
+        HudKit.Text(mowed, HudNames.Text, HudKit.Center, new Vector2(0f, 2f), new Vector2(240f, 68f), MowedShare.Format(0), 40f, HudStyle.White, outlined: true);
+        mowed.AddComponent<MowedShare>();
         return goldIcon;
     }
 
