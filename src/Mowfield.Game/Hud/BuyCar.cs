@@ -38,6 +38,8 @@ public sealed class BuyCar : Behaviour
         UpdateSelect();
 
         m_buy = SceneObject.Find(ShopItemPaths.Buy);
+        PriceTag? tag = m_buy?.GetComponent<PriceTag>();
+        if (tag != null) tag.price = m_carData.price;
         m_equip = SceneObject.Find(ShopItemPaths.Equip);
         m_buy?.GetComponent<Button>()?.OnClick.AddListener(BuyCall);
         m_equip?.GetComponent<Button>()?.OnClick.AddListener(EquipCall);
@@ -55,7 +57,12 @@ public sealed class BuyCar : Behaviour
     private void BuyCall()
     {
         AudioManager.Instance?.PlayUIClick();
-        if (m_carData == null || GameData.GetPlayerData().ticket < m_carData.price) return;
+        if (m_carData == null) return;
+        if (GameData.GetPlayerData().ticket < m_carData.price)
+        {
+            m_buy?.GetComponent<PriceTag>()?.Refuse();
+            return;
+        }
         Hud?.AddTicket(-m_carData.price);
         GameData.AddPlayerCar(m_carData.ID);
         m_buy?.SetActive(false);

@@ -20,6 +20,7 @@ public sealed class CanvasUiManager : Behaviour
     private SceneObject? m_buyTicketUI;
     private SceneObject? m_fullWaring;
     private int m_buyTickNeedGold;
+    private PriceTag? m_buyTicketPrice;
     private SceneObject? m_gameManager;
     private SceneObject? m_speederPropsIcon;
     private SceneObject? m_biggerPropsIcon;
@@ -114,6 +115,8 @@ public sealed class CanvasUiManager : Behaviour
         Wire(HudPaths.BuyTicketNo, BuyTicketNotCall);
         Label? costText = SceneObject.Find(HudPaths.BuyTicketCost)?.GetComponent<Label>();
         m_buyTickNeedGold = GameData.GetInitData().coin2ticket;
+        m_buyTicketPrice = SceneObject.Find(HudPaths.BuyTicketWithGold)?.GetComponent<PriceTag>();
+        if (m_buyTicketPrice != null) m_buyTicketPrice.price = m_buyTickNeedGold;
 
         GameData.PlayerData player = GameData.GetPlayerData();
         moneyCount = player.gold;
@@ -202,8 +205,14 @@ public sealed class CanvasUiManager : Behaviour
     private void BuyTicketWithGoldCall()
     {
         Click();
+        // Too little gold: the dialog stays, so that the player sees why nothing was bought.
+        if (!LessCash(m_buyTickNeedGold))
+        {
+            m_buyTicketPrice?.Refuse();
+            return;
+        }
         m_buyTicketUI?.SetActive(false);
-        if (LessCash(m_buyTickNeedGold)) AddTicket(1);
+        AddTicket(1);
     }
 
     private void BuyTicketWithADCall()

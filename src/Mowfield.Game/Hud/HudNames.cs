@@ -28,6 +28,9 @@ public static class HudNames
     public const string YesGold = "YesGold";
     public const string YesAD = "YesAD";
     public const string Cost = "cost";
+
+    /// <summary>The note beside a priced button saying what the player still lacks.</summary>
+    public const string Need = "need";
     public const string PropsIcon = "propsIcon";
     public const string NextButton = "NextButton";
     public const string RetryButton = "RetryButton";

@@ -20,6 +20,7 @@ public sealed class PropsLvUp : Behaviour
     private SceneObject? m_BuyButton;
     private SceneObject? m_WatchAD;
     private SceneObject? m_MAX;
+    private PriceTag? m_priceTag;
 
     public override void OnStart()
     {
@@ -42,6 +43,7 @@ public sealed class PropsLvUp : Behaviour
         m_per = SceneObject.Find(UpgradeLinePaths.Bar)?.GetComponent<Image>();
         m_cost = SceneObject.Find(UpgradeLinePaths.BuyCost)?.GetComponent<Label>();
 
+        m_priceTag = m_BuyButton?.GetComponent<PriceTag>();
         m_BuyButton?.GetComponent<Button>()?.OnClick.AddListener(BuyCall);
         m_WatchAD?.GetComponent<Button>()?.OnClick.AddListener(WatchADCall);
 
@@ -57,6 +59,7 @@ public sealed class PropsLvUp : Behaviour
     {
         AudioManager.Instance?.PlayUIClick();
         if (Hud?.LessCash(m_curCost) == true) LvUp();
+        else m_priceTag?.Refuse();
     }
 
     private void WatchADCall()
@@ -102,6 +105,7 @@ public sealed class PropsLvUp : Behaviour
         if (m_curPropsLvUpData == null) return;
         m_curCost = m_curPropsLvUpData.CostAt(m_curLv);
         if (m_cost != null) m_cost.Text = m_curCost.ToString(CultureInfo.InvariantCulture);
+        if (m_priceTag != null) m_priceTag.price = m_curCost;
     }
 
     private void UpdatePer()

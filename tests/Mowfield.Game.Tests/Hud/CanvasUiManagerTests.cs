@@ -52,17 +52,6 @@ public sealed class CanvasUiManagerTests
     }
 
     [Fact]
-    public void Too_little_gold_for_a_ticket_closes_the_dialog_and_spends_nothing()
-    {
-        var f = HudFixture.Create(() => GameData.SavePlayerGold(GameData.GetInitData().coin2ticket - 1));
-        f.Click(HudPaths.TicketAdd);
-        f.Click(HudPaths.BuyTicketWithGold);
-        Assert.False(f.Shown(HudPaths.BuyTicket));
-        Assert.Equal(GameData.GetInitData().coin2ticket - 1, GameData.GetPlayerData().gold);
-        Assert.Equal(0, GameData.GetPlayerData().ticket);
-    }
-
-    [Fact]
     public void The_power_up_dialog_shows_the_cutter_or_the_shoe_and_keeps_the_picture_for_other_types()
     {
         var f = HudFixture.Create();

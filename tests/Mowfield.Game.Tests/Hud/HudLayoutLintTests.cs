@@ -80,6 +80,35 @@ public sealed class HudLayoutLintTests(HudLayoutLintTests.BootedLevel level) : I
 
     [Theory]
     [MemberData(nameof(Windows))]
+    public void The_notes_of_what_a_poor_player_lacks_fit_too(int width, int height)
+    {
+        GameData.SavePlayerGold(0);
+        GameData.SavePlayerTicket(0);
+        var faults = new List<string>();
+        try
+        {
+            foreach (string panel in new[] { HudPaths.UpgradePanel, HudPaths.BuyCars, HudPaths.BuyTicket })
+            {
+                Canvas.Find(panel)!.SetActive(true);
+                level.T.Step();
+                Resize(width, height);
+                if (!Canvas.GetComponentsInChildren<PriceTag>().Any(t => t.need!.SceneObject.ActiveInHierarchy)) faults.Add(panel + ": no note shows");
+                DrawnFaults(panel + " (poor)", width, height, faults);
+                ButtonFaults(panel + " (poor)", faults);
+                Canvas.Find(panel)!.SetActive(false);
+            }
+        }
+        finally
+        {
+            GameData.SavePlayerGold(9_999_999);
+            GameData.SavePlayerTicket(99_999);
+            level.T.Step();
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
     public void No_two_buttons_the_pointer_can_reach_overlap(int width, int height)
     {
         Resize(width, height);

@@ -49,8 +49,9 @@ public static class HudPanels
         per.FillMethod = FillMethod.Horizontal;
         per.FillAmount = 0f;
 
-        HudKit.Button(line, HudNames.BuyButton, HudKit.Right, new Vector2(-134f, 62f), new Vector2(228f, 112f), HudStyle.Green, HudStyle.GreenShade,
+        SceneObject buy = HudKit.Button(line, HudNames.BuyButton, HudKit.Right, new Vector2(-134f, 62f), new Vector2(228f, 112f), HudStyle.Green, HudStyle.GreenShade,
             "0", 48f, HudSprites.Coin, textName: HudNames.Cost);
+        PriceTagged(buy, HudKit.Text(line, HudNames.Need, HudKit.TopLeft, new Vector2(430f, -276f), new Vector2(380f, 40f), "", 30f, HudStyle.RedShade, TextAlign.MiddleLeft), tickets: false);
         HudKit.Button(line, HudNames.WatchAD, HudKit.Right, new Vector2(-134f, -70f), new Vector2(228f, 104f), HudStyle.Purple, HudStyle.PurpleShade,
             "FREE", 42f, HudSprites.Video);
         SceneObject max = HudKit.Box(line, HudNames.Max, HudKit.Right, new Vector2(-134f, 0f), new Vector2(228f, 130f), HudStyle.OrangeShade, 40f).SceneObject;
@@ -58,6 +59,13 @@ public static class HudPanels
         HudKit.Text(max, "text", HudKit.Center, new Vector2(0f, 5f), new Vector2(220f, 110f), "MAX", 64f, HudStyle.White, outlined: true);
         max.SetActive(false);
         line.AddComponent<PropsLvUp>();
+    }
+
+    private static void PriceTagged(SceneObject button, Label need, bool tickets)
+    {
+        PriceTag tag = button.AddComponent<PriceTag>();
+        tag.need = need;
+        tag.tickets = tickets;
     }
 
     // Breaks a description into two lines at the space nearest to the middle when it is long.
@@ -104,8 +112,9 @@ public static class HudPanels
         Image picture = HudKit.Box(item, HudNames.CarIcon, HudKit.Top, new Vector2(0f, -168f), new Vector2(380f, 290f), Color.White, 0f);
         picture.PreserveAspect = true;
         HudKit.Text(item, HudNames.CarName, HudKit.Top, new Vector2(0f, -356f), new Vector2(420f, 64f), car.name, 48f, HudStyle.Ink);
-        HudKit.Button(item, HudNames.BuyBtn, HudKit.Bottom, new Vector2(0f, 88f), new Vector2(300f, 116f), HudStyle.Green, HudStyle.GreenShade,
+        SceneObject buy = HudKit.Button(item, HudNames.BuyBtn, HudKit.Bottom, new Vector2(0f, 88f), new Vector2(300f, 116f), HudStyle.Green, HudStyle.GreenShade,
             car.price.ToString(), 50f, HudSprites.Ticket, textName: HudNames.BuyNum);
+        PriceTagged(buy, HudKit.Text(item, HudNames.Need, HudKit.Bottom, new Vector2(0f, 169f), new Vector2(400f, 40f), "", 32f, HudStyle.RedShade), tickets: true);
         HudKit.Button(item, HudNames.EquipBtn, HudKit.Bottom, new Vector2(0f, 88f), new Vector2(300f, 116f), HudStyle.Orange, HudStyle.OrangeShade, "USE", 50f);
         HudKit.Picture(item, HudNames.Select, HudKit.TopRight, new Vector2(-34f, -34f), new Vector2(104f), HudSprites.Check).SceneObject.SetActive(false);
         item.AddComponent<BuyCar>();
@@ -211,8 +220,9 @@ public static class HudPanels
         HudKit.Box(card, "glow", HudKit.Top, new Vector2(0f, -310f), new Vector2(300f), new Color(1f, 0.88f, 0.92f), 150f);
         HudKit.Picture(card, "ticket", HudKit.Top, new Vector2(0f, -310f), new Vector2(250f), HudSprites.Ticket);
         HudKit.Text(card, "des", HudKit.Top, new Vector2(0f, -520f), new Vector2(700f, 110f), "Tickets buy new mowers\nin the shop", 42f, HudStyle.Ink);
-        HudKit.Button(card, HudNames.YesGold, HudKit.Bottom, new Vector2(0f, 260f), new Vector2(540f, 136f), HudStyle.Green, HudStyle.GreenShade,
+        SceneObject withGold = HudKit.Button(card, HudNames.YesGold, HudKit.Bottom, new Vector2(0f, 260f), new Vector2(540f, 136f), HudStyle.Green, HudStyle.GreenShade,
             "x0", 56f, HudSprites.Coin, textName: HudNames.Cost);
+        PriceTagged(withGold, HudKit.Text(card, HudNames.Need, HudKit.Bottom, new Vector2(0f, 366f), new Vector2(700f, 50f), "", 38f, HudStyle.RedShade), tickets: false);
         HudKit.Button(card, HudNames.YesAD, HudKit.Bottom, new Vector2(0f, 100f), new Vector2(540f, 124f), HudStyle.Purple, HudStyle.PurpleShade, "FREE", 52f, HudSprites.Video);
     }
 
