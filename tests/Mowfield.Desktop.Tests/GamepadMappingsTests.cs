@@ -1,4 +1,5 @@
 using Mowfield.Desktop.Platform;
+using Mowfield.Engine.Tests;
 
 namespace Mowfield.Desktop.Tests;
 
@@ -34,5 +35,21 @@ public sealed class GamepadMappingsTests : IDisposable
         Assert.Empty(_notes);
         Load("# nothing yet\n");
         Assert.Empty(_applied);
+    }
+
+    public static TheoryData<string> SpecialKinds => new(SpecialFile.Kinds);
+
+    [SpecialFileTheory]
+    [MemberData(nameof(SpecialKinds))]
+    public void A_pipe_or_a_device_in_place_of_the_file_maps_nothing_and_says_so(string kind)
+    {
+        SpecialFile.Make(kind, _path);
+        SpecialFile.Within(() =>
+        {
+            GamepadMappings.Load(_path, _applied.Add, _notes.Add);
+            return true;
+        });
+        Assert.Empty(_applied);
+        Assert.Contains(Engine.RegularFile.NotRegular, Assert.Single(_notes));
     }
 }

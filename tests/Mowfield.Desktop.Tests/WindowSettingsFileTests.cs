@@ -1,4 +1,5 @@
 using Mowfield.Desktop.Platform;
+using Mowfield.Engine.Tests;
 using Mowfield.Engine;
 
 namespace Mowfield.Desktop.Tests;
@@ -51,5 +52,16 @@ public sealed class WindowSettingsFileTests : IDisposable
         Directory.CreateDirectory(FilePath);
         File_().Save(new WindowSettings(800, 600, 0, 0, false, InputDevice.Pointer));
         Assert.Contains("could not be written", Assert.Single(_notes));
+    }
+
+    public static TheoryData<string> SpecialKinds => new(SpecialFile.Kinds);
+
+    [SpecialFileTheory]
+    [MemberData(nameof(SpecialKinds))]
+    public void A_pipe_or_a_device_in_place_of_the_file_is_ignored_with_one_note(string kind)
+    {
+        SpecialFile.Make(kind, FilePath);
+        Assert.Null(SpecialFile.Within(() => File_().Load()));
+        Assert.Contains(RegularFile.NotRegular, Assert.Single(_notes));
     }
 }

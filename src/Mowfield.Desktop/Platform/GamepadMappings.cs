@@ -1,3 +1,5 @@
+using Mowfield.Engine;
+
 namespace Mowfield.Desktop.Platform;
 
 /// <summary>
@@ -11,6 +13,9 @@ public static class GamepadMappings
 
     private const int GuidLength = 32;
 
+    // Room for the whole community mapping list, a few hundred kilobytes.
+    private const long MaxFileBytes = 4 << 20;
+
     /// <summary>Hands the file's well-formed lines to <paramref name="apply"/>; says once what it took and skipped.</summary>
     public static void Load(string path, Action<string> apply, Action<string> note)
     {
@@ -18,7 +23,8 @@ public static class GamepadMappings
         string[] lines;
         try
         {
-            lines = File.ReadAllLines(path);
+            lines = (RegularFile.ReadText(path, MaxFileBytes) ?? throw new IOException($"it holds more than {MaxFileBytes} bytes"))
+                .Split('\n', StringSplitOptions.TrimEntries);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -9,6 +9,9 @@ public sealed class WindowSettingsFile(string path, Action<string> note)
 {
     public const string FileName = "window.json";
 
+    // A few numbers; a file past this is not ours.
+    private const long MaxFileBytes = 64 << 10;
+
     private static readonly JsonSerializerOptions Json = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower,
@@ -25,9 +28,11 @@ public sealed class WindowSettingsFile(string path, Action<string> note)
         string reason;
         try
         {
-            WindowSettings? settings = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(Path), Json);
+            string? text = RegularFile.ReadText(Path, MaxFileBytes);
+            WindowSettings? settings = text == null ? null : JsonSerializer.Deserialize<WindowSettings>(text, Json);
             if (settings is { IsPossible: true }) return settings;
-            reason = settings == null ? "it is empty" : $"{settings.Width}x{settings.Height} is no possible window";
+            reason = text == null ? $"it holds more than {MaxFileBytes} bytes"
+                : settings == null ? "it is empty" : $"{settings.Width}x{settings.Height} is no possible window";
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException or IOException or UnauthorizedAccessException)
         {

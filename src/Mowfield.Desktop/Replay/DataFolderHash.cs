@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
-using Mowfield.Desktop.Platform;
+using Mowfield.Engine;
 
 namespace Mowfield.Desktop.Replay;
 

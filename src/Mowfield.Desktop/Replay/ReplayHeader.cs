@@ -1,5 +1,5 @@
 using System.Text;
-using Mowfield.Desktop.Platform;
+using Mowfield.Engine;
 
 namespace Mowfield.Desktop.Replay;
 

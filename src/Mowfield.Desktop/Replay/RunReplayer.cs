@@ -1,5 +1,4 @@
 using System.Text;
-using Mowfield.Desktop.Platform;
 using Mowfield.Engine;
 using Mowfield.Game.Ads;
 

@@ -6,6 +6,12 @@ namespace Mowfield.Engine;
 /// </summary>
 public sealed class FileRequest : WaitInstruction
 {
+    /// <summary>The data files are a few kilobytes; a file past this is no data file, and a device would never end.</summary>
+    public const long MaxBytes = 1 << 20;
+
+    /// <summary>Test hook: the background read of a path waits for the task it gives (a file that arrives late).</summary>
+    internal static Func<string, Task>? HoldRead { get; set; }
+
     private readonly Task<string> _task;
     private readonly int _madeOnFrame;
 
@@ -13,7 +19,12 @@ public sealed class FileRequest : WaitInstruction
     {
         Path = path;
         _madeOnFrame = frame;
-        _task = Task.Run(() => File.ReadAllText(path));
+        Func<string, Task>? hold = HoldRead;
+        _task = Task.Run(async () =>
+        {
+            if (hold != null) await hold(path);
+            return ReadText(path);
+        });
     }
 
     public string Path { get; }
@@ -23,6 +34,10 @@ public sealed class FileRequest : WaitInstruction
 
     /// <summary>Raised on the main thread once done.</summary>
     public event Action<FileRequest>? Completed;
+
+    /// <summary>The text of a regular file of at most <see cref="MaxBytes"/>; an <see cref="IOException"/> says why not.</summary>
+    public static string ReadText(string path) =>
+        RegularFile.ReadText(path, MaxBytes) ?? throw new IOException($"it holds more than {MaxBytes} bytes, more than a data file can be");
 
     public static FileRequest Get(string path)
     {

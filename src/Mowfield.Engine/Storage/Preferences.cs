@@ -10,6 +10,9 @@ namespace Mowfield.Engine;
 public static class Preferences
 {
     public const string FileName = "preferences.json";
+
+    /// <summary>A few floats; a file past this is not ours.</summary>
+    public const long MaxFileBytes = 1 << 20;
     private static Dictionary<string, float>? _cache;
     private static string? _cachePath;
     private static bool _readOnly;
@@ -30,10 +33,10 @@ public static class Preferences
             _cache = new Dictionary<string, float>();
             _readOnly = false;
             if (!File.Exists(path)) return _cache;
-            string text;
+            string? text;
             try
             {
-                text = File.ReadAllText(path);
+                text = RegularFile.ReadText(path, MaxFileBytes);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -43,6 +46,7 @@ public static class Preferences
             }
             try
             {
+                if (text == null) throw new JsonException($"it holds more than {MaxFileBytes} bytes");
                 _cache = JsonSerializer.Deserialize<Dictionary<string, float>>(text, Options) ?? new();
             }
             catch (JsonException ex)

@@ -50,8 +50,8 @@ public static class SaveStore
         WaitForWrites();
         try
         {
-            if (!File.Exists(path) || new FileInfo(path).Length > MaxFileBytes) return null;
-            return SaveFileReader.Parse(File.ReadAllBytes(path), out _)[key];
+            if (!File.Exists(path) || RegularFile.Read(path, MaxFileBytes) is not byte[] bytes) return null;
+            return SaveFileReader.Parse(bytes, out _)[key];
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -265,8 +265,9 @@ public static class SaveStore
         string problem;
         try
         {
-            if (stamp.Value.Length > MaxFileBytes) throw new JsonException($"it is {stamp.Value.Length} bytes, more than a save file can be");
-            return new StoredFile { Root = SaveFileReader.Parse(File.ReadAllBytes(path), out duplicates), Stamp = stamp };
+            // Counted as read: a device reports no length and never ends.
+            byte[] bytes = RegularFile.Read(path, MaxFileBytes) ?? throw new JsonException($"it holds more than {MaxFileBytes} bytes, more than a save file can be");
+            return new StoredFile { Root = SaveFileReader.Parse(bytes, out duplicates), Stamp = stamp };
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -47,7 +47,7 @@ public static class CoreResources
         if (File.Exists(settingsPath))
         {
             resources.RegisterLazy(VorelAdsBase.SettingPath,
-                () => RecordRanges.Checked(VorelAdsBase.SettingPath, JsonMapper.FromJson<AdsInfoSetting>(File.ReadAllText(settingsPath))));
+                () => RecordRanges.Checked(VorelAdsBase.SettingPath, JsonMapper.FromJson<AdsInfoSetting>(FileRequest.ReadText(settingsPath))));
         }
     }
 }

@@ -25,7 +25,7 @@ public static class ConfigTables
             string path = dataPath + table.File;
             try
             {
-                table.Store(File.ReadAllText(path));
+                table.Store(FileRequest.ReadText(path));
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
             {

@@ -242,7 +242,7 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
         if (!File.Exists(path)) return;
         try
         {
-            AdsHouseOptions options = JsonMapper.FromJson<AdsHouseOptions>(File.ReadAllText(path));
+            AdsHouseOptions options = JsonMapper.FromJson<AdsHouseOptions>(FileRequest.ReadText(path));
             if (options.failLoads) FailLoads = true;
             if (options.autoCloseSeconds > 0f) AutoCloseSeconds = options.autoCloseSeconds;
         }

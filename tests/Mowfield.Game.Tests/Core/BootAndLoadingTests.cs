@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Mowfield.Engine;
 using Mowfield.Game.Ads;
 using Mowfield.Game.Core;
@@ -126,25 +125,34 @@ public sealed class BootAndLoadingTests
         Assert.Equal((LogLevel.Error, "shown"), world.Lines[^1]);
     }
 
-    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
-    private static extern int MakeFifo(string path, uint mode);
+    /// <summary>Holds the background reads of the named tables back until each is let go.</summary>
+    private sealed class HeldReads : IDisposable
+    {
+        private readonly Dictionary<string, TaskCompletionSource> _held;
+
+        public HeldReads(params string[] files)
+        {
+            _held = files.ToDictionary(f => f, _ => new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
+            FileRequest.HoldRead = path => _held.TryGetValue(Path.GetFileName(path), out TaskCompletionSource? gate) ? gate.Task : Task.CompletedTask;
+        }
+
+        public bool IsHeld(string path) => _held.TryGetValue(Path.GetFileName(path), out TaskCompletionSource? gate) && !gate.Task.IsCompleted;
+
+        public void LetGo(string file) => _held[file].SetResult();
+
+        public void Dispose()
+        {
+            FileRequest.HoldRead = null;
+            foreach (TaskCompletionSource gate in _held.Values) gate.TrySetResult();
+        }
+    }
 
     [Fact]
-    public async Task A_table_that_arrives_late_keeps_the_bar_full_and_the_level_loads_as_it_is_stored()
+    public void A_table_that_arrives_late_keeps_the_bar_full_and_the_level_loads_as_it_is_stored()
     {
-        if (!OperatingSystem.IsLinux()) return;
-        // A named pipe holds the read back until the test writes the table into it.
-        string cars = "";
-        string data = CopyData(json =>
-        {
-            cars = Path.Combine(json, "Cars.json");
-            string text = File.ReadAllText(cars);
-            File.Delete(cars);
-            Assert.Equal(0, MakeFifo(cars, 0x180));
-            File.WriteAllText(cars + ".text", text);
-        });
+        using var held = new HeldReads("Cars.json");
         // Every read but the held one lands on the frame after it was asked for.
-        var world = new TestWorld(dataDir: data) { WaitForReadOf = path => Path.GetFileName(path) != "Cars.json" };
+        var world = new TestWorld { WaitForReadOf = path => !held.IsHeld(path) };
         UseProtectionTime(world, 0f);
         world.Load(0);
         world.RunUntil(() => world.ActiveScene.BuildIndex == 1, 20);
@@ -156,34 +164,20 @@ public sealed class BootAndLoadingTests
         Assert.Empty(GameData.CarsList.Cars);
         Assert.Equal(1f, world.Find("Loading").Find(Loading.ProgressBarPath)!.GetComponent<Image>()!.FillAmount);
 
-        Task write = Task.Run(() => File.WriteAllText(cars, File.ReadAllText(cars + ".text")));
+        held.LetGo("Cars.json");
         // From now on the next frame waits for the table, however long the machine takes to deliver it.
-        world.WaitForReadOf = _ => true;
         world.RunUntil(() => GameData.CarsList.Cars.Count > 0, 2);
-        await write;
         // The frame that stores the last table also finishes loading, or the next one does.
         world.RunUntil(() => world.ActiveScene.BuildIndex == 2, 1);
     }
 
     [Fact]
-    public async Task Tables_arriving_in_the_reverse_order_of_the_requests_land_in_their_own_places()
+    public void Tables_arriving_in_the_reverse_order_of_the_requests_land_in_their_own_places()
     {
-        if (!OperatingSystem.IsLinux()) return;
         string[] files = { "SceneProps.json", "SceneMap.json", "Init.json", "PropsLvUP.json", "Cars.json" };
-        string folder = "";
-        string data = CopyData(json =>
-        {
-            folder = json;
-            foreach (string file in files)
-            {
-                string path = Path.Combine(json, file);
-                File.Move(path, path + ".text");
-                Assert.Equal(0, MakeFifo(path, 0x180));
-            }
-        });
-        // A read is waited for once its table has been written into the pipe, not before.
-        var written = new HashSet<string>();
-        var world = new TestWorld(dataDir: data) { WaitForReadOf = path => written.Contains(Path.GetFileName(path)) };
+        using var held = new HeldReads(files);
+        // A read is waited for once its table has been let go, not before.
+        var world = new TestWorld { WaitForReadOf = path => !held.IsHeld(path) };
         UseProtectionTime(world, 0f);
         world.Load(0);
         world.RunUntil(() => world.ActiveScene.BuildIndex == 1, 20);
@@ -194,11 +188,8 @@ public sealed class BootAndLoadingTests
         };
         for (int i = files.Length - 1; i >= 0; i--)
         {
-            string path = Path.Combine(folder, files[i]);
-            Task write = Task.Run(() => File.WriteAllText(path, File.ReadAllText(path + ".text")));
-            written.Add(files[i]);
+            held.LetGo(files[i]);
             world.RunUntil(() => counts[i]() > 0, 2, () => "waiting for " + files[i]);
-            await write;
             for (int j = 0; j < files.Length; j++) Assert.Equal(j >= i, counts[j]() > 0);
         }
         world.RunUntil(() => world.ActiveScene.BuildIndex == 2, 200);

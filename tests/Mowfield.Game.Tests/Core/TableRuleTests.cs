@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Mowfield.Engine;
+using Mowfield.Engine.Tests;
 using Mowfield.Game.Ads;
 using Mowfield.Game.Core;
 
@@ -63,6 +65,24 @@ public sealed class TableRuleTests
             edit(root[table]!.AsArray());
             File.WriteAllText(file, root.ToJsonString());
         });
+        AssertHeldOnLoading(data, named);
+    }
+
+    public static TheoryData<string> SpecialKinds => new(SpecialFile.Kinds);
+
+    [SpecialFileTheory]
+    [MemberData(nameof(SpecialKinds))]
+    public void A_table_that_is_a_pipe_or_a_device_is_refused_at_once(string kind)
+    {
+        string data = DataFolder.Copy(dir => SpecialFile.Make(kind, Path.Combine(dir, "json", "Cars.json")));
+        AssertHeldOnLoading(data, RegularFile.NotRegular);
+        // Read straight, as a run that starts at a level does.
+        GameTestReset.Reset();
+        Assert.False(SpecialFile.Within(() => ConfigTables.TryLoadAll(data)));
+    }
+
+    private static void AssertHeldOnLoading(string data, string named)
+    {
         var world = new TestWorld(dataDir: data);
         world.World.Resources.Register(VorelAdsBase.SettingPath, new AdsInfoSetting { appOpenAdsProtectionCd = 0f });
         world.Load(0);

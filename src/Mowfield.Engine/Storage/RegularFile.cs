@@ -1,12 +1,14 @@
 using System.Runtime.InteropServices;
+using System.Text;
 using Microsoft.Win32.SafeHandles;
 
-namespace Mowfield.Desktop.Platform;
+namespace Mowfield.Engine;
 
 /// <summary>
-/// Reads a file handed to the game from outside: a regular file only (a pipe would wait for a
-/// writer, a device never ends), and never more than a cap, counted by the bytes actually read
-/// rather than by the length the system reports.
+/// Reads a file handed to the game from outside (the profile, the tables, the settings files, a
+/// replay): a regular file only (a pipe would wait for a writer, a device never ends), and never
+/// more than a cap, counted by the bytes actually read rather than by the length the system
+/// reports. The one system call of the engine: the file's type must be known before it is opened.
 /// </summary>
 public static partial class RegularFile
 {
@@ -19,7 +21,7 @@ public static partial class RegularFile
 
     /// <summary>The whole file, or null when it holds more than <paramref name="maxBytes"/>.</summary>
     /// <exception cref="IOException">It cannot be opened or read, or it is not a regular file.</exception>
-    public static byte[]? Read(string path, int maxBytes)
+    public static byte[]? Read(string path, long maxBytes)
     {
         if (IsRegular(path) == false) throw new IOException(NotRegular);
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
@@ -33,6 +35,16 @@ public static partial class RegularFile
             content.Write(chunk, 0, read);
         }
         return content.ToArray();
+    }
+
+    /// <summary>The file's text (UTF-8, or as its byte order mark says), or null when it holds more than <paramref name="maxBytes"/>.</summary>
+    /// <exception cref="IOException">It cannot be opened or read, or it is not a regular file.</exception>
+    public static string? ReadText(string path, long maxBytes)
+    {
+        byte[]? bytes = Read(path, maxBytes);
+        if (bytes == null) return null;
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     // Asked before the file is opened, since opening a pipe already waits; null where the system
