@@ -4,7 +4,7 @@ namespace Mowfield.Game.Hud;
 
 /// <summary>
 /// Keys and the d-pad for the volume sliders while the settings panel shows: up and down pick a
-/// slider, left and right move it.
+/// slider (as does dragging one), left and right move it.
 /// </summary>
 public sealed class VolumeKeys : Behaviour
 {
@@ -23,6 +23,9 @@ public sealed class VolumeKeys : Behaviour
 
     public override void OnUpdate()
     {
+        // The slider last dragged is the one the keys go on with.
+        int dragged = m_sliders.FindIndex(s => s.Dragging);
+        if (dragged >= 0 && dragged != m_focus) Move(dragged - m_focus);
         if (Pressed(Key.Up, Key.W, GamepadButton.DPadUp)) Move(-1);
         if (Pressed(Key.Down, Key.S, GamepadButton.DPadDown)) Move(1);
         if (Pressed(Key.Left, Key.A, GamepadButton.DPadLeft)) Focused?.Nudge(-1);

@@ -37,6 +37,9 @@ public sealed class VolumeSlider : Behaviour
     public VolumeKind Kind => m_kind;
     public float Value => m_value;
 
+    /// <summary>The pointer is on its track.</summary>
+    public bool Dragging => m_dragging;
+
     public override void OnStart()
     {
         m_kind = SceneObject.Name switch

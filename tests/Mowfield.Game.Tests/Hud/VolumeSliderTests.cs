@@ -55,6 +55,16 @@ public sealed class VolumeSliderTests
         f.T.Step();
         Assert.Equal(0f, audio.MasterVolume);
         Assert.Equal(0f, StoredPreferences(f)[SoundVolumes.MasterKey]);
+
+        // The keys go on with the slider last dragged.
+        f.T.Input.Press(OnTrack(f, HudPaths.EffectsVolumeTrack, 0.5f));
+        f.T.Step();
+        f.T.Input.Release();
+        f.T.Step();
+        Tap(f, down => f.T.Input.SetKey(Key.Right, down));
+        Assert.Equal(0.6f, audio.EffectsVolume, 5);
+        Assert.True(f.Shown(HudPaths.EffectsVolume + "/" + VolumeSlider.Focus));
+        Assert.False(f.Shown(HudPaths.MasterVolume + "/" + VolumeSlider.Focus));
         Assert.Equal(1f, audio.MusicVolume);
         // Not part of the player's profile.
         string profile = SaveStore.PathOf(GameData.SAVE_PLAYER_PATH);
