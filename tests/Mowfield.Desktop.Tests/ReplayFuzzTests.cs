@@ -17,6 +17,9 @@ public sealed class ReplayFuzzTests : IDisposable
 {
     private static readonly TimeSpan HangAfter = TimeSpan.FromSeconds(30);
 
+    // Six numbers of four bytes and the profile's hash of eight.
+    private const int StateDigestBytes = 6 * sizeof(int) + sizeof(ulong);
+
     private readonly ITestOutputHelper _output;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "mowfield-replay-fuzz-" + Guid.NewGuid().ToString("N"));
     private readonly string _data = Path.Combine(AppContext.BaseDirectory, "data");
@@ -197,6 +200,36 @@ public sealed class ReplayFuzzTests : IDisposable
         Assert.Null(SaveFileNames.Problem(new string('x', 255)));
         Assert.Equal("is longer than 1024 bytes", SaveFileNames.Problem(string.Join('/', Enumerable.Repeat(new string('x', 200), 6))));
         Assert.Equal("\"a\\u0000b\"", SaveFileNames.Quoted("a\0b"));
+    }
+
+    [Fact]
+    public void A_recording_ends_whole_at_the_most_frames_a_replay_holds_and_one_frame_more_is_refused()
+    {
+        var world = new World(seed: 1);
+        string path = Path.Combine(_folder, "long.rec");
+        var notes = new List<string>();
+        RunRecorder recorder = RunRecorder.Start(path, _good.Header, world, notes.Add) ?? throw new Xunit.Sdk.XunitException(string.Join("; ", notes));
+        for (int frame = 0; frame < ReplayFormat.MaxFrames + 100; frame++)
+        {
+            recorder.NoteFrameTime(1f / 60f);
+            recorder.NoteInput(world.Input);
+            recorder.EndFrame();
+        }
+        recorder.Finish();
+
+        Assert.Equal(ReplayFormat.MaxFrames, recorder.Frames);
+        Assert.Single(notes, n => n.Contains($"ends at frame {ReplayFormat.MaxFrames}", StringComparison.Ordinal));
+        Assert.Equal(ReplayFormat.MaxFrames, RunReplayer.Load(path).RecordedFrames);
+
+        // One empty frame more before the end marker, and the count to match.
+        byte[] bytes = File.ReadAllBytes(path);
+        int countAt = bytes.Length - ReplayFormat.Tail.Length - sizeof(int);
+        int endAt = countAt - StateDigestBytes - 1;
+        Assert.Equal(ReplayFormat.EndOfFrames, bytes[endAt]);
+        BitConverter.GetBytes(ReplayFormat.MaxFrames + 1).CopyTo(bytes, countAt);
+        File.WriteAllBytes(path, [.. bytes[..endAt], 0, .. bytes[endAt..]]);
+        var refused = Assert.Throws<ReplayFileException>(() => RunReplayer.Load(path));
+        Assert.Equal($"it holds more than the {ReplayFormat.MaxFrames} frames a recording can", refused.Message);
     }
 
     [Fact]
