@@ -33,9 +33,6 @@ public sealed class RaylibAudioOut : IAudioOut, IDisposable
         Raylib.PlayAudioStream(_stream);
     }
 
-    /// <summary>Whether the stream is set up and playing on the device.</summary>
-    public bool Streaming => Raylib.IsAudioStreamValid(_stream) && Raylib.IsAudioStreamPlaying(_stream);
-
     /// <summary>Opens the sound device, or returns null with the reason when there is none.</summary>
     public static RaylibAudioOut? TryOpen(int sampleRate, out string? failure)
     {

@@ -6,19 +6,19 @@ namespace Mowfield.Engine;
 /// </summary>
 public sealed class MixerAudioOut : IAudioOut
 {
-    public MixerAudioOut(AudioMixer mixer) => Mixer = mixer;
+    private readonly AudioMixer _mixer;
 
-    public AudioMixer Mixer { get; }
+    public MixerAudioOut(AudioMixer mixer) => _mixer = mixer;
 
     public void Play(AudioSource source)
     {
-        if (source.Clip != null) Mixer.Play(source, source.Clip, source.Loop, source.SceneObject.World.Audio.GainOf(source));
+        if (source.Clip != null) _mixer.Play(source, source.Clip, source.Loop, source.SceneObject.World.Audio.GainOf(source));
     }
 
-    public void Stop(AudioSource source) => Mixer.Stop(source);
+    public void Stop(AudioSource source) => _mixer.Stop(source);
 
     public void Update(AudioSystem audio)
     {
-        foreach (AudioSource s in audio.Playing) Mixer.Set(s, audio.GainOf(s), s.Loop);
+        foreach (AudioSource s in audio.Playing) _mixer.Set(s, audio.GainOf(s), s.Loop);
     }
 }

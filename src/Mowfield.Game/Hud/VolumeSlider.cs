@@ -34,9 +34,6 @@ public sealed class VolumeSlider : Behaviour
 
     public VolumeSlider() => UpdatesWhilePaused = true;
 
-    public VolumeKind Kind => m_kind;
-    public float Value => m_value;
-
     /// <summary>The pointer is on its track.</summary>
     public bool Dragging => m_dragging;
 

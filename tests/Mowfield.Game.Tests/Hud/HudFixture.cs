@@ -59,6 +59,14 @@ internal sealed class HudFixture
         LevelCanvas.Build();
     }
 
+    /// <summary>A HUD with the sound manager, its settings panel opened with the pointer.</summary>
+    public static HudFixture OpenSettings(Action? before = null)
+    {
+        var f = Create(before, audio: true);
+        f.Click(HudPaths.Setting);
+        return f;
+    }
+
     public SceneObject Get(string path) => Canvas.Find(path) ?? throw new Xunit.Sdk.XunitException("no HUD child at " + path);
 
     public T Get<T>(string path) where T : class =>

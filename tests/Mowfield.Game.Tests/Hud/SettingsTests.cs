@@ -8,20 +8,13 @@ namespace Mowfield.Game.Tests.Hud;
 [Collection("Game")]
 public sealed class SettingsTests
 {
-    private static HudFixture OpenSettings(Action? before = null)
-    {
-        var f = HudFixture.Create(before, audio: true);
-        f.Click(HudPaths.Setting);
-        return f;
-    }
-
     private static bool Playing(AUDIO_Type type) =>
         AudioManager.Instance!.soundEffectsDict[type].GetComponent<AudioSource>()!.IsPlaying;
 
     [Fact]
     public void With_music_off_in_the_profile_the_switch_starts_off_and_the_sound_is_muted()
     {
-        var f = OpenSettings(() => GameData.GetPlayerData().settings[(int)SETTING_ENUM.MUSIC] = 0);
+        var f = HudFixture.OpenSettings(() => GameData.GetPlayerData().settings[(int)SETTING_ENUM.MUSIC] = 0);
         Assert.True(f.Shown(HudPaths.MusicSwitchOff));
         Assert.False(f.Shown(HudPaths.VibrateSwitchOff));
         Assert.True(AudioManager.Instance!.BMute);
@@ -56,7 +49,7 @@ public sealed class SettingsTests
     [Fact]
     public void Switching_vibration_off_stores_zero_and_raises_vibrate_without_touching_the_sound()
     {
-        var f = OpenSettings();
+        var f = HudFixture.OpenSettings();
         int raised = 0;
         Action count = () => raised++;
         EventManager.AddEventListener(EventsType.VIBRATE, count);

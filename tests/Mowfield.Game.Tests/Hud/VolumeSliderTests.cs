@@ -10,13 +10,6 @@ namespace Mowfield.Game.Tests.Hud;
 [Collection("Game")]
 public sealed class VolumeSliderTests
 {
-    private static HudFixture OpenSettings(Action? before = null)
-    {
-        var f = HudFixture.Create(before, audio: true);
-        f.Click(HudPaths.Setting);
-        return f;
-    }
-
     private static Dictionary<string, float> StoredPreferences(HudFixture f) =>
         JsonSerializer.Deserialize<Dictionary<string, float>>(File.ReadAllText(Path.Combine(f.T.SaveDir, Preferences.FileName)))!;
 
@@ -37,7 +30,7 @@ public sealed class VolumeSliderTests
     [Fact]
     public void Dragging_a_track_is_heard_at_once_and_kept_in_the_preferences_when_let_go()
     {
-        var f = OpenSettings();
+        var f = HudFixture.OpenSettings();
         AudioSystem audio = f.T.World.Audio;
         f.T.Input.Press(OnTrack(f, HudPaths.MasterVolumeTrack, 0.9f));
         f.T.Step();
@@ -74,7 +67,7 @@ public sealed class VolumeSliderTests
     [Fact]
     public void Stored_volumes_are_applied_at_start_and_shown_on_the_sliders()
     {
-        var f = OpenSettings(() =>
+        var f = HudFixture.OpenSettings(() =>
         {
             Preferences.SetFloat(SoundVolumes.MusicKey, 0.3f);
             Preferences.SetFloat(SoundVolumes.EffectsKey, float.NaN);
@@ -93,7 +86,7 @@ public sealed class VolumeSliderTests
     [InlineData(true)]
     public void Keys_and_the_d_pad_pick_a_slider_and_step_it_by_tenths(bool gamepad)
     {
-        var f = OpenSettings();
+        var f = HudFixture.OpenSettings();
         AudioSystem audio = f.T.World.Audio;
         void Press(Key key, GamepadButton button)
         {
@@ -124,7 +117,7 @@ public sealed class VolumeSliderTests
     [Fact]
     public void With_the_music_switch_off_the_music_slider_plays_nothing()
     {
-        var f = OpenSettings();
+        var f = HudFixture.OpenSettings();
         f.Click(HudPaths.MusicSwitch);
         f.T.Input.Press(OnTrack(f, HudPaths.MusicVolumeTrack, 1f));
         f.T.Step();

@@ -128,7 +128,7 @@ public sealed class SoundSynth
     };
 
     /// <summary>The correction of a unit jump at phase 0, over one sample on either side.</summary>
-    internal static float PolyBlep(float phase, float step)
+    private static float PolyBlep(float phase, float step)
     {
         if (phase < step)
         {
