@@ -53,6 +53,7 @@ public static class HudNames
 
     // the full warning and the frame counter
     public const string ImageFull = "Image_full";
+    public const string Badge = "badge";
     public const string FpsText = "fps";
 
     // an upgrade line

@@ -115,6 +115,13 @@ public sealed class GaugeAndTimerTests
         Image picture = f.Get<Image>(HudPaths.FullPicture);
         f.T.Step(15);
         Assert.InRange(picture.Alpha, 0.05f, 0.95f);
+        // Through the whole blink the word itself stays fully drawn.
+        Image word = f.Get<Image>(HudPaths.FullPicture + "/" + HudNames.Badge);
+        for (int i = 0; i < 60; i++)
+        {
+            f.T.Step();
+            Assert.Equal(1f, word.EffectiveAlpha);
+        }
         Camera camera = Camera.Main!;
         System.Numerics.Vector3 tips = camera.WorldToScreenPoint(f.Mower.Find(MowerPaths.FullTipsRoot)!.Transform.Position);
         HudFixture.Near(new System.Numerics.Vector2(tips.X, tips.Y), picture.RectTransform.Position);

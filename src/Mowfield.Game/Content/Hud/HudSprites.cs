@@ -217,7 +217,7 @@ public static class HudSprites
 
     private static void PaintFull(SpritePainter p)
     {
-        p.RoundRect(P(6, 6), P(250, 118), 40, new Color(0.45f, 0.04f, 0.04f, 0.6f));
+        p.RoundRect(P(2, 2), P(254, 126), 44, new Color(0.3f, 0.02f, 0.02f, 1f));
         p.RoundRect(P(6, 12), P(250, 122), 40, Color.White);
         p.RoundRect(P(14, 20), P(242, 114), 34, V(new Color(1f, 0.42f, 0.36f), new Color(0.86f, 0.12f, 0.12f), 20, 114));
         const float t = 15f, h = 54f, y = 39f;

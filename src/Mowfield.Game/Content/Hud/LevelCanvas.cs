@@ -178,7 +178,10 @@ public static class LevelCanvas
     private static void BuildFullWarning(SceneObject canvas)
     {
         SceneObject warning = HudKit.Stretch(canvas, HudPaths.FullWaring);
-        HudKit.Picture(warning, HudNames.ImageFull, HudKit.BottomLeft, new Vector2(540f, 1200f), new Vector2(240f, 120f), HudSprites.Full);
+        // The glow blinks; the word on it stays whole, readable over any grass.
+        SceneObject glow = HudKit.Box(warning, HudNames.ImageFull, HudKit.BottomLeft, new Vector2(540f, 1200f), new Vector2(292f, 168f),
+            new Color(1f, 0.93f, 0.45f), 70f).SceneObject;
+        HudKit.Picture(glow, HudNames.Badge, HudKit.Center, Vector2.Zero, new Vector2(240f, 120f), HudSprites.Full);
         warning.AddComponent<FullWaring>();
     }
 
