@@ -1,10 +1,11 @@
+using System.Numerics;
 using Mowfield.Engine;
 using Mowfield.Game.Core;
 using Mowfield.Game.Mower;
 
 namespace Mowfield.Game.Level;
 
-/// <summary>On the mower: collects the grass blocks it touches and notices a fall into water.</summary>
+/// <summary>On the mower: collects the grass blocks it touches and notices a fall into water, which splashes.</summary>
 public sealed class CubeTrigger : Behaviour
 {
     public SceneObject? collcObj;
@@ -28,6 +29,8 @@ public sealed class CubeTrigger : Behaviour
         {
             CameraFollow? follow = m_mainCameraObj?.GetComponent<CameraFollow>();
             if (follow != null) follow.Enabled = false;
+            // One splash a fall, however many stretches of water the mower sinks through.
+            if (!GameData.BDead) Splash.At(new Vector3(Transform.Position.X, other.WorldBounds.Max.Y, Transform.Position.Z));
             GameData.BDead = true;
             SceneObject.FindObjectOfType<GameManager>()?.RetryGame();
         }
