@@ -229,6 +229,26 @@ public sealed class BootAndLoadingTests
         Assert.Equal("Loading...", world.Find("Loading").Find("bg/text")!.GetComponent<Label>()!.Text);
     }
 
+    [Fact]
+    public void With_two_tables_missing_the_player_is_shown_the_first_that_failed()
+    {
+        string data = CopyData(json =>
+        {
+            File.Delete(Path.Combine(json, "SceneMap.json"));
+            File.Delete(Path.Combine(json, "Cars.json"));
+        });
+        var world = new TestWorld(dataDir: data);
+        UseProtectionTime(world, 0f);
+        world.Load(0);
+        world.RunUntil(() => world.ActiveScene.BuildIndex == 1, 20);
+        world.Step(60 * 4);
+
+        Assert.Equal(2, world.Errors.Count(e => !IsAdRevenueLine(e)));
+        Assert.Equal(data + "/json/SceneMap.json", world.World.FindObjectOfType<Loading>()!.DataError);
+        string shown = world.Find("Loading").Find(Loading.ErrorPath)!.GetComponent<Label>()!.Text;
+        Assert.StartsWith("Can't load data file json" + Path.DirectorySeparatorChar + "SceneMap.json", shown);
+    }
+
     private static void AssertSameTable<T>(T stored, string folder, string file) =>
         Assert.Equal(JsonMapper.ToJson(JsonMapper.FromJson<T>(File.ReadAllText(Path.Combine(folder, file)))), JsonMapper.ToJson(stored));
 

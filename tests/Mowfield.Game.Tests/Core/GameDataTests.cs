@@ -101,13 +101,14 @@ public sealed class GameDataTests
         Assert.Equal(new Color(r, g, b, 0f), GameData.HexToColor(hex));
     }
 
+    // The text reaches the error line of the record that holds it.
     [Theory]
-    [InlineData("#FF8000")]
-    [InlineData("FF80")]
-    [InlineData("GG0000")]
-    public void HexToColor_refuses_text_that_is_not_six_hex_digits(string hex)
+    [InlineData("#FF8000", "colour text '#FF8000' is not hexadecimal")]
+    [InlineData("FF80", "colour text 'FF80' has fewer than six characters")]
+    [InlineData("GG0000", "colour text 'GG0000' is not hexadecimal")]
+    public void HexToColor_refuses_text_that_is_not_six_hex_digits(string hex, string message)
     {
-        Assert.Throws<FormatException>(() => GameData.HexToColor(hex));
+        Assert.Equal(message, Assert.Throws<FormatException>(() => GameData.HexToColor(hex)).Message);
     }
 
     [Fact]

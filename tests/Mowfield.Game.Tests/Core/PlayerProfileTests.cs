@@ -159,6 +159,8 @@ public sealed class PlayerProfileTests
         Assert.False(File.Exists(SavePath));
         GameData.AddPlayerCar(3);
         GameData.AddPlayerCar(3);
+        // Each change is written on its own, before the next one comes.
+        Assert.Equal(new[] { 1, 3 }, StoredProfile()["buyCarsID"]!.AsArray().Select(n => n!.GetValue<int>()));
         GameData.AddPlayerScene(4);
         GameData.AddPlayerScene(4);
         Assert.Equal(new[] { 1, 3 }, StoredProfile()["buyCarsID"]!.AsArray().Select(n => n!.GetValue<int>()));
