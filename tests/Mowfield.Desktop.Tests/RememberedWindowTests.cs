@@ -37,4 +37,18 @@ public class RememberedWindowTests
             Assert.Equal((640, 480), ShotSize(run));
         }
     }
+
+    [DisplayFact]
+    public void A_window_asked_larger_than_the_screen_is_made_within_it_keeping_its_shape()
+    {
+        Assert.Null(DisplayProbe.Check(out (int Width, int Height)? screen));
+        Assert.NotNull(screen);
+        (int width, int height) = (screen.Value.Width * 3, screen.Value.Height * 2);
+        using var run = new DesktopRun("--scene", "test", "--frames", "5", "--screenshot", "shot.png", "--window", $"{width}x{height}");
+
+        (int shotWidth, int shotHeight) = ShotSize(run);
+        Assert.InRange(shotWidth, 1, screen.Value.Width);
+        Assert.InRange(shotHeight, 1, screen.Value.Height);
+        Assert.InRange(shotWidth * height / (float)(shotHeight * width), 0.98f, 1.02f);
+    }
 }
