@@ -50,8 +50,13 @@ public sealed class DesktopRunner
         {
             _session = ReplaySession.Open(_options.RecordPath, _options.ReplayPath, Note);
             World world = CreateWorld();
-            using SaveFolderLock? folder = TakeSaveFolder(world.App.PersistentDataPath, out bool inUse);
-            return inUse ? ExitFailed : RunLogged(world);
+            // A recording keeps the folder's files as they are at the start, so the lock comes first;
+            // a replay plays a copy of its own and leaves the player's folder alone.
+            bool inUse = false;
+            using SaveFolderLock? folder = _session?.Replayer != null ? null : TakeSaveFolder(world.App.PersistentDataPath, out inUse);
+            if (inUse) return ExitFailed;
+            _session?.Prepare(world, _ads, Path.GetTempPath());
+            return RunLogged(world);
         }
         catch (ReplayFileException ex)
         {
@@ -230,7 +235,6 @@ public sealed class DesktopRunner
         world.App.InternetReachability = _options.Network
             ?? (_options.Headless ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkProbe.Measure());
         DesktopSdks.Install(_ads);
-        _session?.Prepare(world, _ads, Path.GetTempPath());
         return world;
     }
 
