@@ -101,8 +101,10 @@ public sealed class AudioMixerTests
         Assert.True(heard[0] < 0.8f && heard[0] > 0.4f);
         Assert.Equal(0.4f, heard[Ramp + 1], 5);
 
+        using var log = new LogCapture();
         mixer.Play("b", new AudioClip("other", new float[100], Rate * 2), false, 1f);
         Assert.Equal(1, mixer.VoiceCount);
+        Assert.Equal(["the clip other is at 2000 Hz and the mix at 1000 Hz: it is not played"], log.Errors);
     }
 
     [Fact]

@@ -51,7 +51,12 @@ public sealed class AudioMixer
     /// </summary>
     public void Play(object sender, AudioClip clip, bool loop, float gain)
     {
-        if (clip.SampleRate != SampleRate || clip.Samples.Length == 0) return;
+        if (clip.Samples.Length == 0) return;
+        if (clip.SampleRate != SampleRate)
+        {
+            Log.Error($"the clip {clip.Name} is at {clip.SampleRate} Hz and the mix at {SampleRate} Hz: it is not played");
+            return;
+        }
         lock (_lock)
         {
             if (_current.TryGetValue(sender, out MixerVoice? voice))

@@ -87,4 +87,11 @@ public static class HudNames
 
     // a settings row: the switch is named after its setting, its off face is "close"
     public const string RowSuffix = "Row";
+
+    // a volume slider: the track takes the presses and holds the fill and the knob
+    public const string Track = "track";
+    public const string Fill = "fill";
+    public const string Knob = "knob";
+    public const string Value = "value";
+    public const string Focus = "focus";
 }

@@ -58,11 +58,17 @@ public static class HudPaths
     public const string VibrateSwitch = SettingUI + S + Bg + S + SwitchBtn.VIBRATE + RowSuffix + S + SwitchBtn.VIBRATE;
     public const string VibrateSwitchOff = VibrateSwitch + S + Close;
     public const string MasterVolume = SettingUI + S + Bg + S + VolumeSlider.MASTER + RowSuffix + S + VolumeSlider.MASTER;
-    public const string MasterVolumeTrack = MasterVolume + S + VolumeSlider.Track;
+    public const string MasterVolumeTrack = MasterVolume + S + Track;
+    public const string MasterVolumeValue = MasterVolume + S + Value;
+    public const string MasterVolumeFocus = MasterVolume + S + Focus;
     public const string MusicVolume = SettingUI + S + Bg + S + VolumeSlider.MUSIC + RowSuffix + S + VolumeSlider.MUSIC;
-    public const string MusicVolumeTrack = MusicVolume + S + VolumeSlider.Track;
+    public const string MusicVolumeTrack = MusicVolume + S + Track;
+    public const string MusicVolumeValue = MusicVolume + S + Value;
+    public const string MusicVolumeFocus = MusicVolume + S + Focus;
     public const string EffectsVolume = SettingUI + S + Bg + S + VolumeSlider.EFFECTS + RowSuffix + S + VolumeSlider.EFFECTS;
-    public const string EffectsVolumeTrack = EffectsVolume + S + VolumeSlider.Track;
+    public const string EffectsVolumeTrack = EffectsVolume + S + Track;
+    public const string EffectsVolumeValue = EffectsVolume + S + Value;
+    public const string EffectsVolumeFocus = EffectsVolume + S + Focus;
 
     public const string PropsAdIcon = PropsAD + S + DesBg + S + PropsIcon;
     public const string PropsAdConfirm = PropsAD + S + DesBg + S + Ad;

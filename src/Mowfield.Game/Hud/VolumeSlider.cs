@@ -13,11 +13,6 @@ public sealed class VolumeSlider : Behaviour
     public const string MASTER = "masterVolume";
     public const string MUSIC = "musicVolume";
     public const string EFFECTS = "effectsVolume";
-    public const string Track = "track";
-    public const string Fill = Track + "/fill";
-    public const string Knob = Track + "/knob";
-    public const string ValueText = "value";
-    public const string Focus = "focus";
 
     /// <summary>One key press moves the volume by a tenth.</summary>
     public const float StepsPerVolume = 10f;
@@ -45,11 +40,11 @@ public sealed class VolumeSlider : Behaviour
             EFFECTS => VolumeKind.Effects,
             _ => VolumeKind.Master,
         };
-        m_track = SceneObject.Find(Track)?.GetComponent<Button>();
-        m_fill = SceneObject.Find(Fill)?.GetComponent<Image>();
-        m_knob = SceneObject.Find(Knob)?.GetComponent<RectTransform>();
-        m_label = SceneObject.Find(ValueText)?.GetComponent<Label>();
-        m_focus ??= SceneObject.Find(Focus);
+        m_track = SceneObject.Find(HudNames.Track)?.GetComponent<Button>();
+        m_fill = SceneObject.Find(HudNames.Track + "/" + HudNames.Fill)?.GetComponent<Image>();
+        m_knob = SceneObject.Find(HudNames.Track + "/" + HudNames.Knob)?.GetComponent<RectTransform>();
+        m_label = SceneObject.Find(HudNames.Value)?.GetComponent<Label>();
+        m_focus ??= SceneObject.Find(HudNames.Focus);
         m_value = SoundVolumes.Get(m_kind);
         Show();
     }
@@ -82,7 +77,7 @@ public sealed class VolumeSlider : Behaviour
     }
 
     /// <summary>Shows or hides the mark of the slider the keys act on (before its first frame too).</summary>
-    public void SetFocused(bool focused) => (m_focus ??= SceneObject.Find(Focus))?.SetActive(focused);
+    public void SetFocused(bool focused) => (m_focus ??= SceneObject.Find(HudNames.Focus))?.SetActive(focused);
 
     private void SetValue(float value, bool store)
     {

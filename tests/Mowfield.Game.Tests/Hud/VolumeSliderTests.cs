@@ -37,7 +37,7 @@ public sealed class VolumeSliderTests
         f.T.Input.Drag(OnTrack(f, HudPaths.MasterVolumeTrack, 0.25f));
         f.T.Step();
         Assert.Equal(0.25f, audio.MasterVolume, 2);
-        Assert.Equal("25%", f.Text(HudPaths.MasterVolume + "/" + VolumeSlider.ValueText));
+        Assert.Equal("25%", f.Text(HudPaths.MasterVolumeValue));
         Assert.False(File.Exists(Path.Combine(f.T.SaveDir, Preferences.FileName))
             && StoredPreferences(f).ContainsKey(SoundVolumes.MasterKey), "written during the drag");
 
@@ -56,8 +56,8 @@ public sealed class VolumeSliderTests
         f.T.Step();
         Tap(f, down => f.T.Input.SetKey(Key.Right, down));
         Assert.Equal(0.6f, audio.EffectsVolume, 5);
-        Assert.True(f.Shown(HudPaths.EffectsVolume + "/" + VolumeSlider.Focus));
-        Assert.False(f.Shown(HudPaths.MasterVolume + "/" + VolumeSlider.Focus));
+        Assert.True(f.Shown(HudPaths.EffectsVolumeFocus));
+        Assert.False(f.Shown(HudPaths.MasterVolumeFocus));
         Assert.Equal(1f, audio.MusicVolume);
         // Not part of the player's profile.
         string profile = SaveStore.PathOf(GameData.SAVE_PLAYER_PATH);
@@ -77,8 +77,8 @@ public sealed class VolumeSliderTests
         Assert.Equal(0.3f, audio.MusicVolume);
         Assert.Equal(1f, audio.EffectsVolume);
         Assert.Equal(1f, audio.MasterVolume);
-        Assert.Equal("30%", f.Text(HudPaths.MusicVolume + "/" + VolumeSlider.ValueText));
-        Assert.Equal(0.3f, f.Get<Image>(HudPaths.MusicVolumeTrack + "/fill").FillAmount);
+        Assert.Equal("30%", f.Text(HudPaths.MusicVolumeValue));
+        Assert.Equal(0.3f, f.Get<Image>(HudPaths.MusicVolumeTrack + "/" + HudNames.Fill).FillAmount);
     }
 
     [Theory]
@@ -94,7 +94,7 @@ public sealed class VolumeSliderTests
             else Tap(f, down => f.T.Input.SetKey(key, down));
         }
 
-        Assert.True(f.Shown(HudPaths.MasterVolume + "/" + VolumeSlider.Focus));
+        Assert.True(f.Shown(HudPaths.MasterVolumeFocus));
         Press(Key.Left, GamepadButton.DPadLeft);
         Press(Key.Down, GamepadButton.DPadDown);
         Press(Key.Down, GamepadButton.DPadDown);
@@ -107,8 +107,8 @@ public sealed class VolumeSliderTests
         Assert.Equal(0.9f, audio.MasterVolume, 5);
         Assert.Equal(0.8f, audio.EffectsVolume, 5);
         Assert.Equal(0f, audio.MusicVolume);
-        Assert.True(f.Shown(HudPaths.MusicVolume + "/" + VolumeSlider.Focus));
-        Assert.False(f.Shown(HudPaths.EffectsVolume + "/" + VolumeSlider.Focus));
+        Assert.True(f.Shown(HudPaths.MusicVolumeFocus));
+        Assert.False(f.Shown(HudPaths.EffectsVolumeFocus));
         Dictionary<string, float> stored = StoredPreferences(f);
         Assert.Equal(0.8f, stored[SoundVolumes.EffectsKey]);
         Assert.Equal(0f, stored[SoundVolumes.MusicKey]);

@@ -164,17 +164,17 @@ public static class HudPanels
         SceneObject row = HudKit.Row(card, sliderName + HudNames.RowSuffix, new Vector2(0f, y), new Vector2(760f, 130f)).SceneObject;
         HudKit.Text(row, "caption", HudKit.Left, new Vector2(150f, 0f), new Vector2(200f, 70f), caption, 44f, HudStyle.Ink, TextAlign.MiddleLeft);
         SceneObject slider = HudKit.Node(row, sliderName, HudKit.Right, new Vector2(-260f, 0f), new Vector2(500f, 116f));
-        HudKit.Box(slider, VolumeSlider.Focus, HudKit.Center, Vector2.Zero, new Vector2(500f, 116f), new Color(0.36f, 0.62f, 0.95f, 0.3f), 30f)
+        HudKit.Box(slider, HudNames.Focus, HudKit.Center, Vector2.Zero, new Vector2(500f, 116f), new Color(0.36f, 0.62f, 0.95f, 0.3f), 30f)
             .SceneObject.SetActive(false);
         // The track takes presses over the whole height of the row, not only its thin bar.
-        SceneObject track = HudKit.Node(slider, VolumeSlider.Track, HudKit.Left, new Vector2(190f, 0f), new Vector2(320f, 100f));
+        SceneObject track = HudKit.Node(slider, HudNames.Track, HudKit.Left, new Vector2(190f, 0f), new Vector2(320f, 100f));
         track.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
         track.AddComponent<Button>();
         HudKit.Box(track, "bar", HudKit.Center, Vector2.Zero, new Vector2(320f, 28f), HudStyle.Grey, 14f);
-        Image fill = HudKit.Box(track, "fill", HudKit.Center, Vector2.Zero, new Vector2(320f, 28f), new Color(0.36f, 0.62f, 0.95f), 14f);
+        Image fill = HudKit.Box(track, HudNames.Fill, HudKit.Center, Vector2.Zero, new Vector2(320f, 28f), new Color(0.36f, 0.62f, 0.95f), 14f);
         fill.FillMethod = FillMethod.Horizontal;
-        HudKit.Box(track, "knob", HudKit.Left, Vector2.Zero, new Vector2(64f), Color.White, 32f);
-        HudKit.Text(slider, VolumeSlider.ValueText, HudKit.Right, new Vector2(-55f, 0f), new Vector2(100f, 60f), "100%", 36f, HudStyle.Ink);
+        HudKit.Box(track, HudNames.Knob, HudKit.Left, Vector2.Zero, new Vector2(64f), Color.White, 32f);
+        HudKit.Text(slider, HudNames.Value, HudKit.Right, new Vector2(-55f, 0f), new Vector2(100f, 60f), "100%", 36f, HudStyle.Ink);
         slider.AddComponent<VolumeSlider>();
     }
 
