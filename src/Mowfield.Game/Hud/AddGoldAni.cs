@@ -21,12 +21,17 @@ public sealed class AddGoldAni : Behaviour
 
     public void BeShow(bool bshow)
     {
-        SceneObject.SetActive(bshow);
-        if (!bshow) return;
+        if (!bshow)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        // Placed before it shows, so that its rise starts from where it is.
         randPos.X = Mowfield.Engine.Random.Range(-range, range);
         RectTransform? rect = SceneObject.GetComponent<RectTransform>();
         if (rect != null) rect.AnchoredPosition = new Vector2(randPos.X, randPos.Y);
         else Transform.LocalPosition = randPos;
+        SceneObject.SetActive(true);
     }
 
     public override void OnUpdate()

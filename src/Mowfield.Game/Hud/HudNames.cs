@@ -63,6 +63,7 @@ public static class HudNames
     public const string Title = "Title";
     public const string Prograss = "prograss";
     public const string Per = "per";
+    public const string Lv = "lv";
 
     // a shop item
     public const string CarName = "carName";

@@ -35,6 +35,7 @@ public static class HudPaths
     public const string Props = "Props";
     public const string FullWaring = "FullWaring";
     public const string AddGoldPool = "AddGoldPool";
+    public const string SaleTotal = "SaleTotal";
     public const string FlyToUI = "FlyToUI";
     public const string Joystick = "Joystick";
     public const string Fps = "FPS";

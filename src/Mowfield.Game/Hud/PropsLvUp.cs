@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Mowfield.Engine;
 using Mowfield.Game.Ads;
 using Mowfield.Game.Audio;
@@ -21,6 +22,7 @@ public sealed class PropsLvUp : Behaviour
     private SceneObject? m_WatchAD;
     private SceneObject? m_MAX;
     private PriceTag? m_priceTag;
+    private Label? m_level;
 
     public override void OnStart()
     {
@@ -41,6 +43,7 @@ public sealed class PropsLvUp : Behaviour
         Label? title = SceneObject.Find(UpgradeLinePaths.Name)?.GetComponent<Label>();
         if (title != null) title.Text = m_curPropsLvUpData.name;
         m_per = SceneObject.Find(UpgradeLinePaths.Bar)?.GetComponent<Image>();
+        m_level = SceneObject.Find(UpgradeLinePaths.Level)?.GetComponent<Label>();
         m_cost = SceneObject.Find(UpgradeLinePaths.BuyCost)?.GetComponent<Label>();
 
         m_priceTag = m_BuyButton?.GetComponent<PriceTag>();
@@ -79,7 +82,22 @@ public sealed class PropsLvUp : Behaviour
         UpdateCost();
         UpdatePer();
         JudgeMax();
+        PopLevel();
     }
+
+    public static string LevelText(int level, int limit) =>
+        "Lv " + level.ToString(CultureInfo.InvariantCulture) + " / " + limit.ToString(CultureInfo.InvariantCulture);
+
+    // The new level grows and settles back, so that the upgrade is seen to land.
+    private void PopLevel()
+    {
+        if (m_level == null) return;
+        Tweens.Kill(this, complete: true);
+        m_level.Transform.LocalScale = new Vector3(1.6f);
+        m_level.Transform.TweenScale(1f, 0.35f).SetEase(Ease.OutBack).SetTarget(this);
+    }
+
+    public override void OnDestroy() => Tweens.Kill(this);
 
     private bool AtMax => m_curPropsLvUpData != null && m_curPropsLvUpData.IsCappedAt(m_curLv);
 
@@ -112,5 +130,6 @@ public sealed class PropsLvUp : Behaviour
     {
         if (m_curPropsLvUpData == null || m_per == null) return;
         m_per.FillAmount = m_curLv / m_curPropsLvUpData.upgradeLimit;
+        if (m_level != null) m_level.Text = LevelText(m_curLv, (int)m_curPropsLvUpData.upgradeLimit);
     }
 }

@@ -12,4 +12,5 @@ public static class UpgradeLinePaths
     public const string Picture = HudNames.Picture;
     public const string Name = Title;
     public const string Bar = Prograss + "/" + Per;
+    public const string Level = Prograss + "/" + Lv;
 }

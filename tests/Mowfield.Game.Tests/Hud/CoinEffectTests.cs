@@ -144,4 +144,47 @@ public sealed class CoinEffectTests
         Assert.Equal(start, rise.AnchoredPosition.Y);
         Assert.Equal(1f, fade.Alpha);
     }
+
+    [Fact]
+    public void Popups_shown_together_fan_out_as_they_rise_instead_of_stacking()
+    {
+        var f = HudFixture.Create();
+        for (int i = 0; i < 6; i++) EventManager.EventTrigger(EventsType.GOLD_ADD);
+        List<RectTransform> rises = Popups(f).Where(p => p.ActiveSelf).Select(p => p.Find("rise")!.GetComponent<RectTransform>()!).ToList();
+        Assert.Equal(6, rises.Count);
+        float Spread() => rises.Max(r => r.Position.X) - rises.Min(r => r.Position.X);
+        float atStart = Spread();
+        f.T.Step(12);
+        Assert.True(Spread() > atStart * 2.5f, $"spread {atStart} at the start, {Spread()} near the top");
+    }
+
+    [Fact]
+    public void A_sale_counts_its_gold_over_the_mower_and_ends_with_its_total_for_a_moment()
+    {
+        var f = HudFixture.Create();
+        SceneObject shown = f.Get(HudPaths.SaleTotal + "/" + HudNames.Text);
+        f.T.Step();
+        Assert.False(shown.ActiveSelf);
+        for (int i = 0; i < 7; i++) EventManager.EventTrigger(EventsType.GOLD_ADD);
+        f.T.Step();
+        Assert.True(shown.ActiveSelf);
+        Assert.Equal("+7", f.Text(HudPaths.SaleTotal + "/" + HudNames.Text));
+
+        EventManager.EventTrigger(EventsType.GOLD_ADD_STOP);
+        f.T.Step();
+        Assert.Equal("Sold! +7 gold", f.Text(HudPaths.SaleTotal + "/" + HudNames.Text));
+        f.T.Step((int)(SaleTotal.ShowSeconds * 30f) - 3);
+        Assert.True(shown.ActiveSelf);
+        f.T.Step(4);
+        Assert.False(shown.ActiveSelf);
+
+        // The next sale counts from one again; a sale that paid nothing says nothing.
+        EventManager.EventTrigger(EventsType.GOLD_ADD);
+        f.T.Step();
+        Assert.Equal("+1", f.Text(HudPaths.SaleTotal + "/" + HudNames.Text));
+        EventManager.EventTrigger(EventsType.GOLD_ADD_STOP);
+        EventManager.EventTrigger(EventsType.GOLD_ADD_STOP);
+        f.T.Step();
+        Assert.Equal("Sold! +1 gold", f.Text(HudPaths.SaleTotal + "/" + HudNames.Text));
+    }
 }

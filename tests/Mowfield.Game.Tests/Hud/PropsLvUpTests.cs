@@ -49,6 +49,22 @@ public sealed class PropsLvUpTests
     }
 
     [Fact]
+    public void An_upgrade_shows_its_new_level_with_a_short_pop()
+    {
+        var f = OpenPanel(() => GameData.SavePlayerGold(1000));
+        string line = HudPaths.UpgradeLines + "/2/";
+        Label level = f.Get<Label>(line + UpgradeLinePaths.Level);
+        Assert.Equal("Lv 0 / 5", level.Text);
+        Assert.Equal(1f, level.Transform.LocalScale.X);
+
+        f.Click(line + UpgradeLinePaths.Buy);
+        Assert.Equal("Lv 1 / 5", level.Text);
+        Assert.True(level.Transform.LocalScale.X > 1.1f, "no pop");
+        f.T.Step(12);
+        Assert.Equal(1f, level.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void A_gold_upgrade_changes_the_mower_value_at_once()
     {
         var f = OpenPanel(() => GameData.SavePlayerGold(1000));

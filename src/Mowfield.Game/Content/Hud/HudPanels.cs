@@ -48,6 +48,7 @@ public static class HudPanels
         Image per = HudKit.Box(bar, HudNames.Per, HudKit.Center, Vector2.Zero, new Vector2(368f, 32f), new Color(0.42f, 0.82f, 0.28f), 16f);
         per.FillMethod = FillMethod.Horizontal;
         per.FillAmount = 0f;
+        HudKit.Text(bar, HudNames.Lv, HudKit.Center, Vector2.Zero, new Vector2(360f, 40f), "", 30f, HudStyle.White, outlined: true);
 
         SceneObject buy = HudKit.Button(line, HudNames.BuyButton, HudKit.Right, new Vector2(-134f, 62f), new Vector2(228f, 112f), HudStyle.Green, HudStyle.GreenShade,
             "0", 48f, HudSprites.Coin, textName: HudNames.Cost);

@@ -188,6 +188,9 @@ public static class LevelCanvas
     private static void BuildCoinEffects(SceneObject canvas, SceneObject goldIcon)
     {
         HudKit.Node(canvas, HudPaths.AddGoldPool, HudKit.BottomLeft, Vector2.Zero, Vector2.Zero).AddComponent<AddGoldPool>();
+        SceneObject total = HudKit.Node(canvas, HudPaths.SaleTotal, HudKit.BottomLeft, Vector2.Zero, Vector2.Zero);
+        HudKit.Text(total, HudNames.Text, HudKit.Center, new Vector2(0f, 150f), new Vector2(560f, 96f), "", 64f, HudStyle.Gold, outlined: true);
+        total.AddComponent<SaleTotal>();
         FlyToUI fly = HudKit.Stretch(canvas, HudPaths.FlyToUI).AddComponent<FlyToUI>();
         fly.icon = World.Current.Resources.Load<Template>(CoinIconTemplate);
         fly.aimPos = goldIcon;
@@ -200,8 +203,9 @@ public static class LevelCanvas
         rect.SizeDelta = new Vector2(170f, 76f);
         SceneObject rise = HudKit.Node(popup, "rise", HudKit.Center, Vector2.Zero, new Vector2(170f, 76f));
         rise.AddComponent<CanvasGroup>();
-        HudKit.Picture(rise, "coin", HudKit.Left, new Vector2(30f, 0f), new Vector2(60f), HudSprites.Coin);
-        HudKit.Text(rise, "num", HudKit.Center, new Vector2(24f, 0f), new Vector2(110f, 76f), "+1", 56f, HudStyle.Gold, outlined: true);
+        // Small: many show at once during a sale, and the sale's count above says the sum.
+        HudKit.Picture(rise, "coin", HudKit.Left, new Vector2(34f, 0f), new Vector2(46f), HudSprites.Coin);
+        HudKit.Text(rise, "num", HudKit.Center, new Vector2(24f, 0f), new Vector2(100f, 60f), "+1", 42f, HudStyle.Gold, outlined: true);
         rise.AddComponent<PopupRise>();
         popup.AddComponent<AddGoldAni>();
         return popup;
