@@ -125,7 +125,7 @@ public sealed class DesktopRunner
                 audio = RaylibAudioOut.TryOpen(SoundSynth.DefaultSampleRate, out string? noSound);
                 if (noSound != null) Note(noSound);
                 if (audio != null) world.Audio.Output = audio;
-                host = new GameHost(world, Recorded(window, world, headless: false), renderer, new RaylibInputSource(Note));
+                host = CreateHost(world, window, renderer, new RaylibInputSource(Note), memory);
                 window.ScreenshotKey = () => renderer.RequestCapture(ScreenshotPath(world));
             }
             else
@@ -137,13 +137,8 @@ public sealed class DesktopRunner
                 }
                 if (_options.ScreenshotPath != null) Note("no screenshot in a run without a window");
                 world.App.IsHeadless = true;
-                IWindow headless = Recorded(new HeadlessWindow(_options.WindowWidth, _options.WindowHeight), world, headless: true);
-                host = new GameHost(world, headless, new NullRenderer(), new InjectedInput());
+                host = CreateHost(world, new HeadlessWindow(_options.WindowWidth, _options.WindowHeight), new NullRenderer(), new InjectedInput(), memory: null);
             }
-            MakeRepeatable(world, host);
-            AddAutopilot(world, host);
-            if (_session != null) host.Input = _session.Wrap(host.Input);
-            if (memory != null) host.Drivers.Add(memory);
 
             host.Run(_options.Frames ?? int.MaxValue, _options.Seconds ?? float.PositiveInfinity, () => _signals.Requested);
             if (_signals.Received != null) _err.WriteLine($"{_signals.Received}: the run ends after its last frame");
@@ -239,24 +234,42 @@ public sealed class DesktopRunner
     }
 
     /// <summary>
+    /// The host and everything that acts on its frames from outside the game, in the order it acts:
+    /// the window (recorded or replayed), the input chain, then the frame drivers.
+    /// </summary>
+    private GameHost CreateHost(World world, IWindow window, IRenderer renderer, IInputSource device, WindowMemory? memory)
+    {
+        IWindow frames = _session?.Wrap(window, world, _ads, _seed, _options.Scene, world.App.IsHeadless) ?? window;
+        // The autopilot's finger replaces the mouse, in the window too; a recording keeps what either
+        // wrote, a replay writes what was recorded instead.
+        InjectedInput? finger = _options.Autoplay ? new InjectedInput() : null;
+        IInputSource input = finger ?? device;
+        if (_session != null) input = _session.Wrap(input);
+        var host = new GameHost(world, frames, renderer, input);
+        // The frame's background work lands first, then the autopilot plays, then the window's place is kept.
+        if (MakeRepeatable(world) is { } boundary) host.Drivers.Add(boundary);
+        if (finger != null) host.Drivers.Add(GameContent.CreateAutopilot(world, finger));
+        if (memory != null) host.Drivers.Add(memory);
+        return host;
+    }
+
+    /// <summary>
     /// Without a window nothing outside the game should steer it: background work lands on fixed
     /// frames and the ads' date follows game time, so the same seed gives the same run. A recorded
     /// or replayed run waits for its file reads too, and counts what the SDK delivers per frame.
+    /// Null when nothing needs to be waited for.
     /// </summary>
-    private void MakeRepeatable(World world, GameHost host)
+    private FrameBoundary? MakeRepeatable(World world)
     {
         bool headless = world.App.IsHeadless;
-        if (!headless && _session == null) return;
+        if (!headless && _session == null) return null;
         // A replay runs the recorded number of completions each frame, so the SDK delivers freely.
         bool boundaries = headless && _session?.Replayer == null;
         _ads.DeliverAtFrameBoundaries = boundaries;
-        host.Drivers.Insert(0, new FrameBoundary(boundaries ? _ads : null));
         AdsContr.Clock = new GameTimeProvider(world);
         _session?.Attach(world);
+        return new FrameBoundary(boundaries ? _ads : null);
     }
-
-    private IWindow Recorded(IWindow window, World world, bool headless) =>
-        _session?.Wrap(window, world, _ads, _seed, _options.Scene, headless) ?? window;
 
     /// <summary>Loads the scene the run starts with; the exit code when it cannot.</summary>
     private int? LoadFirstScene(World world)
@@ -316,15 +329,6 @@ public sealed class DesktopRunner
         memory = new WindowMemory(file, new RaylibWindowControl(), remembered, restoreSize, world.Input, trackDevice: !_options.Autoplay);
         GamepadMappings.Load(Path.Combine(world.App.PersistentDataPath, GamepadMappings.FileName), RaylibGamepadDevice.AddMappings, Note);
         return window;
-    }
-
-    private void AddAutopilot(World world, GameHost host)
-    {
-        if (!_options.Autoplay) return;
-        // The autopilot's finger replaces the mouse, in the window too.
-        var input = new InjectedInput();
-        host.Input = input;
-        host.Drivers.Add(GameContent.CreateAutopilot(world, input));
     }
 
     private void WriteReport(GameHost host, RaylibRenderer? renderer)

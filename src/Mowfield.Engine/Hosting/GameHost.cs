@@ -26,11 +26,8 @@ public sealed class GameHost
     public World World { get; }
     public IWindow Window { get; }
     public IRenderer Renderer { get; }
-    public IInputSource Input { get; set; }
+    public IInputSource Input { get; }
     public List<IFrameDriver> Drivers { get; } = new();
-
-    /// <summary>When it returns true the frame is not stepped (a full-screen overlay runs instead); it is still drawn.</summary>
-    public Func<bool>? HoldFrames { get; set; }
 
     /// <summary>The frame drivers and the world's step (phases 1 to 8).</summary>
     public FrameStats UpdateMs { get; } = new();
@@ -60,39 +57,23 @@ public sealed class GameHost
         long waitStart = Stopwatch.GetTimestamp();
         float dt = Window.NextFrameTime(World.App.TargetFrameRate);
         double waitedMs = Stopwatch.GetElapsedTime(waitStart).TotalMilliseconds;
-        bool held = HoldFrames?.Invoke() ?? false;
-        if (World.ShowingModal != null)
+        // While a full-screen layer shows it runs instead of the game; drivers may still act on it (close a card).
+        IModalLayer? modal = World.ShowingModal;
+        _watch.Restart();
+        RunDrivers();
+        Input.Poll(World.Input);
+        try
         {
-            // The layer runs instead of the game: drivers may still act on it (close a card).
-            RunDrivers();
-            Input.Poll(World.Input);
-            try
-            {
-                World.StepModal(dt);
-            }
-            catch (Exception ex)
-            {
-                World.ReportException(ex, "modal layer");
-            }
-            // Counted, so that a frame limit still ends a run that a card holds.
-            Frames++;
+            if (modal != null) World.StepModal(dt);
+            else World.Step(dt);
         }
-        else if (!held)
+        catch (Exception ex)
         {
-            _watch.Restart();
-            RunDrivers();
-            Input.Poll(World.Input);
-            try
-            {
-                World.Step(dt);
-            }
-            catch (Exception ex)
-            {
-                World.ReportException(ex, "frame");
-            }
-            UpdateMs.Add(_watch.Elapsed.TotalMilliseconds);
-            Frames++;
+            World.ReportException(ex, modal != null ? "modal layer" : "frame");
         }
+        // A layer's frames are not the game's update; they are still counted, so that a frame limit ends a run a card holds.
+        if (modal == null) UpdateMs.Add(_watch.Elapsed.TotalMilliseconds);
+        Frames++;
         try
         {
             _watch.Restart();
