@@ -33,7 +33,10 @@ public sealed class ItemEffectTests
             var model = new SceneObject(name);
             model.Transform.SetParent(item.Transform, keepWorld: false);
             model.AddComponent<MeshFilter>().Mesh = Primitives.Cube;
-            model.AddComponent<MeshRenderer>().SharedMaterial = new Material();
+            var material = new Material();
+            // Flickering as if already taken: a new item must calm it.
+            material.SetFloat(ShaderProperties.FlickerSpeed, 7f);
+            model.AddComponent<MeshRenderer>().SharedMaterial = material;
             if (name == ItemEffect.GOLD_STR)
             {
                 var add = new SceneObject("ADD");
@@ -101,6 +104,35 @@ public sealed class ItemEffectTests
         Assert.Equal(1f, item.Transform.Position.Y, 1);
         _world.RunUntil(() => item.SceneObject.IsDestroyed, 40);
         Assert.Equal(mower.Transform.Position, item.Transform.Position);
+        Assert.Equal(0.1f, item.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void The_collector_takes_a_gold_pile_which_flies_beside_the_mower_and_shows_its_gold()
+    {
+        Field(Vector3.Zero, new Vector3(0.01f, 0, 0.01f));
+        ItemEffect item = Item(ItemEffect.GOLD_STR);
+        SceneObject mower = Mower(new Vector3(8, 0, 8));
+        var collector = new SceneObject("collector") { Tag = ConstDefine.Collector };
+        collector.Transform.SetParent(mower.Transform, keepWorld: false);
+        collector.AddComponent<BoxCollider>().IsTrigger = true;
+        CharacterController body = mower.AddComponent<CharacterController>();
+        int goldBegins = 0;
+        EventManager.AddEventListener(EventsType.SCENE_GOLD_TIGGER_BEGIN, () => goldBegins++);
+        _world.Step(3);
+        SceneObject added = item.SceneObject.Find(ItemEffect.GOLD_STR + "/ADD")!;
+        Assert.False(added.ActiveSelf);
+
+        body.Move(item.Transform.Position - mower.Transform.Position);
+        _world.Step();
+        Assert.Equal(1, goldBegins);
+        Assert.False(item.GetComponent<SphereCollider>()!.Enabled);
+
+        _world.Step(20);
+        Vector3 beside = mower.Transform.Position + new Vector3(1f, 0.5f, 0f);
+        Assert.True(Vector3.Distance(beside, item.Transform.Position) < 0.01f, $"at {item.Transform.Position}, not {beside}");
+        Assert.True(added.ActiveSelf);
+        Assert.False(item.SceneObject.IsDestroyed);
     }
 
     [Fact]
