@@ -45,6 +45,21 @@ public sealed class GameManagerTests
     }
 
     [Fact]
+    public void A_level_controller_that_is_gone_no_longer_hears_the_end_of_the_win_sale()
+    {
+        LevelRig rig = Start();
+        int levelNo = GameData.GetPlayerData().LevelNo;
+        SceneObject.Destroy(rig.Manager.SceneObject);
+        _world.Step();
+
+        EventManager.EventTrigger(EventsType.WIN_SELL_GOLD_END);
+        _world.Step();
+
+        Assert.Equal(levelNo, GameData.GetPlayerData().LevelNo);
+        Assert.Empty(_world.World.Exceptions);
+    }
+
+    [Fact]
     public void A_field_cleared_while_the_win_panel_shows_schedules_no_second_win()
     {
         LevelRig rig = Start();

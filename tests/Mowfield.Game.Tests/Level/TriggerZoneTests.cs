@@ -78,7 +78,8 @@ public sealed class TriggerZoneTests
     {
         (SceneObject field, SceneObject end) = FieldMarkers();
         var level = new SceneObject("level");
-        var box = new BoxCollider { Center = new Vector3(0, 0.5f, 0), Size = new Vector3(20, 1, 30) };
+        // The box's centre is off the ground's position on every axis.
+        var box = new BoxCollider { Center = new Vector3(2, 0.5f, -3), Size = new Vector3(20, 1, 30) };
         SceneObject ground = Ground(level, new Vector3(5, 0, 5), box);
         ground.Transform.LocalScale = new Vector3(3, 3, 3);
         MeshCollider mesh = ground.AddComponent<MeshCollider>();
@@ -86,8 +87,8 @@ public sealed class TriggerZoneTests
         level.AddComponent<Scene1>();
         _world.Step();
 
-        Assert.Equal(new Vector3(-5, 1, -10), field.Transform.Position);
-        Assert.Equal(new Vector3(15, 1, 20), end.Transform.Position);
+        Assert.Equal(new Vector3(-3, 1, -13), field.Transform.Position);
+        Assert.Equal(new Vector3(17, 1, 17), end.Transform.Position);
         Assert.False(box.Enabled);
         Assert.True(mesh.Enabled);
     }
