@@ -47,8 +47,9 @@ public sealed class OneGamePerSaveFolderTests : IDisposable
     [Fact]
     public void Of_two_copies_started_at_once_one_plays_and_the_other_says_the_folder_is_in_use()
     {
+        // Long enough that the first cannot end before the second has started, on a busy machine too.
         DesktopRun[] runs = Enumerable.Range(0, 2)
-            .Select(_ => DesktopRun.StartOn(_save, withDisplay: false, "--headless", "--autoplay", "--seconds", "90", "--seed", "3", "--report", "r.json"))
+            .Select(_ => DesktopRun.StartOn(_save, withDisplay: false, "--headless", "--autoplay", "--seconds", "300", "--seed", "3", "--report", "r.json"))
             .ToArray();
         try
         {
