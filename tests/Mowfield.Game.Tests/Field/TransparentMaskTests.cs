@@ -104,14 +104,15 @@ public sealed class TransparentMaskTests
 
     // A field at the origin with cells of one unit, then fields whose markers are off the whole
     // units: the mask starts at the field's corner and its cells are wider or deeper than a unit.
-    // (1.007, 1.00002) puts the disc's top row where only the column right of the centre is inside.
+    // (1.007, 1.00998) puts the disc's second row from the bottom where only the column right of the
+    // centre is inside.
     [Theory]
     [InlineData(0f, 0f, 2f, 3f, 0.3f, 0.3f)]
     [InlineData(0f, 0f, 2f, 3f, 1.0f, 1.5f)]
     [InlineData(0f, 0f, 2f, 3f, 1.237f, 0.811f)]
     [InlineData(0f, 0f, 2f, 3f, 1.95f, 2.98f)]
     [InlineData(0f, 0f, 2f, 3f, 0.01f, 2.5f)]
-    [InlineData(0f, 0f, 2f, 3f, 1.007f, 1.00002f)]
+    [InlineData(0f, 0f, 2f, 3f, 1.007f, 1.00998f)]
     [InlineData(0.5f, 0.25f, 3f, 3.5f, 1.7f, 2.2f)]
     [InlineData(-4.6f, 1.3f, -2.1f, 3.9f, -3.1f, 2.95f)]
     public void Cut_clears_exactly_the_disc_clipped_to_the_mask(float startX, float startZ, float endX, float endZ, float x, float z)
@@ -441,6 +442,41 @@ public sealed class TransparentMaskTests
             for (int x = 0; x < f.Cells.Width; x++)
                 flags[x, y] = f.Cells[x, y].bClear;
         return flags;
+    }
+
+    [Theory]
+    [InlineData(1f, 1.5f, true)]
+    [InlineData(0.005f, 1.5f, false)]
+    [InlineData(-0.5f, 1f, false)]
+    [InlineData(1f, -0.5f, false)]
+    [InlineData(2.5f, 1f, false)]
+    [InlineData(1f, 3.5f, false)]
+    [InlineData(0.3f, 2.7f, false)]
+    public void Grass_stands_only_on_uncut_cells_of_a_built_field(float x, float z, bool standing)
+    {
+        FieldFixture f = Field2x3();
+        Assert.False(f.Mask.IsStandingAt(new Vector3(1f, 0f, 1.5f)));
+        f.Build();
+        f.CutAt(0.3f, 2.7f);
+
+        Assert.Equal(standing, f.Mask.IsStandingAt(new Vector3(x, 0f, z)));
+    }
+
+    [Fact]
+    public void The_mowed_share_counts_from_the_grass_at_the_start_to_what_counts_as_clear()
+    {
+        FieldFixture f = Field2x3(minimumErrorPix: 1000);
+        Assert.Equal(0f, f.Mask.MowedShare);
+        f.Build();
+        int start = f.Cells.UncutCount;
+        Assert.Equal(0f, f.Mask.MowedShare);
+
+        f.CutAt(1f, 1.5f);
+        Assert.Equal((start - f.Cells.UncutCount) / (float)(start - 1000), f.Mask.MowedShare, 5);
+
+        CutMostOfTheField(f);
+        f.Test.RunUntil(() => f.Mask.RunState == TransparentMask.Cleared, 12);
+        Assert.Equal(1f, f.Mask.MowedShare);
     }
 
     private static int PixelsOfOneCut(float x = 1f, float z = 1.5f)
