@@ -68,11 +68,7 @@ internal sealed class LevelScene
 
     /// <summary>Builds the field with the recipe of the profile's level number (the first level's without a profile).</summary>
     public static Action Builder(LevelLayout layout) =>
-        () => new LevelScene(layout, RecipeNow(layout)).Build();
-
-    /// <summary>The recipe the field is built with at the profile's level number now.</summary>
-    public static FieldRecipe RecipeNow(LevelLayout layout) =>
-        FieldRecipes.For(layout, GameData.HasPlayerData ? GameData.GetPlayerData().LevelNo : 1);
+        () => new LevelScene(layout, FieldRecipes.For(layout, GameData.HasPlayerData ? GameData.GetPlayerData().LevelNo : 1)).Build();
 
     /// <summary>Where the mower starts, in the middle of the yard's front.</summary>
     public static Vector3 SpawnOf(LevelLayout layout) => new(layout.Width / 2f, 0.05f, -2.5f);
