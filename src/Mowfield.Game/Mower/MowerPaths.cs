@@ -10,7 +10,7 @@ public static class MowerPaths
     /// <summary>The body's inner object, holding the mower models (one child per model, by prefab name).</summary>
     public const string Models = Body + "/body";
     public const string LockBack = Models + "/lockBack";
-    public const string CuterRoot = Models + "/cuterRoot";
+    public const string CutterAnchor = Models + "/cuterRoot";
     public const string SpeedEffect = Models + "/speedEffect";
     public const string FullTipsRoot = Models + "/FullTipsRoot";
 
@@ -20,7 +20,7 @@ public static class MowerPaths
     public const string WheelLB = DefaultModel + "/SM_Lawnmowers_01_Wheel02";
     public const string WheelRB = DefaultModel + "/SM_Lawnmowers_01_Wheel04";
 
-    public const string Cuter = "cuter";
-    public const string Blade = Cuter + "/" + CutterRotate.BladePath;
-    public const string Spray = Cuter + "/" + CutterRotate.SprayPath;
+    public const string Cutter = "cuter";
+    public const string Blade = Cutter + "/" + CutterRotate.BladePath;
+    public const string Spray = Cutter + "/" + CutterRotate.SprayPath;
 }

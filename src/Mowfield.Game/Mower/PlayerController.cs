@@ -96,8 +96,8 @@ public sealed partial class PlayerController : Behaviour
         m_wheels[2] = m_wheelLB?.GetComponent<WheelRotate>();
         m_wheels[3] = m_wheelRB?.GetComponent<WheelRotate>();
         m_bodyObj = SceneObject.Find(MowerPaths.Body);
-        m_cuterRoot = SceneObject.Find(MowerPaths.CuterRoot);
-        m_cutterObj = SceneObject.Find(MowerPaths.Cuter);
+        m_cuterRoot = SceneObject.Find(MowerPaths.CutterAnchor);
+        m_cutterObj = SceneObject.Find(MowerPaths.Cutter);
         if (m_cutterObj != null) m_cutterBaseScale = m_cutterObj.Transform.LocalScale.X;
         m_speedEffect = SceneObject.Find(MowerPaths.SpeedEffect);
         m_speedEffect?.SetActive(false);

@@ -49,7 +49,7 @@ public sealed class HudPlayThroughTests
     [Fact]
     public void Upgrades_bought_in_the_upgrade_zone_change_the_mower_the_shop_changes_it_and_the_switches_mute_and_unmute()
     {
-        SceneObject cutter = _pilot.Mower.Find(MowerPaths.Cuter)!;
+        SceneObject cutter = _pilot.Mower.Find(MowerPaths.Cutter)!;
         float cutterBefore = cutter.Transform.LocalScale.X;
         float speedBefore = _pilot.Player.Speed;
         int segmentsBefore = Segments();

@@ -19,7 +19,7 @@ public sealed class MowerContentTests
         ContractNames.AssertFound(mower, ContractNames.Of(typeof(MowerPaths)));
         Assert.All(GameData.CarsList.Cars, c => Assert.NotNull(mower.Find(MowerPaths.Models + "/" + c.prefab)?.GetComponentInChildren<MeshRenderer>(true)));
         Assert.NotNull(mower.Find(MowerPaths.WheelLF)!.GetComponent<WheelRotate>());
-        Assert.NotNull(mower.Find(MowerPaths.Cuter)!.GetComponent<CutterRotate>());
+        Assert.NotNull(mower.Find(MowerPaths.Cutter)!.GetComponent<CutterRotate>());
 
         Collider Tagged(string tag) => mower.GetComponentsInChildren<BoxCollider>(true).Single(c => c.CompareTag(tag));
         Assert.True(Tagged(ConstDefine.LawnMowerTigger).IsTrigger);

@@ -15,7 +15,7 @@ public sealed class PowerUpTests
 
     private static float BodyScale(MowerRig rig) => rig.Mower.Find("body")!.Transform.LocalScale.X;
 
-    private static float CutterScale(MowerRig rig) => rig.Mower.Find(MowerPaths.Cuter)!.Transform.LocalScale.X;
+    private static float CutterScale(MowerRig rig) => rig.Mower.Find(MowerPaths.Cutter)!.Transform.LocalScale.X;
 
     [Fact]
     public void Bigger_cutter_scales_body_segments_and_cutter_and_declining_restores_the_upgrade_size()
@@ -30,8 +30,8 @@ public sealed class PowerUpTests
         Assert.Equal(1.8f, BodyScale(rig), 4);
         Assert.Equal(1.8f, CutterScale(rig), 4);
         Assert.All(rig.Bodies, b => Assert.Equal(1.8f, b.Transform.LocalScale.X, 4));
-        Vector3 anchor = rig.Mower.Find(MowerPaths.CuterRoot)!.Transform.Position;
-        Assert.True(Vector3.Distance(anchor, rig.Mower.Find(MowerPaths.Cuter)!.Transform.Position) < 1e-4f);
+        Vector3 anchor = rig.Mower.Find(MowerPaths.CutterAnchor)!.Transform.Position;
+        Assert.True(Vector3.Distance(anchor, rig.Mower.Find(MowerPaths.Cutter)!.Transform.Position) < 1e-4f);
 
         rig.Player.NoAddCall(ConstDefine.TYPE_BIGER);
         Assert.Equal(1.2f, BodyScale(rig), 4);

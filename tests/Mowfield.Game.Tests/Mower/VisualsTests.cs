@@ -71,7 +71,7 @@ public sealed class VisualsTests
     {
         var rig = new MowerRig();
         rig.Settle();
-        CutterRotate cutter = rig.Mower.Find(MowerPaths.Cuter)!.GetComponent<CutterRotate>()!;
+        CutterRotate cutter = rig.Mower.Find(MowerPaths.Cutter)!.GetComponent<CutterRotate>()!;
         SceneObject spray = rig.Mower.Find(MowerPaths.Spray)!;
         Assert.False(spray.ActiveSelf);
         GameData.SettingSet(SETTING_ENUM.VIBRATE, 0);
@@ -100,7 +100,7 @@ public sealed class VisualsTests
         rig.Settle();
         SceneObject spray = rig.Mower.Find(MowerPaths.Spray)!;
         Transform chip = spray.Transform.GetChild(0);
-        rig.Mower.Find(MowerPaths.Cuter)!.GetComponent<CutterRotate>()!.BeShowEffect(true);
+        rig.Mower.Find(MowerPaths.Cutter)!.GetComponent<CutterRotate>()!.BeShowEffect(true);
         var spots = new HashSet<Vector3>();
         for (int i = 0; i < 5; i++)
         {
@@ -108,7 +108,7 @@ public sealed class VisualsTests
             spots.Add(chip.LocalPosition);
         }
         Assert.Equal(5, spots.Count);
-        rig.Mower.Find(MowerPaths.Cuter)!.GetComponent<CutterRotate>()!.BeShowEffect(false);
+        rig.Mower.Find(MowerPaths.Cutter)!.GetComponent<CutterRotate>()!.BeShowEffect(false);
         rig.Step();
         Vector3 rest = chip.LocalPosition;
         rig.Step(3);

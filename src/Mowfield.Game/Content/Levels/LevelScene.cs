@@ -221,7 +221,7 @@ internal sealed class LevelScene
     {
         Texture2D shape = _recipe.Paint(new Vector2(W, D));
         // The placement component switches the mask on once the field sits on the ground.
-        GrassField.Build(Vector3.Zero, new Vector3(W, 0f, D), mower.Find(MowerPaths.Cuter), mower, shape, maskEnabled: false);
+        GrassField.Build(Vector3.Zero, new Vector3(W, 0f, D), mower.Find(MowerPaths.Cutter), mower, shape, maskEnabled: false);
         GrassField.BuildBlockRoot();
     }
 
