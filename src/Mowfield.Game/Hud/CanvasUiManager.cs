@@ -238,8 +238,8 @@ public sealed class CanvasUiManager : Behaviour
         m_curPropsType = nPropsType;
         if (m_propsIcon != null)
         {
-            if (nPropsType == ConstDefine.TYPE_BIGER) m_propsIcon.Sprite = Resources.Load<Sprite>(HudSprites.Landao);
-            else if (nPropsType == ConstDefine.TYPE_SPEED) m_propsIcon.Sprite = Resources.Load<Sprite>(HudSprites.Xie);
+            if (nPropsType == ConstDefine.TYPE_BIGER) m_propsIcon.Sprite = Resources.Load<Sprite>(HudSprites.BiggerPowerUp);
+            else if (nPropsType == ConstDefine.TYPE_SPEED) m_propsIcon.Sprite = Resources.Load<Sprite>(HudSprites.SpeedPowerUp);
         }
         m_PropsAD?.SetActive(true);
     }

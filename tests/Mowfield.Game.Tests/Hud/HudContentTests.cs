@@ -69,7 +69,7 @@ public sealed class HudContentTests
     public void Every_picture_the_hud_names_is_painted_and_visible()
     {
         var f = HudFixture.Create();
-        var paths = new List<string> { HudSprites.Landao, HudSprites.Xie, HudSprites.Coin, HudSprites.Ticket, HudSprites.Lock, HudSprites.Full };
+        var paths = new List<string> { HudSprites.BiggerPowerUp, HudSprites.SpeedPowerUp, HudSprites.Coin, HudSprites.Ticket, HudSprites.Lock, HudSprites.Full };
         paths.AddRange(GameData.PropsLvUpList.PropsLvUP.Select(l => HudSprites.UpgradeIconFolder + l.icon));
         paths.AddRange(GameData.CarsList.Cars.Select(c => MowerPictures.Folder + c.prefab));
         foreach (string path in paths)

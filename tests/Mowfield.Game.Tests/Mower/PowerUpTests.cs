@@ -141,7 +141,7 @@ public sealed class PowerUpTests
         Assert.False(player.bTiggerSpeeder);
         SceneObject dialog = hud.Canvas.Find(HudPaths.PropsAD)!;
         Assert.True(dialog.ActiveSelf);
-        Assert.Same(Resources.Load<Sprite>(HudSprites.Landao), hud.Canvas.Find(HudPaths.PropsAdIcon)!.GetComponent<Image>()!.Sprite);
+        Assert.Same(Resources.Load<Sprite>(HudSprites.BiggerPowerUp), hud.Canvas.Find(HudPaths.PropsAdIcon)!.GetComponent<Image>()!.Sprite);
         Assert.True(hud.Mower.Find("body")!.Transform.LocalScale.X > GameData.PropsLvUp_BladeLength);
 
         hud.T.Click(hud.Canvas.Find(HudPaths.PropsAdNo)!.GetComponent<Button>()!);

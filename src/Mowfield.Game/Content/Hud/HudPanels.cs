@@ -205,7 +205,7 @@ public static class HudPanels
         SceneObject panel = HudKit.ModalPanel(canvas, HudPaths.PropsAD, HudNames.DesBg, size, "POWER-UP OVER", HudStyle.Purple);
         SceneObject card = panel.Find(HudNames.DesBg)!;
         HudKit.Box(card, "glow", HudKit.Top, new Vector2(0f, -330f), new Vector2(310f), new Color(1f, 0.92f, 0.6f), 155f);
-        Image icon = HudKit.Picture(card, HudNames.PropsIcon, HudKit.Top, new Vector2(0f, -330f), new Vector2(240f), HudSprites.Landao);
+        Image icon = HudKit.Picture(card, HudNames.PropsIcon, HudKit.Top, new Vector2(0f, -330f), new Vector2(240f), HudSprites.BiggerPowerUp);
         icon.PreserveAspect = true;
         HudKit.Text(card, "des", HudKit.Top, new Vector2(0f, -570f), new Vector2(700f, 130f), "Watch a short video to keep\nyour power-up going!", 42f, HudStyle.Ink);
         HudKit.Button(card, HudNames.Ad, HudKit.Bottom, new Vector2(0f, 250f), new Vector2(540f, 136f), HudStyle.Purple, HudStyle.PurpleShade, "KEEP IT", 56f, HudSprites.Video);

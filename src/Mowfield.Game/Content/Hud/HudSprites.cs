@@ -6,8 +6,9 @@ namespace Mowfield.Game.Content.Hud;
 /// <summary>The HUD's pictures, painted in code on first use and registered under their resource paths.</summary>
 public static class HudSprites
 {
-    public const string Landao = "UI/landao";
-    public const string Xie = "UI/xie";
+    /// <summary>The power-ups' pictures (the bigger cutter's blade, the speed's shoe) keep the resource paths the game loads them by.</summary>
+    public const string BiggerPowerUp = "UI/landao";
+    public const string SpeedPowerUp = "UI/xie";
     /// <summary>Upgrade line icons, under the record's icon name.</summary>
     public const string UpgradeIconFolder = "UI/PropsUI/";
     public const string Coin = "UI/Hud/coin";
@@ -47,8 +48,8 @@ public static class HudSprites
     public static void Register(ResourceRegistry registry)
     {
         if (registry.Contains(Coin)) return;
-        Add(registry, Landao, 128, 128, PaintBlade);
-        Add(registry, Xie, 128, 128, PaintShoe);
+        Add(registry, BiggerPowerUp, 128, 128, PaintBlade);
+        Add(registry, SpeedPowerUp, 128, 128, PaintShoe);
         Add(registry, Coin, 128, 128, PaintCoin);
         Add(registry, Ticket, 128, 128, PaintTicket);
         Add(registry, Lock, 128, 128, PaintLock);

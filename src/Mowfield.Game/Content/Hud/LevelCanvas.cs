@@ -151,8 +151,8 @@ public static class LevelCanvas
         var area = new Vector2(170f, 420f);
         var at = new Vector2(120f, -650f);
         SceneObject icons = HudKit.Node(canvas, HudPaths.PropsIcons, HudKit.TopLeft, at, area);
-        PropsIcon(icons, HudNames.PropsBigger, new Vector2(0f, -90f), HudSprites.Landao);
-        PropsIcon(icons, HudNames.PropsSpeed, new Vector2(0f, -290f), HudSprites.Xie);
+        PropsIcon(icons, HudNames.PropsBigger, new Vector2(0f, -90f), HudSprites.BiggerPowerUp);
+        PropsIcon(icons, HudNames.PropsSpeed, new Vector2(0f, -290f), HudSprites.SpeedPowerUp);
 
         SceneObject props = HudKit.Node(canvas, HudPaths.Props, HudKit.TopLeft, at, area);
         SceneObject viewport = HudKit.Stretch(props, HudNames.Viewport);
