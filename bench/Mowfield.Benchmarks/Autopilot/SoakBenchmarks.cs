@@ -39,7 +39,7 @@ public class SoakBenchmarks
         var input = new InjectedInput();
         GameHost host = GameHost.Headless(world, GameContent.ScreenWidth, GameContent.ScreenHeight, input);
         GameContent.Register(world);
-        var pilot = (Mowfield.Game.Autopilot.Autopilot)GameContent.CreateAutopilot(world, input);
+        var pilot = GameContent.CreateAutopilot(world, input);
         host.Drivers.Add(pilot);
         world.Scenes.LoadNow(GameContent.BootScene);
         while (pilot.Stats.LevelsWon < levels && host.Frames < MaxFrames) host.RunFrame();

@@ -1,5 +1,6 @@
 using Mowfield.Engine;
 using Mowfield.Engine.Hosting;
+using Mowfield.Game.Autopilot;
 using Mowfield.Game.Content.Boot;
 using Mowfield.Game.Content.Field;
 using Mowfield.Game.Content.Levels;
@@ -46,9 +47,9 @@ public static class GameContent
     }
 
     /// <summary>The player that plays through input only; it drives <paramref name="input"/> and reports what it did.</summary>
-    public static IFrameDriver CreateAutopilot(World world, InjectedInput input)
+    public static AutopilotPlayer CreateAutopilot(World world, InjectedInput input)
     {
-        var pilot = new Autopilot.Autopilot(input);
+        var pilot = new AutopilotPlayer(input);
         world.ReportSections["autopilot"] = () => pilot.Stats;
         world.Scenes.SceneUnloaded += _ => pilot.SceneUnloaded();
         return pilot;

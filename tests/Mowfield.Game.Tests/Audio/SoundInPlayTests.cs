@@ -35,7 +35,7 @@ public sealed class SoundInPlayTests
         var mixer = new AudioMixer(SoundSynth.DefaultSampleRate);
         var track = new EngineTrack(mixer);
         t.World.Audio.Output = track;
-        var pilot = (Mowfield.Game.Autopilot.Autopilot)GameContent.CreateAutopilot(t.World, t.Input);
+        var pilot = GameContent.CreateAutopilot(t.World, t.Input);
         t.Host.Drivers.Add(pilot);
         t.Load(GameContent.BootScene);
 

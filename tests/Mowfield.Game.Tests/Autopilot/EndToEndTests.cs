@@ -20,7 +20,7 @@ public sealed class EndToEndTests
     [Fact]
     public void A_new_profile_wins_three_levels_in_a_row()
     {
-        (TestWorld t, Mowfield.Game.Autopilot.Autopilot pilot) = Boot();
+        (TestWorld t, AutopilotPlayer pilot) = Boot();
         int ticketsAtStart = -1;
         t.RunUntil(() =>
         {
@@ -44,7 +44,7 @@ public sealed class EndToEndTests
         string file = Path.Combine(t.SaveDir, "LawnMowerRecSave", "PlayerData");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, "{ \"PlayerData\": { \"gold\": 12, broken");
-        (_, Mowfield.Game.Autopilot.Autopilot pilot) = Boot(t);
+        (_, AutopilotPlayer pilot) = Boot(t);
 
         t.RunUntil(() => pilot.Stats.LevelsWon >= 1, MaxFrames, () => Describe(pilot));
 
@@ -68,7 +68,7 @@ public sealed class EndToEndTests
         string file = Path.Combine(t.SaveDir, "LawnMowerRecSave", "PlayerData");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, $$"""{ "PlayerData": { "LevelNo": {{level}}, "gold": 0, "ticket": 0, "buyCarsID": [1], "m_curCarID": 1 } }""");
-        (_, Mowfield.Game.Autopilot.Autopilot pilot) = Boot(t);
+        (_, AutopilotPlayer pilot) = Boot(t);
 
         t.RunUntil(() => pilot.Stats.LevelsWon >= 2, MaxFrames, () => Describe(pilot));
 
@@ -81,10 +81,10 @@ public sealed class EndToEndTests
         AssertClean(t);
     }
 
-    private static (TestWorld, Mowfield.Game.Autopilot.Autopilot) Boot(TestWorld? world = null)
+    private static (TestWorld, AutopilotPlayer) Boot(TestWorld? world = null)
     {
         TestWorld t = world ?? new TestWorld(frameRate: 60);
-        var pilot = (Mowfield.Game.Autopilot.Autopilot)GameContent.CreateAutopilot(t.World, t.Input);
+        var pilot = GameContent.CreateAutopilot(t.World, t.Input);
         t.Host.Drivers.Add(pilot);
         t.Load(GameContent.BootScene);
         return (t, pilot);
@@ -96,7 +96,7 @@ public sealed class EndToEndTests
         Assert.All(t.Errors, e => Assert.Contains(e, BridgeLines));
     }
 
-    private static string Describe(Mowfield.Game.Autopilot.Autopilot pilot) =>
+    private static string Describe(AutopilotPlayer pilot) =>
         $"won {pilot.Stats.LevelsWon}, sales {pilot.Stats.Sales}, falls {pilot.Stats.Falls}, gold earned {pilot.Stats.GoldEarned}";
 
     /// <summary>The profile as written to the save folder, read straight from the file.</summary>

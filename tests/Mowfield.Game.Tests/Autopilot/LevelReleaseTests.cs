@@ -17,7 +17,7 @@ public sealed class LevelReleaseTests
         GameTestReset.Reset();
         var t = new TestWorld(frameRate: 60);
         t.World.App.CollectOnSceneLoad = true;
-        var pilot = (Mowfield.Game.Autopilot.Autopilot)GameContent.CreateAutopilot(t.World, t.Input);
+        var pilot = GameContent.CreateAutopilot(t.World, t.Input);
         t.Host.Drivers.Add(pilot);
         t.Load(GameContent.BootScene);
         t.RunUntil(() => Mask() is { RunState: TransparentMask.Playing } && SceneObject.FindWithTag(ConstDefine.LawnMower) != null, 30 * 600);

@@ -41,7 +41,7 @@ public sealed class TableMutantTests
             if (!ConfigTables.TryLoadAll(data)) continue;
             played++;
             GameData.LoadPlayerData();
-            var pilot = (Mowfield.Game.Autopilot.Autopilot)GameContent.CreateAutopilot(t.World, t.Input);
+            var pilot = GameContent.CreateAutopilot(t.World, t.Input);
             t.Host.Drivers.Add(pilot);
             t.Load(LevelScenes.First);
             int frame = 0;

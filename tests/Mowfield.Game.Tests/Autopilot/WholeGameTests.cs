@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mowfield.Engine;
+using Mowfield.Game.Autopilot;
 using Mowfield.Game.Content;
 using Mowfield.Game.Core;
 using Mowfield.Game.Hud;
@@ -25,7 +26,7 @@ public sealed class WholeGameTests
             { "PlayerData": { "settings": { "0": 1, "1": 1 }, "LevelNo": 1, "gold": 0, "ticket": 3, "buyCarsID": [1],
               "unLockSceneID": [], "propsLvUp": { "1": 0, "2": 0, "3": 0 }, "m_curCarID": 1 } }
             """);
-        Mowfield.Game.Autopilot.Autopilot pilot = Boot(t);
+        AutopilotPlayer pilot = Boot(t);
 
         t.RunUntil(() => pilot.Stats.MowersBought >= 1 && pilot.Stats.MowerChanges >= 1 && !GameData.Pause, MaxFrames,
             () => $"bought {pilot.Stats.MowersBought}, changes {pilot.Stats.MowerChanges}");
@@ -46,7 +47,7 @@ public sealed class WholeGameTests
     {
         GameTestReset.Reset();
         var t = new TestWorld(frameRate: 60);
-        Mowfield.Game.Autopilot.Autopilot pilot = Boot(t);
+        AutopilotPlayer pilot = Boot(t);
         const int falls = 8;
         var outcomes = new List<string>();
         for (int i = 0; i < falls; i++)
@@ -73,9 +74,9 @@ public sealed class WholeGameTests
         Assert.Empty(t.World.Exceptions);
     }
 
-    private static Mowfield.Game.Autopilot.Autopilot Boot(TestWorld t)
+    private static AutopilotPlayer Boot(TestWorld t)
     {
-        var pilot = (Mowfield.Game.Autopilot.Autopilot)GameContent.CreateAutopilot(t.World, t.Input);
+        var pilot = GameContent.CreateAutopilot(t.World, t.Input);
         t.Host.Drivers.Add(pilot);
         t.Load(GameContent.BootScene);
         return pilot;

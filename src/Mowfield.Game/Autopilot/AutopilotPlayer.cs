@@ -9,7 +9,7 @@ namespace Mowfield.Game.Autopilot;
 /// A player that plays through input only: it looks at the screen and the world, holds the
 /// joystick, and clicks the real buttons. It never writes game state.
 /// </summary>
-public sealed class Autopilot : IFrameDriver
+public sealed class AutopilotPlayer : IFrameDriver
 {
     private readonly PointerHand _hand;
     private readonly RunObserver _observer;
@@ -18,7 +18,7 @@ public sealed class Autopilot : IFrameDriver
     private readonly MowerDriver _driver = new();
     private int _levelsWon;
 
-    public Autopilot(InjectedInput input)
+    public AutopilotPlayer(InjectedInput input)
     {
         _hand = new PointerHand(input);
         _observer = new RunObserver(Stats);
