@@ -195,7 +195,7 @@ public sealed class FrameTests
         asleep.Enabled = false;
         t.Step();
         t.World.RaiseApplicationPause(true);
-        Assert.True(t.World.App.IsPaused);
+        Assert.True(t.World.App.InBackground);
         t.World.RaiseApplicationPause(false);
         t.Host.Run(maxFrames: 100, stop: () => t.Host.Frames == 5);
         Assert.Equal(5, t.Host.Frames);

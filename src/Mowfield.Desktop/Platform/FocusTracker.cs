@@ -7,7 +7,7 @@ namespace Mowfield.Desktop.Platform;
 public sealed class FocusTracker(bool focusedAtStart)
 {
     private bool _focused = focusedAtStart;
-    private bool _paused;
+    private bool _pauseReported;
 
     /// <summary>Feeds the current focus; calls <paramref name="pauseChanged"/> with true to pause, false to resume.</summary>
     public void Update(bool focused, Action<bool> pauseChanged)
@@ -16,12 +16,12 @@ public sealed class FocusTracker(bool focusedAtStart)
         _focused = focused;
         if (!focused)
         {
-            _paused = true;
+            _pauseReported = true;
             pauseChanged(true);
         }
-        else if (_paused)
+        else if (_pauseReported)
         {
-            _paused = false;
+            _pauseReported = false;
             pauseChanged(false);
         }
     }

@@ -4,7 +4,7 @@ using Mowfield.Engine;
 namespace Mowfield.Desktop.Rendering;
 
 /// <summary>
-/// While nobody plays (the game paused, the window unfocused or minimised) and no input has come for
+/// While nobody plays (the world frozen, the window unfocused or minimised) and no input has come for
 /// <see cref="QuietFrames"/> frames, only every <see cref="DrawEvery"/>th frame is drawn; the frames
 /// between only let the window's events in. The game still steps every frame, so no press is lost,
 /// and any input (or play) draws every frame again at once, so a pause panel answers as it always did.
@@ -27,7 +27,7 @@ public sealed class IdleDraws
     public int Skipped { get; private set; }
 
     /// <summary>Whether this frame is drawn.</summary>
-    /// <param name="idle">Nobody plays: the game is paused, or the window is in the background.</param>
+    /// <param name="idle">Nobody plays: the world is frozen, or the window is in the background.</param>
     /// <param name="input">Any pointer, key or gamepad input this frame.</param>
     public bool ShouldDraw(bool idle, bool input)
     {

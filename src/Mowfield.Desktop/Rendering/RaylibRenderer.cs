@@ -46,7 +46,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Draw(World world)
     {
-        bool idle = world.Paused || !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+        bool idle = world.Frozen || !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
         if (!_idle.ShouldDraw(idle, _idle.HasInput(world.Input)) && _captures.Count == 0)
         {
             // Presenting is what lets the window's events in; a frame not drawn asks for them itself.

@@ -13,7 +13,8 @@ public sealed class ApplicationState
     /// <summary>The screen in pixels, as the host's window has it.</summary>
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
-    public bool IsPaused { get; internal set; }
+    /// <summary>The window lost the foreground; the game goes on (unlike a frozen world).</summary>
+    public bool InBackground { get; internal set; }
 
     /// <summary>No window: nobody sees the screen or presses anything but injected input.</summary>
     public bool IsHeadless { get; set; }

@@ -27,8 +27,8 @@ public abstract class Behaviour : Component
         }
     }
 
-    /// <summary>Still updated while the world is <see cref="World.Paused"/> (a pause menu); time stands still for it too.</summary>
-    public bool UpdatesWhilePaused { get; set; }
+    /// <summary>Still updated while the world is <see cref="World.Frozen"/> (a pause menu shows); time stands still for it too.</summary>
+    public bool UpdatesWhileFrozen { get; set; }
 
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && Created && !IsDestroyed && SceneObject.ActiveInHierarchy;

@@ -28,8 +28,8 @@ internal sealed class Lifecycle
 
     public void RunLateUpdates() => RunUpdates(_lateUpdates, late: true);
 
-    /// <summary>The updates of a paused frame: only behaviours that update while paused.</summary>
-    public void RunPausedUpdates() => RunUpdates(_updates, late: false, pausedOnly: true);
+    /// <summary>The updates of a frozen frame: only behaviours that update while frozen.</summary>
+    public void RunFrozenUpdates() => RunUpdates(_updates, late: false, frozenOnly: true);
 
     public void RunStarts()
     {
@@ -49,14 +49,14 @@ internal sealed class Lifecycle
         _startBatch.Clear();
     }
 
-    private void RunUpdates(List<Behaviour?> list, bool late, bool pausedOnly = false)
+    private void RunUpdates(List<Behaviour?> list, bool late, bool frozenOnly = false)
     {
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             Behaviour? b = list[i];
             if (b == null || !b.Started || !b.Enabled || !b.SceneObject.ActiveInHierarchy || b.IsDestroyed) continue;
-            if (pausedOnly && !b.UpdatesWhilePaused) continue;
+            if (frozenOnly && !b.UpdatesWhileFrozen) continue;
             try
             {
                 if (late) b.OnLateUpdate(); else b.OnUpdate();

@@ -72,11 +72,11 @@ public sealed class World
     public Hosting.IModalLayer? ShowingModal => ModalLayer is { IsShowing: true } layer ? layer : null;
 
     /// <summary>
-    /// While set, a frame stands the game still: game time, physics, routines, tweens and late updates
-    /// wait, and only behaviours marked <see cref="Behaviour.UpdatesWhilePaused"/> update. The pointer,
+    /// While set (a pause menu shows), a frame stands the game still: game time, physics, routines, tweens and late updates
+    /// wait, and only behaviours marked <see cref="Behaviour.UpdatesWhileFrozen"/> update. The pointer,
     /// button clicks, the start phase and the end of frame go on, so a pause menu can be used.
     /// </summary>
-    public bool Paused { get; set; }
+    public bool Frozen { get; set; }
 
     internal List<FileRequest> FileRequests { get; } = new();
 
@@ -103,9 +103,9 @@ public sealed class World
         _inFrame = true;
         try
         {
-            if (Paused)
+            if (Frozen)
             {
-                StepPaused();
+                StepFrozen();
                 return;
             }
             float step = Clock.Advance(deltaTime);
@@ -127,13 +127,13 @@ public sealed class World
         }
     }
 
-    private void StepPaused()
+    private void StepFrozen()
     {
         Clock.Hold();
         Input.BeginFrame();
         Ui.ProcessPointer();
         Lifecycle.RunStarts();
-        Lifecycle.RunPausedUpdates();
+        Lifecycle.RunFrozenUpdates();
         EndOfFrame();
     }
 
@@ -316,7 +316,7 @@ public sealed class World
     /// <summary>Tells every running behaviour that the application lost or regained the foreground.</summary>
     public void RaiseApplicationPause(bool paused)
     {
-        App.IsPaused = paused;
+        App.InBackground = paused;
         foreach (Behaviour b in RunningBehaviours())
         {
             try { b.OnApplicationPause(paused); }

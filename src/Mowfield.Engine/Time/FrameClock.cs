@@ -40,7 +40,7 @@ public sealed class FrameClock
         return DeltaTime;
     }
 
-    /// <summary>A paused frame: no game time passes and frame-counting waits do not move on.</summary>
+    /// <summary>A frozen frame: no game time passes and frame-counting waits do not move on.</summary>
     internal void Hold() => DeltaTime = 0f;
 
     /// <summary>Puts the game time at <paramref name="seconds"/>, as after that long a session (tests of long play).</summary>

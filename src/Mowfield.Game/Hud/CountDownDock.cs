@@ -20,7 +20,7 @@ public sealed class CountDownDock : Behaviour
     private RectTransform? m_display;
     private Vector2 m_home;
 
-    public CountDownDock() => UpdatesWhilePaused = true;
+    public CountDownDock() => UpdatesWhileFrozen = true;
 
     public override void OnStart()
     {

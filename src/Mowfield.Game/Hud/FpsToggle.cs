@@ -3,7 +3,7 @@ using Mowfield.Engine;
 namespace Mowfield.Game.Hud;
 
 /// <summary>
-/// F3 shows or hides the frame-rate readout, at any time, paused too. The choice is kept in the
+/// F3 shows or hides the frame-rate readout, at any time, in the pause menu too. The choice is kept in the
 /// preferences, so that the next level and the next launch show the readout as it was left.
 /// </summary>
 public sealed class FpsToggle : Behaviour
@@ -12,7 +12,7 @@ public sealed class FpsToggle : Behaviour
 
     private SceneObject? m_readout;
 
-    public FpsToggle() => UpdatesWhilePaused = true;
+    public FpsToggle() => UpdatesWhileFrozen = true;
 
     public override void OnStart()
     {

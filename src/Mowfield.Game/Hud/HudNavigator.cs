@@ -13,11 +13,11 @@ public sealed class HudNavigator : Behaviour
     /// <summary>The panels and dialogs of the canvas, set by the canvas builder.</summary>
     public IReadOnlyList<HudDialog> dialogs = [];
 
-    private PauseMenu? m_pause;
+    private PauseMenu? m_pauseMenu;
 
-    public HudNavigator() => UpdatesWhilePaused = true;
+    public HudNavigator() => UpdatesWhileFrozen = true;
 
-    public override void OnStart() => m_pause = SceneObject.GetComponent<PauseMenu>();
+    public override void OnStart() => m_pauseMenu = SceneObject.GetComponent<PauseMenu>();
 
     public override void OnUpdate()
     {
@@ -31,11 +31,11 @@ public sealed class HudNavigator : Behaviour
         switch (action)
         {
             case HudAction.Pause:
-                if (m_pause is { IsOpen: true }) m_pause.Resume();
-                else m_pause?.Open();
+                if (m_pauseMenu is { IsOpen: true }) m_pauseMenu.Resume();
+                else m_pauseMenu?.Open();
                 break;
             case HudAction.Back:
-                if (!Press(TopDialog(), d => d.Close)) m_pause?.Open();
+                if (!Press(TopDialog(), d => d.Close)) m_pauseMenu?.Open();
                 break;
             case HudAction.Confirm:
                 Press(TopDialog(), d => d.Primary);

@@ -7,10 +7,10 @@ using Mowfield.Game.Level;
 namespace Mowfield.Game.Hud;
 
 /// <summary>
-/// The pause panel of a level: while it (or one of its pages) shows, the world is paused, so game
+/// The pause panel of a level: while it (or one of its pages) shows, the world is frozen, so game
 /// time, the mower, the timers and the ad clock stand still. Resume, Settings (the settings panel),
 /// Controls (the controls page), Records (each field's records) and Quit. Leaving the level never
-/// leaves the world paused.
+/// leaves the world frozen.
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
@@ -20,7 +20,7 @@ public sealed class PauseMenu : Behaviour
     private SceneObject? m_records;
     private Page m_page = Page.Closed;
 
-    public PauseMenu() => UpdatesWhilePaused = true;
+    public PauseMenu() => UpdatesWhileFrozen = true;
 
     private enum Page
     {
@@ -51,7 +51,7 @@ public sealed class PauseMenu : Behaviour
     public void Open()
     {
         if (IsOpen) return;
-        SceneObject.World.Paused = true;
+        SceneObject.World.Frozen = true;
         ShowPage(Page.Main);
     }
 
@@ -63,7 +63,7 @@ public sealed class PauseMenu : Behaviour
         m_panel?.SetActive(false);
         m_controls?.SetActive(false);
         m_records?.SetActive(false);
-        SceneObject.World.Paused = false;
+        SceneObject.World.Frozen = false;
     }
 
     // The settings panel closes itself with its own button; the pause panel comes back then.
@@ -74,7 +74,7 @@ public sealed class PauseMenu : Behaviour
 
     public override void OnDestroy()
     {
-        if (IsOpen) SceneObject.World.Paused = false;
+        if (IsOpen) SceneObject.World.Frozen = false;
     }
 
     private void ShowPage(Page page)

@@ -11,7 +11,7 @@ public sealed class VolumeKeys : Behaviour
     private readonly List<VolumeSlider> m_sliders = new();
     private int m_focus;
 
-    public VolumeKeys() => UpdatesWhilePaused = true;
+    public VolumeKeys() => UpdatesWhileFrozen = true;
 
     public VolumeSlider? Focused => m_focus < m_sliders.Count ? m_sliders[m_focus] : null;
 

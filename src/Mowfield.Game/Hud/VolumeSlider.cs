@@ -27,7 +27,7 @@ public sealed class VolumeSlider : Behaviour
     private Label? m_label;
     private SceneObject? m_focus;
 
-    public VolumeSlider() => UpdatesWhilePaused = true;
+    public VolumeSlider() => UpdatesWhileFrozen = true;
 
     /// <summary>The pointer is on its track.</summary>
     public bool Dragging => m_dragging;

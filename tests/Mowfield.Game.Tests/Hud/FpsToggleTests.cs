@@ -55,7 +55,7 @@ public sealed class FpsToggleTests
         _t.Step();
         _t.Input.SetKey(Key.Escape, false);
         _t.Step();
-        Assert.True(_t.World.Paused);
+        Assert.True(_t.World.Frozen);
 
         TapF3();
         Assert.True(Shown);

@@ -51,7 +51,7 @@ public sealed class PauseTests
     {
         Tap(Key.Escape);
         Assert.True(Shown(HudPaths.PausePanel));
-        Assert.True(_t.World.Paused);
+        Assert.True(_t.World.Frozen);
         float now = _t.World.Clock.Now;
         var at = Mower.Position;
         _t.Input.SetKey(Key.W, true);
@@ -61,7 +61,7 @@ public sealed class PauseTests
 
         Tap(Key.Escape);
         Assert.False(Shown(HudPaths.PausePanel));
-        Assert.False(_t.World.Paused);
+        Assert.False(_t.World.Frozen);
         _t.Step(30);
         Assert.True(_t.World.Clock.Now > now);
         Assert.NotEqual(at, Mower.Position);
@@ -81,7 +81,7 @@ public sealed class PauseTests
         Assert.True(Shown(dialog));
         Tap(Key.Escape);
         Assert.False(Shown(dialog));
-        Assert.False(_t.World.Paused);
+        Assert.False(_t.World.Frozen);
         Tap(Key.Escape);
         Assert.True(Shown(HudPaths.PausePanel));
     }
@@ -99,7 +99,7 @@ public sealed class PauseTests
         Tap(Key.Escape);
         Assert.False(Shown(HudPaths.PausePanel));
         Assert.True(Shown(HudPaths.PropsAD));
-        Assert.False(_t.World.Paused);
+        Assert.False(_t.World.Frozen);
 
         Click(HudPaths.PropsAdNo);
         Assert.False(Shown(HudPaths.PropsAD));
@@ -118,7 +118,7 @@ public sealed class PauseTests
         // Nothing shows: Enter does nothing at all.
         Tap(Key.Enter);
         Assert.Equal(tickets + 1, GameData.GetPlayerData().ticket);
-        Assert.False(_t.World.Paused);
+        Assert.False(_t.World.Frozen);
     }
 
     [Fact]
@@ -128,7 +128,7 @@ public sealed class PauseTests
         Click(HudPaths.PauseSettings);
         Assert.True(Shown(HudPaths.SettingUI));
         Assert.False(Shown(HudPaths.PausePanel));
-        Assert.True(_t.World.Paused);
+        Assert.True(_t.World.Frozen);
         Click(HudPaths.VibrateSwitch);
         Assert.Equal(0, GameData.GetSetting((int)SETTING_ENUM.VIBRATE));
         Tap(Key.Escape);
@@ -137,13 +137,13 @@ public sealed class PauseTests
 
         Click(HudPaths.PauseControls);
         Assert.True(Shown(HudPaths.ControlsPanel));
-        Assert.True(_t.World.Paused);
+        Assert.True(_t.World.Frozen);
         Click(HudPaths.ControlsClose);
         Assert.True(Shown(HudPaths.PausePanel));
 
         Tap(Key.Enter);
         Assert.False(Shown(HudPaths.PausePanel));
-        Assert.False(_t.World.Paused);
+        Assert.False(_t.World.Frozen);
     }
 
     [Fact]
@@ -155,16 +155,16 @@ public sealed class PauseTests
 
         _t.Load(3);
         _t.Step();
-        Assert.False(_t.World.Paused);
+        Assert.False(_t.World.Frozen);
     }
 
     [Fact]
     public void Gamepad_Start_toggles_the_pause_B_closes_and_A_presses_the_primary_button()
     {
         Press(GamepadButton.Start);
-        Assert.True(_t.World.Paused);
+        Assert.True(_t.World.Frozen);
         Press(GamepadButton.Start);
-        Assert.False(_t.World.Paused);
+        Assert.False(_t.World.Frozen);
 
         int tickets = GameData.GetPlayerData().ticket;
         Click(HudPaths.TicketAdd);
@@ -179,7 +179,7 @@ public sealed class PauseTests
         Press(GamepadButton.B);
         Assert.True(Shown(HudPaths.PausePanel));
         Press(GamepadButton.A);
-        Assert.False(_t.World.Paused);
+        Assert.False(_t.World.Frozen);
     }
 
     [Fact]
@@ -191,7 +191,7 @@ public sealed class PauseTests
         navigator.Perform(HudAction.Pause);
         Assert.Equal(HudPaths.PausePanel, navigator.TopDialog()!.Panel);
         navigator.Perform(HudAction.Pause);
-        Assert.False(_t.World.Paused);
+        Assert.False(_t.World.Frozen);
         Assert.Equal(HudPaths.SettingUI, navigator.TopDialog()!.Panel);
         navigator.Perform(HudAction.Back);
         Assert.Null(navigator.TopDialog());

@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace Mowfield.Engine.Tests;
 
-public sealed class PausedWorldTests
+public sealed class FrozenWorldTests
 {
     private sealed class Clocked : Behaviour
     {
@@ -23,12 +23,12 @@ public sealed class PausedWorldTests
     }
 
     [Fact]
-    public void A_paused_world_keeps_game_time_routines_tweens_and_other_behaviours_still()
+    public void A_frozen_world_keeps_game_time_routines_tweens_and_other_behaviours_still()
     {
         var t = new TestWorld(frameRate: 50);
         Clocked game = new SceneObject("game").AddComponent<Clocked>();
         Clocked menu = new SceneObject("menu").AddComponent<Clocked>();
-        menu.UpdatesWhilePaused = true;
+        menu.UpdatesWhileFrozen = true;
         t.Step();
         game.StartRoutine(game.Ticks());
         game.Invoke(() => game.Invokes++, 0.1f);
@@ -39,14 +39,14 @@ public sealed class PausedWorldTests
         Vector3 scale = moved.LocalScale;
         float now = t.World.Clock.Now;
 
-        t.World.Paused = true;
+        t.World.Frozen = true;
         t.Step(20);
         Assert.Equal((updates, late, steps, frame, now, 0f), (game.Updates, game.LateUpdates, game.RoutineSteps, t.World.Clock.FrameCount, t.World.Clock.Now, t.World.Clock.DeltaTime));
         Assert.Equal(scale, moved.LocalScale);
         Assert.Equal(0, game.Invokes);
         Assert.Equal(updates + 20, menu.Updates);
 
-        t.World.Paused = false;
+        t.World.Frozen = false;
         t.Step(10);
         Assert.Equal(1, game.Invokes);
         Assert.True(game.RoutineSteps > steps && t.World.Clock.Now > now);
@@ -54,11 +54,11 @@ public sealed class PausedWorldTests
     }
 
     [Fact]
-    public void A_paused_world_still_starts_new_behaviours_and_delivers_clicks()
+    public void A_frozen_world_still_starts_new_behaviours_and_delivers_clicks()
     {
         var t = new TestWorld();
         t.Step();
-        t.World.Paused = true;
+        t.World.Frozen = true;
         Clocked late = new SceneObject("shown in the pause").AddComponent<Clocked>();
         var root = new SceneObject("canvas");
         root.AddComponent<Canvas>();
