@@ -61,7 +61,7 @@ public static class HudNames
     public const string WatchAD = "WatchAD";
     public const string Max = "MAX";
     public const string Title = "Title";
-    public const string Prograss = "prograss";
+    public const string UpgradeBar = "prograss";
     public const string Per = "per";
     public const string Lv = "lv";
 

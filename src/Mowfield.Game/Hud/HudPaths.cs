@@ -20,7 +20,7 @@ public static class HudPaths
     public const string BuyTicket = "BuyTicket";
     public const string WinPanel = "winPanel";
     public const string RetryPanel = "retryPanel";
-    public const string CommingSoonPanel = "commingSoonPanel";
+    public const string ComingSoonPanel = "commingSoonPanel";
     public const string PausePanel = "PausePanel";
     public const string ControlsPanel = "ControlsPanel";
     public const string RecordsPanel = "RecordsPanel";

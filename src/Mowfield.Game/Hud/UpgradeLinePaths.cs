@@ -11,6 +11,6 @@ public static class UpgradeLinePaths
     public const string MaxBadge = Max;
     public const string Picture = HudNames.Picture;
     public const string Name = Title;
-    public const string Bar = Prograss + "/" + Per;
-    public const string Level = Prograss + "/" + Lv;
+    public const string Bar = UpgradeBar + "/" + Per;
+    public const string Level = UpgradeBar + "/" + Lv;
 }

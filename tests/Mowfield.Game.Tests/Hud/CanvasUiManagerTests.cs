@@ -135,7 +135,7 @@ public sealed class CanvasUiManagerTests
         var f = HudFixture.Create();
         foreach (string panel in new[] { HudPaths.UpgradePanel, HudPaths.BuyCars, HudPaths.SelectSceneTip, HudPaths.SettingUI, HudPaths.PropsAD, HudPaths.BuyTicket, HudPaths.Fps,
                      HudPaths.SpeedTimer, HudPaths.BiggerTimer, HudPaths.FullPicture,
-                     HudPaths.WinPanel, HudPaths.RetryPanel, HudPaths.CommingSoonPanel })
+                     HudPaths.WinPanel, HudPaths.RetryPanel, HudPaths.ComingSoonPanel })
         {
             Assert.False(f.Shown(panel), panel + " should start hidden");
         }

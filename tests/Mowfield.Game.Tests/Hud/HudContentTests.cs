@@ -155,7 +155,7 @@ public sealed class HudContentTests
         GameManager manager = SceneObject.FindWithTag(ConstDefine.GameManager)!.GetComponent<GameManager>()!;
         Assert.Same(canvas.Find(HudPaths.WinPanel), manager.winPanel);
         Assert.Same(canvas.Find(HudPaths.RetryPanel), manager.retryPanel);
-        Assert.Same(canvas.Find(HudPaths.CommingSoonPanel), manager.commingSoonPanel);
+        Assert.Same(canvas.Find(HudPaths.ComingSoonPanel), manager.commingSoonPanel);
         Assert.Equal("Level " + GameData.GetPlayerData().LevelNo, canvas.Find(HudPaths.LevelLabel)!.GetComponent<Label>()!.Text);
         Assert.Empty(t.World.Exceptions);
         Assert.Empty(t.Errors);

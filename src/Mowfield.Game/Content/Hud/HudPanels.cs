@@ -43,7 +43,7 @@ public static class HudPanels
         HudKit.Picture(line, HudNames.Picture, HudKit.Left, new Vector2(120f, 0f), new Vector2(150f), HudSprites.UpgradeIconFolder + data.icon);
         HudKit.Text(line, HudNames.Title, HudKit.TopLeft, new Vector2(430f, -58f), new Vector2(380f, 64f), data.name, 50f, HudStyle.Ink, TextAlign.MiddleLeft);
         HudKit.Text(line, "des", HudKit.TopLeft, new Vector2(430f, -140f), new Vector2(380f, 76f), Wrap(data.des, 24), 28f, HudStyle.InkSoft, TextAlign.MiddleLeft);
-        SceneObject bar = HudKit.Box(line, HudNames.Prograss, HudKit.TopLeft, new Vector2(430f, -228f), new Vector2(380f, 44f),
+        SceneObject bar = HudKit.Box(line, HudNames.UpgradeBar, HudKit.TopLeft, new Vector2(430f, -228f), new Vector2(380f, 44f),
             new Color(0.35f, 0.24f, 0.15f, 0.25f), 22f).SceneObject;
         Image per = HudKit.Box(bar, HudNames.Per, HudKit.Center, Vector2.Zero, new Vector2(368f, 32f), new Color(0.42f, 0.82f, 0.28f), 16f);
         per.FillMethod = FillMethod.Horizontal;
@@ -258,7 +258,7 @@ public static class HudPanels
     private static void BuildComingSoon(SceneObject canvas)
     {
         var size = new Vector2(820f, 720f);
-        SceneObject panel = HudKit.ModalPanel(canvas, HudPaths.CommingSoonPanel, HudNames.Bg, size, "COMING SOON", HudStyle.Header);
+        SceneObject panel = HudKit.ModalPanel(canvas, HudPaths.ComingSoonPanel, HudNames.Bg, size, "COMING SOON", HudStyle.Header);
         SceneObject card = panel.Find(HudNames.Bg)!;
         HudKit.Picture(card, "hourglass", HudKit.Top, new Vector2(0f, -280f), new Vector2(220f), HudSprites.Hourglass);
         HudKit.Text(card, "des", HudKit.Bottom, new Vector2(0f, 130f), new Vector2(720f, 110f), "New fields are on the way.\nKeep mowing!", 44f, HudStyle.Ink);

@@ -43,7 +43,7 @@ public static class PausePanels
         new(HudPaths.BuyTicket, HudPaths.BuyTicketWithGold, HudPaths.BuyTicketNo),
         new(HudPaths.WinPanel, HudPaths.WinNext, null),
         new(HudPaths.RetryPanel, HudPaths.RetryRetry, null),
-        new(HudPaths.CommingSoonPanel, null, null),
+        new(HudPaths.ComingSoonPanel, null, null),
     ];
 
     private static void BuildPause(SceneObject canvas)

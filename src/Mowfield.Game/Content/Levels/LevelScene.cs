@@ -525,7 +525,7 @@ internal sealed class LevelScene
         GameManager manager = obj.AddComponent<GameManager>();
         manager.winPanel = canvas.Find(HudPaths.WinPanel);
         manager.retryPanel = canvas.Find(HudPaths.RetryPanel);
-        manager.commingSoonPanel = canvas.Find(HudPaths.CommingSoonPanel);
+        manager.commingSoonPanel = canvas.Find(HudPaths.ComingSoonPanel);
         manager.UpgradePanel = canvas.Find(HudPaths.UpgradePanel);
         LevelRecord record = obj.AddComponent<LevelRecord>();
         record.fieldIndex = layout.BuildIndex;
