@@ -102,6 +102,20 @@ public sealed class JoystickTests
         rig.Step();
         Assert.Equal(Vector2.Zero, rig.Joystick.direction);
         Assert.False(rig.Joystick.center!.SceneObject.ActiveSelf);
+        Assert.False(rig.Joystick.knob!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_drag_within_the_reach_keeps_the_knob_under_the_finger_and_the_base_where_it_was()
+    {
+        MowerRig rig = Touching();
+        Vector2 finger = Start + new Vector2(Reach(rig) * 0.4f, Reach(rig) * 0.3f);
+        rig.T.Input.Drag(finger);
+        rig.Step();
+
+        Assert.True(Vector2.Distance(finger, rig.Joystick.knob!.Position) < 1e-3f, $"knob at {rig.Joystick.knob.Position}, finger at {finger}");
+        Assert.True(Vector2.Distance(Start, rig.Joystick.center!.Position) < 1e-3f);
+        Assert.True(Vector2.Distance(new Vector2(0.8f, 0.6f), rig.Joystick.direction) < 1e-5f);
     }
 
     // A full-screen layer that takes the frames for a while, as an ad card does.
