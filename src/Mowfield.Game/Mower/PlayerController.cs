@@ -10,10 +10,10 @@ namespace Mowfield.Game.Mower;
 /// <summary>
 /// The mower: drives along its heading from the joystick's direction, pulls the trailer segments
 /// that carry the cargo, routes collected blocks to the first segment with room, runs the sales,
-/// applies the blade upgrades and the timed power-ups (in the other part of this class), and
-/// respawns after a fall.
+/// applies the blade speed upgrade, and respawns after a fall. Its blade length and timed power-ups
+/// are a <see cref="MowerPowerUps"/> of its own.
 /// </summary>
-public sealed partial class PlayerController : Behaviour
+public sealed class PlayerController : Behaviour
 {
     private const float DirectionEpsilon = 1e-10f;
     private const float SaleLift = 0.5f;
@@ -30,7 +30,6 @@ public sealed partial class PlayerController : Behaviour
     internal readonly List<SceneObject> _bodyParts = new();
     private Transform? m_mainLockBack;
     public Template? bodyPrefab;
-    internal float m_multiSpeed;
     private SceneObject? m_GrassUI;
     public int m_curNum;
     internal bool m_bFull;
@@ -39,27 +38,12 @@ public sealed partial class PlayerController : Behaviour
     private SceneObject? m_wheelRF;
     private SceneObject? m_wheelLB;
     private SceneObject? m_wheelRB;
-    internal bool bTiggerBigger;
-    internal float LastTimeBigger;
-    internal float m_biggerBeginTime;
-    private SceneObject? m_bodyObj;
-    private SceneObject? m_cuterRoot;
-    private SceneObject? m_cutterObj;
-    private float m_cutterBaseScale = 1f;
-    internal float m_biggerScale = 1.5f;
-    private SceneObject? m_grassRootObj;
-    internal bool bTiggerSpeeder;
-    internal float LastTimeSpeed;
-    internal float m_SpeederBeginTime;
-    internal float m_goldMul;
-    private SceneObject? m_speedEffect;
     internal Vector3 m_bornPos;
     private bool m_borning;
     private SceneObject? m_mainCameraObj;
     internal SceneObject?[] m_cars = [];
     public bool m_bTriggerGold;
     public bool m_bFreeze;
-    internal bool m_inAding;
 
     // Looked up once: they are read or written on every frame.
     private readonly List<Body> m_bodies = new();
@@ -68,10 +52,21 @@ public sealed partial class PlayerController : Behaviour
     private GrassUI? m_grassUIComp;
     private int m_unpaidClaimed;
     private bool m_paying;
+    private readonly MowerPowerUps m_powerUps;
+
+    public PlayerController() => m_powerUps = new MowerPowerUps(this);
 
     public float Speed { get => speed; set => speed = value; }
     public bool Rotate { get => m_rotate; set => m_rotate = value; }
     public bool BTriggerGold { get => m_bTriggerGold; set => m_bTriggerGold = value; }
+
+    // The power-up state other parts of the game read on the mower.
+    internal bool bTiggerBigger => m_powerUps.bTiggerBigger;
+    internal bool bTiggerSpeeder => m_powerUps.bTiggerSpeeder;
+    internal float m_biggerBeginTime => m_powerUps.m_biggerBeginTime;
+    internal float m_SpeederBeginTime => m_powerUps.m_SpeederBeginTime;
+    internal float m_goldMul => m_powerUps.m_goldMul;
+    internal bool m_inAding { get => m_powerUps.m_inAding; set => m_powerUps.m_inAding = value; }
 
     public override void OnCreate()
     {
@@ -95,12 +90,7 @@ public sealed partial class PlayerController : Behaviour
         m_wheels[1] = m_wheelRF?.GetComponent<WheelRotate>();
         m_wheels[2] = m_wheelLB?.GetComponent<WheelRotate>();
         m_wheels[3] = m_wheelRB?.GetComponent<WheelRotate>();
-        m_bodyObj = SceneObject.Find(MowerPaths.Body);
-        m_cuterRoot = SceneObject.Find(MowerPaths.CutterAnchor);
-        m_cutterObj = SceneObject.Find(MowerPaths.Cutter);
-        if (m_cutterObj != null) m_cutterBaseScale = m_cutterObj.Transform.LocalScale.X;
-        m_speedEffect = SceneObject.Find(MowerPaths.SpeedEffect);
-        m_speedEffect?.SetActive(false);
+        m_powerUps.FindParts();
         EventManager.AddEventListener(EventsType.PROPS_CAPACITY, UpdateCapacity);
         EventManager.AddEventListener(EventsType.PROPS_BIGGER, BiggerCall);
         EventManager.AddEventListener(EventsType.PROPS_SPEEDER, SpeederCall);
@@ -182,7 +172,7 @@ public sealed partial class PlayerController : Behaviour
         Quaternion target = MathUtil.LookRotation(new Vector3(dir.X, 0f, dir.Y), Vector3.UnitY);
         float rate = m_bCutting ? m_rotateTime * 0.5f : m_rotateTime;
         Transform.Rotation = MathUtil.Slerp(Transform.Rotation, target, rate * dt);
-        float v = speed * (bTiggerSpeeder ? m_multiSpeed : 1f);
+        float v = speed * m_powerUps.SpeedFactor;
         if (m_bCutting) v -= m_cutSlowSpeed;
         controller?.Move(Transform.Forward * v * dt);
         for (int i = 0; i < m_bodies.Count; i++)
@@ -195,6 +185,32 @@ public sealed partial class PlayerController : Behaviour
     public void SetCuteing(bool bCutting) => m_bCutting = bCutting;
 
     public int GetBlockNum() => m_curNum;
+
+    // ---- blade upgrades and power-ups ----------------------------------------------------
+
+    public void BiggerCall() => m_powerUps.BiggerCall();
+
+    public void ResetBiger() => BiggerCall();
+
+    public void SpeederCall() => speed = GameData.PropsLvUp_BladeSpeed;
+
+    public void UpdateCuteScale() => m_powerUps.UpdateCuteScale();
+
+    public void BasketBigger() => m_powerUps.BasketBigger();
+
+    public void ChangeBiger() => m_powerUps.ChangeBiger();
+
+    public void ChangeSpeeder() => m_powerUps.ChangeSpeeder();
+
+    public void ChangeMoreGold() => m_powerUps.ChangeMoreGold();
+
+    public void CheckBiggerTime() => m_powerUps.CheckBiggerTime();
+
+    public void CheckSpeederTime() => m_powerUps.CheckSpeederTime();
+
+    public void ExtendProps(int nPropsType) => m_powerUps.ExtendProps(nPropsType);
+
+    public void NoAddCall(int nPropsType) => m_powerUps.NoAddCall(nPropsType);
 
     // ---- capacity and segments -----------------------------------------------------------
 
@@ -280,7 +296,7 @@ public sealed partial class PlayerController : Behaviour
         if (BeFull()) CanvasUi()?.PlayFull();
     }
 
-    private CanvasUiManager? CanvasUi()
+    internal CanvasUiManager? CanvasUi()
     {
         m_canvasUI ??= SceneObject.FindWithTag(ConstDefine.Canvas);
         return m_canvasUI?.GetComponent<CanvasUiManager>();

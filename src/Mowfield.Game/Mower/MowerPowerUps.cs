@@ -8,11 +8,46 @@ using Mowfield.Game.Level;
 namespace Mowfield.Game.Mower;
 
 /// <summary>
-/// The mower's size and speed: the blade upgrades, the timed bigger cutter and speed boost with
-/// their renewal offer, and the gold pile that cashes the cargo.
+/// The mower's size and speed: the blade length upgrade, the timed bigger cutter and speed boost
+/// with their renewal offer, and the gold pile that cashes the cargo. Owned by its mower.
 /// </summary>
-public sealed partial class PlayerController
+public sealed class MowerPowerUps
 {
+    private readonly PlayerController m_player;
+    internal float m_multiSpeed;
+    internal bool bTiggerBigger;
+    internal float LastTimeBigger;
+    internal float m_biggerBeginTime;
+    private SceneObject? m_bodyObj;
+    private SceneObject? m_cuterRoot;
+    private SceneObject? m_cutterObj;
+    private float m_cutterBaseScale = 1f;
+    internal float m_biggerScale = 1.5f;
+    private SceneObject? m_grassRootObj;
+    internal bool bTiggerSpeeder;
+    internal float LastTimeSpeed;
+    internal float m_SpeederBeginTime;
+    internal float m_goldMul;
+    private SceneObject? m_speedEffect;
+    internal bool m_inAding;
+
+    internal MowerPowerUps(PlayerController player) => m_player = player;
+
+    /// <summary>The factor on the mower's speed: the boost's while it runs, else 1.</summary>
+    internal float SpeedFactor => bTiggerSpeeder ? m_multiSpeed : 1f;
+
+    /// <summary>Finds the body, the cutter and the speed effect below the mower; the effect starts hidden.</summary>
+    internal void FindParts()
+    {
+        SceneObject mower = m_player.SceneObject;
+        m_bodyObj = mower.Find(MowerPaths.Body);
+        m_cuterRoot = mower.Find(MowerPaths.CutterAnchor);
+        m_cutterObj = mower.Find(MowerPaths.Cutter);
+        if (m_cutterObj != null) m_cutterBaseScale = m_cutterObj.Transform.LocalScale.X;
+        m_speedEffect = mower.Find(MowerPaths.SpeedEffect);
+        m_speedEffect?.SetActive(false);
+    }
+
     /// <summary>Applies the upgrade's blade length to body, cutter and segments.</summary>
     public void BiggerCall()
     {
@@ -23,10 +58,6 @@ public sealed partial class PlayerController
         UpdateCuteScale();
         BasketBigger();
     }
-
-    public void ResetBiger() => BiggerCall();
-
-    public void SpeederCall() => speed = GameData.PropsLvUp_BladeSpeed;
 
     private void ScaleBodyAndCutter(float s)
     {
@@ -45,7 +76,8 @@ public sealed partial class PlayerController
 
     public void BasketBigger()
     {
-        for (int i = 0; i < _bodyParts.Count; i++) _bodyParts[i].Transform.LocalScale = m_biggerScale * Vector3.One;
+        List<SceneObject> parts = m_player._bodyParts;
+        for (int i = 0; i < parts.Count; i++) parts[i].Transform.LocalScale = m_biggerScale * Vector3.One;
     }
 
     public void ChangeBiger()
@@ -59,7 +91,7 @@ public sealed partial class PlayerController
         m_biggerBeginTime = Time.Now;
         LastTimeBigger = r.lastTime;
         UpdateCuteScale();
-        CanvasUi()?.SetPropsBigger(r.lastTime);
+        m_player.CanvasUi()?.SetPropsBigger(r.lastTime);
         BasketBigger();
     }
 
@@ -73,7 +105,7 @@ public sealed partial class PlayerController
         bTiggerSpeeder = true;
         m_SpeederBeginTime = Time.Now;
         m_speedEffect?.SetActive(true);
-        CanvasUi()?.SetPropsSpeed(r.lastTime);
+        m_player.CanvasUi()?.SetPropsSpeed(r.lastTime);
     }
 
     /// <summary>Sells the whole cargo into a gold pile at once (also the win sale's start).</summary>
@@ -104,7 +136,7 @@ public sealed partial class PlayerController
         {
             bTiggerBigger = false;
             m_inAding = true;
-            CanvasUi()?.TiggerADUI(ConstDefine.TYPE_BIGER);
+            m_player.CanvasUi()?.TiggerADUI(ConstDefine.TYPE_BIGER);
         }
     }
 
@@ -116,7 +148,7 @@ public sealed partial class PlayerController
         {
             bTiggerSpeeder = false;
             m_inAding = true;
-            CanvasUi()?.TiggerADUI(ConstDefine.TYPE_SPEED);
+            m_player.CanvasUi()?.TiggerADUI(ConstDefine.TYPE_SPEED);
         }
     }
 
