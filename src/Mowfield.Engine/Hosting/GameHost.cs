@@ -10,23 +10,23 @@ public sealed class GameHost
 {
     private readonly Stopwatch _watch = new();
     private readonly Action<bool> _focusChanged;
+    private readonly IWindow _window;
+    private readonly IRenderer _renderer;
+    private readonly IInputSource _input;
 
     public GameHost(World world, IWindow window, IRenderer renderer, IInputSource input)
     {
         _focusChanged = world.RaiseApplicationPause;
         World = world;
-        Window = window;
-        Renderer = renderer;
-        Input = input;
+        _window = window;
+        _renderer = renderer;
+        _input = input;
         // What is built before the first frame lays itself out on the window's screen.
         world.App.ScreenWidth = window.Width;
         world.App.ScreenHeight = window.Height;
     }
 
     public World World { get; }
-    public IWindow Window { get; }
-    public IRenderer Renderer { get; }
-    public IInputSource Input { get; }
     public List<IFrameDriver> Drivers { get; } = new();
 
     /// <summary>The frame drivers and the world's step (phases 1 to 8).</summary>
@@ -50,18 +50,18 @@ public sealed class GameHost
     {
         World.Current = World;
         long frameStart = Stopwatch.GetTimestamp();
-        Window.PollEvents(_focusChanged);
-        if (Window.ShouldClose || World.App.QuitRequested) return false;
-        World.App.ScreenWidth = Window.Width;
-        World.App.ScreenHeight = Window.Height;
+        _window.PollEvents(_focusChanged);
+        if (_window.ShouldClose || World.App.QuitRequested) return false;
+        World.App.ScreenWidth = _window.Width;
+        World.App.ScreenHeight = _window.Height;
         long waitStart = Stopwatch.GetTimestamp();
-        float dt = Window.NextFrameTime(World.App.TargetFrameRate);
+        float dt = _window.NextFrameTime(World.App.TargetFrameRate);
         double waitedMs = Stopwatch.GetElapsedTime(waitStart).TotalMilliseconds;
         // While a full-screen layer shows it runs instead of the game; drivers may still act on it (close a card).
         IModalLayer? modal = World.ShowingModal;
         _watch.Restart();
         RunDrivers();
-        Input.Poll(World.Input);
+        _input.Poll(World.Input);
         try
         {
             if (modal != null) World.StepModal(dt);
@@ -77,7 +77,7 @@ public sealed class GameHost
         try
         {
             _watch.Restart();
-            Renderer.Draw(World);
+            _renderer.Draw(World);
             DrawMs.Add(_watch.Elapsed.TotalMilliseconds);
             World.Audio.Update();
         }
