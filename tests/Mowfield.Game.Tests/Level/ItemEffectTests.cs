@@ -53,6 +53,18 @@ public sealed class ItemEffectTests
         return mower;
     }
 
+    /// <summary>An item on a tiny field and a mower with its collector away from it, ready to drive in.</summary>
+    private static (ItemEffect Item, SceneObject Mower, CharacterController Body) ItemBeforeACollectingMower(string model)
+    {
+        Field(Vector3.Zero, new Vector3(0.01f, 0, 0.01f));
+        ItemEffect item = Item(model);
+        SceneObject mower = Mower(new Vector3(8, 0, 8));
+        var collector = new SceneObject("collector") { Tag = ConstDefine.Collector };
+        collector.Transform.SetParent(mower.Transform, keepWorld: false);
+        collector.AddComponent<BoxCollider>().IsTrigger = true;
+        return (item, mower, mower.AddComponent<CharacterController>());
+    }
+
     [Theory]
     [InlineData(new[] { ItemEffect.GOLD_STR, ItemEffect.BIGER_STR }, 1)]
     [InlineData(new[] { ItemEffect.GOLD_STR, ItemEffect.SPEED_STR }, 2)]
@@ -84,13 +96,7 @@ public sealed class ItemEffectTests
     [Fact]
     public void The_collector_takes_a_bigger_cutter_once_and_it_flies_into_the_mower_and_is_gone()
     {
-        Field(Vector3.Zero, new Vector3(0.01f, 0, 0.01f));
-        ItemEffect item = Item(ItemEffect.BIGER_STR);
-        SceneObject mower = Mower(new Vector3(8, 0, 8));
-        var collector = new SceneObject("collector") { Tag = ConstDefine.Collector };
-        collector.Transform.SetParent(mower.Transform, keepWorld: false);
-        collector.AddComponent<BoxCollider>().IsTrigger = true;
-        CharacterController body = mower.AddComponent<CharacterController>();
+        (ItemEffect item, SceneObject mower, CharacterController body) = ItemBeforeACollectingMower(ItemEffect.BIGER_STR);
         _world.Step(3);
         Material material = item.SceneObject.Find(ItemEffect.BIGER_STR)!.GetComponent<MeshRenderer>()!.Material;
         Assert.Equal(0f, material.GetFloat(ShaderProperties.FlickerSpeed));
@@ -110,13 +116,7 @@ public sealed class ItemEffectTests
     [Fact]
     public void The_collector_takes_a_gold_pile_which_flies_beside_the_mower_and_shows_its_gold()
     {
-        Field(Vector3.Zero, new Vector3(0.01f, 0, 0.01f));
-        ItemEffect item = Item(ItemEffect.GOLD_STR);
-        SceneObject mower = Mower(new Vector3(8, 0, 8));
-        var collector = new SceneObject("collector") { Tag = ConstDefine.Collector };
-        collector.Transform.SetParent(mower.Transform, keepWorld: false);
-        collector.AddComponent<BoxCollider>().IsTrigger = true;
-        CharacterController body = mower.AddComponent<CharacterController>();
+        (ItemEffect item, SceneObject mower, CharacterController body) = ItemBeforeACollectingMower(ItemEffect.GOLD_STR);
         int goldBegins = 0;
         EventManager.AddEventListener(EventsType.SCENE_GOLD_TIGGER_BEGIN, () => goldBegins++);
         _world.Step(3);
