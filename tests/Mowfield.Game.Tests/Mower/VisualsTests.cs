@@ -139,6 +139,25 @@ public sealed class VisualsTests
         rig.Joystick.direction = Vector2.UnitY;
         rig.Step(5);
         Assert.Equal(still, rig.Camera.Transform.Position);
+        Assert.Empty(rig.T.World.Exceptions);
+    }
+
+    [Fact]
+    public void Camera_stays_where_it_is_once_its_target_is_destroyed()
+    {
+        var rig = new MowerRig();
+        rig.Settle();
+        var target = new SceneObject("target");
+        target.Transform.Position = rig.Camera.Transform.Position + new Vector3(5f, 0f, 5f);
+        rig.Follow.camTarget = target.Transform;
+        SceneObject.Destroy(target);
+        rig.Step();
+        Vector3 still = rig.Camera.Transform.Position;
+
+        rig.Step(5);
+
+        Assert.Equal(still, rig.Camera.Transform.Position);
+        Assert.Empty(rig.T.World.Exceptions);
     }
 
     [Fact]
