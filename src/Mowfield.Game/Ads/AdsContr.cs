@@ -7,12 +7,13 @@ namespace Mowfield.Game.Ads;
 
 /// <summary>
 /// The persistent advertising controller, made in the boot scene: banner, ordinary and forced
-/// interstitials, rewarded and app-open ads. The ads SDK calls back on its own thread: every
+/// interstitials, rewarded and app-open ads, each format an object of its own that the controller
+/// owns and forwards to, and the revenue reports of them all. The ads SDK calls back on its own thread: every
 /// completion or notification that changes the controller's or the game's state is handed to the
 /// main thread through <see cref="ThreadedCallbackManager"/> and acted on there; the others touch
 /// only the log, the analytics SDK and the revenue bridge, which take calls from any thread.
 /// </summary>
-public sealed partial class AdsContr : Behaviour
+public sealed class AdsContr : Behaviour
 {
     public enum RewardType
     {
@@ -40,32 +41,42 @@ public sealed partial class AdsContr : Behaviour
     /// <summary>The local clock of the app-open expiry.</summary>
     public static TimeProvider Clock = TimeProvider.System;
 
-    private string _adBannerId = "";
-    private string _adInterstitialId = "";
-    private string _adRewardedId = "";
-    private string _adAppOpenId = "";
+    /// <summary>Sent as the ad unit id of every revenue report.</summary>
+    public const string TrackAppId = "com.Keddle.Sodrunner";
+
+    /// <summary>The error-level line that opens every revenue report.</summary>
+    public const string RevenueLine = "Halvex.TrackAdExposeRevenue";
+
+    /// <summary>The engine's Android player class and its field holding the current activity.</summary>
+    public const string PlayerClassName = "com.mowfield.engine.GamePlayer";
+    public const string PlayerActivityField = "currentActivity";
+    public const string AdvertisingIdClientClass = "com.google.android.gms.ads.identifier.AdvertisingIdClient";
+
     public bool MobileAdsIsInitialized;
-    private Action? rewardCallback;
     public bool IsDebug = true;
     public AdsInfoSetting AdsInfoSetting = new();
-    private AdsBannerView? _bannerView;
-    private AdsInterstitialAd? _interstitialAd;
-    private bool _startLoopInterstitialAds;
-    public float LoopInterstitialCD;
-    public float _loopInterstitialTimer;
-    private bool crunning;
-    private SceneObject? countDown;
-    private AdsRewardedAd? _rewardedAd;
-    private readonly TimeSpan TIMEOUT = TimeSpan.FromHours(4);
-    private DateTime _expireTime;
-    private AdsAppOpenAd? _appOpenAd;
 
-    private Image? _countDownBar;
-    private Label? _countDownLabel;
+    private readonly BannerAds _banner;
+    private readonly InterstitialAds _interstitial;
+    private readonly InterstitialClock _clock;
+    private readonly RewardedAds _rewarded;
+    private readonly AppOpenAds _appOpen;
     private bool _listening;
 
-    // The frame whose forced interstitial was shown last.
-    private int _forcedShownFrame = -1;
+    public AdsContr()
+    {
+        _banner = new BannerAds(this);
+        _interstitial = new InterstitialAds(this);
+        _clock = new InterstitialClock(this);
+        _rewarded = new RewardedAds(this);
+        _appOpen = new AppOpenAds(this);
+    }
+
+    /// <summary>The interstitial period in force, which the level flow reads.</summary>
+    public float LoopInterstitialCD { get => _clock.LoopInterstitialCD; set => _clock.LoopInterstitialCD = value; }
+
+    /// <summary>Seconds since the last interstitial of the clock or the level flow.</summary>
+    public float _loopInterstitialTimer { get => _clock._loopInterstitialTimer; set => _clock._loopInterstitialTimer = value; }
 
     public override void OnCreate()
     {
@@ -85,22 +96,22 @@ public sealed partial class AdsContr : Behaviour
             INTER_ADS = AdsInfoSetting.interstitialAdsCd;
             FORCE_ADS = AdsInfoSetting.forceAdsCd;
         }
-        AdsSdk.Current.AppStateChanged += OnAppStateNotified;
+        AdsSdk.Current.AppStateChanged += _appOpen.OnAppStateNotified;
         AnalyticsSdk.Initialize();
-        if (_adBannerId.Length == 0) _adBannerId = AdsInfoSetting.bannerId;
-        if (_adInterstitialId.Length == 0) _adInterstitialId = AdsInfoSetting.interstitialId;
-        if (_adRewardedId.Length == 0) _adRewardedId = AdsInfoSetting.rewardId;
-        if (_adAppOpenId.Length == 0) _adAppOpenId = AdsInfoSetting.appOpenId;
+        if (_banner._adBannerId.Length == 0) _banner._adBannerId = AdsInfoSetting.bannerId;
+        if (_interstitial._adInterstitialId.Length == 0) _interstitial._adInterstitialId = AdsInfoSetting.interstitialId;
+        if (_rewarded._adRewardedId.Length == 0) _rewarded._adRewardedId = AdsInfoSetting.rewardId;
+        if (_appOpen._adAppOpenId.Length == 0) _appOpen._adAppOpenId = AdsInfoSetting.appOpenId;
         AnalyticsSdk.OnRemoteConfigsUpdated += MyOnRemoteConfigsUpdateFunction;
-        SceneManager.SceneLoaded += OnSceneLoaded;
+        SceneManager.SceneLoaded += _banner.OnSceneLoaded;
         _listening = true;
         SceneObject.KeepAcrossLoads = true;
     }
 
     public override void OnStart()
     {
-        Log.Info("_adBannerId = " + _adBannerId + "\n_adInterstitialId = " + _adInterstitialId + "\n_adRewardedId = " + _adRewardedId +
-                 "\n_adAppOpenId = " + _adAppOpenId);
+        Log.Info("_adBannerId = " + _banner._adBannerId + "\n_adInterstitialId = " + _interstitial._adInterstitialId +
+                 "\n_adRewardedId = " + _rewarded._adRewardedId + "\n_adAppOpenId = " + _appOpen._adAppOpenId);
         AdsSdk.Current.Initialize(status => OnMainThread(() =>
         {
             MobileAdsIsInitialized = true;
@@ -111,14 +122,7 @@ public sealed partial class AdsContr : Behaviour
             StartLoopInterstitial();
             RequestAds();
         }));
-        countDown = SceneObject.FindByName("CountDown")?.Transform.GetChild(0).SceneObject;
-        if (countDown == null)
-        {
-            Log.Error("CountDown display is missing");
-            return;
-        }
-        _countDownBar = countDown.Transform.GetChild(0).SceneObject.GetComponent<Image>();
-        _countDownLabel = countDown.Transform.GetChild(1).GetChild(1).SceneObject.GetComponent<Label>();
+        _clock.FindCountDown();
     }
 
     public override void OnUpdate() => ProcessLoopInterstitial();
@@ -126,9 +130,9 @@ public sealed partial class AdsContr : Behaviour
     public override void OnDestroy()
     {
         if (!_listening) return;
-        AdsSdk.Current.AppStateChanged -= OnAppStateNotified;
+        AdsSdk.Current.AppStateChanged -= _appOpen.OnAppStateNotified;
         AnalyticsSdk.OnRemoteConfigsUpdated -= MyOnRemoteConfigsUpdateFunction;
-        SceneManager.SceneLoaded -= OnSceneLoaded;
+        SceneManager.SceneLoaded -= _banner.OnSceneLoaded;
         CancelInvoke();
         if (INSTANCE == this) INSTANCE = null;
     }
@@ -164,10 +168,65 @@ public sealed partial class AdsContr : Behaviour
     public void RequestAds()
     {
         if (!MobileAdsIsInitialized) return;
-        if (_rewardedAd == null || !_rewardedAd.CanShowAd()) LoadRewardedAd();
-        if (_bannerView == null) RequestBanner();
-        if (_interstitialAd == null || !_interstitialAd.CanShowAd()) LoadInterstitialAd();
-        if (_appOpenAd == null || !_appOpenAd.CanShowAd()) LoadAppOpenAd();
+        if (!RewardedAdsIsReady()) LoadRewardedAd();
+        if (!BannerIsReady()) RequestBanner();
+        if (!InterstitialAdIsReady()) LoadInterstitialAd();
+        if (!AppOpenAdIsReady()) LoadAppOpenAd();
+    }
+
+    // ---- the formats -----------------------------------------------------------------------
+
+    public bool BannerIsReady() => _banner.BannerIsReady();
+    public void RequestBanner() => _banner.RequestBanner();
+    public void ShowBanner() => _banner.ShowBanner();
+    public void HideBanner() => _banner.HideBanner();
+    public void DestroyBanner() => _banner.DestroyBanner();
+
+    public bool InterstitialAdIsReady() => _interstitial.InterstitialAdIsReady();
+    public void LoadInterstitialAd() => _interstitial.LoadInterstitialAd();
+    public void DestroyInterstitialAd() => _interstitial.DestroyInterstitialAd();
+    public void ShowInterstitialAd() => _interstitial.ShowInterstitialAd();
+
+    public void StartLoopInterstitial() => _clock.StartLoopInterstitial();
+    public void ResetLoopInterstitial() => _clock.ResetLoopInterstitial();
+    public void ProcessLoopInterstitial() => _clock.ProcessLoopInterstitial();
+    public void ShowNormalInterstitial() => _clock.ShowNormalInterstitial();
+    public void ShowForceInterstitial() => _clock.ShowForceInterstitial();
+
+    public bool RewardedAdsIsReady() => _rewarded.RewardedAdsIsReady();
+    public void LoadRewardedAd() => _rewarded.LoadRewardedAd();
+    public void DestroyRewardedAd() => _rewarded.DestroyRewardedAd();
+
+    /// <summary>Shows a rewarded ad; <paramref name="act"/> runs on the main thread only if the reward is earned.</summary>
+    public void ShowRewardedAd(RewardType rewardType, Action act) => _rewarded.ShowRewardedAd(rewardType, act);
+
+    public bool AppOpenAdIsReady() => _appOpen.AppOpenAdIsReady();
+    public void LoadAppOpenAd() => _appOpen.LoadAppOpenAd();
+    public void ShowAppOpenAd() => _appOpen.ShowAppOpenAd();
+    public void DestroyAppOpenAd() => _appOpen.DestroyAppOpenAd();
+
+    // ---- revenue -----------------------------------------------------------------------------
+
+    /// <summary>Forwards one paid notification to the revenue bridge, on whatever thread it came.</summary>
+    internal void TrackAdRevenue(AdsAdValue value)
+    {
+        Log.Error(RevenueLine);
+        string gaid = GetGAID();
+        TrackBridge.TrackAdExposeRevenue(TrackAppId, gaid, unchecked((int)value.Value), value.CurrencyCode);
+    }
+
+    /// <summary>The device's advertising identifier, looked up afresh through the Java bridge.</summary>
+    public string GetGAID()
+    {
+        JavaBridge? java = JavaBridge.Current;
+        if (java == null) return "DEFAULT";
+        JavaBridgeObject? activity;
+        using (JavaBridgeClass player = java.OpenClass(PlayerClassName)) activity = player.GetStaticObject(PlayerActivityField);
+        JavaBridgeObject? info;
+        using (JavaBridgeClass client = java.OpenClass(AdvertisingIdClientClass)) info = client.CallStaticObject("getAdvertisingIdInfo", activity);
+        if (info == null) return "DEFAULT";
+        string? id = info.CallString("getId");
+        return string.IsNullOrEmpty(id) ? "none" : id;
     }
 
     public static void MyOnRemoteConfigsUpdateFunction()
@@ -190,7 +249,7 @@ public sealed partial class AdsContr : Behaviour
     /// Hands an SDK completion to the main thread (next frame); dropped if the controller is gone
     /// by then, as its subscriptions would have been.
     /// </summary>
-    private void OnMainThread(Action action) => ThreadedCallbackManager.AddCallback(() =>
+    internal void OnMainThread(Action action) => ThreadedCallbackManager.AddCallback(() =>
     {
         if (!IsDestroyed) action();
     });
@@ -200,9 +259,9 @@ public sealed partial class AdsContr : Behaviour
         if (IsDebug) AdsSdk.Current.OpenAdInspector(_ => { });
     }
 
-    private static DateTime LocalNow() => Clock.GetLocalNow().DateTime;
+    internal static DateTime LocalNow() => Clock.GetLocalNow().DateTime;
 
-    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+    internal static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static bool TryDecimal(string key, string text, out float value)
     {

@@ -5,15 +5,21 @@ using Mowfield.Game.Platform;
 namespace Mowfield.Game.Ads;
 
 /// <summary>Interstitials: loading, showing and their notifications.</summary>
-public sealed partial class AdsContr
+public sealed class InterstitialAds
 {
+    private readonly AdsContr _ads;
+    internal string _adInterstitialId = "";
+    private AdsInterstitialAd? _interstitialAd;
+
+    internal InterstitialAds(AdsContr ads) => _ads = ads;
+
     public bool InterstitialAdIsReady() => _interstitialAd != null && _interstitialAd.CanShowAd();
 
     public void LoadInterstitialAd()
     {
         DestroyInterstitialAd();
         Log.Info("Loading interstitial ad.");
-        AdsInterstitialAd.Load(_adInterstitialId, new AdsRequest(), (ad, error) => OnMainThread(() =>
+        AdsInterstitialAd.Load(_adInterstitialId, new AdsRequest(), (ad, error) => _ads.OnMainThread(() =>
         {
             if (error != null)
             {
@@ -49,16 +55,9 @@ public sealed partial class AdsContr
             ad.Show();
             return;
         }
-        AnalyticsSdk.NewAdEvent(AnalyticsAdAction.FailedShow, AnalyticsAdType.Interstitial, GaSdkName(), "Interstitial");
+        AnalyticsSdk.NewAdEvent(AnalyticsAdAction.FailedShow, AnalyticsAdType.Interstitial, _ads.GaSdkName(), "Interstitial");
         Log.Error("Interstitial ad is not ready yet.");
-        RequestAds();
-    }
-
-    public void ShowNormalInterstitial()
-    {
-        if (!(_loopInterstitialTimer > LoopInterstitialCD)) return;
-        _loopInterstitialTimer = 0f;
-        ShowInterstitialAd();
+        _ads.RequestAds();
     }
 
     private void RegisterInterstitialEvents(AdsInterstitialAd ad)
@@ -66,25 +65,25 @@ public sealed partial class AdsContr
         ad.OnAdPaid += value =>
         {
             Log.Info(string.Format(CultureInfo.InvariantCulture, "Interstitial ad paid {0} {1}.", value.Value, value.CurrencyCode));
-            TrackAdRevenue(value);
+            _ads.TrackAdRevenue(value);
         };
         ad.OnAdImpressionRecorded += () =>
         {
             Log.Info("Interstitial ad recorded an impression.");
-            AnalyticsSdk.NewAdEvent(AnalyticsAdAction.Show, AnalyticsAdType.Interstitial, GaSdkName(), "Interstitial");
+            AnalyticsSdk.NewAdEvent(AnalyticsAdAction.Show, AnalyticsAdType.Interstitial, _ads.GaSdkName(), "Interstitial");
         };
         ad.OnAdClicked += () =>
         {
             Log.Info("Interstitial ad was clicked.");
-            AnalyticsSdk.NewAdEvent(AnalyticsAdAction.Clicked, AnalyticsAdType.Interstitial, GaSdkName(), "Interstitial");
+            AnalyticsSdk.NewAdEvent(AnalyticsAdAction.Clicked, AnalyticsAdType.Interstitial, _ads.GaSdkName(), "Interstitial");
         };
         ad.OnAdFullScreenContentOpened += () => Log.Info("Interstitial ad full screen content opened.");
-        ad.OnAdFullScreenContentClosed += () => OnMainThread(() =>
+        ad.OnAdFullScreenContentClosed += () => _ads.OnMainThread(() =>
         {
             Log.Info("Interstitial ad full screen content closed.");
             LoadInterstitialAd();
         });
-        ad.OnAdFullScreenContentFailed += error => OnMainThread(() =>
+        ad.OnAdFullScreenContentFailed += error => _ads.OnMainThread(() =>
         {
             Log.Error("Interstitial ad failed to open full screen content with error : " + error.GetMessage());
             LoadInterstitialAd();

@@ -5,15 +5,22 @@ using Mowfield.Game.Platform;
 namespace Mowfield.Game.Ads;
 
 /// <summary>Rewarded ads: the reward action runs on the main thread, and only when the reward is earned.</summary>
-public sealed partial class AdsContr
+public sealed class RewardedAds
 {
+    private readonly AdsContr _ads;
+    internal string _adRewardedId = "";
+    private Action? rewardCallback;
+    private AdsRewardedAd? _rewardedAd;
+
+    internal RewardedAds(AdsContr ads) => _ads = ads;
+
     public bool RewardedAdsIsReady() => _rewardedAd != null && _rewardedAd.CanShowAd();
 
     public void LoadRewardedAd()
     {
         DestroyRewardedAd();
         Log.Info("Loading rewarded ad.");
-        AdsRewardedAd.Load(_adRewardedId, new AdsRequest(), (ad, error) => OnMainThread(() =>
+        AdsRewardedAd.Load(_adRewardedId, new AdsRequest(), (ad, error) => _ads.OnMainThread(() =>
         {
             if (error != null)
             {
@@ -41,9 +48,9 @@ public sealed partial class AdsContr
     }
 
     /// <summary>Shows a rewarded ad; <paramref name="act"/> runs on the main thread only if the reward is earned.</summary>
-    public void ShowRewardedAd(RewardType rewardType, Action act)
+    public void ShowRewardedAd(AdsContr.RewardType rewardType, Action act)
     {
-        string placement = GetGAPlacementByRewardType(rewardType);
+        string placement = AdsContr.GetGAPlacementByRewardType(rewardType);
         AdsRewardedAd? ad = _rewardedAd;
         if (ad != null && ad.CanShowAd())
         {
@@ -56,12 +63,12 @@ public sealed partial class AdsContr
                 ThreadedCallbackManager.AddCallback(act);
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "Rewarded ad granted a reward: {0} {1}", reward.Amount, reward.Type));
             });
-            AnalyticsSdk.NewAdEvent(AnalyticsAdAction.Show, AnalyticsAdType.RewardedVideo, GaSdkName(), placement);
+            AnalyticsSdk.NewAdEvent(AnalyticsAdAction.Show, AnalyticsAdType.RewardedVideo, _ads.GaSdkName(), placement);
             return;
         }
         Log.Error("Rewarded ad is not ready yet.");
-        AnalyticsSdk.NewAdEvent(AnalyticsAdAction.FailedShow, AnalyticsAdType.RewardedVideo, GaSdkName(), placement);
-        RequestAds();
+        AnalyticsSdk.NewAdEvent(AnalyticsAdAction.FailedShow, AnalyticsAdType.RewardedVideo, _ads.GaSdkName(), placement);
+        _ads.RequestAds();
     }
 
     private void RegisterRewardedEvents(AdsRewardedAd ad)
@@ -69,27 +76,27 @@ public sealed partial class AdsContr
         ad.OnAdPaid += value =>
         {
             Log.Info(string.Format(CultureInfo.InvariantCulture, "Rewarded ad paid {0} {1}.", value.Value, value.CurrencyCode));
-            TrackAdRevenue(value);
+            _ads.TrackAdRevenue(value);
         };
         ad.OnAdImpressionRecorded += () =>
         {
             Log.Info("Rewarded ad recorded an impression.");
-            AnalyticsSdk.NewAdEvent(AnalyticsAdAction.Show, AnalyticsAdType.RewardedVideo, GaSdkName(), GetGAPlacementByRewardType(rewardType));
+            AnalyticsSdk.NewAdEvent(AnalyticsAdAction.Show, AnalyticsAdType.RewardedVideo, _ads.GaSdkName(), AdsContr.GetGAPlacementByRewardType(AdsContr.rewardType));
         };
         ad.OnAdClicked += () =>
         {
             Log.Info("Rewarded ad was clicked.");
-            AnalyticsSdk.NewAdEvent(AnalyticsAdAction.Clicked, AnalyticsAdType.RewardedVideo, GaSdkName(), GetGAPlacementByRewardType(rewardType));
+            AnalyticsSdk.NewAdEvent(AnalyticsAdAction.Clicked, AnalyticsAdType.RewardedVideo, _ads.GaSdkName(), AdsContr.GetGAPlacementByRewardType(AdsContr.rewardType));
         };
         ad.OnAdFullScreenContentOpened += () => Log.Info("Rewarded ad full screen content opened.");
-        ad.OnAdFullScreenContentClosed += () => OnMainThread(() =>
+        ad.OnAdFullScreenContentClosed += () => _ads.OnMainThread(() =>
         {
             Log.Info("Rewarded ad full screen content closed.");
             // The action closes over the level that offered the ad; holding it on would keep that level alive.
             rewardCallback = null;
             ReloadRewardedLater();
         });
-        ad.OnAdFullScreenContentFailed += error => OnMainThread(() =>
+        ad.OnAdFullScreenContentFailed += error => _ads.OnMainThread(() =>
         {
             Log.Error("Rewarded ad failed to open full screen content with error : " + error.GetMessage());
             rewardCallback = null;
@@ -97,5 +104,5 @@ public sealed partial class AdsContr
         });
     }
 
-    private void ReloadRewardedLater() => Invoke(LoadRewardedAd, 5f);
+    private void ReloadRewardedLater() => _ads.Invoke(LoadRewardedAd, 5f);
 }

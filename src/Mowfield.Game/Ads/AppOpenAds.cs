@@ -5,15 +5,23 @@ using Mowfield.Game.Platform;
 namespace Mowfield.Game.Ads;
 
 /// <summary>App-open ads: loaded with a four-hour lifetime, shown on the return to the foreground.</summary>
-public sealed partial class AdsContr
+public sealed class AppOpenAds
 {
+    private readonly AdsContr _ads;
+    internal string _adAppOpenId = "";
+    private readonly TimeSpan TIMEOUT = TimeSpan.FromHours(4);
+    private DateTime _expireTime;
+    private AdsAppOpenAd? _appOpenAd;
+
+    internal AppOpenAds(AdsContr ads) => _ads = ads;
+
     public bool AppOpenAdIsReady() => _appOpenAd != null && _appOpenAd.CanShowAd();
 
     public void LoadAppOpenAd()
     {
         DestroyAppOpenAd();
         Log.Info("Loading app open ad.");
-        AdsAppOpenAd.Load(_adAppOpenId, new AdsRequest(), (ad, error) => OnMainThread(() =>
+        AdsAppOpenAd.Load(_adAppOpenId, new AdsRequest(), (ad, error) => _ads.OnMainThread(() =>
         {
             if (error != null)
             {
@@ -26,7 +34,7 @@ public sealed partial class AdsContr
                 return;
             }
             Log.Info("App open ad loaded with response : " + ad.GetResponseInfo());
-            _expireTime = LocalNow() + TIMEOUT;
+            _expireTime = AdsContr.LocalNow() + TIMEOUT;
             _appOpenAd = ad;
             RegisterAppOpenEvents(ad);
             AnalyticsSdk.SubscribeImpressionRevenue(_adAppOpenId, ad);
@@ -44,19 +52,19 @@ public sealed partial class AdsContr
     public void ShowAppOpenAd()
     {
         AdsAppOpenAd? ad = _appOpenAd;
-        if (ad != null && ad.CanShowAd() && LocalNow() < _expireTime)
+        if (ad != null && ad.CanShowAd() && AdsContr.LocalNow() < _expireTime)
         {
-            AnalyticsSdk.NewAdEvent(AnalyticsAdAction.Show, AnalyticsAdType.Interstitial, GaSdkName(), "OpenApp");
+            AnalyticsSdk.NewAdEvent(AnalyticsAdAction.Show, AnalyticsAdType.Interstitial, _ads.GaSdkName(), "OpenApp");
             Log.Info("Showing app open ad.");
             ad.Show();
             return;
         }
-        AnalyticsSdk.NewAdEvent(AnalyticsAdAction.FailedShow, AnalyticsAdType.Interstitial, GaSdkName(), "OpenApp");
+        AnalyticsSdk.NewAdEvent(AnalyticsAdAction.FailedShow, AnalyticsAdType.Interstitial, _ads.GaSdkName(), "OpenApp");
         Log.Error("App open ad is not ready yet.");
-        RequestAds();
+        _ads.RequestAds();
     }
 
-    private void OnAppStateNotified(AdsAppState state) => OnMainThread(() => OnAppStateChanged(state));
+    internal void OnAppStateNotified(AdsAppState state) => _ads.OnMainThread(() => OnAppStateChanged(state));
 
     private void OnAppStateChanged(AdsAppState state)
     {
@@ -69,17 +77,17 @@ public sealed partial class AdsContr
         ad.OnAdPaid += value =>
         {
             Log.Info(string.Format(CultureInfo.InvariantCulture, "App open ad paid {0} {1}.", value.Value, value.CurrencyCode));
-            TrackAdRevenue(value);
+            _ads.TrackAdRevenue(value);
         };
         ad.OnAdImpressionRecorded += () => Log.Info("App open ad recorded an impression.");
         ad.OnAdClicked += () => Log.Info("App open ad was clicked.");
         ad.OnAdFullScreenContentOpened += () => Log.Info("App open ad full screen content opened.");
-        ad.OnAdFullScreenContentClosed += () => OnMainThread(() =>
+        ad.OnAdFullScreenContentClosed += () => _ads.OnMainThread(() =>
         {
             Log.Info("App open ad full screen content closed.");
             LoadAppOpenAd();
         });
-        ad.OnAdFullScreenContentFailed += error => OnMainThread(() =>
+        ad.OnAdFullScreenContentFailed += error => _ads.OnMainThread(() =>
         {
             Log.Error("App open ad failed to open full screen content with error : " + error.GetMessage());
             LoadAppOpenAd();
