@@ -39,6 +39,42 @@ public sealed class CargoTests
     }
 
     [Fact]
+    public void Slots_are_spaced_by_the_beds_markers()
+    {
+        var rig = new MowerRig(capacity: 10, capacityBase: 10);
+        rig.Settle();
+        GrassManager bed = rig.Beds[0];
+        Vector3 Marker(string path) => bed.SceneObject.Find(path)!.Transform.LocalPosition;
+        Vector3 start = Marker(TrailerPaths.Start);
+        Vector3 Slot(int n) => bed.posList[n].Transform.LocalPosition - start;
+
+        // Across from "zAdd", along a third of the way to "xAdd", up to "yAdd".
+        AssertNear(new Vector3(MathF.Abs(Marker(TrailerPaths.ZAdd).X - start.X), 0f, 0f), Slot(4));
+        AssertNear(new Vector3(0f, 0f, -MathF.Abs(Marker(TrailerPaths.XAdd).Z - start.Z) / 3f), Slot(1));
+        AssertNear(new Vector3(0f, MathF.Abs(Marker(TrailerPaths.YAdd).Y - start.Y), 0f), Slot(8));
+    }
+
+    [Fact]
+    public void A_full_bed_takes_no_more_blocks()
+    {
+        var rig = new MowerRig(capacity: 8, capacityBase: 8);
+        rig.Settle();
+        GrassManager bed = rig.Beds[0];
+        foreach (SceneObject block in Enumerable.Range(0, 8).Select(i => rig.Block(rig.Mower.Transform.Position + new Vector3(3f + i, 0.2f, 0f)))) bed.CollectObj(block);
+        Assert.True(bed.IsFull());
+
+        SceneObject extra = rig.Block(rig.Mower.Transform.Position + new Vector3(12f, 0.2f, 0f));
+        bed.CollectObj(extra);
+
+        Assert.Equal(8, bed.GetCurLoad());
+        Assert.True(extra.GetComponent<BoxCollider>()!.Enabled);
+        Assert.Empty(rig.T.World.Exceptions);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
     public void Sale_sends_one_block_per_frame_last_in_first_out_and_reports_when_all_arrived()
     {
         var rig = new MowerRig(capacity: 10);
