@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 
 namespace Mowfield.Engine;
 
-/// <summary>Fills records from JSON text by their exact public field names (letter case included).</summary>
+/// <summary>Fills records from JSON text by the exact names of their public fields and init-only properties (letter case included).</summary>
 public static class JsonMapper
 {
     public static readonly JsonSerializerOptions Options = new()

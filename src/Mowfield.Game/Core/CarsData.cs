@@ -4,17 +4,18 @@ using Mowfield.Engine;
 namespace Mowfield.Game.Core;
 
 /// <summary>One mower; its price is in tickets and its basket colour is RRGGBB.</summary>
-public sealed class CarsData
+public sealed record CarsData
 {
     /// <summary>The baskets of a mower whose colour text is not six hexadecimal digits.</summary>
     public static readonly Color DefaultBasketColor = Color.Gray;
 
-    [ValueRange(0, 1000)] public int ID;
-    public string name = "";
-    public string prefab = "";
-    [ValueRange(0, 1_000_000)] public int price;
-    public string des = "";
-    public string BasketColor = "";
+    [ValueRange(0, 1000)] public int ID { get; init; }
+    public string name { get; init; } = "";
+    public string prefab { get; init; } = "";
+    [ValueRange(0, 1_000_000)] public int price { get; init; }
+    public string des { get; init; } = "";
+    // A copy made with another colour text must not keep this one's colour.
+    public string BasketColor { get; init { field = value; m_basketColor = null; } } = "";
 
     private Color? m_basketColor;
 

@@ -163,7 +163,7 @@ public static partial class GameData
     /// <summary>Resource path of a grass picture drawn uniformly from the SceneMap table.</summary>
     public static string GetRandomScenePic()
     {
-        List<SceneMapData> maps = Session.m_sceneMapList.SceneMap;
+        IReadOnlyList<SceneMapData> maps = Session.m_sceneMapList.SceneMap;
         SceneMapData map = maps[Mowfield.Engine.Random.Range(0, maps.Count)];
         return map.path + "/" + map.picName;
     }

@@ -3,21 +3,21 @@ using System.Globalization;
 namespace Mowfield.Game.Core;
 
 /// <summary>One upgrade line: value at level L is baseProps + lvupStep × L; cost from L is lvUpCostBase + L × lvUpCostStep.</summary>
-public sealed class PropsLvUpData : IRecordRule
+public sealed record PropsLvUpData : IRecordRule
 {
     // A new profile's mower must play: a block of cargo, a cutter a quarter of its size, a fifth of its speed.
     private const float LeastCapacity = 1f, LeastBladeLength = 0.25f, LeastBladeSpeed = 1f;
 
-    [ValueRange(0, 1000)] public int ID;
-    public string name = "";
-    public string icon = "";
-    [ValueRange(0, 100)] public int lvBase;
-    [ValueRange(0, 1000)] public float baseProps;
-    [ValueRange(0, 100)] public float lvupStep;
-    [ValueRange(1, 100)] public float upgradeLimit;
-    [ValueRange(0, 1_000_000)] public int lvUpCostBase;
-    [ValueRange(0, 1_000_000)] public int lvUpCostStep;
-    public string des = "";
+    [ValueRange(0, 1000)] public int ID { get; init; }
+    public string name { get; init; } = "";
+    public string icon { get; init; } = "";
+    [ValueRange(0, 100)] public int lvBase { get; init; }
+    [ValueRange(0, 1000)] public float baseProps { get; init; }
+    [ValueRange(0, 100)] public float lvupStep { get; init; }
+    [ValueRange(1, 100)] public float upgradeLimit { get; init; }
+    [ValueRange(0, 1_000_000)] public int lvUpCostBase { get; init; }
+    [ValueRange(0, 1_000_000)] public int lvUpCostStep { get; init; }
+    public string des { get; init; } = "";
 
     /// <summary>Gold for the next level when the line stands at <paramref name="level"/>.</summary>
     public int CostAt(int level) => lvUpCostBase + level * lvUpCostStep;

@@ -1,7 +1,7 @@
 namespace Mowfield.Game.Core;
 
 /// <summary>How many records the list of a configuration table may hold, both ends included.</summary>
-[AttributeUsage(AttributeTargets.Field)]
+[AttributeUsage(AttributeTargets.Property)]
 public sealed class RecordCountAttribute(int min, int max) : Attribute
 {
     public int Min { get; } = min;

@@ -5,7 +5,7 @@ namespace Mowfield.Game.Core;
 /// each id once, the ids the game looks up present, and where the game counts by position (the
 /// mowers), ids 1, 2, 3 ... in order.
 /// </summary>
-[AttributeUsage(AttributeTargets.Field)]
+[AttributeUsage(AttributeTargets.Property)]
 public sealed class RecordIdsAttribute(params int[] required) : Attribute
 {
     public IReadOnlyList<int> Required { get; } = required;

@@ -17,7 +17,7 @@ public static class RecordRanges
     /// </summary>
     public static T Checked<T>(string table, T root) where T : notnull
     {
-        FieldInfo? list = Array.Find(typeof(T).GetFields(), f => f.GetCustomAttribute<RecordCountAttribute>() != null);
+        PropertyInfo? list = Array.Find(typeof(T).GetProperties(), p => p.GetCustomAttribute<RecordCountAttribute>() != null);
         if (list == null)
         {
             CheckRecord(table, "", root);
@@ -61,15 +61,15 @@ public static class RecordRanges
     }
 
     private static int IdOf(object record) =>
-        (int)(record.GetType().GetField("ID")?.GetValue(record) ?? throw new InvalidOperationException($"{record.GetType().Name} has no ID field"));
+        (int)(record.GetType().GetProperty("ID")?.GetValue(record) ?? throw new InvalidOperationException($"{record.GetType().Name} has no ID field"));
 
     private static void CheckRecord(string table, string where, object record)
     {
-        foreach (FieldInfo field in record.GetType().GetFields())
+        foreach (MemberInfo field in record.GetType().GetMembers(BindingFlags.Public | BindingFlags.Instance))
         {
             ValueRangeAttribute? range = field.GetCustomAttribute<ValueRangeAttribute>();
             if (range == null) continue;
-            double value = Convert.ToDouble(field.GetValue(record), CultureInfo.InvariantCulture);
+            double value = Convert.ToDouble(ValueOf(field, record), CultureInfo.InvariantCulture);
             // Written so that NaN fails as well.
             if (value >= range.Min && value <= range.Max) continue;
             throw new FormatException(string.Create(CultureInfo.InvariantCulture,
@@ -77,4 +77,12 @@ public static class RecordRanges
         }
         if (record is IRecordRule rule && rule.Broken() is string broken) throw new FormatException($"table {table}{where}, {broken}");
     }
+
+    // The tables' records hold their values in init-only properties, the settings records in fields.
+    private static object? ValueOf(MemberInfo member, object record) => member switch
+    {
+        PropertyInfo property => property.GetValue(record),
+        FieldInfo field => field.GetValue(record),
+        _ => throw new InvalidOperationException($"{member.Name} holds no value"),
+    };
 }

@@ -4,7 +4,7 @@ namespace Mowfield.Game.Core;
 /// The values a numeric field of a configuration record may hold, both ends included. A value
 /// outside is a fault of the file it came from, found when the file is read.
 /// </summary>
-[AttributeUsage(AttributeTargets.Field)]
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
 public sealed class ValueRangeAttribute(double min, double max) : Attribute
 {
     public double Min { get; } = min;

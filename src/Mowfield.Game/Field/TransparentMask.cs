@@ -135,7 +135,7 @@ public sealed class TransparentMask : Behaviour
 
     public void ChangeGrassPic()
     {
-        List<SceneMapData>? maps = GameData.SceneMapList2?.SceneMap;
+        IReadOnlyList<SceneMapData>? maps = GameData.SceneMapList2?.SceneMap;
         m_curGrassPic = maps is { Count: > 0 } ? GameData.GetRandomScenePic() : "";
         m_grassPicture = LoadGrassPicture(m_curGrassPic);
         m_material?.SetTexture(ShaderProperties.MainTex, m_grassPicture);

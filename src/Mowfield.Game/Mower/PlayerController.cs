@@ -70,7 +70,7 @@ public sealed class PlayerController : Behaviour
 
     public override void OnCreate()
     {
-        List<CarsData> cars = GameData.CarsList.Cars;
+        IReadOnlyList<CarsData> cars = GameData.CarsList.Cars;
         m_cars = new SceneObject?[cars.Count];
         for (int i = 0; i < cars.Count; i++) m_cars[i] = SceneObject.Find(MowerPaths.Models + "/" + cars[i].prefab);
         speed = GameData.PropsLvUp_BladeSpeed;

@@ -43,7 +43,7 @@ public sealed class ContentTests
         Assert.Equal(new[] { 1, 2, 3 }, GameData.ScenePropsList1.SceneProps.Select(p => p.ID));
         Assert.Equal(new[] { 1, 2, 3 }, GameData.PropsLvUpList.PropsLvUP.Select(p => p.ID));
         Assert.All(GameData.PropsLvUpList.PropsLvUP, line => Assert.True(line.upgradeLimit > 0));
-        List<CarsData> cars = GameData.CarsList.Cars;
+        IReadOnlyList<CarsData> cars = GameData.CarsList.Cars;
         Assert.Equal(Enumerable.Range(1, cars.Count), cars.Select(c => c.ID));
         Assert.True(cars.Count >= 4);
         Assert.Equal(cars.Count, cars.Select(c => c.name).Distinct().Count());

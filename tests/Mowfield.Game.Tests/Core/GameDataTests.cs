@@ -115,7 +115,7 @@ public sealed class GameDataTests
     public void Power_up_look_ups_use_the_table_ids_and_the_first_matching_record()
     {
         _world.LoadTables();
-        GameData.ScenePropsList1.SceneProps.Add(new ScenePropsData { ID = 3, name = "second" });
+        TableBuilder.FromLoaded().AddPowerUp(new ScenePropsData { ID = 3, name = "second" }).Install();
         Assert.Equal(3, GameData.GetBiggerProps()!.ID);
         Assert.NotEqual("second", GameData.GetBiggerProps()!.name);
         Assert.Equal(2, GameData.GetSpeederProps()!.ID);
@@ -126,15 +126,14 @@ public sealed class GameDataTests
     [Fact]
     public void A_single_grass_picture_is_always_chosen_and_named_path_slash_name()
     {
-        GameData.SceneMapList2 = new SceneMapList { SceneMap = { new SceneMapData { path = "A", picName = "B" } } };
+        TableBuilder.FromLoaded().Pictures(new SceneMapData { path = "A", picName = "B" }).Install();
         for (int i = 0; i < 5; i++) Assert.Equal("A/B", GameData.GetRandomScenePic());
     }
 
     [Fact]
     public void The_grass_picture_draw_can_give_every_record_the_last_included()
     {
-        GameData.SceneMapList2 = new SceneMapList();
-        for (int i = 0; i < 4; i++) GameData.SceneMapList2.SceneMap.Add(new SceneMapData { path = "P", picName = i.ToString() });
+        TableBuilder.FromLoaded().Pictures([.. Enumerable.Range(0, 4).Select(i => new SceneMapData { path = "P", picName = i.ToString() })]).Install();
         var drawn = new HashSet<string>();
         for (int i = 0; i < 200; i++) drawn.Add(GameData.GetRandomScenePic());
         Assert.Equal(["P/0", "P/1", "P/2", "P/3"], drawn.Order());

@@ -54,15 +54,10 @@ public sealed class PlayerProfileTests
     [Fact]
     public void A_stored_profile_is_loaded_and_its_upgrade_values_applied()
     {
-        GameData.PropsLvUpList = new PropsLvUpList
-        {
-            PropsLvUP =
-            {
-                new PropsLvUpData { ID = 1, baseProps = 5.5f, lvupStep = 0.6f, upgradeLimit = 5 },
-                new PropsLvUpData { ID = 2, baseProps = 10f, lvupStep = 2f, upgradeLimit = 3 },
-                new PropsLvUpData { ID = 3, baseProps = 4f, lvupStep = 1f, upgradeLimit = 2 },
-            },
-        };
+        TableBuilder.FromLoaded().Lines(
+            new PropsLvUpData { ID = 1, baseProps = 5.5f, lvupStep = 0.6f, upgradeLimit = 5 },
+            new PropsLvUpData { ID = 2, baseProps = 10f, lvupStep = 2f, upgradeLimit = 3 },
+            new PropsLvUpData { ID = 3, baseProps = 4f, lvupStep = 1f, upgradeLimit = 2 }).Install();
         Store("""{"PlayerData":{"settings":{"0":0,"1":1},"LevelNo":7,"gold":120,"ticket":3,"buyCarsID":[1,3],"unLockSceneID":[],"propsLvUp":{"1":4,"2":3,"3":5},"m_curCarID":3}}""");
 
         GameData.LoadPlayerData();

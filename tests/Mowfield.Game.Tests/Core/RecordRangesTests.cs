@@ -1,3 +1,4 @@
+using Mowfield.Engine;
 using Mowfield.Game.Core;
 
 namespace Mowfield.Game.Tests.Core;
@@ -15,7 +16,7 @@ public sealed class RecordRangesTests
 
     public sealed class Speeds
     {
-        [RecordCount(1, 2)] public List<Speed?>? records = [new Speed()];
+        [RecordCount(1, 2)] public List<Speed?>? records { get; init; } = [new Speed()];
     }
 
     public static TheoryData<string, Func<object>, string> Refused => new()
@@ -26,6 +27,7 @@ public sealed class RecordRangesTests
         { "too many records", () => RecordRanges.Checked("T", new Speeds { records = [new Speed(), new Speed(), new Speed()] }), "table T holds 3 records, not 1 to 2" },
         { "no records", () => RecordRanges.Checked("T", new Speeds { records = [] }), "table T holds 0 records, not 1 to 2" },
         { "no list", () => RecordRanges.Checked("T", new Speeds { records = null }), "table T has no records list" },
+        { "a null list in the file", () => RecordRanges.Checked("Cars", JsonMapper.FromJson<CarsList>("""{"Cars":null}""")), "table Cars has no Cars list" },
         { "an empty record", () => RecordRanges.Checked("T", new Speeds { records = [new Speed(), null] }), "table T, record 2 is empty" },
     };
 

@@ -97,7 +97,9 @@ public sealed class TableRangeTests
     [MemberData(nameof(RecordTypes))]
     public void Every_numeric_field_of_a_record_has_a_range(Type record)
     {
-        FieldInfo[] numeric = record.GetFields().Where(f => f.FieldType == typeof(int) || f.FieldType == typeof(float)).ToArray();
+        MemberInfo[] numeric = record.GetMembers(BindingFlags.Public | BindingFlags.Instance)
+            .Where(m => m switch { FieldInfo f => f.FieldType, PropertyInfo p => p.PropertyType, _ => null } is Type t && (t == typeof(int) || t == typeof(float)))
+            .ToArray();
         Assert.NotEmpty(numeric);
         Assert.All(numeric, f => Assert.True(f.GetCustomAttribute<ValueRangeAttribute>() != null, record.Name + "." + f.Name + " has no range"));
     }
@@ -107,7 +109,7 @@ public sealed class TableRangeTests
     {
         foreach (Type list in new[] { typeof(ScenePropsList), typeof(SceneMapList), typeof(InitList), typeof(PropsLvUpList), typeof(CarsList) })
         {
-            FieldInfo records = Assert.Single(list.GetFields());
+            PropertyInfo records = Assert.Single(list.GetProperties());
             Assert.True(records.GetCustomAttribute<RecordCountAttribute>() != null, list.Name + " has no record count");
         }
     }

@@ -21,8 +21,8 @@ public sealed class FieldContentTests
         t.Load(level);
         TransparentMask? mask = null;
         t.RunUntil(() => (mask = t.World.FindObjectOfType<TransparentMask>())?.RunState == TransparentMask.Playing, 30);
-        ValueRangeAttribute sizes = typeof(InitData).GetField(nameof(InitData.grass2Block))!.GetCustomAttribute<ValueRangeAttribute>()!;
-        ValueRangeAttribute tolerated = typeof(InitData).GetField(nameof(InitData.MinimumErrorPix))!.GetCustomAttribute<ValueRangeAttribute>()!;
+        ValueRangeAttribute sizes = typeof(InitData).GetProperty(nameof(InitData.grass2Block))!.GetCustomAttribute<ValueRangeAttribute>()!;
+        ValueRangeAttribute tolerated = typeof(InitData).GetProperty(nameof(InitData.MinimumErrorPix))!.GetCustomAttribute<ValueRangeAttribute>()!;
 
         int cells = mask!.Cells.UncutCount;
         Assert.True(cells > sizes.Max, $"{cells} cells hold no block of {sizes.Max}");

@@ -8,13 +8,9 @@ namespace Mowfield.Game.Tests.Hud;
 public sealed class PropsLvUpTests
 {
     // Line 2 (blade length) with round numbers: costs 100, 150, 200, ... and a cap at level 5.
-    private static void RoundNumbers()
-    {
-        PropsLvUpData blade = GameData.GetPropsDataByID((int)GameData.PropsLvUpEnum.BladeLength)!;
-        blade.lvUpCostBase = 100;
-        blade.lvUpCostStep = 50;
-        blade.upgradeLimit = 5;
-    }
+    private static void RoundNumbers() => TableBuilder.FromLoaded()
+        .Line(GameData.PropsLvUpEnum.BladeLength, l => l with { lvUpCostBase = 100, lvUpCostStep = 50, upgradeLimit = 5 })
+        .Install();
 
     private static HudFixture OpenPanel(Action? before = null)
     {

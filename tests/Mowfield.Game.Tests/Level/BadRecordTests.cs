@@ -15,7 +15,7 @@ public sealed class BadRecordTests
     {
         var world = new TestWorld(frameRate: 30);
         world.LoadTablesAndProfile();
-        GameData.GetCarData(GameData.GetCurCarID())!.BasketColor = "ZZZZZZ";
+        TableBuilder.FromLoaded().Car(GameData.GetCurCarID(), c => c with { BasketColor = "ZZZZZZ" }).Install();
         world.Load(2);
         world.Step(30);
 
@@ -39,9 +39,8 @@ public sealed class BadRecordTests
     {
         var rig = new MowerRig();
         rig.Settle();
-        List<ScenePropsData> records = GameData.ScenePropsList1.SceneProps;
-        ScenePropsData record = records.Single(r => r.ID == (int)id);
-        records.Remove(record);
+        TableBuilder whole = TableBuilder.FromLoaded();
+        TableBuilder.FromLoaded().WithoutPowerUp(id).Install();
 
         pickUp(rig.Player);
         rig.Step();
@@ -49,7 +48,7 @@ public sealed class BadRecordTests
         Assert.Single(rig.T.Errors, e => e.Contains("no record " + (int)id));
         Assert.Empty(rig.T.World.Exceptions);
 
-        records.Add(record);
+        whole.Install();
         pickUp(rig.Player);
         Assert.True(running(rig.Player));
     }
@@ -62,7 +61,7 @@ public sealed class BadRecordTests
         rig.Settle();
         rig.Collect(3);
         rig.Step(20);
-        GameData.ScenePropsList1.SceneProps.RemoveAll(r => r.ID == (int)GameData.PropsEnum.PROPS_GOLDER);
+        TableBuilder.FromLoaded().WithoutPowerUp(GameData.PropsEnum.PROPS_GOLDER).Install();
         int gold = rig.Listen(EventsType.GOLD_ADD);
 
         EventManager.EventTrigger(EventsType.SCENE_GOLD_TIGGER_BEGIN);

@@ -23,7 +23,7 @@ internal sealed class MowerRig
     {
         T = new TestWorld(frameRate: 30, content: false);
         T.LoadTablesAndProfile();
-        GameData.InitList.Init[0].CapacityBase = capacityBase;
+        TableBuilder.FromLoaded().Init(i => i with { CapacityBase = capacityBase }).Install();
         GameData.PropsLvUp_Capacity = capacity;
         GameData.PropsLvUp_BladeLength = bladeLength;
         GameData.PropsLvUp_BladeSpeed = speed;

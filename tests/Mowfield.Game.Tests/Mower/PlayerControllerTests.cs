@@ -282,7 +282,7 @@ public sealed class PlayerControllerTests
     {
         var rig = new MowerRig();
         GameData.SetCurCar(carId);
-        List<CarsData> cars = GameData.CarsList.Cars;
+        IReadOnlyList<CarsData> cars = GameData.CarsList.Cars;
         for (int i = 0; i < cars.Count; i++)
         {
             SceneObject model = rig.Mower.Find(MowerPaths.Models + "/" + cars[i].prefab)!;

@@ -11,8 +11,6 @@ namespace Mowfield.Game.Tests.Mower;
 [Collection("Game")]
 public sealed class PowerUpTests
 {
-    private static ScenePropsData Record(GameData.PropsEnum id) => GameData.GetSpeederProps(id)!;
-
     private static float BodyScale(MowerRig rig) => rig.Mower.Find("body")!.Transform.LocalScale.X;
 
     private static float CutterScale(MowerRig rig) => rig.Mower.Find(MowerPaths.Cutter)!.Transform.LocalScale.X;
@@ -21,7 +19,7 @@ public sealed class PowerUpTests
     public void Bigger_cutter_scales_body_segments_and_cutter_and_declining_restores_the_upgrade_size()
     {
         var rig = new MowerRig(capacity: 20, bladeLength: 1.2f);
-        Record(GameData.PropsEnum.PROPS_BIGGER).param = 50f;
+        TableBuilder.FromLoaded().PowerUp(GameData.PropsEnum.PROPS_BIGGER, r => r with { param = 50f }).Install();
         rig.Settle();
         Assert.Equal(1.2f, BodyScale(rig), 4);
 
@@ -58,7 +56,7 @@ public sealed class PowerUpTests
     public void Speed_boost_multiplies_and_cutting_subtracts_after_it()
     {
         var rig = new MowerRig(speed: 4f);
-        Record(GameData.PropsEnum.PROPS_SPEEDER).param = 100f;
+        TableBuilder.FromLoaded().PowerUp(GameData.PropsEnum.PROPS_SPEEDER, r => r with { param = 100f }).Install();
         rig.Settle();
         rig.Player.ChangeSpeeder();
         Assert.True(rig.Mower.Find(MowerPaths.SpeedEffect)!.ActiveSelf);
@@ -78,8 +76,7 @@ public sealed class PowerUpTests
     public void Expiry_halts_the_mower_until_the_offer_is_answered()
     {
         var rig = new MowerRig(speed: 4f);
-        ScenePropsData speed = Record(GameData.PropsEnum.PROPS_SPEEDER);
-        speed.lastTime = 1f;
+        TableBuilder.FromLoaded().PowerUp(GameData.PropsEnum.PROPS_SPEEDER, r => r with { lastTime = 1f }).Install();
         rig.Settle();
         rig.Player.ChangeSpeeder();
         rig.Joystick.direction = Vector2.UnitY;
@@ -113,8 +110,7 @@ public sealed class PowerUpTests
     public void After_a_speed_boost_runs_out_the_mower_drives_at_plain_speed_once_the_offer_closes()
     {
         var rig = new MowerRig(speed: 4f);
-        Record(GameData.PropsEnum.PROPS_SPEEDER).param = 100f;
-        Record(GameData.PropsEnum.PROPS_SPEEDER).lastTime = 1f;
+        TableBuilder.FromLoaded().PowerUp(GameData.PropsEnum.PROPS_SPEEDER, r => r with { param = 100f, lastTime = 1f }).Install();
         rig.Settle();
         rig.Player.ChangeSpeeder();
         rig.T.RunUntil(() => rig.Player.m_inAding, 40);
@@ -130,7 +126,7 @@ public sealed class PowerUpTests
     [Fact]
     public void The_bigger_cutters_expiry_alone_halts_the_mower_and_offers_the_bigger_cutter()
     {
-        HudFixture hud = HudFixture.Create(() => Record(GameData.PropsEnum.PROPS_BIGGER).lastTime = 1f);
+        HudFixture hud = HudFixture.Create(() => TableBuilder.FromLoaded().PowerUp(GameData.PropsEnum.PROPS_BIGGER, r => r with { lastTime = 1f }).Install());
         PlayerController player = hud.Mower.AddComponent<PlayerController>();
         // The segment routine ends by applying the upgrade size; the power-up starts after it.
         hud.T.Step(5);
@@ -154,9 +150,10 @@ public sealed class PowerUpTests
     public void Both_expiring_in_one_frame_leave_the_speed_offer_and_the_enlarged_size()
     {
         var rig = new MowerRig(bladeLength: 1f);
-        Record(GameData.PropsEnum.PROPS_SPEEDER).lastTime = 1f;
-        Record(GameData.PropsEnum.PROPS_BIGGER).lastTime = 1f;
-        Record(GameData.PropsEnum.PROPS_BIGGER).param = 50f;
+        TableBuilder.FromLoaded()
+            .PowerUp(GameData.PropsEnum.PROPS_SPEEDER, r => r with { lastTime = 1f })
+            .PowerUp(GameData.PropsEnum.PROPS_BIGGER, r => r with { lastTime = 1f, param = 50f })
+            .Install();
         rig.Settle();
         rig.Player.ChangeBiger();
         rig.Player.ChangeSpeeder();

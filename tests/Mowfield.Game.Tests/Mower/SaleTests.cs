@@ -95,7 +95,7 @@ public sealed class SaleTests
     public void Gold_pile_sells_the_cargo_to_the_gold_spot_and_keeps_the_records_value()
     {
         var rig = new MowerRig(capacity: 10);
-        GameData.GetGoldProps()!.param = 7f;
+        TableBuilder.FromLoaded().PowerUp(GameData.PropsEnum.PROPS_GOLDER, r => r with { param = 7f }).Install();
         rig.AddSellPoint(new Vector3(20f, 0f, 20f));
         rig.Settle();
         List<SceneObject> blocks = rig.Collect(3);

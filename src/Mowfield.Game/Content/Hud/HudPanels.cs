@@ -31,7 +31,7 @@ public static class HudPanels
         SceneObject panel = HudKit.ModalPanel(canvas, HudPaths.UpgradePanel, HudNames.Bg, size, "UPGRADES");
         SceneObject card = panel.Find(HudNames.Bg)!;
         HudKit.CloseButton(card, HudNames.Close, HudKit.TopRight, new Vector2(-26f, -26f));
-        List<PropsLvUpData> lines = GameData.PropsLvUpList?.PropsLvUP ?? new List<PropsLvUpData>();
+        IReadOnlyList<PropsLvUpData> lines = GameData.PropsLvUpList?.PropsLvUP ?? [];
         for (int i = 0; i < lines.Count; i++) UpgradeLine(card, lines[i], new Vector2(0f, -250f - i * 330f));
         HudKit.Text(card, "hint", HudKit.Bottom, new Vector2(0f, 64f), new Vector2(860f, 60f), "Upgrades last for every level", 36f, HudStyle.InkSoft);
     }
@@ -93,7 +93,7 @@ public static class HudPanels
         SceneObject scroll = HudKit.Node(card, HudNames.ScrollView, HudKit.Top, new Vector2(0f, -790f), new Vector2(940f, 1300f));
         SceneObject content = HudKit.Stretch(HudKit.Stretch(scroll, HudNames.Viewport), HudNames.Content);
 
-        List<CarsData> cars = GameData.CarsList?.Cars ?? new List<CarsData>();
+        IReadOnlyList<CarsData> cars = GameData.CarsList?.Cars ?? [];
         int rows = (cars.Count + 1) / 2;
         float cell = rows <= 2 ? 1f : 2f / rows;
         for (int i = 0; i < cars.Count; i++)

@@ -55,7 +55,7 @@ public static class MowerTemplate
     // One model per mower record, by its prefab; the default model is always there for its wheels.
     private static void BuildModels(SceneObject body)
     {
-        List<CarsData> cars = GameData.CarsList.Cars;
+        IReadOnlyList<CarsData> cars = GameData.CarsList.Cars;
         bool hasDefault = false;
         foreach (CarsData car in cars)
         {

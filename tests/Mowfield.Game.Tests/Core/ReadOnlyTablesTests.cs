@@ -1,0 +1,66 @@
+using System.Collections;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Mowfield.Engine;
+using Mowfield.Game.Core;
+
+namespace Mowfield.Game.Tests.Core;
+
+/// <summary>
+/// Once read, the tables cannot be changed through what the game holds: a record's values are set
+/// only while it is made, and a table's list refuses every change, even through a cast to a list.
+/// </summary>
+[Collection("Game")]
+public sealed class ReadOnlyTablesTests
+{
+    public static TheoryData<Type> RecordTypes => new()
+    {
+        typeof(ScenePropsData), typeof(SceneMapData), typeof(InitData), typeof(PropsLvUpData), typeof(CarsData),
+        typeof(ScenePropsList), typeof(SceneMapList), typeof(InitList), typeof(PropsLvUpList), typeof(CarsList),
+    };
+
+    [Theory]
+    [MemberData(nameof(RecordTypes))]
+    public void A_records_values_can_be_set_only_while_it_is_made(Type record)
+    {
+        Assert.Empty(record.GetFields(BindingFlags.Public | BindingFlags.Instance));
+        foreach (PropertyInfo property in record.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            MethodInfo? setter = property.GetSetMethod();
+            bool initOnly = setter == null || setter.ReturnParameter.GetRequiredCustomModifiers().Contains(typeof(IsExternalInit));
+            Assert.True(initOnly, record.Name + "." + property.Name + " can be set after the record is made");
+        }
+    }
+
+    [Fact]
+    public void No_loaded_table_takes_a_change_even_through_a_cast_to_a_list()
+    {
+        new TestWorld(content: false).LoadTables();
+        IList[] tables =
+        [
+            (IList)GameData.ScenePropsList1.SceneProps, (IList)GameData.SceneMapList2.SceneMap, (IList)GameData.InitList.Init,
+            (IList)GameData.PropsLvUpList.PropsLvUP, (IList)GameData.CarsList.Cars,
+        ];
+        foreach (IList table in tables)
+        {
+            int count = table.Count;
+            object first = table[0]!;
+            Assert.Throws<NotSupportedException>(() => table.RemoveAt(0));
+            Assert.Throws<NotSupportedException>(() => table.Add(first));
+            Assert.Throws<NotSupportedException>(() => table[0] = first);
+            Assert.Equal(count, table.Count);
+        }
+    }
+
+    [Fact]
+    public void A_mower_copied_with_another_basket_colour_draws_that_colour_and_not_the_one_read_before()
+    {
+        var red = new CarsData { ID = 1, BasketColor = "FF0000" };
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), red.GetBasketColor());
+
+        CarsData blue = red with { BasketColor = "0000FF" };
+
+        Assert.Equal(new Color(0f, 0f, 1f, 1f), blue.GetBasketColor());
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), red.GetBasketColor());
+    }
+}
