@@ -9,8 +9,9 @@ using Mowfield.Game.Mower;
 namespace Mowfield.Game.Hud;
 
 /// <summary>
-/// The level's HUD on the canvas tagged "Canvas": gold and tickets (each change saved at once),
-/// the buy-ticket and power-up dialogs, the timer icons, the four panels and the level reload.
+/// The level's HUD on the canvas tagged "Canvas": gold and tickets (kept in a <see cref="HudLedger"/>,
+/// each change saved at once), the buy-ticket and power-up dialogs, the timer icons, the four panels
+/// and the level reload.
 /// </summary>
 public sealed class CanvasUiManager : Behaviour
 {
@@ -33,11 +34,10 @@ public sealed class CanvasUiManager : Behaviour
     private SceneObject? m_mapUI;
     private SceneObject? m_settingUI;
     private readonly List<SceneObject> m_carShopItems = new();
-    private int moneyCount;
+    private readonly HudLedger m_ledger = new();
     private Label? moneytext;
     private Animator? m_goldIconShakeAni;
     public Label? ticketText;
-    private int m_curTickNum;
     private bool bPlaying;
     private int m_curPropsType;
     private int currentLevelNo = 1;
@@ -62,67 +62,29 @@ public sealed class CanvasUiManager : Behaviour
         }
 
         m_UpgradePanel = SceneObject.Find(HudPaths.UpgradePanel);
-        Wire(HudPaths.UpgradePanelClose, () =>
-        {
-            Click();
-            GameData.Pause = false;
-            m_UpgradePanel?.SetActive(false);
-        });
         m_BuyCars = SceneObject.Find(HudPaths.BuyCars);
         m_mapUI = SceneObject.Find(HudPaths.SelectSceneTip);
-        Wire(HudPaths.MapClose, () =>
-        {
-            Click();
-            GameData.Pause = false;
-            m_mapUI?.SetActive(false);
-        });
-        Wire(HudPaths.ShopHeaderClose, () =>
-        {
-            Click();
-            CloseBuyCarUI();
-        });
         m_propsRoot = SceneObject.Find(HudPaths.RunningTimers);
         m_PropsAD = SceneObject.Find(HudPaths.PropsAD);
         m_propsIcon = SceneObject.Find(HudPaths.PropsAdIcon)?.GetComponent<Image>();
-        Wire(HudPaths.PropsAdConfirm, AdConfirmCall);
-        Wire(HudPaths.PropsAdNo, AdNoCall);
         m_settingUI = SceneObject.Find(HudPaths.SettingUI);
-        Wire(HudPaths.SettingClose, () =>
-        {
-            Click();
-            m_settingUI?.SetActive(false);
-        });
-        Wire(HudPaths.Setting, () =>
-        {
-            Click();
-            m_settingUI?.SetActive(true);
-        });
-        Wire(HudPaths.ReloadButton, () =>
-        {
-            Click();
-            Reload();
-        });
         moneytext = SceneObject.Find(HudPaths.Money)?.GetComponent<Label>();
         ticketText = SceneObject.Find(HudPaths.TicketCount)?.GetComponent<Label>();
         m_goldIconShakeAni = SceneObject.Find(HudPaths.CoinIcon)?.GetComponent<Animator>();
         m_speederPropsIcon = SceneObject.Find(HudPaths.SpeedTimer);
         m_biggerPropsIcon = SceneObject.Find(HudPaths.BiggerTimer);
         m_fullWaring = SceneObject.Find(HudPaths.FullWaring);
-        Wire(HudPaths.TicketAdd, BuyTicketCall);
         m_buyTicketUI = SceneObject.Find(HudPaths.BuyTicket);
-        Wire(HudPaths.BuyTicketWithGold, BuyTicketWithGoldCall);
-        Wire(HudPaths.BuyTicketWithAd, BuyTicketWithADCall);
-        Wire(HudPaths.BuyTicketNo, BuyTicketNotCall);
         Label? costText = SceneObject.Find(HudPaths.BuyTicketCost)?.GetComponent<Label>();
         m_buyTickNeedGold = GameData.GetInitData().coin2ticket;
         m_buyTicketPrice = SceneObject.Find(HudPaths.BuyTicketWithGold)?.GetComponent<PriceTag>();
         if (m_buyTicketPrice != null) m_buyTicketPrice.price = m_buyTickNeedGold;
+        foreach ((string path, Action onClick) in Buttons()) Wire(path, onClick);
 
         GameData.PlayerData player = GameData.GetPlayerData();
-        moneyCount = player.gold;
-        if (moneytext != null) moneytext.Text = moneyCount.ToString();
-        m_curTickNum = player.ticket;
-        if (ticketText != null) ticketText.Text = m_curTickNum.ToString();
+        m_ledger.Read(player);
+        if (moneytext != null) moneytext.Text = m_ledger.moneyCount.ToString();
+        if (ticketText != null) ticketText.Text = m_ledger.m_curTickNum.ToString();
 
         m_PropsAD?.SetActive(false);
         m_speederPropsIcon?.SetActive(false);
@@ -146,6 +108,24 @@ public sealed class CanvasUiManager : Behaviour
         EventManager.RemoveEventListener(EventsType.GOLD_CHANGE, ChangeGoldCall);
     }
 
+    // The canvas's buttons, by child path, in the order they are wired.
+    private (string Path, Action OnClick)[] Buttons() =>
+    [
+        (HudPaths.UpgradePanelClose, () => { Click(); CloseAndResume(m_UpgradePanel); }),
+        (HudPaths.MapClose, () => { Click(); CloseAndResume(m_mapUI); }),
+        (HudPaths.ShopHeaderClose, () => { Click(); CloseBuyCarUI(); }),
+        (HudPaths.PropsAdConfirm, AdConfirmCall),
+        (HudPaths.PropsAdNo, AdNoCall),
+        // The settings panel leaves the pause as it was.
+        (HudPaths.SettingClose, () => { Click(); m_settingUI?.SetActive(false); }),
+        (HudPaths.Setting, () => { Click(); m_settingUI?.SetActive(true); }),
+        (HudPaths.ReloadButton, () => { Click(); Reload(); }),
+        (HudPaths.TicketAdd, BuyTicketCall),
+        (HudPaths.BuyTicketWithGold, BuyTicketWithGoldCall),
+        (HudPaths.BuyTicketWithAd, BuyTicketWithADCall),
+        (HudPaths.BuyTicketNo, BuyTicketNotCall),
+    ];
+
     private void Wire(string path, Action action)
     {
         Button? button = SceneObject.Find(path)?.GetComponent<Button>();
@@ -159,20 +139,13 @@ public sealed class CanvasUiManager : Behaviour
 
     public void PayCash(int amount)
     {
-        moneyCount += amount;
-        GameData.SavePlayerGold(moneyCount);
+        m_ledger.AddGold(amount);
         if (bPlaying) return;
         bPlaying = true;
         m_goldIconShakeAni?.Play(GOLD_ICON_SHAKE_ANI);
     }
 
-    public bool LessCash(int amount)
-    {
-        if (moneyCount < amount) return false;
-        moneyCount -= amount;
-        GameData.SavePlayerGold(moneyCount);
-        return true;
-    }
+    public bool LessCash(int amount) => m_ledger.SpendGold(amount);
 
     private void GoldAddCall() => PayCash(1);
 
@@ -191,9 +164,8 @@ public sealed class CanvasUiManager : Behaviour
 
     public void AddTicket(int addNum)
     {
-        m_curTickNum += addNum;
-        GameData.SavePlayerTicket(m_curTickNum);
-        if (ticketText != null) ticketText.Text = m_curTickNum.ToString();
+        m_ledger.AddTickets(addNum);
+        if (ticketText != null) ticketText.Text = m_ledger.m_curTickNum.ToString();
     }
 
     private void BuyTicketCall()
@@ -289,10 +261,13 @@ public sealed class CanvasUiManager : Behaviour
 
     public void ShowUpgradeScene() => m_UpgradePanel?.SetActive(true);
 
-    private void CloseBuyCarUI()
+    private void CloseBuyCarUI() => CloseAndResume(m_BuyCars);
+
+    // The zones that open these panels paused the game; closing one resumes it.
+    private static void CloseAndResume(SceneObject? panel)
     {
         GameData.Pause = false;
-        m_BuyCars?.SetActive(false);
+        panel?.SetActive(false);
     }
 
     public void UpdateCarShop()
