@@ -67,6 +67,17 @@ public sealed class MeshBatch : IDisposable
     /// <summary>Draw calls the merged mesh takes.</summary>
     public int Parts => _partCount;
 
+    /// <summary>Vertices the merged mesh holds, over all its parts.</summary>
+    public int Vertices
+    {
+        get
+        {
+            int sum = 0;
+            for (int i = 0; i < _partCount; i++) sum += _parts[i].Count;
+            return sum;
+        }
+    }
+
     public void Draw(Raylib_cs.Material material)
     {
         for (int i = 0; i < _partCount; i++) _parts[i].Draw(material);
