@@ -87,6 +87,21 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void The_controls_hint_lies_under_any_open_panel()
+    {
+        Graphic hint = Canvas.Find(HudPaths.ControlsHint)!.GetComponent<Graphic>()!;
+        Assert.True(hint.IsActiveAndEnabled);
+        foreach (HudDialog dialog in Canvas.GetComponent<HudNavigator>()!.dialogs)
+        {
+            SceneObject panel = Canvas.Find(dialog.Panel)!;
+            panel.SetActive(true);
+            List<Graphic> drawn = _t.World.Ui.DrawList().ToList();
+            Assert.True(drawn.IndexOf(hint) < drawn.IndexOf(panel.GetComponent<Graphic>()!), dialog.Panel + " is drawn under the hint");
+            panel.SetActive(false);
+        }
+    }
+
+    [Fact]
     public void Esc_on_the_power_up_renewal_pauses_over_it_and_leaves_the_offer_open()
     {
         Canvas.GetComponent<CanvasUiManager>()!.TiggerADUI(ConstDefine.TYPE_SPEED);

@@ -68,6 +68,7 @@ public static class LevelCanvas
         BuildJoystick(canvas);
         BuildFps(canvas);
         SaveNoticePanel.Build(canvas);
+        PausePanels.BuildHint(canvas);
         HudPanels.Build(canvas);
         PausePanels.Build(canvas);
         return canvas;

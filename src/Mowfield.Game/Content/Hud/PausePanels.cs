@@ -8,7 +8,7 @@ namespace Mowfield.Game.Content.Hud;
 
 /// <summary>
 /// The pause panel with its controls page, the first-launch controls hint, and the key and gamepad
-/// routing over every panel of the level canvas. Built after the other panels so that they draw on top.
+/// routing over every panel of the level canvas. The panels are built after the other panels so that they draw on top.
 /// </summary>
 public static class PausePanels
 {
@@ -19,7 +19,6 @@ public static class PausePanels
 
     public static void Build(SceneObject canvas)
     {
-        BuildHint(canvas);
         BuildPause(canvas);
         BuildControls(canvas);
         BuildRecords(canvas);
@@ -94,7 +93,8 @@ public static class PausePanels
         HudKit.Text(row, "text", HudKit.Top, new Vector2(0f, -136f), new Vector2(800f, 120f), text, 36f, HudStyle.InkSoft, TextAlign.MiddleLeft);
     }
 
-    private static void BuildHint(SceneObject canvas)
+    /// <summary>The first-launch hint; built before the panels, so that an open panel covers it.</summary>
+    public static void BuildHint(SceneObject canvas)
     {
         SceneObject hint = HudKit.Box(canvas, HudPaths.ControlsHint, HudKit.Bottom, new Vector2(0f, 300f), new Vector2(900f, 130f), HudStyle.Pill, 40f).SceneObject;
         HudKit.Text(hint, HudNames.Text, HudKit.Center, Vector2.Zero, new Vector2(840f, 110f), HintText, 38f, HudStyle.White, outlined: true);
