@@ -25,6 +25,9 @@ public sealed class DesktopRun : IDisposable
     /// <summary>A window run whose persistent folder <paramref name="prepareSave"/> fills first.</summary>
     public DesktopRun(Action<string> prepareSave, params string[] args) : this(null, prepareSave, wait: true, null, args) { }
 
+    /// <summary>A run with these environment variables changed, whose persistent folder <paramref name="prepareSave"/> fills first.</summary>
+    public DesktopRun(IReadOnlyDictionary<string, string?> environment, Action<string> prepareSave, params string[] args) : this(environment, prepareSave, wait: true, null, args) { }
+
     /// <summary>A window run that <paramref name="whileRunning"/> acts on (a person at the mouse) until it ends.</summary>
     public DesktopRun(Action<Process> whileRunning, params string[] args) : this(null, null, wait: false, null, args)
     {

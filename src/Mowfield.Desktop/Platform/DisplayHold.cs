@@ -1,9 +1,10 @@
 namespace Mowfield.Desktop.Platform;
 
 /// <summary>
-/// A connection to the X server held while the window is closed and opened again. An X server
-/// that sees its last client leave starts over (a virtual display does), and a window opened
-/// during that moment finds no display; holding a connection of our own keeps it from happening.
+/// A connection to the X server held while a window opens, from the display probe to the window
+/// opened again. An X server that sees its last client leave starts over (a virtual display does),
+/// and a window opened during that moment finds no display; holding a connection of our own keeps
+/// it from happening.
 /// Elsewhere (no X display, no libX11) it holds nothing.
 /// </summary>
 public sealed class DisplayHold : IDisposable

@@ -6,7 +6,8 @@ namespace Mowfield.Desktop.Platform;
 /// Whether a display answers, asked before raylib opens a window: raylib carries on without GL
 /// when its window system cannot start, and crashes in the first GL call. On Linux DISPLAY is
 /// asked through the X library, WAYLAND_DISPLAY through its socket; elsewhere the system always
-/// has a desktop to open a window on.
+/// has a desktop to open a window on. The probe's X connection is closed before it returns, so a
+/// caller that opens a window next holds a <see cref="DisplayHold"/> around both.
 /// </summary>
 public static class DisplayProbe
 {

@@ -19,6 +19,8 @@ public static class FolderInUseWindow
     /// <param name="stop">Asked every frame: a signal ends the message too.</param>
     public static void Show(int? frames, Func<bool> stop)
     {
+        // Held until raylib has a connection of its own: otherwise the probe's is the display's last client to leave.
+        using DisplayHold hold = DisplayHold.Open();
         if (DisplayProbe.Check(out _) != null) return;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(Width, Height, RaylibWindow.Title);

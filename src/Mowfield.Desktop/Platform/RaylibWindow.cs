@@ -45,6 +45,8 @@ public sealed class RaylibWindow : IWindow, IDisposable
     /// <summary>Opens the window, or returns null with the reason when there is no display to open it on.</summary>
     public static RaylibWindow? TryOpen(int width, int height, bool verbose, out string? failure)
     {
+        // Held until raylib has a connection of its own: otherwise the probe's is the display's last client to leave.
+        using DisplayHold hold = DisplayHold.Open();
         failure = DisplayProbe.Check(out (int Width, int Height)? screen);
         if (failure != null) return null;
         // A window larger than the screen only costs memory; it is made no larger than the screen.
@@ -65,16 +67,13 @@ public sealed class RaylibWindow : IWindow, IDisposable
             // A GPU smooths edges for next to nothing, a renderer on the CPU pays for every sample.
             // raylib adds flags and never takes one away, and a context cannot gain samples, so the
             // plain window comes first and is opened again multisampled where that pays.
-            using (DisplayHold.Open())
+            Raylib.CloseWindow();
+            // Should the server reset all the same (no X library to hold it with), it refuses a window meanwhile.
+            for (int attempt = 0; attempt < ReopenAttempts && !Raylib.IsWindowReady(); attempt++)
             {
-                Raylib.CloseWindow();
-                // Should the server reset all the same (no X library to hold it with), it refuses a window meanwhile.
-                for (int attempt = 0; attempt < ReopenAttempts && !Raylib.IsWindowReady(); attempt++)
-                {
-                    if (attempt > 0) Thread.Sleep(ReopenPause);
-                    Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-                    Raylib.InitWindow(width, height, Title);
-                }
+                if (attempt > 0) Thread.Sleep(ReopenPause);
+                Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+                Raylib.InitWindow(width, height, Title);
             }
             if (!Raylib.IsWindowReady())
             {
