@@ -52,6 +52,18 @@ public sealed class BlockPoolTests
     }
 
     [Fact]
+    public void Pool_without_a_template_has_no_block_to_give()
+    {
+        var f = new FieldFixture(Vector3.Zero, new Vector3(2f, 0f, 3f));
+        f.Pool.blockTemplate = null;
+        f.Test.Step();
+
+        Assert.Empty(f.Test.World.Exceptions);
+        Assert.Empty(f.Pool.Blocks);
+        Assert.Null(f.Pool.GetObject());
+    }
+
+    [Fact]
     public void Block_template_carries_what_the_game_looks_up()
     {
         var f = new FieldFixture(Vector3.Zero, new Vector3(2f, 0f, 3f));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mowfield.Engine;
+using Mowfield.Game.Core;
 using Mowfield.Game.Field;
 
 namespace Mowfield.Game.Tests.Field;
@@ -114,6 +115,34 @@ public sealed class MeshGeneratorTests
         Assert.True(float.IsFinite(f.Field.Transform.LocalScale.X) && float.IsFinite(f.Field.Transform.LocalScale.Z));
         Assert.Equal(0, f.Cells.UncutCount);
         Assert.Equal(0, f.BlocksInUse);
+    }
+
+    [Fact]
+    public void A_field_without_its_end_marker_builds_nothing_and_waits()
+    {
+        var f = new FieldFixture(Vector3.Zero, new Vector3(2f, 0f, 3f));
+        SceneObject.FindWithTag(ConstDefine.end)!.Tag = SceneObject.Untagged;
+        f.Test.Step(3);
+
+        Assert.Empty(f.Test.World.Exceptions);
+        Assert.Null(f.Field.GetComponent<MeshGenerator>()!.FieldMesh);
+        Assert.Equal(TransparentMask.WaitingForGeometry, f.Mask.RunState);
+    }
+
+    [Fact]
+    public void A_field_without_a_renderer_is_fitted_and_mowed_all_the_same()
+    {
+        var f = new FieldFixture(Vector3.Zero, new Vector3(2f, 0f, 3f), maskEnabled: false);
+        SceneObject.Destroy(f.Renderer);
+        f.Test.Step();
+        f.Mask.Enabled = true;
+        f.Build();
+
+        f.CutAt(1f, 1.5f);
+
+        Assert.Empty(f.Test.World.Exceptions);
+        Assert.Equal(2, f.Field.GetComponent<MeshGenerator>()!.XSize);
+        Assert.True(f.Cells[100, 150].bClear);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Mowfield.Engine;
+using Mowfield.Game.Audio;
+using Mowfield.Game.Content;
 using Mowfield.Game.Content.Field;
 using Mowfield.Game.Core;
 using Mowfield.Game.Field;
@@ -310,6 +312,26 @@ public sealed class TransparentMaskTests
         Assert.Equal(WIN_SALE_BLOCK.WIN_UI, GameData.WinSellBlockState);
     }
 
+    [Fact]
+    public void Clearing_the_field_stops_the_engine_sound()
+    {
+        FieldFixture f = Field2x3(minimumErrorPix: int.MaxValue);
+        CoreResources.Register(f.Test.World);
+        f.Test.World.Build(() => new SceneObject("AudioManager").AddComponent<AudioManager>());
+        // Held still, as while the gold pile flies, so the mower's own idle stop stays out of it.
+        f.Player.m_bFreeze = true;
+        f.Build();
+        AudioManager.Instance!.PlaySound(AUDIO_Type.CarEngine, true);
+        AudioSource engine = AudioManager.Instance.soundEffectsDict[AUDIO_Type.CarEngine].GetComponent<AudioSource>()!;
+
+        f.Test.Step(10);
+        Assert.True(engine.IsPlaying);
+        f.Test.Step();
+
+        Assert.Equal(TransparentMask.Cleared, f.Mask.RunState);
+        Assert.False(engine.IsPlaying);
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(-1, false)]
@@ -433,6 +455,45 @@ public sealed class TransparentMaskTests
         Color32 pixel = f.FieldMaterial.GetTexture(ShaderProperties.MainTex)!.GetPixel(0, 0);
         Assert.True(pixel.G > pixel.R && pixel.G > pixel.B);
         Assert.Empty(f.Test.World.Exceptions);
+    }
+
+    // A level built without its block pool, or a pool with nothing to make a block from: the grass
+    // is cut as ever and no block appears.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_block_to_take_the_cut_goes_on_and_makes_none(bool poolWithoutTemplate)
+    {
+        FieldFixture f = Field2x3(grass2Block: 100);
+        if (poolWithoutTemplate) f.Pool.blockTemplate = null;
+        else f.Pool.SceneObject.Tag = SceneObject.Untagged;
+        f.Build();
+
+        f.CutAt(1f, 1.5f);
+        f.CutAt(0.5f, 0.75f);
+
+        Assert.Empty(f.Test.World.Exceptions);
+        Assert.True(f.Cells[50, 75].bClear);
+        Assert.True(f.Player.m_bCutting);
+        Assert.Equal(0, f.BlocksInUse);
+    }
+
+    // A shaped field has no cut border, so a cutter under two pixels wide at the near edge reaches
+    // only column 0: the one cell within its reach on row 100 is cut, and nothing else.
+    [Fact]
+    public void A_cutter_narrower_than_two_pixels_at_the_edge_cuts_the_one_cell_it_covers()
+    {
+        var everywhere = new Texture2D(1, 1, "whole");
+        everywhere.SetPixels32([new Color32(255, 255, 255, 255)]);
+        FieldFixture f = Field2x3(shape: everywhere);
+        f.Cutter.Transform.LocalScale = new Vector3(0.012f, 1f, 0.012f); // a disc of radius 0.9 pixels
+        f.Build();
+
+        f.CutAt(0.003f, 1.005f);
+
+        Assert.True(f.Cells[0, 100].bClear);
+        Assert.True(f.MaskPixelClear(0, 100));
+        Assert.Equal(200 * 300 - 1, f.Cells.UncutCount);
     }
 
     private static bool[,] CutFlags(FieldFixture f)
