@@ -14,12 +14,16 @@ namespace Mowfield.Game.Tests;
 /// </summary>
 public sealed class TestWorld
 {
-    /// <summary>A fresh world in a fresh game: every process-wide static of the game starts over first.</summary>
+    /// <summary>A fresh world, and with it a fresh game, with the desktop's SDKs installed.</summary>
     public TestWorld(int frameRate = 60, bool content = true, string? dataDir = null)
     {
         World = new World(seed: 7);
         World.Current = World;
-        GameTestReset.Reset();
+        // Cards wait for a click, as in the window, so tests decide when they close.
+        DesktopSdks.Install(new AdsHouseSdk { AutoCloseSeconds = 0f, DeliverAtFrameBoundaries = true });
+        Preferences.Reload();
+        Log.Enabled = true;
+        Log.ResetCounters();
         World.App.TargetFrameRate = frameRate;
         World.App.IsDevelopmentBuild = true;
         World.App.DataPath = dataDir ?? Path.Combine(AppContext.BaseDirectory, "data");

@@ -17,7 +17,6 @@ public class ProfileSaveBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        GameData.ResetProcessState();
         _world = new World();
         World.Current = _world;
         _world.App.PersistentDataPath = Path.Combine(Path.GetTempPath(), "mowfield-bench", Guid.NewGuid().ToString("N"));

@@ -9,6 +9,7 @@ public sealed class World
     private static World? _current;
 
     private readonly List<SceneObject> _roots = new();
+    private object? _game;
     private readonly List<Action> _endOfFrame = new();
     private bool _inFrame;
 
@@ -47,6 +48,21 @@ public sealed class World
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
     public ApplicationState App { get; }
+
+    /// <summary>
+    /// The game's own state for this world, made on first use (from any thread), so a new world is a
+    /// new game. The engine only keeps it; one type per world.
+    /// </summary>
+    public T Game<T>() where T : class, new()
+    {
+        object? game = Volatile.Read(ref _game);
+        if (game == null)
+        {
+            Interlocked.CompareExchange(ref _game, new T(), null);
+            game = _game;
+        }
+        return (T)game;
+    }
 
     /// <summary>Creation, enabling, hook slots and destruction of the objects' components.</summary>
     internal Lifecycle Lifecycle { get; }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Mowfield.Engine;
+using Mowfield.Game.Core;
 using Mowfield.Game.Platform;
 
 namespace Mowfield.Game.Ads;
@@ -31,15 +32,15 @@ public sealed class AdsContr : Behaviour
         ChangeCar = 11,
     }
 
-    public static AdsContr? INSTANCE;
-    public static float INTER_ADS = 30f;
-    public static int START_ADS_LV = 3;
-    public static float AFK_ADS = 30f;
-    public static float FORCE_ADS = 60f;
-    public static RewardType rewardType = RewardType.Null;
+    public static AdsContr? INSTANCE { get => GameState.Current.AdsController; set => GameState.Current.AdsController = value; }
+    public static float INTER_ADS { get => GameState.Current.InterAds; set => GameState.Current.InterAds = value; }
+    public static int START_ADS_LV { get => GameState.Current.StartAdsLv; set => GameState.Current.StartAdsLv = value; }
+    public static float AFK_ADS { get => GameState.Current.AfkAds; set => GameState.Current.AfkAds = value; }
+    public static float FORCE_ADS { get => GameState.Current.ForceAds; set => GameState.Current.ForceAds = value; }
+    public static RewardType rewardType { get => GameState.Current.RewardType; set => GameState.Current.RewardType = value; }
 
     /// <summary>The local clock of the app-open expiry.</summary>
-    public static TimeProvider Clock = TimeProvider.System;
+    public static TimeProvider Clock { get => GameState.Current.AdsClock; set => GameState.Current.AdsClock = value; }
 
     /// <summary>Sent as the ad unit id of every revenue report.</summary>
     public const string TrackAppId = "com.Keddle.Sodrunner";
@@ -278,17 +279,5 @@ public sealed class AdsContr : Behaviour
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value)) return true;
         Log.Error("Remote config " + key + " is not a whole number: " + text);
         return false;
-    }
-
-    /// <summary>Back to a fresh process: no controller, the initial tuning values.</summary>
-    internal static void ResetStatics()
-    {
-        INSTANCE = null;
-        INTER_ADS = 30f;
-        START_ADS_LV = 3;
-        AFK_ADS = 30f;
-        FORCE_ADS = 60f;
-        rewardType = RewardType.Null;
-        Clock = TimeProvider.System;
     }
 }

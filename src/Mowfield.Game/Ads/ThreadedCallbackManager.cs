@@ -1,4 +1,5 @@
 using Mowfield.Engine;
+using Mowfield.Game.Core;
 
 namespace Mowfield.Game.Ads;
 
@@ -8,16 +9,16 @@ namespace Mowfield.Game.Ads;
 /// </summary>
 public sealed class ThreadedCallbackManager : Behaviour
 {
-    private static readonly object m_lock = new();
-    private static readonly List<Action> m_pending = new();
-    private static readonly List<Action> m_running = new();
-    private static ThreadedCallbackManager? m_instance;
+    private static object m_lock => GameState.Current.CallbackLock;
+    private static List<Action> m_pending => GameState.Current.PendingCallbacks;
+    private static List<Action> m_running => GameState.Current.RunningCallbacks;
+    private static ThreadedCallbackManager? m_instance { get => GameState.Current.CallbackManager; set => GameState.Current.CallbackManager = value; }
 
     /// <summary>How long a frame waits for callbacks a replay says are due before it goes on without them.</summary>
     public static readonly TimeSpan DueTimeout = TimeSpan.FromSeconds(10);
 
     /// <summary>Set by a recording or a replay (main thread, between frames).</summary>
-    public static ICallbackDelivery? Delivery { get; set; }
+    public static ICallbackDelivery? Delivery { get => GameState.Current.CallbackDelivery; set => GameState.Current.CallbackDelivery = value; }
 
     public static void AddCallback(Action action)
     {
@@ -82,14 +83,5 @@ public sealed class ThreadedCallbackManager : Behaviour
     public override void OnDestroy()
     {
         if (m_instance == this) m_instance = null;
-    }
-
-    /// <summary>Back to a fresh process: no instance, nothing pending.</summary>
-    internal static void Reset()
-    {
-        lock (m_lock) m_pending.Clear();
-        m_running.Clear();
-        m_instance = null;
-        Delivery = null;
     }
 }

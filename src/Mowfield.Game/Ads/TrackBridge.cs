@@ -1,4 +1,5 @@
 using Mowfield.Engine;
+using Mowfield.Game.Core;
 using Mowfield.Game.Platform;
 
 namespace Mowfield.Game.Ads;
@@ -15,7 +16,7 @@ public static class TrackBridge
     /// <summary>Written for every report while no bridge is held.</summary>
     public const string NoBridgeLine = "TrackBridge: the tracking bridge object is null, revenue not sent";
 
-    private static JavaBridgeObject? m_bridge;
+    private static JavaBridgeObject? m_bridge { get => GameState.Current.RevenueBridge; set => GameState.Current.RevenueBridge = value; }
 
     /// <summary>Opens the tracking library's bridge; only an Android player has one.</summary>
     public static void Init()
@@ -39,5 +40,4 @@ public static class TrackBridge
         bridge.Call("trackAdExposeRevenue", adUnitId, adPlacementId, revenue, label);
     }
 
-    internal static void Reset() => m_bridge = null;
 }

@@ -1,4 +1,5 @@
 using Mowfield.Engine;
+using Mowfield.Game.Core;
 
 namespace Mowfield.Game.Ads;
 
@@ -7,7 +8,7 @@ public static class VorelAdsBase
 {
     public const string SettingPath = "Vorel/AdsSetting";
 
-    private static AdsInfoSetting? m_setting;
+    private static AdsInfoSetting? m_setting { get => GameState.Current.AdsSetting; set => GameState.Current.AdsSetting = value; }
 
     /// <summary>The settings, or nothing when the asset could not be had (a later read tries again).</summary>
     public static AdsInfoSetting? Setting
@@ -34,5 +35,4 @@ public static class VorelAdsBase
         }
     }
 
-    internal static void Reset() => m_setting = null;
 }

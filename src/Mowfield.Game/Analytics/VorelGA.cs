@@ -1,5 +1,6 @@
 using System.Globalization;
 using Mowfield.Engine;
+using Mowfield.Game.Core;
 using Mowfield.Game.Platform;
 
 namespace Mowfield.Game.Analytics;
@@ -10,7 +11,7 @@ public static class VorelGA
     public const string PlaytimeKey = "PlaytimeGA";
 
     /// <summary>The device's clock and time zone; the process caches its zone, so tests set their own here.</summary>
-    internal static TimeProvider Clock { get; set; } = TimeProvider.System;
+    internal static TimeProvider Clock { get => GameState.Current.AnalyticsClock; set => GameState.Current.AnalyticsClock = value; }
 
     /// <summary>Reports the kind of network the device is on; an unknown kind reports nothing.</summary>
     public static void WebCondition()

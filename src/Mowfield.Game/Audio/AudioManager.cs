@@ -1,4 +1,5 @@
 using Mowfield.Engine;
+using Mowfield.Game.Core;
 
 namespace Mowfield.Game.Audio;
 
@@ -21,7 +22,7 @@ public sealed class AudioManager : Behaviour
     private bool m_bMute;
     private AudioSource? m_uiClickAudio;
 
-    public static AudioManager? Instance { get; private set; }
+    public static AudioManager? Instance { get => GameState.Current.Audio; private set => GameState.Current.Audio = value; }
 
     /// <summary>Plain flag; unlike <see cref="SetBeMute"/> it leaves playing sounds alone.</summary>
     public bool BMute
@@ -110,9 +111,6 @@ public sealed class AudioManager : Behaviour
             if (source != null && source.IsPlaying) source.Stop();
         }
     }
-
-    /// <summary>Forgets the manager of an earlier world (tests build a fresh world each).</summary>
-    internal static void ResetInstance() => Instance = null;
 
     // Muted, or a type without a source, reaches nothing.
     private AudioSource? SourceOf(AUDIO_Type key)

@@ -1,9 +1,9 @@
 namespace Mowfield.Game.Core;
 
-/// <summary>The process-wide bus for parameterless notifications; main thread only.</summary>
+/// <summary>The game's bus for parameterless notifications; main thread only.</summary>
 public static class EventManager
 {
-    private static readonly Dictionary<EventsType, IEventInfo> eventDic = new();
+    private static Dictionary<EventsType, IEventInfo> eventDic => GameState.Current.Events;
 
     public static void AddEventListener(EventsType eventName, Action action)
     {

@@ -4,7 +4,7 @@ using Mowfield.Engine;
 namespace Mowfield.Game.Core;
 
 /// <summary>
-/// The process-wide game state: the flags and counters the level's objects coordinate through,
+/// The game's state: the flags and counters the level's objects coordinate through,
 /// the five configuration tables, and the player profile (see the other part of this class).
 /// </summary>
 public static partial class GameData
@@ -25,7 +25,7 @@ public static partial class GameData
         BladeSpeed = 3,
     }
 
-    private static GameSession Session = new();
+    private static GameSession Session => GameState.Current.Session;
 
     public static WIN_SALE_BLOCK WinSellBlockState
     {
@@ -211,7 +211,4 @@ public static partial class GameData
         >= 'A' and <= 'F' => c - 'A' + 10,
         _ => -1,
     };
-
-    /// <summary>Back to the state of a fresh process: no profile, no tables, every flag and value zero.</summary>
-    internal static void ResetProcessState() => Session = new GameSession();
 }

@@ -1,9 +1,8 @@
 namespace Mowfield.Game.Core;
 
 /// <summary>
-/// Everything <see cref="GameData"/> holds for the process: the coordination flags and counters,
-/// the five tables and the profile. It is one object so that a reset replaces it whole; a field
-/// added here starts fresh after a reset without anyone remembering to clear it.
+/// Everything <see cref="GameData"/> holds for one game: the coordination flags and counters, the
+/// five tables and the profile.
 /// </summary>
 internal sealed class GameSession
 {

@@ -197,6 +197,7 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
     /// <summary>Stops the callback thread and removes the SDK's objects from the world (main thread).</summary>
     public void Dispose()
     {
+        GC.SuppressFinalize(this);
         _callbacks.Dispose();
         if (_runner is { IsDestroyed: false } runner)
         {
@@ -206,6 +207,9 @@ public sealed class AdsHouseSdk : AdsSdk, IModalLayer, IDisposable
         _runner = null;
         _card = null;
     }
+
+    // An SDK let go with its world, never disposed, must not leave its thread waiting for ever.
+    ~AdsHouseSdk() => _callbacks.Dispose();
 
     // A listener that threw on the SDK's thread is a fault of the frame that reads it, as one in a behaviour would be.
     private void ReportThreadFailures()

@@ -1,3 +1,5 @@
+using Mowfield.Game.Core;
+
 namespace Mowfield.Game.Platform;
 
 /// <summary>
@@ -7,13 +9,11 @@ namespace Mowfield.Game.Platform;
 /// </summary>
 public abstract class AdsSdk
 {
-    private static AdsSdk? _current;
-
     /// <summary>The SDK in use, installed by the host before the game starts.</summary>
     public static AdsSdk Current
     {
-        get => _current ?? throw new InvalidOperationException("no ads SDK is installed: the host installs one before the game starts");
-        set => _current = value;
+        get => GameState.Current.AdsSdk ?? throw new InvalidOperationException("no ads SDK is installed: the host installs one before the game starts");
+        set => GameState.Current.AdsSdk = value;
     }
 
     /// <summary>The application went to the background or came back to the foreground; subscribe on the main thread.</summary>

@@ -1,3 +1,5 @@
+using Mowfield.Game.Core;
+
 namespace Mowfield.Game.Platform;
 
 /// <summary>
@@ -6,12 +8,10 @@ namespace Mowfield.Game.Platform;
 /// </summary>
 public static class AnalyticsSdk
 {
-    private static IAnalyticsSdk? _current;
-
     public static IAnalyticsSdk Current
     {
-        get => _current ?? throw new InvalidOperationException("no analytics SDK is installed: the host installs one before the game starts");
-        set => _current = value;
+        get => GameState.Current.Analytics ?? throw new InvalidOperationException("no analytics SDK is installed: the host installs one before the game starts");
+        set => GameState.Current.Analytics = value;
     }
 
     /// <summary>Raised on the main thread when the remote configuration has been read.</summary>

@@ -1,3 +1,5 @@
+using Mowfield.Game.Core;
+
 namespace Mowfield.Game.Platform;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Mowfield.Game.Platform;
 public abstract class JavaBridge
 {
     /// <summary>The running player's bridge, or none where there is no Java.</summary>
-    public static JavaBridge? Current { get; set; }
+    public static JavaBridge? Current { get => GameState.Current.Java; set => GameState.Current.Java = value; }
 
     /// <summary>Opens a Java class by its fully qualified name; release it when done.</summary>
     public abstract JavaBridgeClass OpenClass(string className);

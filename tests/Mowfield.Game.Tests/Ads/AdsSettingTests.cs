@@ -8,8 +8,6 @@ namespace Mowfield.Game.Tests.Ads;
 [Collection("Game")]
 public sealed class AdsSettingTests
 {
-    public AdsSettingTests() => GameTestReset.Reset();
-
     [Fact]
     public void The_shipped_asset_holds_the_defaults()
     {

@@ -14,7 +14,6 @@ public sealed class LevelReleaseTests
     [Fact]
     public void A_level_mown_by_the_autopilot_does_not_outlive_the_next_loads_collection()
     {
-        GameTestReset.Reset();
         var t = new TestWorld(frameRate: 60);
         t.World.App.CollectOnSceneLoad = true;
         var pilot = GameContent.CreateAutopilot(t.World, t.Input);

@@ -36,7 +36,6 @@ public sealed class TableMutantTests
             tried++;
             string what = "";
             string data = DataFolder.Copy(dir => what = Mutate(dir, random));
-            GameTestReset.Reset();
             var t = new TestWorld(frameRate: 30, dataDir: data);
             if (!ConfigTables.TryLoadAll(data)) continue;
             played++;

@@ -17,7 +17,6 @@ public sealed class WholeGameTests
     [Fact]
     public void Tickets_for_a_mower_buy_it_in_the_shop_and_it_is_ridden()
     {
-        GameTestReset.Reset();
         var t = new TestWorld(frameRate: 60);
         // Three tickets: the price of the cheapest mower after the first.
         string file = Path.Combine(t.SaveDir, "LawnMowerRecSave", "PlayerData");
@@ -45,7 +44,6 @@ public sealed class WholeGameTests
     [Fact]
     public void Falls_are_answered_by_the_revive_offer_on_some_and_a_retry_on_the_others()
     {
-        GameTestReset.Reset();
         var t = new TestWorld(frameRate: 60);
         AutopilotPlayer pilot = Boot(t);
         const int falls = 8;

@@ -9,8 +9,6 @@ namespace Mowfield.Game.Tests.Content;
 [Collection("Game")]
 public sealed class ContentTests
 {
-    public ContentTests() => GameTestReset.Reset();
-
     [Fact]
     public void Scenes_zero_to_five_are_in_the_build_and_only_scene_one_is_named_loading()
     {

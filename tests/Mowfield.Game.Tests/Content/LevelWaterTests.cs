@@ -10,8 +10,6 @@ public sealed class LevelWaterTests
 {
     private static readonly string[] LandNames = ["scene", "yard", "leftBank", "rightBank", "farBank", "country"];
 
-    public LevelWaterTests() => GameTestReset.Reset();
-
     // The triangles facing up, in the world.
     private static List<(Vector3 A, Vector3 B, Vector3 C)> UpFaces(MeshRenderer r)
     {

@@ -26,7 +26,6 @@ public sealed class DamagedProfileTests
 
     public DamagedProfileTests()
     {
-        GameTestReset.Reset();
         _world = new TestWorld();
     }
 

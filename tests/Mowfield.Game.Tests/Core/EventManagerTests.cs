@@ -7,7 +7,7 @@ public sealed class EventManagerTests
 {
     private readonly List<string> _heard = new();
 
-    public EventManagerTests() => GameTestReset.Reset();
+    public EventManagerTests() => _ = new TestWorld(content: false);
 
     private void A() => _heard.Add("a");
     private void B() => _heard.Add("b");

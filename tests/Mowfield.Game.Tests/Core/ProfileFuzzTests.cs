@@ -40,7 +40,6 @@ public sealed class ProfileFuzzTests
 
     private static string Check(byte[] original, bool playLevel, string what)
     {
-        GameTestReset.Reset();
         var world = new TestWorld(content: playLevel);
         ProfileMutations.Store(world.SaveDir, original);
         if (playLevel)

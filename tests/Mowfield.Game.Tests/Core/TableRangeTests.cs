@@ -11,8 +11,6 @@ namespace Mowfield.Game.Tests.Core;
 [Collection("Game")]
 public sealed class TableRangeTests
 {
-    public TableRangeTests() => GameTestReset.Reset();
-
     /// <summary>A data folder whose table <paramref name="table"/> has <paramref name="value"/> in a field of a record (from 0).</summary>
     private static string Edited(string table, int record, string field, double value) => DataFolder.Copy(dir =>
     {

@@ -10,8 +10,6 @@ namespace Mowfield.Game.Tests.Core;
 [Collection("Game")]
 public sealed class TableRuleTests
 {
-    public TableRuleTests() => GameTestReset.Reset();
-
     private static readonly Dictionary<string, (string Table, Action<JsonArray> Edit)> Edits = new()
     {
         ["one upgrade line"] = ("PropsLvUP", r => { r.RemoveAt(2); r.RemoveAt(1); }),
@@ -77,7 +75,7 @@ public sealed class TableRuleTests
         string data = DataFolder.Copy(dir => SpecialFile.Make(kind, Path.Combine(dir, "json", "Cars.json")));
         AssertHeldOnLoading(data, RegularFile.NotRegular);
         // Read straight, as a run that starts at a level does.
-        GameTestReset.Reset();
+        _ = new TestWorld(content: false, dataDir: data);
         Assert.False(SpecialFile.Within(() => ConfigTables.TryLoadAll(data)));
     }
 

@@ -13,7 +13,6 @@ public sealed class FpsToggleTests
 
     public FpsToggleTests()
     {
-        GameTestReset.Reset();
         _t = new TestWorld(frameRate: 30);
         _t.LoadTablesAndProfile();
         _t.World.Build(() => new SceneObject("Audio").AddComponent<AudioManager>());

@@ -25,7 +25,6 @@ public sealed class HudLayoutLintTests(HudLayoutLintTests.BootedLevel level) : I
     {
         public BootedLevel()
         {
-            GameTestReset.Reset();
             T = new TestWorld(frameRate: 30);
             T.Load(0);
             // No forced interstitial breaks in on the checks, however many frames the card checks take.

@@ -12,7 +12,6 @@ public sealed class MowedShareTests
     [Fact]
     public void The_share_counts_the_cut_cells_against_those_that_must_go_and_reads_100_only_when_clear()
     {
-        GameTestReset.Reset();
         var t = new TestWorld(frameRate: 30);
         t.LoadTablesAndProfile();
         t.Load(2);

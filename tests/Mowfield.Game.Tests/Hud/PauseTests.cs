@@ -13,7 +13,6 @@ public sealed class PauseTests
 
     public PauseTests()
     {
-        GameTestReset.Reset();
         _t = new TestWorld(frameRate: 30);
         _t.LoadTablesAndProfile();
         GameData.SavePlayerGold(500);
