@@ -75,11 +75,8 @@ public sealed class TableBuilder
     /// <summary>Stores the five tables in place of the loaded ones; the builder can be installed again later.</summary>
     public void Install()
     {
-        GameData.ScenePropsList1 = new ScenePropsList { SceneProps = _powerUps };
-        GameData.SceneMapList2 = new SceneMapList { SceneMap = _pictures };
-        GameData.InitList = new InitList { Init = _init };
-        GameData.PropsLvUpList = new PropsLvUpList { PropsLvUP = _lines };
-        GameData.CarsList = new CarsList { Cars = _cars };
+        ConfigTables.Install(new ScenePropsList { SceneProps = _powerUps }, new SceneMapList { SceneMap = _pictures },
+            new InitList { Init = _init }, new PropsLvUpList { PropsLvUP = _lines }, new CarsList { Cars = _cars });
     }
 
     // The first match only, as the game's look-ups take the first record of an id.

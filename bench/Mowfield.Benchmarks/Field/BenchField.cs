@@ -30,8 +30,8 @@ public sealed class BenchField
         World.App.PersistentDataPath = Path.Combine(Path.GetTempPath(), "mowfield-bench", Guid.NewGuid().ToString("N"));
         Log.Enabled = false;
         FieldContent.Register(World.Resources);
-        GameData.SceneMapList2 = new SceneMapList { SceneMap = [new SceneMapData { ID = 1, path = GrassPictures.Folder, picName = GrassPictures.Meadow }] };
-        GameData.InitList = new InitList { Init = [new InitData { grass2Block = Grass2Block, MinimumErrorPix = MinimumErrorPix }] };
+        ConfigTables.Install(sceneMap: new SceneMapList { SceneMap = [new SceneMapData { ID = 1, path = GrassPictures.Folder, picName = GrassPictures.Meadow }] },
+            init: new InitList { Init = [new InitData { grass2Block = Grass2Block, MinimumErrorPix = MinimumErrorPix }] });
         GameData.InitDefaultPlayer();
         World.Build(() =>
         {

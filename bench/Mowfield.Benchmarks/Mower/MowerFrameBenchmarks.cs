@@ -50,7 +50,7 @@ public class MowerFrameBenchmarks
         if (!ConfigTables.TryLoadAll(Path.Combine(AppContext.BaseDirectory, "data"))) throw new InvalidOperationException("the tables could not be read");
         GameData.InitDefaultPlayer();
         // Full trailers leave new blocks on the field; here none are made, so the scene does not grow.
-        GameData.InitList = new InitList { Init = [GameData.GetInitData() with { grass2Block = int.MaxValue, CapacityBase = 10 }] };
+        ConfigTables.Install(init: new InitList { Init = [GameData.GetInitData() with { grass2Block = int.MaxValue, CapacityBase = 10 }] });
         GameData.PropsLvUp_Capacity = 60;
         GameData.PropsLvUp_BladeLength = 1f;
         GameData.PropsLvUp_BladeSpeed = 5f;

@@ -121,35 +121,12 @@ public static partial class GameData
         }
     }
 
-    public static ScenePropsList ScenePropsList1
-    {
-        get => Session.m_scenePropsList;
-        set => Session.m_scenePropsList = value;
-    }
-
-    public static SceneMapList SceneMapList2
-    {
-        get => Session.m_sceneMapList;
-        set => Session.m_sceneMapList = value;
-    }
-
-    public static InitList InitList
-    {
-        get => Session.m_initList;
-        set => Session.m_initList = value;
-    }
-
-    public static PropsLvUpList PropsLvUpList
-    {
-        get => Session.m_propsLvUpList;
-        set => Session.m_propsLvUpList = value;
-    }
-
-    public static CarsList CarsList
-    {
-        get => Session.m_cardsList;
-        set => Session.m_cardsList = value;
-    }
+    // The tables as read; only ConfigTables stores them.
+    public static ScenePropsList ScenePropsList1 => Session.m_scenePropsList;
+    public static SceneMapList SceneMapList2 => Session.m_sceneMapList;
+    public static InitList InitList => Session.m_initList;
+    public static PropsLvUpList PropsLvUpList => Session.m_propsLvUpList;
+    public static CarsList CarsList => Session.m_cardsList;
 
     /// <summary>Clears the per-scene flags before a scene load; sale counts and upgrade values stay.</summary>
     public static void ResetAll()

@@ -32,6 +32,32 @@ public sealed class ReadOnlyTablesTests
         }
     }
 
+    [Theory]
+    [InlineData(nameof(GameData.ScenePropsList1))]
+    [InlineData(nameof(GameData.SceneMapList2))]
+    [InlineData(nameof(GameData.InitList))]
+    [InlineData(nameof(GameData.PropsLvUpList))]
+    [InlineData(nameof(GameData.CarsList))]
+    public void A_loaded_table_cannot_be_replaced_through_the_game_data(string table)
+    {
+        PropertyInfo property = typeof(GameData).GetProperty(table, BindingFlags.Public | BindingFlags.Static)!;
+        Assert.Null(property.SetMethod);
+    }
+
+    [Fact]
+    public void Tables_built_in_code_replace_only_those_named_and_leave_the_others_as_read()
+    {
+        new TestWorld(content: false).LoadTables();
+        IReadOnlyList<CarsData> cars = GameData.CarsList.Cars;
+        var init = new InitList { Init = [GameData.GetInitData() with { CapacityBase = 99 }] };
+
+        ConfigTables.Install(init: init);
+
+        Assert.Same(init, GameData.InitList);
+        Assert.Equal(99, GameData.GetInitData().CapacityBase);
+        Assert.Same(cars, GameData.CarsList.Cars);
+    }
+
     [Fact]
     public void No_loaded_table_takes_a_change_even_through_a_cast_to_a_list()
     {

@@ -29,8 +29,8 @@ public sealed class FieldFixture
         var picture = new Texture2D(2, 2, "Quarters");
         picture.SetPixels32(Quarters);
         Test.World.Resources.Register(PicturePath, picture);
-        GameData.SceneMapList2 = new SceneMapList { SceneMap = [Record(picturePath)] };
-        GameData.InitList = new InitList { Init = [new InitData { grass2Block = grass2Block, MinimumErrorPix = minimumErrorPix }] };
+        ConfigTables.Install(sceneMap: new SceneMapList { SceneMap = [Record(picturePath)] },
+            init: new InitList { Init = [new InitData { grass2Block = grass2Block, MinimumErrorPix = minimumErrorPix }] });
         // The level controller reads the profile when it starts.
         GameData.InitDefaultPlayer();
 

@@ -447,7 +447,7 @@ public sealed class TransparentMaskTests
     public void An_empty_grass_picture_table_gives_a_plain_green_field_and_says_so()
     {
         FieldFixture f = Field2x3();
-        GameData.SceneMapList2 = new SceneMapList { SceneMap = [] };
+        ConfigTables.Install(sceneMap: new SceneMapList { SceneMap = [] });
         f.Build();
 
         Assert.Equal("", f.Mask.CurGrassPic);
