@@ -29,7 +29,10 @@ public sealed class DesktopRun : IDisposable
     public DesktopRun(IReadOnlyDictionary<string, string?> environment, Action<string> prepareSave, params string[] args) : this(environment, prepareSave, wait: true, null, args) { }
 
     /// <summary>A window run that <paramref name="whileRunning"/> acts on (a person at the mouse) until it ends.</summary>
-    public DesktopRun(Action<Process> whileRunning, params string[] args) : this(null, null, wait: false, null, args)
+    public DesktopRun(Action<Process> whileRunning, params string[] args) : this(null, whileRunning, args) { }
+
+    /// <summary>A run with these environment variables changed (null removes one) that <paramref name="whileRunning"/> acts on until it ends.</summary>
+    public DesktopRun(IReadOnlyDictionary<string, string?>? environment, Action<Process> whileRunning, params string[] args) : this(environment, null, wait: false, null, args)
     {
         whileRunning(_process);
         WaitForExit();

@@ -26,11 +26,16 @@ public sealed class PrivateDisplay : IDisposable
     /// <summary>The environment of a run on this display alone.</summary>
     public IReadOnlyDictionary<string, string?> Environment => new Dictionary<string, string?> { ["DISPLAY"] = Name, ["WAYLAND_DISPLAY"] = null };
 
-    public static PrivateDisplay Start()
+    /// <param name="endsWithLastClient">
+    /// False for a display that several programs come and go on (a window manager, tools), which
+    /// then lasts until it is disposed of.
+    /// </param>
+    public static PrivateDisplay Start(bool endsWithLastClient = true)
     {
         // The server picks a free display number and writes it once it takes connections.
         var start = new ProcessStartInfo(Server) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in new[] { "-displayfd", "1", "-terminate", "-nolisten", "tcp", "-screen", "0", "1024x768x24" }) start.ArgumentList.Add(a);
+        if (endsWithLastClient) start.ArgumentList.Add("-terminate");
+        foreach (string a in new[] { "-displayfd", "1", "-nolisten", "tcp", "-screen", "0", "1024x768x24" }) start.ArgumentList.Add(a);
         Process server = Process.Start(start)!;
         Task<string> error = server.StandardError.ReadToEndAsync();
         string? number = server.StandardOutput.ReadLine();

@@ -53,7 +53,9 @@ public sealed class RaylibWindow : IWindow, IDisposable
         if (screen is var (screenWidth, screenHeight)) (width, height) = WindowPlacement.Fit(width, height, screenWidth, screenHeight);
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         // Hidden until it is known whether it stays, so that a window opened again does not flash.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        // Minimised, raylib would otherwise wait for the next window event inside its frame: the game
+        // would stop stepping and a quit signal would wait until the window came back.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
