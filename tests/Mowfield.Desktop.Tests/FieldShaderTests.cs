@@ -65,13 +65,39 @@ public class FieldShaderTests
         Assert.DoesNotContain(volume.Normals, n => n.Y < 0f);
     }
 
+    [DisplayFact]
+    public void The_blades_bend_only_within_the_mowers_reach_and_all_the_way_out_to_it()
+    {
+        using HiddenWindow window = HiddenWindow.Open(Size, Size, "field bend");
+        float[] fractions = Enumerable.Range(0, DrawQuality.MostShells)
+            .Select(s => FieldDrawer.ShellFraction(s, DrawQuality.MostShells))
+            .Where(f => f < FieldDrawer.TallestBlade).ToArray();
+        const float reach = 0.25f;
+
+        Raylib_cs.Color[] upright = Draw(fractions, standing: true, plane: null);
+        Raylib_cs.Color[] bent = Draw(fractions, standing: true, plane: null, bendReach: reach);
+
+        // How far from the mower, straight under the eye, each pixel's ground point lies.
+        float groundPerPixel = Eye.Y * MathF.Tan(45f * 0.5f * MathF.PI / 180f) / (Size * 0.5f);
+        float[] changedAt = Enumerable.Range(0, Size * Size)
+            .Where(i => !upright[i].Equals(bent[i]))
+            .Select(i => new Vector2(i % Size + 0.5f - Size * 0.5f, i / Size + 0.5f - Size * 0.5f).Length() * groundPerPixel)
+            .ToArray();
+
+        Assert.NotEmpty(changedAt);
+        // A ray leans out over the grass's height by a little more than its ground point.
+        Assert.True(changedAt.Max() <= reach * 1.15f, $"blades bend {changedAt.Max()} from the mower, past its reach of {reach}");
+        Assert.True(changedAt.Max() >= reach * 0.7f, $"blades bend only out to {changedAt.Max()} of the mower's reach of {reach}");
+    }
+
     private static bool IsRed(Raylib_cs.Color c) => c.R > 200 && c.G < 60 && c.B < 60;
 
     /// <summary>
     /// Draws the given shells over black, seen from straight above, every blade standing or every
-    /// one mown; then, if asked, a red square at the given height over the field's middle.
+    /// one mown; then, if asked, a red square at the given height over the field's middle. With a
+    /// reach, the mower stands straight under the eye and bends the blades within it.
     /// </summary>
-    private static Raylib_cs.Color[] Draw(float[] fractions, bool standing, float? plane)
+    private static Raylib_cs.Color[] Draw(float[] fractions, bool standing, float? plane, float bendReach = 0f)
     {
         using var program = new ShaderProgram("field", ShaderSources.FieldVertex, ShaderSources.FieldFragment, _ => { });
         Assert.True(program.Compiled);
@@ -88,8 +114,8 @@ public class FieldShaderTests
         {
             program.SetTextures(texture, Raylib_cs.Color.White, mask);
             foreach (string one in new[] { "_U", "_V", "_EndX", "_EndZ" }) program.Set(one, 1f);
-            program.Set("_Radius", 0f);
-            program.Set("eyeFromMower", new Vector2(1e6f));
+            program.Set("_Radius", bendReach);
+            program.Set("eyeFromMower", bendReach > 0f ? Vector2.Zero : new Vector2(1e6f));
             program.Set("texTransform", new Vector4(1f, 1f, 0f, 0f));
             program.Set("cellsPerUnit", Vector2.One);
             program.Set("bladeWidth", FieldDrawer.BladeWidth(DrawQuality.MostShells));
