@@ -28,15 +28,51 @@ public sealed class InputTests
     }
 
     [Fact]
-    public void Releasing_everything_centres_the_stick_and_lifts_the_buttons_but_keeps_the_pad()
+    public void Releasing_everything_lifts_the_pointer_keys_and_buttons_and_centres_the_stick_but_keeps_the_pad()
     {
         var state = new InputState();
+        state.SetPointer(true, new Vector2(3f, 4f));
+        state.SetKey(Key.Left, true);
         state.SetGamepad(new GamepadState(true, 0.5f, -0.5f, 0).WithButton(GamepadButton.B, true));
         state.ReleaseAll();
         state.BeginFrame();
+        Assert.False(state.PointerHeld);
+        Assert.False(state.GetKey(Key.Left));
         Assert.Equal(Vector2.Zero, state.GamepadStick);
         Assert.False(state.GetButton(GamepadButton.B));
         Assert.True(state.Gamepad.Connected);
+    }
+
+    // Up, pressed, held, released, up again: the press and the release show on their own frame only.
+    private static readonly bool[] Downs = [false, true, true, false, false];
+    private static readonly bool[] Began = [false, true, false, false, false];
+    private static readonly bool[] Ended = [false, false, false, true, false];
+
+    [Theory]
+    [InlineData("pointer")]
+    [InlineData("key")]
+    [InlineData("button")]
+    public void A_press_begins_and_ends_on_one_frame_each_and_is_held_between(string device)
+    {
+        var state = new InputState();
+        for (int frame = 0; frame < Downs.Length; frame++)
+        {
+            bool down = Downs[frame];
+            switch (device)
+            {
+                case "pointer": state.SetPointer(down, Vector2.One); break;
+                case "key": state.SetKey(Key.Space, down); break;
+                default: state.SetGamepad(new GamepadState(true, 0f, 0f, 0).WithButton(GamepadButton.X, down)); break;
+            }
+            state.BeginFrame();
+            (bool began, bool held, bool ended) = device switch
+            {
+                "pointer" => (state.PointerBegan, state.PointerHeld, state.PointerEnded),
+                "key" => (state.GetKeyDown(Key.Space), state.GetKey(Key.Space), state.GetKeyUp(Key.Space)),
+                _ => (state.GetButtonDown(GamepadButton.X), state.GetButton(GamepadButton.X), state.GetButtonUp(GamepadButton.X)),
+            };
+            Assert.True((Began[frame], down, Ended[frame]) == (began, held, ended), $"frame {frame}: began, held, ended were {(began, held, ended)}");
+        }
     }
 
     public static TheoryData<string, InputDevice> Presses => new()
