@@ -37,6 +37,42 @@ public sealed class ResourceTests
         Assert.Equal(1, made);
         Assert.False(Resources.TryLoad("Textures/grass", out AudioClip? _, out string error));
         Assert.Contains("Texture2D", error);
+        t.World.Resources.Register("Data/init", new TextAsset("init", "{}"));
+        Assert.True(Resources.TryLoad("Data/init", out TextAsset? data, out string none));
+        Assert.Equal(("init", "{}", ""), (data!.Name, data.Text, none));
+    }
+
+    [Fact]
+    public void A_path_registered_again_holds_the_latest_item_whether_plain_or_lazy()
+    {
+        var t = new TestWorld();
+        ResourceRegistry resources = t.World.Resources;
+        int before = resources.Count;
+        TextAsset Text(string s) => new("thing", s);
+
+        resources.RegisterLazy("Data/a", () => Text("lazy a"));
+        resources.Register("Data/a", Text("plain a"));
+        resources.Register("Data/b", Text("plain b"));
+        resources.RegisterLazy("Data/b", () => Text("lazy b"));
+        resources.RegisterLazy("Data/c", () => Text("lazy c"));
+
+        Assert.Equal(before + 3, resources.Count);
+        Assert.Equal(["plain a", "lazy b", "lazy c"], new[] { "Data/a", "Data/b", "Data/c" }.Select(p => resources.Load<TextAsset>(p)!.Text));
+        Assert.Equal(before + 3, resources.Count);
+    }
+
+    [Theory]
+    [InlineData("Data/plain", true)]
+    [InlineData("Data/lazy", true)]
+    [InlineData("Data/none", false)]
+    [InlineData("Data/../Data/plain", false)]
+    [InlineData("", false)]
+    public void Contains_knows_the_registered_logical_paths_alone(string path, bool contained)
+    {
+        var t = new TestWorld();
+        t.World.Resources.Register("Data/plain", new object());
+        t.World.Resources.RegisterLazy("Data/lazy", () => new object());
+        Assert.Equal(contained, t.World.Resources.Contains(path));
     }
 
     [Fact]
@@ -53,11 +89,23 @@ public sealed class ResourceTests
     }
 
     [Theory]
-    [InlineData("../x")]
-    [InlineData("/abs")]
-    public void Registering_under_a_bad_path_is_refused(string path)
+    [InlineData("../x", false)]
+    [InlineData("/abs", true)]
+    [InlineData("", false)]
+    [InlineData("UI//landao", true)]
+    [InlineData("./UI/landao", false)]
+    [InlineData("UI/.", true)]
+    [InlineData("UI\\landao", false)]
+    [InlineData("C:/Windows", true)]
+    public void Registering_under_a_bad_path_is_refused_and_says_which(string path, bool lazy)
     {
         var t = new TestWorld();
-        Assert.Throws<ArgumentException>(() => t.World.Resources.Register(path, new object()));
+        ArgumentException refused = Assert.Throws<ArgumentException>(() =>
+        {
+            if (lazy) t.World.Resources.RegisterLazy(path, () => new object());
+            else t.World.Resources.Register(path, new object());
+        });
+        Assert.Contains('"' + path + '"', refused.Message);
+        Assert.False(t.World.Resources.Contains(path));
     }
 }
