@@ -52,6 +52,42 @@ public sealed class RoutineTests
         ], j.Lines);
     }
 
+    /// <summary>Starts a routine or a delayed call from inside its own update, on one chosen frame.</summary>
+    private sealed class Starter : Behaviour
+    {
+        public int OnFrame = -1;
+        public Action<Starter> What = _ => { };
+        public override void OnUpdate()
+        {
+            if (Time.FrameCount == OnFrame) What(this);
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_during_the_updates_takes_its_first_step_then_and_no_second_in_that_frame()
+    {
+        var t = new TestWorld();
+        Journal j = Make(t);
+        var starter = j.SceneObject.AddComponent<Starter>();
+        starter.OnFrame = 3;
+        starter.What = s => s.StartRoutine(j.EveryFrame(2));
+        t.Step(4);
+        Assert.Equal(["routine 3", "routine 4"], j.Lines.Where(l => l.StartsWith("routine")));
+        Assert.Equal(0, t.World.Routines.Count);
+    }
+
+    [Fact]
+    public void A_yielded_enumerator_runs_inline_before_the_routine_goes_on()
+    {
+        var t = new TestWorld();
+        Journal j = Make(t);
+        j.StartRoutine(j.Yielding(j.EveryFrame(2)));
+        Assert.Equal(1, t.World.Routines.Count);
+        t.Step(3);
+        Assert.Equal(["before 1", "routine 1", "routine 2", "after 3"], j.Lines.Where(l => !l.StartsWith("update") && !l.StartsWith("late")));
+        Assert.Equal(0, t.World.Routines.Count);
+    }
+
     [Theory]
     [InlineData(1, 2)]
     [InlineData(3, 4)]
@@ -108,6 +144,23 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void A_routine_of_a_disabled_behaviour_runs_on_until_the_behaviour_is_destroyed()
+    {
+        var t = new TestWorld();
+        Journal j = Make(t);
+        j.Enabled = false;
+        Routine r = j.StartRoutine(j.EveryFrame(100));
+        t.Step();
+        Assert.True(r.IsRunning);
+        SceneObject.Destroy(j);
+        t.Step();
+        Assert.False(r.IsRunning);
+        j.Lines.Clear();
+        t.Step(2);
+        Assert.Empty(j.Lines);
+    }
+
+    [Fact]
     public void Starting_a_routine_on_an_inactive_object_is_refused_with_an_error()
     {
         var t = new TestWorld();
@@ -117,7 +170,7 @@ public sealed class RoutineTests
         Routine r = j.StartRoutine(j.EveryFrame(5));
         Assert.False(r.IsRunning);
         Assert.Empty(j.Lines);
-        Assert.Single(log.Errors);
+        Assert.Contains("routine of Journal not started", Assert.Single(log.Errors));
     }
 
     private sealed class Thrower : Behaviour
@@ -138,9 +191,11 @@ public sealed class RoutineTests
         using var log = new LogCapture();
         Routine bad = thrower.StartRoutine(thrower.Fails());
         j.StartRoutine(j.EveryFrame(3));
-        t.Step(2);
+        t.Step();
         Assert.False(bad.IsRunning);
+        t.Step();
         Assert.Equal(1, t.World.ExceptionCount);
+        Assert.StartsWith("routine of Thrower: InvalidOperationException: boom", Assert.Single(t.World.Exceptions));
         Assert.Contains("routine 3", j.Lines);
         Assert.Contains("late 3", j.Lines);
     }
@@ -157,6 +212,7 @@ public sealed class RoutineTests
         t.Step(5);
         Assert.False(bad.IsRunning);
         Assert.Equal(1, t.World.ExceptionCount);
+        Assert.StartsWith("wait condition of a routine of Journal: InvalidOperationException: bad condition", Assert.Single(t.World.Exceptions));
         Assert.Equal(1f, v);
         Assert.Contains("late 6", j.Lines);
     }
@@ -199,6 +255,45 @@ public sealed class RoutineTests
         j.CancelInvoke();
         t.Step(5);
         Assert.Equal(3, tick);
+    }
+
+    [Fact]
+    public void A_delayed_call_made_during_the_updates_runs_on_a_later_frame_however_short_its_delay()
+    {
+        var t = new TestWorld(frameRate: 10);
+        Journal j = Make(t);
+        var ran = new List<int>();
+        var starter = j.SceneObject.AddComponent<Starter>();
+        starter.OnFrame = 3;
+        starter.What = s => s.Invoke(() => ran.Add(Time.FrameCount), 0f);
+        t.Step(4);
+        Assert.Equal([4], ran);
+    }
+
+    [Fact]
+    public void A_call_repeating_every_zero_seconds_runs_every_frame()
+    {
+        var t = new TestWorld(frameRate: 10);
+        Journal j = Make(t);
+        int ran = 0;
+        j.InvokeRepeating(() => ran++, 0f, 0f);
+        t.Step(4);
+        Assert.Equal(4, ran);
+    }
+
+    [Fact]
+    public void A_delayed_call_that_throws_is_reported_and_the_other_calls_and_the_frame_go_on()
+    {
+        var t = new TestWorld(frameRate: 10);
+        Journal j = Make(t);
+        using var log = new LogCapture();
+        int ran = 0;
+        j.Invoke(() => throw new InvalidOperationException("bad call"), 0.1f);
+        j.Invoke(() => ran++, 0.1f);
+        t.Step(2);
+        Assert.Equal(1, ran);
+        Assert.StartsWith("delayed call of Journal: InvalidOperationException: bad call", Assert.Single(t.World.Exceptions));
+        Assert.Contains("late 3", j.Lines);
     }
 
     [Fact]
