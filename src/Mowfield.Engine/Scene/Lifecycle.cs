@@ -281,6 +281,7 @@ internal sealed class Lifecycle
         IReadOnlyList<Component> components = obj.Components;
         for (int i = components.Count - 1; i >= 0; i--) FinishComponent(components[i]);
         obj.IsDestroyed = true;
+        _world.Tags.Remove(obj, obj.Tag);
         Transform? parent = obj.Transform.Parent;
         if (parent != null) parent.Children.Remove(obj.Transform);
         else _world.RemoveRoot(obj);

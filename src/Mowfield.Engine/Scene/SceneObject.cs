@@ -8,6 +8,7 @@ public sealed class SceneObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private bool _keepAcrossLoads;
+    private string _tag = Untagged;
 
     public SceneObject(string name = "Object")
     {
@@ -21,7 +22,21 @@ public sealed class SceneObject
     }
 
     public string Name { get; set; }
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            // A destroyed object is out of the tree for good; the index keeps only what a look-up may find.
+            if (!IsDestroyed)
+            {
+                World.Tags.Remove(this, _tag);
+                World.Tags.Add(this, value);
+            }
+            _tag = value;
+        }
+    }
+
     public Transform Transform { get; }
     public World World { get; }
     public bool ActiveSelf => _activeSelf;

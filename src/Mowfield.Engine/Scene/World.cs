@@ -67,6 +67,9 @@ public sealed class World
     /// <summary>Creation, enabling, hook slots and destruction of the objects' components.</summary>
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>The objects of each tag, for <see cref="FindWithTag"/>.</summary>
+    internal TagIndex Tags { get; } = new();
+
     /// <summary>Named sections a host adds to its run report, each read once when the run ends.</summary>
     public Dictionary<string, Func<object?>> ReportSections { get; } = new();
 
@@ -264,21 +267,17 @@ public sealed class World
 
     // ---- look-ups ------------------------------------------------------------------------
 
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (SceneObject root in _roots)
-        {
-            SceneObject? found = FindIn(root, tag, byTag: true);
-            if (found != null) return found;
-        }
-        return null;
-    }
+    /// <summary>The first active object in tree order with the tag (behaviours ask every frame, so it reads an index).</summary>
+    public SceneObject? FindWithTag(string tag) =>
+        tag == SceneObject.Untagged ? Walk(tag, byTag: true) : Tags.First(tag, _roots);
 
-    public SceneObject? FindByName(string name)
+    public SceneObject? FindByName(string name) => Walk(name, byTag: false);
+
+    private SceneObject? Walk(string key, bool byTag)
     {
         foreach (SceneObject root in _roots)
         {
-            SceneObject? found = FindIn(root, name, byTag: false);
+            SceneObject? found = FindIn(root, key, byTag);
             if (found != null) return found;
         }
         return null;
