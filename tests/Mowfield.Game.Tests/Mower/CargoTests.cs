@@ -193,20 +193,26 @@ public sealed class CargoTests
         rig.Step();
         Assert.Equal(1, rig.Beds[0].m_curIndex);
         Assert.Equal(1, fly.state);
+        Assert.False(block.GetComponent<BoxCollider>()!.Enabled);
         Assert.Same(rig.BlockRoot.Transform, block.Transform.Parent);
         rig.Step();
         Assert.Equal(2, fly.state);
         Assert.Same(rig.Beds[0].m_flyRoot!.Transform, block.Transform.Parent);
     }
 
-    [Fact]
-    public void Inbound_arc_peaks_top_above_the_midpoint()
+    // The bed's top mark, or its fly root where a bed has no top mark.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Inbound_arc_peaks_top_above_the_midpoint(bool topMark)
     {
         var rig = new MowerRig(capacity: 10);
         rig.Settle();
+        GrassManager bed = rig.Beds[0];
+        float top = topMark ? bed.objTop!.Transform.Position.Y : bed.m_flyRoot!.Transform.Position.Y;
+        if (!topMark) bed.objTop = null;
         SceneObject block = rig.Collect(1)[0];
         FlyToSave fly = block.GetComponent<FlyToSave>()!;
-        float top = rig.Beds[0].objTop!.Transform.Position.Y;
         Vector3 end = rig.Beds[0].posList[0].Transform.Position;
         Vector3 mid = FlyToSave.Bezier(fly.m_startPos, fly.m_midPos, end, 0.5f);
         Assert.Equal((fly.m_startPos.Y + end.Y) * 0.5f + top, mid.Y, 4);
@@ -254,5 +260,67 @@ public sealed class CargoTests
     {
         Vector3 p = FlyToSave.Bezier(Vector3.Zero, new Vector3(0f, 1f, 0f), new Vector3(1f, 1f, 0f), t);
         Assert.Equal(new Vector3(x, y, 0f), p);
+    }
+
+    [Theory]
+    [InlineData(TrailerPaths.LockFront)]
+    [InlineData(TrailerPaths.Start)]
+    [InlineData(TrailerPaths.ZAdd)]
+    [InlineData(TrailerPaths.XAdd)]
+    [InlineData(TrailerPaths.YAdd)]
+    public void A_bed_missing_one_of_its_marks_lays_out_no_slots(string missing)
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        GrassManager bed = null!;
+        rig.T.World.Build(() =>
+        {
+            SceneObject segment = SceneObject.Instantiate(rig.Player.bodyPrefab!);
+            segment.Find(missing)!.Transform.SetParent(null);
+            bed = segment.GetComponent<GrassManager>()!;
+        });
+        rig.Step();
+        Assert.Empty(bed.posList);
+        Assert.Empty(rig.T.World.Exceptions);
+    }
+
+    [Fact]
+    public void A_block_lifted_onto_a_scaled_bed_keeps_its_size_as_it_starts_flying()
+    {
+        var rig = new MowerRig(capacity: 10, bladeLength: 1.5f);
+        rig.Settle();
+        SceneObject block = rig.Collect(1)[0];
+        FlyToSave fly = block.GetComponent<FlyToSave>()!;
+        rig.Step();
+        Assert.Equal(2, fly.state);
+        // The size eases to the bed's over a few frames; it does not jump by the bed's scale.
+        Assert.InRange(block.Transform.LossyScale.X, 1.8f, 2.01f);
+    }
+
+    [Fact]
+    public void A_block_sold_once_and_collected_again_is_waited_for_at_its_next_sale()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        SceneObject block = rig.Collect(1)[0];
+        rig.Step(20);
+        GrassManager bed = rig.Beds[0];
+        bed.SellBlocks(new Vector3(0f, 2f, 6f));
+        rig.T.RunUntil(() => bed.bAllSell, 40);
+        Assert.False(block.ActiveSelf);
+
+        block.SetActive(true);
+        rig.Player.CollectObj(block);
+        rig.Step(20);
+        bed.SellBlocks(new Vector3(0f, 2f, 6f));
+        var seen = new List<(bool Sold, bool Active)>();
+        for (int i = 0; i < 30 && !bed.bAllSell; i++)
+        {
+            rig.Step();
+            seen.Add((bed.bAllSell, block.ActiveSelf));
+        }
+        Assert.True(bed.bAllSell);
+        Assert.DoesNotContain((true, true), seen);
+        Assert.True(seen.Count > 5, "the sale ended after " + seen.Count + " frames");
     }
 }

@@ -155,8 +155,10 @@ public sealed class PlayerControllerTests
     {
         var rig = new MowerRig(capacity: 10);
         rig.Settle();
+        Assert.False(rig.Player.m_bFull);
         Assert.False(rig.Player.BeFull());
         rig.Collect(4);
+        Assert.False(rig.Player.m_bFull);
         rig.Step();
         Assert.Equal(4, rig.Player.GetBlockNum());
         rig.Player.ResetBodyNum();
@@ -202,9 +204,128 @@ public sealed class PlayerControllerTests
         GameData.BTriggerGold = TriggerState.GOLD;
         rig.Player.m_bTriggerGold = true;
         rig.Player.SellBlocks(Vector3.Zero);
-        rig.T.RunUntil(() => !rig.Player.m_bTriggerGold, 30);
+        var paid = new List<int>();
+        while (rig.Player.m_bTriggerGold && paid.Count < 30)
+        {
+            rig.Step();
+            paid.Add(rig.Count(gold));
+        }
+        // One gold a frame, as the blocks that did arrive pay.
+        Assert.Equal([1, 2, 3], paid.Distinct().Where(n => n > 0));
         Assert.Equal(3, rig.Count(gold));
         Assert.Equal(3, GameData.CurSaleBlockNum);
+    }
+
+    [Fact]
+    public void A_payout_cut_short_by_disabling_the_mower_leaves_the_next_sale_to_pay_and_end()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        int gold = rig.Listen(EventsType.GOLD_ADD);
+        GameData.MaxSaleBlockNum = 5;
+        GameData.CurSaleBlockNum = 0;
+        GameData.BTriggerGold = TriggerState.SELL_POINT;
+        rig.Player.m_bTriggerGold = true;
+        rig.Player.SellBlocks(Vector3.Zero);
+        rig.T.RunUntil(() => rig.Count(gold) > 0, 30);
+        rig.Mower.SetActive(false);
+        rig.Step();
+        rig.Mower.SetActive(true);
+
+        GameData.MaxSaleBlockNum = 3;
+        GameData.CurSaleBlockNum = 0;
+        GameData.BTriggerGold = TriggerState.SELL_POINT;
+        int before = rig.Count(gold);
+        rig.T.RunUntil(() => !rig.Player.m_bTriggerGold, 30);
+        Assert.Equal(3, rig.Count(gold) - before);
+    }
+
+    [Fact]
+    public void While_a_sale_runs_the_mower_neither_drives_nor_falls()
+    {
+        var rig = new MowerRig(ground: false);
+        rig.Step(2);
+        GameData.BTriggerGold = TriggerState.NONE;
+        rig.Player.m_bTriggerGold = true;
+        rig.Joystick.direction = Vector2.UnitY;
+        Vector3 at = rig.Mower.Transform.Position;
+        rig.Step(10);
+        Assert.Equal(at, rig.Mower.Transform.Position);
+        Assert.False(rig.Player.Rotate);
+    }
+
+    [Fact]
+    public void A_mower_made_after_the_settings_changed_starts_with_them()
+    {
+        var rig = new MowerRig(capacity: 10, bladeLength: 1f);
+        rig.Settle();
+        GameData.SetCurCar(2);
+        GameData.SettingSet(SETTING_ENUM.VIBRATE, 1);
+        GameData.PropsLvUp_BladeLength = 1.3f;
+        SceneObject mower = null!;
+        rig.T.World.Build(() => mower = SceneObject.Instantiate(rig.T.World.Resources.Load<Template>(Mowfield.Game.Content.Mower.MowerTemplate.Path)!));
+
+        // Sized at once, before its segments come.
+        Assert.Equal(1.3f, mower.Find("body")!.Transform.LocalScale.X, 4);
+        IReadOnlyList<CarsData> cars = GameData.CarsList.Cars;
+        for (int i = 0; i < cars.Count; i++) Assert.Equal(i + 1 == 2, mower.Find(MowerPaths.Models + "/" + cars[i].prefab)!.ActiveSelf);
+        Assert.True(mower.Find(MowerPaths.Cutter)!.GetComponent<CutterRotate>()!.bAlwaysShake);
+        PlayerController player = mower.GetComponent<PlayerController>()!;
+        rig.T.RunUntil(() => player._bodyParts.Count > 0, 5);
+        Color basket = GameData.HexToColor(GameData.GetCarData(2)!.BasketColor).WithAlpha(1f);
+        Assert.Equal(basket, player._bodyParts[0].GetComponent<Body>()!.m_material!.Color);
+    }
+
+    [Fact]
+    public void A_destroyed_mower_hears_none_of_its_events()
+    {
+        var rig = new MowerRig(capacity: 10, speed: 4f, bladeLength: 1f);
+        rig.Settle();
+        PlayerController player = rig.Player;
+        SceneObject[] modelObjects = GameData.CarsList.Cars.Select(c => rig.Mower.Find(MowerPaths.Models + "/" + c.prefab)!).ToArray();
+        Transform body = rig.Mower.Find("body")!.Transform;
+        SceneObject.Destroy(rig.Mower);
+        rig.Step();
+        int selling = rig.Listen(EventsType.WIN_SELL_GOLD_SELLING);
+        player.m_bTriggerGold = true;
+        Vector3 at = rig.Mower.Transform.Position;
+        bool[] models = modelObjects.Select(m => m.ActiveSelf).ToArray();
+
+        GameData.PropsLvUp_Capacity = 40;
+        GameData.PropsLvUp_BladeLength = 2f;
+        GameData.PropsLvUp_BladeSpeed = 9f;
+        GameData.SetCurCar(models.ToList().IndexOf(true) == 0 ? 2 : 1);
+        EventManager.EventTrigger(EventsType.SCENE_GOLD_TIGGER_BEGIN);
+        EventManager.EventTrigger(EventsType.WIN_SELL_GOLD_BEGIN);
+        EventManager.EventTrigger(EventsType.WIN_SELL_GOLD_END);
+        EventManager.EventTrigger(EventsType.GOLD_ADD_STOP);
+        rig.Step(3);
+
+        Assert.Equal(4f, player.Speed);
+        Assert.True(player.m_bTriggerGold);
+        Assert.False(player.m_bFreeze);
+        Assert.Equal(at, rig.Mower.Transform.Position);
+        Assert.Equal(1f, body.LocalScale.X);
+        Assert.Equal(models, modelObjects.Select(m => m.ActiveSelf));
+        Assert.Equal(0, rig.Count(selling));
+        Assert.Single(player._bodyParts);
+        Assert.Empty(rig.T.World.Exceptions);
+    }
+
+    [Fact]
+    public void Without_a_segment_size_or_a_segment_template_the_mower_makes_no_segments()
+    {
+        var none = new MowerRig(capacityBase: 0);
+        none.Settle();
+        Assert.Empty(none.Player._bodyParts);
+
+        var bare = new MowerRig(capacity: 10);
+        bare.Settle();
+        bare.Player.bodyPrefab = null;
+        GameData.PropsLvUp_Capacity = 30;
+        bare.Step(5);
+        Assert.Single(bare.Player._bodyParts);
+        Assert.Empty(none.T.World.Exceptions.Concat(bare.T.World.Exceptions));
     }
 
     [Fact]

@@ -58,6 +58,7 @@ public sealed class PowerUpTests
         var rig = new MowerRig(speed: 4f);
         TableBuilder.FromLoaded().PowerUp(GameData.PropsEnum.PROPS_SPEEDER, r => r with { param = 100f }).Install();
         rig.Settle();
+        Assert.False(rig.Mower.Find(MowerPaths.SpeedEffect)!.ActiveSelf);
         rig.Player.ChangeSpeeder();
         Assert.True(rig.Mower.Find(MowerPaths.SpeedEffect)!.ActiveSelf);
         rig.Joystick.direction = Vector2.UnitY;
@@ -192,5 +193,138 @@ public sealed class PowerUpTests
         rig.Player.ExtendProps(3);
         Assert.False(rig.Player.m_inAding);
         Assert.False(rig.Player.bTiggerBigger || rig.Player.bTiggerSpeeder);
+    }
+
+    [Theory]
+    [InlineData(GameData.PropsEnum.PROPS_BIGGER)]
+    [InlineData(GameData.PropsEnum.PROPS_SPEEDER)]
+    public void A_pick_up_without_its_record_is_ignored_and_logged(GameData.PropsEnum id)
+    {
+        var rig = new MowerRig(speed: 4f, bladeLength: 1f);
+        TableBuilder.FromLoaded().WithoutPowerUp(id).Install();
+        rig.Settle();
+        if (id == GameData.PropsEnum.PROPS_BIGGER) rig.Player.ChangeBiger();
+        else rig.Player.ChangeSpeeder();
+
+        Assert.Equal(["the SceneProps table has no record " + (int)id + "; the power-up is ignored"], rig.T.Errors);
+        Assert.False(rig.Player.bTiggerBigger || rig.Player.bTiggerSpeeder);
+        Assert.Equal(1f, BodyScale(rig), 4);
+        Assert.False(rig.Mower.Find(MowerPaths.SpeedEffect)!.ActiveSelf);
+        Assert.Empty(rig.T.World.Exceptions);
+    }
+
+    [Fact]
+    public void A_second_speed_item_neither_stacks_nor_extends_and_a_pick_up_logs_nothing()
+    {
+        var rig = new MowerRig(speed: 4f);
+        TableBuilder.FromLoaded().PowerUp(GameData.PropsEnum.PROPS_SPEEDER, r => r with { param = 100f }).Install();
+        rig.Settle();
+        rig.Player.ChangeSpeeder();
+        float began = rig.Player.m_SpeederBeginTime;
+        rig.Step(30);
+        TableBuilder.FromLoaded().PowerUp(GameData.PropsEnum.PROPS_SPEEDER, r => r with { param = 300f }).Install();
+        rig.Player.ChangeSpeeder();
+        Assert.Equal(began, rig.Player.m_SpeederBeginTime);
+        rig.Joystick.direction = Vector2.UnitY;
+        rig.Step();
+        float z = rig.Mower.Transform.Position.Z;
+        rig.Step(30);
+        Assert.Equal(8f, rig.Mower.Transform.Position.Z - z, 2);
+        Assert.Empty(rig.T.Errors);
+    }
+
+    [Fact]
+    public void Taking_the_bigger_offer_renews_the_enlarged_size_with_its_full_time()
+    {
+        var rig = new MowerRig(bladeLength: 1f);
+        TableBuilder.FromLoaded().PowerUp(GameData.PropsEnum.PROPS_BIGGER, r => r with { lastTime = 1f, param = 50f }).Install();
+        rig.Settle();
+        rig.Player.ChangeBiger();
+        rig.T.RunUntil(() => rig.Player.m_inAding, 40);
+        rig.Step(3);
+        rig.Player.ExtendProps(ConstDefine.TYPE_BIGER);
+        Assert.False(rig.Player.m_inAding);
+        Assert.True(rig.Player.bTiggerBigger);
+        Assert.Equal(Time.Now, rig.Player.m_biggerBeginTime);
+        Assert.Equal(1.5f, BodyScale(rig), 4);
+    }
+
+    [Fact]
+    public void A_capacity_change_that_adds_no_segment_leaves_the_enlarged_size()
+    {
+        var rig = new MowerRig(capacity: 20, bladeLength: 1f);
+        TableBuilder.FromLoaded().PowerUp(GameData.PropsEnum.PROPS_BIGGER, r => r with { param = 50f }).Install();
+        rig.Settle();
+        rig.Player.ChangeBiger();
+        GameData.PropsLvUp_Capacity = 15;
+        rig.Step(3);
+        Assert.Equal(2, rig.Player._bodyParts.Count);
+        Assert.Equal(1.5f, BodyScale(rig), 4);
+    }
+
+    [Fact]
+    public void The_cutter_keeps_its_own_proportion_to_the_blade_length()
+    {
+        var rig = new MowerRig(bladeLength: 1f);
+        TableBuilder.FromLoaded().PowerUp(GameData.PropsEnum.PROPS_BIGGER, r => r with { param = 50f }).Install();
+        SceneObject mower = null!;
+        rig.T.World.Build(() =>
+        {
+            mower = SceneObject.Instantiate(rig.T.World.Resources.Load<Template>(Mowfield.Game.Content.Mower.MowerTemplate.Path)!);
+            mower.Find(MowerPaths.Cutter)!.Transform.LocalScale = new Vector3(0.8f);
+        });
+        PlayerController player = mower.GetComponent<PlayerController>()!;
+        Transform cutter = mower.Find(MowerPaths.Cutter)!.Transform;
+        GameData.PropsLvUp_BladeLength = 1.25f;
+        Assert.Equal(1f, cutter.LocalScale.X, 4);
+        player.ChangeBiger();
+        Assert.Equal(1.5f * 1.25f * 0.8f, cutter.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void The_field_cuts_with_the_cutters_size_as_it_changes()
+    {
+        var rig = new MowerRig(bladeLength: 1f);
+        TableBuilder.FromLoaded().PowerUp(GameData.PropsEnum.PROPS_BIGGER, r => r with { param = 50f }).Install();
+        Mowfield.Game.Field.TransparentMask mask = null!;
+        rig.T.World.Build(() => mask = Mowfield.Game.Content.Field.GrassField.Build(new Vector3(20f, 0f, 20f), new Vector3(24f, 0f, 26f), rig.Mower.Find(MowerPaths.Cutter), rig.Mower));
+        rig.Settle();
+        float plain = mask.CutterScale;
+
+        var sizes = new List<float>();
+        GameData.PropsLvUp_BladeLength = 1.2f;
+        sizes.Add(mask.CutterScale / plain);
+        rig.Player.ChangeBiger();
+        sizes.Add(mask.CutterScale / plain);
+        rig.Player.NoAddCall(ConstDefine.TYPE_BIGER);
+        sizes.Add(mask.CutterScale / plain);
+        Assert.Equal([1.2f, 1.8f, 1.2f], sizes.Select(x => MathF.Round(x, 4)));
+    }
+
+    [Theory]
+    [InlineData(ConstDefine.TYPE_BIGER)]
+    [InlineData(ConstDefine.TYPE_SPEED)]
+    public void A_pick_up_shows_its_timer_and_its_end_offers_it_again(int type)
+    {
+        HudFixture hud = HudFixture.Create(() => TableBuilder.FromLoaded()
+            .PowerUp(GameData.PropsEnum.PROPS_BIGGER, r => r with { lastTime = 1f })
+            .PowerUp(GameData.PropsEnum.PROPS_SPEEDER, r => r with { lastTime = 1f })
+            .Install());
+        PlayerController player = hud.Mower.AddComponent<PlayerController>();
+        hud.T.Step(5);
+        bool bigger = type == ConstDefine.TYPE_BIGER;
+        // Timer icons leave their home row while they count.
+        SceneObject timer = hud.Get(bigger ? HudPaths.BiggerTimer : HudPaths.SpeedTimer);
+        SceneObject other = hud.Get(bigger ? HudPaths.SpeedTimer : HudPaths.BiggerTimer);
+        Assert.False(timer.ActiveInHierarchy);
+        if (bigger) player.ChangeBiger();
+        else player.ChangeSpeeder();
+        Assert.True(timer.ActiveInHierarchy);
+        Assert.False(other.ActiveInHierarchy);
+
+        hud.T.RunUntil(() => player.m_inAding, 60);
+        Assert.True(hud.Shown(HudPaths.PropsAD));
+        Assert.Same(Resources.Load<Sprite>(bigger ? HudSprites.BiggerPowerUp : HudSprites.SpeedPowerUp), hud.Get<Image>(HudPaths.PropsAdIcon).Sprite);
+        Assert.Empty(hud.T.World.Exceptions);
     }
 }

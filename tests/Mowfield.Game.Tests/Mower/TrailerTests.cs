@@ -155,4 +155,59 @@ public sealed class TrailerTests
     [InlineData(0f, int.MinValue)]
     [InlineData(-0.5f, -20)]
     public void Lag_is_ten_over_speed_truncated_and_nothing_is_held_back_at_speed_zero(float speed, int lag) => Assert.Equal(lag, Body.Lag(speed));
+
+    // A segment hitched on after the mower changed takes its basket colour; an unknown mower leaves the basket green.
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(99, false)]
+    public void A_new_segment_takes_the_current_mowers_basket_colour(int carId, bool known)
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        GameData.SetCurCar(carId);
+        GameData.PropsLvUp_Capacity = 20;
+        rig.Step(3);
+        Color expected = known ? GameData.HexToColor(GameData.GetCarData(carId)!.BasketColor).WithAlpha(1f) : new Color(0f, 1f, 0f, 1f);
+        Assert.Equal(expected, rig.Bodies[1].m_material!.Color);
+        Assert.Empty(rig.T.World.Exceptions);
+    }
+
+    [Fact]
+    public void A_segment_without_a_turning_part_or_a_hitch_still_runs()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        Body loose = null!, stiff = null!;
+        rig.T.World.Build(() =>
+        {
+            loose = SceneObject.Instantiate(rig.Player.bodyPrefab!).GetComponent<Body>()!;
+            SceneObject segment = SceneObject.Instantiate(rig.Player.bodyPrefab!);
+            segment.Find(TrailerPaths.LockFront)!.Transform.SetParent(null);
+            stiff = segment.GetComponent<Body>()!;
+        });
+        loose.Transform.Position = new Vector3(30f, 0f, 30f);
+        stiff.SetLockAim(rig.Mower.Find(MowerPaths.LockBack)!.Transform, rig.Mower.Transform);
+        stiff.bMoving = loose.bMoving = true;
+        stiff.m_mulSpeed = loose.m_mulSpeed = 5f;
+        rig.Joystick.direction = Vector2.UnitX;
+        rig.Step(15);
+        Assert.Equal(new Vector3(30f, 0f, 30f), loose.Transform.Position);
+        Assert.Equal(rig.Mower.Find(MowerPaths.LockBack)!.Transform.Position, stiff.Transform.Position);
+        Assert.Empty(rig.T.World.Exceptions);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.1f, false)]
+    [InlineData(5f, 5.1f, false)]
+    [InlineData(0f, 0.11f, true)]
+    [InlineData(5f, 4.8f, true)]
+    public void Only_a_speed_change_of_more_than_a_tenth_starts_the_catch_up(float from, float to, bool catchUp)
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        Body body = rig.Bodies[0];
+        body.m_fMultiSpeed = from;
+        body.UpdateDir(to);
+        Assert.Equal(catchUp, body.bSpeedChange);
+    }
 }

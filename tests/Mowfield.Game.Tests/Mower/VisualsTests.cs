@@ -66,6 +66,62 @@ public sealed class VisualsTests
         Assert.Equal(1f, AboutAxis(before, blade.LocalRotation, Vector3.UnitY), 4);
     }
 
+    // One driving frame at 30 frames per second turns each part by its rate, its own way round.
+    [Theory]
+    [InlineData("wheel", 0f, 0f, -200f * 1.5f / 30f)]
+    [InlineData("blade", 0f, -360f / 30f, 0f)]
+    [InlineData("reel", 90f / 30f, 0f, 0f)]
+    public void Spinning_parts_turn_their_own_way_by_their_rate_each_frame(string part, float x, float y, float z)
+    {
+        var rig = new MowerRig();
+        Transform reel = null!;
+        rig.T.World.Build(() =>
+        {
+            var obj = new SceneObject("reel");
+            obj.Transform.SetParent(rig.Mower.Transform, keepWorld: false);
+            obj.AddComponent<Mowfield.Game.Mower.Rotate>().speed = 90f;
+            reel = obj.Transform;
+        });
+        rig.Settle();
+        WheelRotate wheel = rig.Mower.Find(MowerPaths.Models + "/" + GameData.GetCarData(GameData.GetCurCarID())!.prefab)!.GetComponentInChildren<WheelRotate>()!;
+        wheel.SetSpeedMulti(1.5f);
+        Transform spun = part switch
+        {
+            "wheel" => wheel.Transform,
+            "blade" => rig.Mower.Find(MowerPaths.Blade)!.Transform,
+            _ => reel,
+        };
+        rig.Joystick.direction = Vector2.UnitY;
+        rig.Step();
+        Quaternion before = spun.LocalRotation;
+        rig.Step();
+        Quaternion turn = Quaternion.Inverse(before) * spun.LocalRotation;
+        Assert.True(MathUtil.Angle(MathUtil.Euler(x, y, z), turn) < 0.01f, $"turned by {MathUtil.ToEuler(turn)}");
+    }
+
+    [Fact]
+    public void Wheels_follow_the_mowers_moving_state_when_told_it_stopped()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        var wheels = rig.Mower.GetComponentsInChildren<WheelRotate>().ToList();
+        wheels.ForEach(w => w.SetBeRotate(true));
+        GameData.BCarMoving = false;
+        EventManager.EventTrigger(EventsType.CAR_MOVE_STOP);
+        Assert.All(wheels, w => Assert.False(w.m_bRotate));
+        GameData.BCarMoving = true;
+        EventManager.EventTrigger(EventsType.CAR_MOVE_STOP);
+        Assert.All(wheels, w => Assert.True(w.m_bRotate));
+
+        // The mower's last frame stands it still; a gone wheel hears no more.
+        SceneObject.Destroy(rig.Mower);
+        rig.Step();
+        Assert.All(wheels, w => Assert.False(w.m_bRotate));
+        GameData.BCarMoving = true;
+        EventManager.EventTrigger(EventsType.CAR_MOVE_STOP);
+        Assert.All(wheels, w => Assert.False(w.m_bRotate));
+    }
+
     [Fact]
     public void Cutting_shows_the_spray_and_buzzes_only_when_vibrating_is_allowed()
     {
@@ -222,5 +278,26 @@ public sealed class VisualsTests
         rig.Step();
         Assert.Equal(0f, arrow.m_root.LocalScale.X);
         Assert.False(float.IsNaN(arrow.Transform.LocalRotation.W));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void An_arrow_missing_an_end_stays_as_it_is(bool hasBegin, bool hasEnd)
+    {
+        var rig = new MowerRig();
+        if (hasEnd) rig.AddSellPoint(new Vector3(6f, 0f, 8f));
+        Arrow arrow = null!;
+        rig.T.World.Build(() =>
+        {
+            arrow = SceneObject.Instantiate(rig.T.World.Resources.Load<Template>(Mowfield.Game.Content.Mower.ArrowTemplate.Path)!).GetComponent<Arrow>()!;
+            if (hasBegin) arrow.begin = rig.Mower;
+        });
+        arrow.Transform.Position = new Vector3(-3f, 0f, -3f);
+        Vector3 scale = arrow.m_root!.LocalScale;
+        rig.Step(2);
+        Assert.Equal(new Vector3(-3f, 0f, -3f), arrow.Transform.Position);
+        Assert.Equal(scale, arrow.m_root.LocalScale);
+        Assert.Empty(rig.T.World.Exceptions);
     }
 }
