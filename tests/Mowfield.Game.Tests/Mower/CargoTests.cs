@@ -262,13 +262,16 @@ public sealed class CargoTests
         Assert.Equal(new Vector3(x, y, 0f), p);
     }
 
+    private const string SlotTemplate = "the slot template";
+
     [Theory]
     [InlineData(TrailerPaths.LockFront)]
     [InlineData(TrailerPaths.Start)]
     [InlineData(TrailerPaths.ZAdd)]
     [InlineData(TrailerPaths.XAdd)]
     [InlineData(TrailerPaths.YAdd)]
-    public void A_bed_missing_one_of_its_marks_lays_out_no_slots(string missing)
+    [InlineData(SlotTemplate)]
+    public void A_bed_missing_one_of_its_marks_or_its_slot_template_lays_out_no_slots(string missing)
     {
         var rig = new MowerRig(capacity: 10);
         rig.Settle();
@@ -276,8 +279,9 @@ public sealed class CargoTests
         rig.T.World.Build(() =>
         {
             SceneObject segment = SceneObject.Instantiate(rig.Player.bodyPrefab!);
-            segment.Find(missing)!.Transform.SetParent(null);
             bed = segment.GetComponent<GrassManager>()!;
+            if (missing == SlotTemplate) bed.EmptyPrefab = null;
+            else segment.Find(missing)!.Transform.SetParent(null);
         });
         rig.Step();
         Assert.Empty(bed.posList);

@@ -305,4 +305,21 @@ public sealed class JoystickTests
         rig.Step();
         Assert.Equal(Vector2.Zero, rig.Joystick.direction);
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_stick_missing_its_base_or_knob_gives_no_direction(bool hasCenter, bool hasKnob)
+    {
+        var rig = new MowerRig();
+        if (!hasCenter) rig.Joystick.center = null;
+        if (!hasKnob) rig.Joystick.knob = null;
+        rig.Step();
+        rig.T.Input.Press(Start);
+        rig.Step();
+        rig.T.Input.Drag(Start + new Vector2(40f, 0f));
+        rig.Step();
+        Assert.Equal(Vector2.Zero, rig.Joystick.direction);
+        Assert.Empty(rig.T.World.Exceptions);
+    }
 }

@@ -327,4 +327,34 @@ public sealed class PowerUpTests
         Assert.Same(Resources.Load<Sprite>(bigger ? HudSprites.BiggerPowerUp : HudSprites.SpeedPowerUp), hud.Get<Image>(HudPaths.PropsAdIcon).Sprite);
         Assert.Empty(hud.T.World.Exceptions);
     }
+
+    // Picked up at a few different moments, so that some frames fall exactly on the record's time.
+    [Theory]
+    [InlineData(ConstDefine.TYPE_BIGER)]
+    [InlineData(ConstDefine.TYPE_SPEED)]
+    public void A_power_up_runs_while_no_more_than_its_seconds_have_passed(int type)
+    {
+        var rig = new MowerRig();
+        TableBuilder.FromLoaded()
+            .PowerUp(GameData.PropsEnum.PROPS_BIGGER, r => r with { lastTime = 1f })
+            .PowerUp(GameData.PropsEnum.PROPS_SPEEDER, r => r with { lastTime = 1f })
+            .Install();
+        rig.Settle();
+        bool bigger = type == ConstDefine.TYPE_BIGER;
+        for (int k = 0; k < 6; k++)
+        {
+            if (bigger) rig.Player.ChangeBiger();
+            else rig.Player.ChangeSpeeder();
+            float began = bigger ? rig.Player.m_biggerBeginTime : rig.Player.m_SpeederBeginTime;
+            for (int frame = 0; frame < 40 && !rig.Player.m_inAding; frame++)
+            {
+                rig.Step();
+                bool running = bigger ? rig.Player.bTiggerBigger : rig.Player.bTiggerSpeeder;
+                Assert.Equal(Time.Now - began <= 1f, running);
+            }
+            Assert.True(rig.Player.m_inAding);
+            rig.Player.NoAddCall(type);
+            rig.Step(k + 1);
+        }
+    }
 }
