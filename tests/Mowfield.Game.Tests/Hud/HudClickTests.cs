@@ -18,6 +18,19 @@ public sealed class HudClickTests
         { HudPaths.PropsAD, HudPaths.PropsAdNo },
         { HudPaths.BuyTicket, HudPaths.BuyTicketNo },
         { HudPaths.SettingUI, HudPaths.VibrateSwitch },
+        { HudPaths.GoldTicket, HudPaths.TicketAdd },
+        // Too little gold for a ticket: the refusal clicks too.
+        { HudPaths.BuyTicket, HudPaths.BuyTicketWithGold },
+        { HudPaths.GrassUI, HudPaths.GaugeLockButton },
+        { HudPaths.UpgradePanel, HudPaths.UpgradeLines + "/2/" + UpgradeLinePaths.Buy },
+        { HudPaths.BuyCars, HudPaths.ShopItems + "/2/" + ShopItemPaths.Buy },
+        { HudPaths.BuyCars, HudPaths.ShopItems + "/1/" + ShopItemPaths.Equip },
+        { HudPaths.PausePanel, HudPaths.PauseResume },
+        { HudPaths.PausePanel, HudPaths.PauseControls },
+        { HudPaths.PausePanel, HudPaths.PauseRecords },
+        { HudPaths.PausePanel, HudPaths.PauseQuit },
+        { HudPaths.ControlsPanel, HudPaths.ControlsClose },
+        { HudPaths.RecordsPanel, HudPaths.RecordsClose },
     };
 
     [Theory]

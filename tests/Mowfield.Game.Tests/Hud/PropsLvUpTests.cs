@@ -1,4 +1,5 @@
 using Mowfield.Engine;
+using Mowfield.Game.Audio;
 using Mowfield.Game.Core;
 using Mowfield.Game.Hud;
 
@@ -12,13 +13,13 @@ public sealed class PropsLvUpTests
         .Line(GameData.PropsLvUpEnum.BladeLength, l => l with { lvUpCostBase = 100, lvUpCostStep = 50, upgradeLimit = 5 })
         .Install();
 
-    private static HudFixture OpenPanel(Action? before = null)
+    private static HudFixture OpenPanel(Action? before = null, bool audio = false)
     {
         var f = HudFixture.Create(() =>
         {
             RoundNumbers();
             before?.Invoke();
-        });
+        }, audio);
         GameData.Pause = true;
         f.Hud.ShowUpgradeScene();
         f.T.Step();
@@ -58,6 +59,23 @@ public sealed class PropsLvUpTests
         Assert.True(level.Transform.LocalScale.X > 1.1f, "no pop");
         f.T.Step(12);
         Assert.Equal(1f, level.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void An_upgrade_plays_the_level_up_sound_once_and_a_refused_one_stays_silent()
+    {
+        var f = OpenPanel(() => GameData.SavePlayerGold(100), audio: true);
+        AudioSource sound = AudioManager.Instance!.soundEffectsDict[AUDIO_Type.LV_UP].GetComponent<AudioSource>()!;
+        string buy = HudPaths.UpgradeLines + "/2/" + UpgradeLinePaths.Buy;
+
+        f.Click(buy);
+        Assert.True(sound.IsPlaying, "no level-up sound");
+        Assert.False(sound.Loop);
+
+        sound.Stop();
+        f.Click(buy);
+        Assert.Equal(1, GameData.GetPlayerPropsLv(2));
+        Assert.False(sound.IsPlaying, "a refused upgrade sounded like one bought");
     }
 
     [Fact]
