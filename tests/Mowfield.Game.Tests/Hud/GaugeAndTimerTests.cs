@@ -47,6 +47,8 @@ public sealed class GaugeAndTimerTests
         SceneObject home = f.Get(HudPaths.PropsIcons);
         Label text = icon.Find("Icon/LastTime")!.GetComponent<Label>()!;
         Image mask = icon.Find("bg/Mask")!.GetComponent<Image>()!;
+        // Started a while into the level, so that the time gone is not the level's time.
+        f.T.Step(60);
 
         f.Hud.SetPropsBigger(seconds);
         Assert.Equal(first, text.Text);
@@ -61,6 +63,8 @@ public sealed class GaugeAndTimerTests
             f.T.Step();
             frames++;
             if (icon.ActiveSelf && seen[^1] != text.Text) seen.Add(text.Text);
+            // The mask fills with the time gone, half of it halfway through.
+            if (frames == (int)(seconds * 15)) Assert.Equal(0.5f, mask.FillAmount, 1);
         }
         Assert.False(icon.ActiveSelf);
         Assert.Same(home.Transform, icon.Transform.Parent);
