@@ -112,8 +112,9 @@ public sealed class TransparentMask : Behaviour
     internal bool IsStandingAt(Vector3 p)
     {
         if (runState < Playing) return false;
-        int x = (int)((p.X - m_basePos.X) / (m_beginPoint.X - m_basePos.X) * array2D.Width);
-        int y = (int)((p.Z - m_basePos.Z) / (m_beginPoint.Z - m_basePos.Z) * array2D.Height);
+        // Floored, not truncated: a point just before the near edges is off the field, not in cell 0.
+        int x = (int)MathF.Floor((p.X - m_basePos.X) / (m_beginPoint.X - m_basePos.X) * array2D.Width);
+        int y = (int)MathF.Floor((p.Z - m_basePos.Z) / (m_beginPoint.Z - m_basePos.Z) * array2D.Height);
         return x >= 0 && y >= 0 && x < array2D.Width && y < array2D.Height && !array2D.IsClear(x, y);
     }
 

@@ -107,26 +107,30 @@ public sealed class TransparentMaskTests
     // A field at the origin with cells of one unit, then fields whose markers are off the whole
     // units: the mask starts at the field's corner and its cells are wider or deeper than a unit.
     // (1.007, 1.00998) puts the disc's second row from the bottom where only the column right of the
-    // centre is inside.
+    // centre is inside. A cutter of 0.012 is a disc of 0.9 pixels: at (1.0005, 1.503) the one pixel
+    // within its reach lies past the last column of its walk, so it cuts nothing.
     [Theory]
-    [InlineData(0f, 0f, 2f, 3f, 0.3f, 0.3f)]
-    [InlineData(0f, 0f, 2f, 3f, 1.0f, 1.5f)]
-    [InlineData(0f, 0f, 2f, 3f, 1.237f, 0.811f)]
-    [InlineData(0f, 0f, 2f, 3f, 1.95f, 2.98f)]
-    [InlineData(0f, 0f, 2f, 3f, 0.01f, 2.5f)]
-    [InlineData(0f, 0f, 2f, 3f, 1.007f, 1.00998f)]
-    [InlineData(0.5f, 0.25f, 3f, 3.5f, 1.7f, 2.2f)]
-    [InlineData(-4.6f, 1.3f, -2.1f, 3.9f, -3.1f, 2.95f)]
-    public void Cut_clears_exactly_the_disc_clipped_to_the_mask(float startX, float startZ, float endX, float endZ, float x, float z)
+    [InlineData(0f, 0f, 2f, 3f, 0.3f, 0.3f, 1f)]
+    [InlineData(0f, 0f, 2f, 3f, 1.0f, 1.5f, 1f)]
+    [InlineData(0f, 0f, 2f, 3f, 1.237f, 0.811f, 1f)]
+    [InlineData(0f, 0f, 2f, 3f, 1.95f, 2.98f, 1f)]
+    [InlineData(0f, 0f, 2f, 3f, 0.01f, 2.5f, 1f)]
+    [InlineData(0f, 0f, 2f, 3f, 1.007f, 1.00998f, 1f)]
+    [InlineData(0.5f, 0.25f, 3f, 3.5f, 1.7f, 2.2f, 1f)]
+    [InlineData(-4.6f, 1.3f, -2.1f, 3.9f, -3.1f, 2.95f, 1f)]
+    [InlineData(0f, 0f, 2f, 3f, 1.0005f, 1.503f, 0.012f)]
+    [InlineData(0f, 0f, 2f, 3f, 1.0065f, 1.503f, 0.012f)]
+    public void Cut_clears_exactly_the_disc_clipped_to_the_mask(float startX, float startZ, float endX, float endZ, float x, float z, float cutterScale)
     {
         var f = new FieldFixture(new Vector3(startX, 0f, startZ), new Vector3(endX, 0f, endZ));
+        f.Cutter.Transform.LocalScale = new Vector3(cutterScale, 1f, cutterScale);
         f.Build();
         f.CutAt(x, z);
 
         Vector3 c = f.Cutter.Transform.Position, basePos = f.Mask.BasePos;
         Vector2 cell = f.Mask.CellSize;
         int w = f.Cells.Width, h = f.Cells.Height;
-        float cx = MathF.Abs(c.X - basePos.X) / cell.X * 100f, cy = MathF.Abs(c.Z - basePos.Z) / cell.Y * 100f, r = 1.5f * 50;
+        float cx = MathF.Abs(c.X - basePos.X) / cell.X * 100f, cy = MathF.Abs(c.Z - basePos.Z) / cell.Y * 100f, r = cutterScale * 1.5f * 50;
         int x0 = Math.Max(0, (int)(cx - r)), x1 = Math.Min(w, (int)(cx + r));
         int y0 = Math.Max(0, (int)(cy - r)), y1 = Math.Min(h, (int)(cy + r));
         int expectedNew = 0;
@@ -144,9 +148,10 @@ public sealed class TransparentMaskTests
                 }
             }
         }
+        Assert.Empty(f.Test.World.Exceptions);
         Assert.Equal(expectedNew, f.Mask.GetMaskArea());
-        Assert.True(f.Player.m_bCutting);
-        Assert.True(f.CutterEffect.bShake);
+        Assert.Equal(expectedNew > 0, f.Player.m_bCutting);
+        Assert.Equal(expectedNew > 0, f.CutterEffect.bShake);
         Assert.Equal(new Color(c.X, 1f, c.Z, 0f), f.FieldMaterial.GetColor(ShaderProperties.PlayerPos));
     }
 
@@ -232,6 +237,8 @@ public sealed class TransparentMaskTests
         // Within the picture's first quarter, so the grass under the disc is of one colour.
         int disc = PixelsOfOneCut(0.2f, 0.7f);
         FieldFixture f = Field2x3(grass2Block: disc / 3);
+        // The block lands under the cutter wherever the pool root stands.
+        f.Pool.Transform.Position = new Vector3(3f, 0f, -2f);
         f.Build();
 
         f.CutAt(0.2f, 0.7f);
@@ -521,6 +528,39 @@ public sealed class TransparentMaskTests
         f.CutAt(0.3f, 2.7f);
 
         Assert.Equal(standing, f.Mask.IsStandingAt(new Vector3(x, 0f, z)));
+    }
+
+    // A shaped field (no cut border) from (4, -3) to (6, 0), cut once around (5.5, -1.5): its near
+    // corner stands, a point just before the near edges or on the far edges is off the field, and a
+    // point maps by its offset from the near corner.
+    [Theory]
+    [InlineData(4f, -3f, true)]
+    [InlineData(4.2f, -0.5f, true)]
+    [InlineData(5.5f, -1.5f, false)]
+    [InlineData(5.99f, -1.2f, false)]
+    [InlineData(6f, -2.5f, false)]
+    [InlineData(4.5f, 0f, false)]
+    [InlineData(3.99f, -1.5f, false)]
+    [InlineData(5f, -3.001f, false)]
+    public void Grass_stands_on_a_field_off_the_origin_up_to_its_last_cell(float x, float z, bool standing)
+    {
+        var everywhere = new Texture2D(1, 1, "whole");
+        everywhere.SetPixels32([new Color32(255, 255, 255, 255)]);
+        var f = new FieldFixture(new Vector3(4f, 0f, -3f), new Vector3(6f, 0f, 0f), shape: everywhere);
+        f.Build();
+        f.CutAt(5.5f, -1.5f);
+
+        Assert.Equal(standing, f.Mask.IsStandingAt(new Vector3(x, 0f, z)));
+        Assert.Empty(f.Test.World.Exceptions);
+    }
+
+    [Fact]
+    public void A_field_whose_grass_all_counts_as_clear_is_wholly_mowed_from_the_start()
+    {
+        FieldFixture f = Field2x3(minimumErrorPix: 197 * 297);
+        f.Build();
+
+        Assert.Equal(1f, f.Mask.MowedShare);
     }
 
     [Fact]
