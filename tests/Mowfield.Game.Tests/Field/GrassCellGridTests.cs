@@ -33,12 +33,13 @@ public sealed class GrassCellGridTests
     }
 
     [Theory]
-    [InlineData(-1, 4)]
-    [InlineData(4, -1)]
-    [InlineData(-2, -3)]
-    public void A_negative_size_is_refused(int width, int height)
+    [InlineData(-1, 4, "width")]
+    [InlineData(4, -1, "height")]
+    [InlineData(-2, -3, "width")]
+    [InlineData(65536, 32768, "grid is too large")]
+    public void A_negative_or_too_large_size_is_refused_and_says_why(int width, int height, string said)
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => new GrassCellGrid(width, height));
+        Assert.Contains(said, Assert.Throws<ArgumentOutOfRangeException>(() => new GrassCellGrid(width, height)).Message);
     }
 
     [Theory]
@@ -59,7 +60,8 @@ public sealed class GrassCellGridTests
     {
         var grid = new GrassCellGrid(Width, Height);
 
-        Assert.Throws<ArgumentException>(() => grid.Sample(new Color32[PictureWidth * PictureHeight - 1], PictureWidth, PictureHeight));
+        ArgumentException refused = Assert.Throws<ArgumentException>(() => grid.Sample(new Color32[PictureWidth * PictureHeight - 1], PictureWidth, PictureHeight));
+        Assert.StartsWith("picture is smaller than its size", refused.Message);
     }
 
     [Fact]
