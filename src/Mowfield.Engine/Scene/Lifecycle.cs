@@ -282,6 +282,7 @@ internal sealed class Lifecycle
         for (int i = components.Count - 1; i >= 0; i--) FinishComponent(components[i]);
         obj.IsDestroyed = true;
         _world.Tags.Remove(obj, obj.Tag);
+        _world.Names.Remove(obj, obj.Name);
         Transform? parent = obj.Transform.Parent;
         if (parent != null) parent.Children.Remove(obj.Transform);
         else _world.RemoveRoot(obj);

@@ -8,12 +8,14 @@ public sealed class SceneObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private bool _keepAcrossLoads;
+    private string _name;
     private string _tag = Untagged;
 
     public SceneObject(string name = "Object")
     {
-        Name = name;
         World = World.Current;
+        _name = name;
+        World.Names.Add(this, name);
         Transform = new Transform(this);
         Scene = World.Scenes.SceneForNewObjects;
         ActiveInHierarchy = true;
@@ -21,18 +23,22 @@ public sealed class SceneObject
         World.Lifecycle.Track(this);
     }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            Rekey(World.Names, _name, value);
+            _name = value;
+        }
+    }
+
     public string Tag
     {
         get => _tag;
         set
         {
-            // A destroyed object is out of the tree for good; the index keeps only what a look-up may find.
-            if (!IsDestroyed)
-            {
-                World.Tags.Remove(this, _tag);
-                World.Tags.Add(this, value);
-            }
+            Rekey(World.Tags, _tag, value);
             _tag = value;
         }
     }
@@ -180,6 +186,14 @@ public sealed class SceneObject
     }
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    // A destroyed object is out of the tree for good; the indexes keep only what a look-up may find.
+    private void Rekey(KeyIndex index, string was, string now)
+    {
+        if (IsDestroyed) return;
+        index.Remove(this, was);
+        index.Add(this, now);
+    }
 
     internal void OnParentChanged(bool wasRoot)
     {

@@ -67,8 +67,9 @@ public sealed class World
     /// <summary>Creation, enabling, hook slots and destruction of the objects' components.</summary>
     internal Lifecycle Lifecycle { get; }
 
-    /// <summary>The objects of each tag, for <see cref="FindWithTag"/>.</summary>
-    internal TagIndex Tags { get; } = new();
+    /// <summary>The objects of each tag and of each name, for <see cref="FindWithTag"/> and <see cref="FindByName"/>.</summary>
+    internal KeyIndex Tags { get; } = new(SceneObject.Untagged);
+    internal KeyIndex Names { get; } = new();
 
     /// <summary>Named sections a host adds to its run report, each read once when the run ends.</summary>
     public Dictionary<string, Func<object?>> ReportSections { get; } = new();
@@ -267,30 +268,29 @@ public sealed class World
 
     // ---- look-ups ------------------------------------------------------------------------
 
-    /// <summary>The first active object in tree order with the tag (behaviours ask every frame, so it reads an index).</summary>
-    public SceneObject? FindWithTag(string tag) =>
-        tag == SceneObject.Untagged ? Walk(tag, byTag: true) : Tags.First(tag, _roots);
+    // The first active object in tree order with the tag or name; behaviours ask every frame, so they read an index.
+    public SceneObject? FindWithTag(string tag) => Tags.Keeps(tag) ? Tags.First(tag, _roots) : Walk(tag);
 
-    public SceneObject? FindByName(string name) => Walk(name, byTag: false);
+    public SceneObject? FindByName(string name) => Names.First(name, _roots);
 
-    private SceneObject? Walk(string key, bool byTag)
+    private SceneObject? Walk(string tag)
     {
         foreach (SceneObject root in _roots)
         {
-            SceneObject? found = FindIn(root, key, byTag);
+            SceneObject? found = FindIn(root, tag);
             if (found != null) return found;
         }
         return null;
     }
 
-    private static SceneObject? FindIn(SceneObject obj, string key, bool byTag)
+    private static SceneObject? FindIn(SceneObject obj, string tag)
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed) return null;
-        if ((byTag ? obj.Tag : obj.Name) == key) return obj;
+        if (obj.Tag == tag) return obj;
         List<Transform> children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            SceneObject? found = FindIn(children[i].SceneObject, key, byTag);
+            SceneObject? found = FindIn(children[i].SceneObject, tag);
             if (found != null) return found;
         }
         return null;

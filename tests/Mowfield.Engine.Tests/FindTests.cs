@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 
 namespace Mowfield.Engine.Tests;
 
-public class FindWithTagTests
+public class FindTests
 {
     private const string Tag = "Player";
 
@@ -51,6 +51,26 @@ public class FindWithTagTests
         Assert.True(expected == SceneObject.FindWithTag(Tag)?.Name, name);
     }
 
+    public static TheoryData<string, Action<Tree, TestWorld>, string, Func<Tree, SceneObject?>> NameCases => new()
+    {
+        { "the first of two of a name in tree order", (x, _) => { x.B.Name = "twin"; x.A2.Name = "twin"; }, "twin", x => x.A2 },
+        { "a renamed object is found by its new name", (x, _) => x.A1.Name = "renamed", "renamed", x => x.A1 },
+        { "and no longer by its old one", (x, _) => x.A1.Name = "renamed", "a1", _ => null },
+        { "an object made in a frame is found at once", (x, _) => new SceneObject("made").Transform.SetParent(x.A2.Transform), "made", x => x.A2.Transform.GetChild(0).SceneObject },
+        { "an inactive object is not found by name", (x, _) => x.A2.SetActive(false), "a2", _ => null },
+        { "a destroyed object is not found by name", (x, t) => { SceneObject.Destroy(x.A); t.Step(); }, "a1", _ => null },
+    };
+
+    [Theory]
+    [MemberData(nameof(NameCases))]
+    public void The_first_active_object_of_a_name_in_tree_order_is_found(string name, Action<Tree, TestWorld> arrange, string lookFor, Func<Tree, SceneObject?> expected)
+    {
+        var t = new TestWorld();
+        var tree = new Tree();
+        arrange(tree, t);
+        Assert.True(expected(tree) == SceneObject.FindByName(lookFor), name);
+    }
+
     [Fact]
     public void Looking_up_untagged_walks_the_tree_and_finds_the_first_object()
     {
@@ -61,7 +81,7 @@ public class FindWithTagTests
     }
 
     [Fact]
-    public void A_destroyed_object_tagged_afterwards_is_not_held_by_the_look_up()
+    public void A_destroyed_object_tagged_or_renamed_afterwards_is_not_held_by_the_look_ups()
     {
         var t = new TestWorld();
         WeakReference gone = DestroyedThenTagged(t);
@@ -79,24 +99,26 @@ public class FindWithTagTests
         SceneObject.Destroy(obj);
         t.Step();
         obj.Tag = "Canvas";
+        obj.Name = "later";
         return new WeakReference(obj);
     }
 
     /// <summary>
-    /// A long seeded run of random changes to the tree; after each one the look-up must agree with
-    /// a plain walk of the tree for every tag.
+    /// A long seeded run of random changes to the tree; after each one the look-ups must agree with
+    /// a plain walk of the tree for every tag and every name.
     /// </summary>
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void Random_changes_to_the_tree_never_make_the_look_up_disagree_with_a_walk(int seed)
+    public void Random_changes_to_the_tree_never_make_the_look_ups_disagree_with_a_walk(int seed)
     {
         var t = new TestWorld();
         var random = new System.Random(seed);
         string[] tags = [SceneObject.Untagged, "Player", "Canvas", "Zone"];
+        string[] names = ["n0", "n1", "n2", "n3", "n4", "n5"];
         var objects = new List<SceneObject>();
-        for (int i = 0; i < 12; i++) objects.Add(new SceneObject("o" + i));
+        for (int i = 0; i < 12; i++) objects.Add(new SceneObject(names[i % names.Length]));
         for (int step = 0; step < 1500; step++)
         {
             // Game code lets go of what it destroyed; the changes touch live objects only.
@@ -105,10 +127,10 @@ public class FindWithTagTests
             SceneObject pick = objects[random.Next(objects.Count)];
             SceneObject other = objects[random.Next(objects.Count)];
             string change;
-            switch (random.Next(8))
+            switch (random.Next(9))
             {
                 case 0:
-                    var made = new SceneObject("o" + step) { Tag = tags[random.Next(tags.Length)] };
+                    var made = new SceneObject(names[random.Next(names.Length)]) { Tag = tags[random.Next(tags.Length)] };
                     made.Transform.SetParent(other.Transform);
                     objects.Add(made);
                     change = $"made {made} under {other}";
@@ -138,6 +160,11 @@ public class FindWithTagTests
                     SceneObject.Destroy(pick);
                     change = $"destroyed {pick}";
                     break;
+                case 7:
+                    string was = pick.Name;
+                    pick.Name = names[random.Next(names.Length)];
+                    change = $"renamed {was} {pick}";
+                    break;
                 default:
                     t.Step();
                     change = "stepped a frame";
@@ -145,9 +172,15 @@ public class FindWithTagTests
             }
             foreach (string tag in tags)
             {
-                SceneObject? walked = Walk(t.World, tag);
+                SceneObject? walked = Walk(t.World, o => o.Tag == tag);
                 SceneObject? found = t.World.FindWithTag(tag);
-                Assert.True(walked == found, $"step {step} ({change}): {tag} found {found?.Name ?? "nothing"}, the walk {walked?.Name ?? "nothing"}");
+                Assert.True(walked == found, $"step {step} ({change}): tag {tag} found {Where(found)}, the walk {Where(walked)}");
+            }
+            foreach (string name in names)
+            {
+                SceneObject? walked = Walk(t.World, o => o.Name == name);
+                SceneObject? found = t.World.FindByName(name);
+                Assert.True(walked == found, $"step {step} ({change}): name {name} found {Where(found)}, the walk {Where(walked)}");
             }
         }
     }
@@ -161,24 +194,26 @@ public class FindWithTagTests
         return false;
     }
 
+    private static string Where(SceneObject? obj) => obj == null ? "nothing" : $"{obj.Name} under {obj.Transform.Parent?.SceneObject.Name ?? "no parent"}";
+
     // Depth first from each root, skipping what is inactive or destroyed and all below it.
-    private static SceneObject? Walk(World world, string tag)
+    private static SceneObject? Walk(World world, Func<SceneObject, bool> match)
     {
         foreach (SceneObject root in world.Roots)
         {
-            SceneObject? found = WalkFrom(root, tag);
+            SceneObject? found = WalkFrom(root, match);
             if (found != null) return found;
         }
         return null;
     }
 
-    private static SceneObject? WalkFrom(SceneObject obj, string tag)
+    private static SceneObject? WalkFrom(SceneObject obj, Func<SceneObject, bool> match)
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed) return null;
-        if (obj.Tag == tag) return obj;
+        if (match(obj)) return obj;
         for (int i = 0; i < obj.Transform.ChildCount; i++)
         {
-            SceneObject? found = WalkFrom(obj.Transform.GetChild(i).SceneObject, tag);
+            SceneObject? found = WalkFrom(obj.Transform.GetChild(i).SceneObject, match);
             if (found != null) return found;
         }
         return null;

@@ -1,34 +1,38 @@
 namespace Mowfield.Engine;
 
 /// <summary>
-/// The objects that carry each tag, so that a look-up by tag reads a handful of objects instead
-/// of walking the whole tree every time. It answers as the walk would: the first object in tree
-/// order that is active and not destroyed, with every ancestor so. Untagged objects are not kept.
+/// The objects that carry each key (a tag or a name), so that a look-up reads a handful of objects
+/// instead of walking the whole tree every time. It answers as the walk would: the first object in
+/// tree order that is active and not destroyed, with every ancestor so.
 /// </summary>
-internal sealed class TagIndex
+/// <param name="unkept">A key too common to be worth keeping (every object starts untagged); look-ups of it walk the tree.</param>
+internal sealed class KeyIndex(string? unkept = null)
 {
-    private readonly Dictionary<string, HashSet<SceneObject>> _byTag = new();
+    private readonly Dictionary<string, HashSet<SceneObject>> _byKey = new();
     private readonly List<Transform> _pathA = new();
     private readonly List<Transform> _pathB = new();
 
-    public void Add(SceneObject obj, string tag)
+    /// <summary>Whether look-ups of the key can read the index.</summary>
+    public bool Keeps(string key) => key != unkept;
+
+    public void Add(SceneObject obj, string key)
     {
-        if (tag == SceneObject.Untagged) return;
-        if (!_byTag.TryGetValue(tag, out HashSet<SceneObject>? set)) _byTag[tag] = set = new HashSet<SceneObject>();
+        if (!Keeps(key)) return;
+        if (!_byKey.TryGetValue(key, out HashSet<SceneObject>? set)) _byKey[key] = set = new HashSet<SceneObject>();
         set.Add(obj);
     }
 
-    public void Remove(SceneObject obj, string tag)
+    public void Remove(SceneObject obj, string key)
     {
-        if (tag == SceneObject.Untagged || !_byTag.TryGetValue(tag, out HashSet<SceneObject>? set)) return;
+        if (!Keeps(key) || !_byKey.TryGetValue(key, out HashSet<SceneObject>? set)) return;
         set.Remove(obj);
-        if (set.Count == 0) _byTag.Remove(tag);
+        if (set.Count == 0) _byKey.Remove(key);
     }
 
-    /// <summary>The first of the tag's objects in tree order that a walk from <paramref name="roots"/> reaches.</summary>
-    public SceneObject? First(string tag, List<SceneObject> roots)
+    /// <summary>The first of the key's objects in tree order that a walk from <paramref name="roots"/> reaches.</summary>
+    public SceneObject? First(string key, List<SceneObject> roots)
     {
-        if (!_byTag.TryGetValue(tag, out HashSet<SceneObject>? set)) return null;
+        if (!_byKey.TryGetValue(key, out HashSet<SceneObject>? set)) return null;
         SceneObject? first = null;
         int firstRoot = -1;
         // The set's order is arbitrary; tree order alone decides, so the answer never depends on it.
