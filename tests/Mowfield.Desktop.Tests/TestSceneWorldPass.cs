@@ -1,7 +1,9 @@
+using System.Numerics;
 using Mowfield.Desktop.Rendering;
 using Mowfield.Desktop.TestScene;
 using Mowfield.Engine;
 using Raylib_cs;
+using Color = Mowfield.Engine.Color;
 
 namespace Mowfield.Desktop.Tests;
 
@@ -28,6 +30,16 @@ public sealed class TestSceneWorldPass : IDisposable
 
     public World World { get; }
     public WorldPass Pass { get; }
+
+    /// <summary>Adds a lit cube of the given colour to the scene.</summary>
+    public static SceneObject AddCube(string name, Vector3 at, Color color)
+    {
+        var cube = new SceneObject(name);
+        cube.Transform.Position = at;
+        cube.AddComponent<MeshFilter>().Mesh = Primitives.Cube;
+        cube.AddComponent<MeshRenderer>().SharedMaterial = new Mowfield.Engine.Material(Shaders.Lit, name) { Color = color };
+        return cube;
+    }
 
     /// <summary>Draws the frames from first to last, as the window would.</summary>
     public void Draw(int first, int last)

@@ -33,4 +33,24 @@ public class WorldPassCullingTests
 
         Assert.True(with == alone + (drawn ? 1 : 0), $"{where}: {alone} renderers drawn alone, {with} with the cube");
     }
+
+    [DisplayFact]
+    public void A_ground_wider_than_a_patch_does_not_pull_what_stands_by_it_out_of_view_into_view()
+    {
+        using var scene = new TestSceneWorldPass("wide ground");
+        scene.Draw(1, 1);
+        int bare = scene.Pass.DrawnRenderers;
+        // A ground that reaches from behind the camera far into view, and a post where the ground stands.
+        var behind = new Vector3(10f, 0f, -60f);
+        SceneObject ground = TestSceneWorldPass.AddCube("wide ground", behind + new Vector3(0f, -1f, 0f), new Mowfield.Engine.Color(0.4f, 0.6f, 0.3f, 1f));
+        ground.Transform.LocalScale = new Vector3(30f, 1f, 20f * WorldPass.StillPatch);
+        int still = 2 + StillnessTracker.StillAfterFrames + 5;
+        scene.Draw(2, still);
+        Assert.True(scene.Pass.DrawnRenderers == bare + 1, "the ground is in view");
+
+        TestSceneWorldPass.AddCube("a post out of view", behind, TestSceneBuilder.CubeColor);
+        scene.Draw(still + 1, still + StillnessTracker.StillAfterFrames + 5);
+
+        Assert.True(scene.Pass.DrawnRenderers == bare + 1, $"{scene.Pass.DrawnRenderers - bare - 1} more renderers drawn with the post behind the camera");
+    }
 }

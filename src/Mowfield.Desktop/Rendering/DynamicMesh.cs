@@ -8,9 +8,10 @@ namespace Mowfield.Desktop.Rendering;
 /// <summary>
 /// Indexed triangles built on the CPU, drawn in one call; sent to the GPU again only after they
 /// were rebuilt. Each vertex is sent once however many triangles share it, so a software renderer
-/// shades it once. The GPU buffers grow by doubling and are reused otherwise. Every dynamic mesh
-/// builds in the same scratch arrays (drawing is on one thread, and each mesh is uploaded as soon
-/// as it is built), so the CPU holds one biggest mesh, not a copy of each.
+/// shades it once. A mesh that changes often keeps buffers that grow by doubling and are written
+/// over; a still one is stored in static buffers of its exact size, made again on each upload.
+/// Every dynamic mesh builds in the same scratch arrays (drawing is on one thread, and each mesh is
+/// uploaded as soon as it is built), so the CPU holds one biggest mesh, not a copy of each.
 /// </summary>
 public sealed unsafe class DynamicMesh : IDisposable
 {
@@ -22,9 +23,16 @@ public sealed unsafe class DynamicMesh : IDisposable
     private static Vector2[] _uv = new Vector2[64];
     private static Color32[] _colors = new Color32[64];
     private static ushort[] _indices = new ushort[64];
+    private readonly bool _still;
     private RlMesh _gpu;
     private int _gpuVertices;
     private int _gpuIndices;
+
+    /// <param name="still">Whether it is built seldom, so that the driver may keep it where drawing is cheapest.</param>
+    public DynamicMesh(bool still = false)
+    {
+        _still = still;
+    }
 
     /// <summary>Vertices built since <see cref="Clear"/>.</summary>
     public int Count { get; private set; }
@@ -71,6 +79,11 @@ public sealed unsafe class DynamicMesh : IDisposable
     public void Upload()
     {
         if (Count == 0 || IndexCount == 0) return;
+        if (_still)
+        {
+            Store();
+            return;
+        }
         if (Count > _gpuVertices || IndexCount > _gpuIndices)
         {
             Allocate(Math.Min(MostVertices, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(Count, _gpuVertices))),
@@ -111,6 +124,35 @@ public sealed unsafe class DynamicMesh : IDisposable
         if (_gpuVertices > 0) Raylib.UnloadMesh(_gpu);
         _gpuVertices = 0;
         _gpuIndices = 0;
+    }
+
+    /// <summary>Replaces the GPU's buffers with static ones holding exactly what was built.</summary>
+    private void Store()
+    {
+        Dispose();
+        var m = new RlMesh(Count, IndexCount / 3);
+        // raylib draws indexed only while the index array is there and frees it on unload, so that
+        // one is raylib's own; the rest is read from the scratch arrays while uploading.
+        m.Indices = (ushort*)Raylib.MemAlloc((uint)(IndexCount * sizeof(ushort)));
+        new ReadOnlySpan<ushort>(_indices, 0, IndexCount).CopyTo(new Span<ushort>(m.Indices, IndexCount));
+        fixed (Vector3* p = _positions)
+        fixed (Vector2* t = _uv)
+        fixed (Vector3* n = _normals)
+        fixed (Color32* c = _colors)
+        {
+            m.Vertices = (float*)p;
+            m.TexCoords = (float*)t;
+            m.Normals = (float*)n;
+            m.Colors = (byte*)c;
+            Raylib.UploadMesh(ref m, false);
+            m.Vertices = null;
+            m.TexCoords = null;
+            m.Normals = null;
+            m.Colors = null;
+        }
+        _gpu = m;
+        _gpuVertices = Count;
+        _gpuIndices = IndexCount;
     }
 
     private void Allocate(int vertices, int indices)

@@ -10,10 +10,12 @@ namespace Mowfield.Desktop.Rendering;
 /// drawn world with their colours in the vertices, so that they cost one draw call (one more for
 /// every 65,536 vertices). Each member keeps its own mesh's indexing, so a shared vertex is shaded
 /// once. The merged mesh is built again only when a member, its place, its colour or its mesh
-/// changed since the last frame: still scenery is merged once, moving blocks every frame they move.
+/// changed since the last frame: still scenery is merged once into static buffers, moving blocks
+/// every frame they move into buffers that are written over.
 /// </summary>
 public sealed class MeshBatch : IDisposable
 {
+    private readonly bool _still;
     private readonly List<Member> _members = new();
     private Member[] _built = [];
     private int _builtCount;
@@ -21,6 +23,12 @@ public sealed class MeshBatch : IDisposable
     private int _partCount;
 
     private readonly record struct Member(MeshRenderer Renderer, Mesh Mesh, int MeshVersion, Matrix4x4 LocalToWorld, Color Tint);
+
+    /// <param name="still">Whether its members keep their places, so that it is built seldom.</param>
+    public MeshBatch(bool still = false)
+    {
+        _still = still;
+    }
 
     public int LastUsed { get; private set; }
 
@@ -58,10 +66,12 @@ public sealed class MeshBatch : IDisposable
     public void Add(MeshRenderer r) =>
         _members.Add(new Member(r, r.Mesh!, r.Mesh!.Version, r.Transform.LocalToWorld, r.GetColor(ShaderProperties.Color)));
 
-    /// <summary>Merges this frame's members again when they changed.</summary>
-    public void Update()
+    /// <summary>Merges this frame's members again when they changed; true when it did.</summary>
+    public bool Update()
     {
-        if (Changed) Build();
+        if (!Changed) return false;
+        Build();
+        return true;
     }
 
     /// <summary>Draw calls the merged mesh takes.</summary>
@@ -115,7 +125,7 @@ public sealed class MeshBatch : IDisposable
 
     private DynamicMesh NextPart()
     {
-        if (_partCount == _parts.Count) _parts.Add(new DynamicMesh());
+        if (_partCount == _parts.Count) _parts.Add(new DynamicMesh(_still));
         DynamicMesh part = _parts[_partCount++];
         part.Clear();
         return part;

@@ -119,6 +119,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             ["renderers_last_frame"] = _world.DrawnRenderers,
             ["draw_calls_last_frame"] = _world.DrawCalls,
+            ["still_batch_builds"] = _world.StillBuilds,
             ["quality"] = new JsonObject
             {
                 ["shells"] = _quality?.Shells ?? DrawQuality.MostShells,

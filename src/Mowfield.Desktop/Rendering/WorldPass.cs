@@ -53,6 +53,12 @@ public sealed unsafe class WorldPass : IDisposable
     /// <summary>The side of a patch of still scenery merged together, in world units.</summary>
     public const float StillPatch = 10f;
 
+    /// <summary>
+    /// The patch of still scenery wider than a patch: the ground and the water planes are in view
+    /// nearly always, and in a patch of their own they would stretch its bounds over the level.
+    /// </summary>
+    private static readonly (int X, int Z) WidePatch = (int.MinValue, int.MinValue);
+
     private readonly ViewFrustum _frustum = new();
     private int _shells;
     private Scene? _scene;
@@ -86,6 +92,9 @@ public sealed unsafe class WorldPass : IDisposable
 
     /// <summary>Draw calls of the last frame's meshes and shadows, the field's shells aside.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Times still scenery has been merged into static buffers since the pass began.</summary>
+    public int StillBuilds { get; private set; }
 
     /// <summary>Shells drawn in the last frame.</summary>
     public int ShellDraws => _field.ShellDraws;
@@ -212,12 +221,11 @@ public sealed unsafe class WorldPass : IDisposable
         Vector2 offset = m?.GetTextureOffset(ShaderProperties.MainTex) ?? Vector2.Zero;
         // Still scenery and moving objects apart: a batch is merged again whenever one member moves.
         bool still = _stillness.IsStill(r, r.Transform.LocalToWorld, frame);
-        Vector3 at = r.Transform.Position;
-        (int, int) cell = still ? ((int)MathF.Floor(at.X / StillPatch), (int)MathF.Floor(at.Z / StillPatch)) : default;
+        (int, int) cell = still ? PatchOf(r) : default;
         var key = new BatchKey(ProgramFor(m), m?.MainTexture, new Vector4(scale, offset.X, offset.Y), r.CastBlobShadow, still, cell);
         if (!_batches.TryGetValue(key, out MeshBatch? batch))
         {
-            batch = new MeshBatch();
+            batch = new MeshBatch(still);
             _batches[key] = batch;
         }
         if (batch.LastUsed != frame || batch.Count == 0)
@@ -227,6 +235,14 @@ public sealed unsafe class WorldPass : IDisposable
         }
         batch.Add(r);
         return true;
+    }
+
+    /// <summary>The patch holding the middle of what the renderer covers, so that the patch's bounds stay near its own.</summary>
+    private static (int X, int Z) PatchOf(MeshRenderer r)
+    {
+        (Vector3 centre, float radius) = ViewFrustum.Sphere(r);
+        if (radius > StillPatch) return WidePatch;
+        return ((int)MathF.Floor(centre.X / StillPatch), (int)MathF.Floor(centre.Z / StillPatch));
     }
 
     private void SetLights(World world)
@@ -301,7 +317,7 @@ public sealed unsafe class WorldPass : IDisposable
     private void DrawBatch(BatchKey key, MeshBatch batch, int frame)
     {
         // Built even when out of view, so that its bounds follow its members.
-        batch.Update();
+        if (batch.Update() && key.Still) StillBuilds++;
         if (!_frustum.MayShow(batch.Bounds)) return;
         ShaderProgram program = key.Program;
         program.SetTextures(_textures.Get(key.Texture, frame), Raylib_cs.Color.White);
