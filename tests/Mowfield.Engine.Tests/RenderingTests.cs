@@ -204,4 +204,23 @@ public sealed class RenderingTests
             Assert.True(Vector3.Dot(face, normal) > 0f, $"triangle {i / 3} of {name} winds against its normal");
         }
     }
+
+    [Fact]
+    public void A_mesh_measures_its_bounds_again_after_every_kind_of_change()
+    {
+        var mesh = new Mesh { Vertices = [new(0f, 0f, 0f), new(1f, 2f, 3f)] };
+        Assert.Equal(new Vector3(1f, 2f, 3f), mesh.Bounds.Max);
+
+        mesh.Vertices = [new(-1f, 0f, 0f), new(4f, 0f, 0f)];
+        Assert.Equal(new Vector3(-1f, 0f, 0f), mesh.Bounds.Min);
+        Assert.Equal(new Vector3(4f, 0f, 0f), mesh.Bounds.Max);
+
+        // Written in place, the change shows once it is marked.
+        mesh.Vertices[1] = new Vector3(6f, 5f, 0f);
+        mesh.MarkChanged();
+        Assert.Equal(new Vector3(6f, 5f, 0f), mesh.Bounds.Max);
+
+        mesh.Clear();
+        Assert.Equal(Vector3.Zero, mesh.Bounds.Max);
+    }
 }

@@ -10,6 +10,8 @@ public sealed class Mesh
     private Vector2[] _uv = [];
     private Color32[] _colors = [];
     private int[] _triangles = [];
+    private Bounds _bounds;
+    private int _boundsVersion = -1;
 
     public Mesh(string name = "mesh") => Name = name;
 
@@ -37,19 +39,30 @@ public sealed class Mesh
     /// <summary>Call after writing into the arrays in place.</summary>
     public void MarkChanged() => Version++;
 
+    /// <summary>What the vertices cover; measured again only after a change bumped <see cref="Version"/>.</summary>
     public Bounds Bounds
     {
         get
         {
-            if (_vertices.Length == 0) return new Bounds(Vector3.Zero, Vector3.Zero);
-            Vector3 min = _vertices[0], max = _vertices[0];
-            foreach (Vector3 v in _vertices)
+            if (_boundsVersion != Version)
             {
-                min = Vector3.Min(min, v);
-                max = Vector3.Max(max, v);
+                _bounds = Measure();
+                _boundsVersion = Version;
             }
-            return new Bounds(min, max);
+            return _bounds;
         }
+    }
+
+    private Bounds Measure()
+    {
+        if (_vertices.Length == 0) return new Bounds(Vector3.Zero, Vector3.Zero);
+        Vector3 min = _vertices[0], max = _vertices[0];
+        foreach (Vector3 v in _vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        return new Bounds(min, max);
     }
 
     /// <summary>Smooth normals from the triangles; front faces wind clockwise seen from outside.</summary>
