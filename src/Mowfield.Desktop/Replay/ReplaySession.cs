@@ -20,6 +20,7 @@ public sealed class ReplaySession : IDisposable
     private readonly Action<string> _note;
     private List<(string Path, byte[] Content)>? _startingSave;
     private string? _replaySaveDir;
+    private bool _attached;
 
     private ReplaySession(string? recordPath, RunReplayer? replayer, Action<string> note)
     {
@@ -93,6 +94,7 @@ public sealed class ReplaySession : IDisposable
     public void Attach(World world)
     {
         ThreadedCallbackManager.Delivery = (ICallbackDelivery?)Recorder ?? Replayer;
+        _attached = true;
         Replayer?.Attach(world);
     }
 
@@ -123,7 +125,8 @@ public sealed class ReplaySession : IDisposable
 
     public void Dispose()
     {
-        ThreadedCallbackManager.Delivery = null;
+        // Only a session that took over the deliveries hands them back; one that never ran may have no world to reach.
+        if (_attached) ThreadedCallbackManager.Delivery = null;
         if (_replaySaveDir == null || !Directory.Exists(_replaySaveDir)) return;
         try
         {
