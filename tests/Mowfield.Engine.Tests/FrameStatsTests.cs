@@ -9,6 +9,7 @@ public sealed class FrameStatsTests
     [InlineData(99, 10)]
     [InlineData(0, 1)]
     [InlineData(100, 10)]
+    [InlineData(150, 10)]
     public void Percentiles_pick_the_sample_at_that_rank(double p, double expected)
     {
         var stats = new FrameStats();
@@ -16,6 +17,14 @@ public sealed class FrameStatsTests
         Assert.Equal(expected, stats.Percentile(p));
         Assert.Equal(10, stats.Max);
         Assert.Equal(10, stats.Count);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    public void A_buffer_without_room_is_refused(int capacity)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => new FrameStats(capacity));
     }
 
     [Theory]

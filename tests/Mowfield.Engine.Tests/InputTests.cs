@@ -28,6 +28,21 @@ public sealed class InputTests
     }
 
     [Fact]
+    public void Keys_set_on_the_injected_input_are_pressed_held_and_released_across_frames()
+    {
+        var t = new TestWorld();
+        t.Input.SetKey(Key.Space, true);
+        t.Step();
+        Assert.True(Input.GetKeyDown(Key.Space));
+        t.Step();
+        Assert.True(Input.GetKey(Key.Space));
+        Assert.False(Input.GetKeyDown(Key.Space));
+        t.Input.SetKey(Key.Space, false);
+        t.Step();
+        Assert.False(Input.GetKey(Key.Space));
+    }
+
+    [Fact]
     public void Releasing_everything_lifts_the_pointer_keys_and_buttons_and_centres_the_stick_but_keeps_the_pad()
     {
         var state = new InputState();
