@@ -101,6 +101,7 @@ public sealed class MathTests
         Assert.Equal(Draw(42), Draw(42));
         Assert.NotEqual(Draw(42), Draw(43));
         Assert.Equal(3, Engine.Random.Range(3, 3));
+        Assert.Equal(5, Engine.Random.Range(5, 3));
     }
 
     /// <summary>A source whose whole-number draws are always its lowest or its highest.</summary>
@@ -117,6 +118,75 @@ public sealed class MathTests
         World.Current = new World { RandomSource = new EdgeSource(highest) };
         Assert.Equal(range, Engine.Random.Range(-50f, 50f));
         Assert.Equal(value, Engine.Random.Value);
+        Assert.Equal(highest ? 5 : 2, Engine.Random.Range(2, 6));
+    }
+
+    [Theory]
+    [InlineData("clamp", -1f, 0f, 2f, 0f)]
+    [InlineData("clamp", 3f, 0f, 2f, 2f)]
+    [InlineData("clamp", 1.5f, 0f, 2f, 1.5f)]
+    [InlineData("clamp int", -1f, 0f, 2f, 0f)]
+    [InlineData("clamp int", 3f, 0f, 2f, 2f)]
+    [InlineData("clamp int", 1f, 0f, 2f, 1f)]
+    [InlineData("clamp01", -0.5f, 0f, 0f, 0f)]
+    [InlineData("clamp01", 1.5f, 0f, 0f, 1f)]
+    [InlineData("clamp01", 0.25f, 0f, 0f, 0.25f)]
+    [InlineData("lerp", 2f, 6f, 0.25f, 3f)]
+    [InlineData("lerp", 2f, 6f, 1.5f, 6f)]
+    [InlineData("lerp", 2f, 6f, -1f, 2f)]
+    [InlineData("lerp unclamped", 2f, 6f, 1.5f, 8f)]
+    [InlineData("inverse lerp", 2f, 6f, 3f, 0.25f)]
+    [InlineData("inverse lerp", 6f, 2f, 3f, 0.75f)]
+    [InlineData("inverse lerp", 2f, 6f, 8f, 1f)]
+    [InlineData("inverse lerp", 3f, 3f, 5f, 0f)]
+    [InlineData("move towards", 1f, 5f, 1.5f, 2.5f)]
+    [InlineData("move towards", 5f, 1f, 1.5f, 3.5f)]
+    [InlineData("move towards", 1f, 1.2f, 0.5f, 1.2f)]
+    public void Scalar_helpers_give_their_values(string helper, float a, float b, float c, float expected)
+    {
+        float result = helper switch
+        {
+            "clamp" => Mathf.Clamp(a, b, c),
+            "clamp int" => Mathf.Clamp((int)a, (int)b, (int)c),
+            "clamp01" => Mathf.Clamp01(a),
+            "lerp" => Mathf.Lerp(a, b, c),
+            "lerp unclamped" => Mathf.LerpUnclamped(a, b, c),
+            "inverse lerp" => Mathf.InverseLerp(a, b, c),
+            _ => Mathf.MoveTowards(a, b, c),
+        };
+        Assert.Equal(expected, result, 5);
+    }
+
+    [Theory]
+    [InlineData(1f, 1.0000005f, true)]
+    [InlineData(1f, 1.00001f, false)]
+    [InlineData(1e6f, 1e6f + 0.5f, true)]
+    [InlineData(1e6f, 1e6f + 4f, false)]
+    [InlineData(0f, 5e-7f, true)]
+    [InlineData(0f, -2e-6f, false)]
+    public void Approximately_allows_a_millionth_relative_or_absolute(float a, float b, bool close)
+    {
+        Assert.Equal(close, Mathf.Approximately(a, b));
+        Assert.Equal(close, Mathf.Approximately(b, a));
+    }
+
+    [Theory]
+    [InlineData(2f, 1.2f, 1.6f)]
+    [InlineData(5f, 3f, 4f)]
+    [InlineData(6f, 3f, 4f)]
+    public void A_point_moves_towards_its_target_by_at_most_the_step(float step, float x, float y)
+    {
+        Near(new Vector3(x, y, 0f), MathUtil.MoveTowards(Vector3.Zero, new Vector3(3f, 4f, 0f), step));
+        Near(new Vector3(1f, 1f, 1f), MathUtil.MoveTowards(new Vector3(1f, 1f, 1f), new Vector3(1f, 1f, 1f), 0f));
+    }
+
+    [Theory]
+    [InlineData(30f, 100f, 70f)]
+    [InlineData(0f, 200f, 160f)]
+    [InlineData(45f, 45f, 0f)]
+    public void The_angle_between_two_turns_is_the_smaller_one(float from, float to, float expected)
+    {
+        Assert.Equal(expected, MathUtil.Angle(About(Vector3.UnitY, from), About(Vector3.UnitY, to)), 2);
     }
 
     [Theory]
