@@ -20,11 +20,26 @@ internal static class SafeSteering
     // edge, so the centre may reach a little over the water's outline.
     private const float Margin = -0.2f;
 
+    // The mower's half width, kept clear of a wall's outline.
+    private const float Body = 0.5f;
+
+    // More outlines than a level has are held on the heap rather than the stack.
+    private const int MaxOnStack = 128;
+
     private static readonly float[] Turns = [0f, 30f, -30f, 60f, -60f, 90f, -90f, 120f, -120f, 150f, -150f, 180f];
 
     public static Vector2 Choose(Vector2 pos, Vector2 heading, Vector2 desired, float speed, float turnRate, IReadOnlyList<Bounds> hazards, IReadOnlyList<Bounds> walls)
     {
         if (hazards.Count == 0 || desired.LengthSquared() < 1e-8f) return desired;
+        Span<Outline> water = hazards.Count <= MaxOnStack ? stackalloc Outline[hazards.Count] : new Outline[hazards.Count];
+        Span<Outline> solid = walls.Count <= MaxOnStack ? stackalloc Outline[walls.Count] : new Outline[walls.Count];
+        for (int i = 0; i < water.Length; i++) water[i] = new Outline(hazards[i], Margin);
+        for (int i = 0; i < solid.Length; i++) solid[i] = new Outline(walls[i], Body);
+        return Choose(pos, heading, desired, speed, turnRate, water, solid);
+    }
+
+    private static Vector2 Choose(Vector2 pos, Vector2 heading, Vector2 desired, float speed, float turnRate, ReadOnlySpan<Outline> hazards, ReadOnlySpan<Outline> walls)
+    {
         Vector2 h = heading.LengthSquared() > 1e-8f ? Vector2.Normalize(heading) : Vector2.Normalize(desired);
         Vector2 want = Vector2.Normalize(desired);
         Vector2 best = want;
@@ -45,7 +60,7 @@ internal static class SafeSteering
         return best;
     }
 
-    private static bool CanRecover(Motion from, float speed, float turnRate, IReadOnlyList<Bounds> hazards)
+    private static bool CanRecover(Motion from, float speed, float turnRate, ReadOnlySpan<Outline> hazards)
     {
         foreach (float turn in Turns)
         {
@@ -55,12 +70,11 @@ internal static class SafeSteering
         return false;
     }
 
-    private static bool InHazard(Vector2 p, IReadOnlyList<Bounds> hazards)
+    private static bool InAny(Vector2 p, ReadOnlySpan<Outline> outlines)
     {
-        for (int i = 0; i < hazards.Count; i++)
+        foreach (Outline o in outlines)
         {
-            Bounds b = hazards[i];
-            if (p.X > b.Min.X - Margin && p.X < b.Max.X + Margin && p.Y > b.Min.Z - Margin && p.Y < b.Max.Z + Margin) return true;
+            if (o.Holds(p)) return true;
         }
         return false;
     }
@@ -72,16 +86,24 @@ internal static class SafeSteering
         return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
     }
 
-    /// <summary>The mower's motion model: full speed along the heading, which closes a share of the remaining turn each step.</summary>
-    private struct Motion(Vector2 position, Vector2 heading, IReadOnlyList<Bounds> walls)
+    /// <summary>An outline on the ground grown by a margin, worked out once per choice rather than at every step of the look-ahead.</summary>
+    private readonly struct Outline(Bounds b, float grow)
     {
-        private const float Body = 0.5f;
+        private readonly float _minX = b.Min.X - grow, _maxX = b.Max.X + grow, _minZ = b.Min.Z - grow, _maxZ = b.Max.Z + grow;
+
+        public bool Holds(Vector2 p) => p.X > _minX && p.X < _maxX && p.Y > _minZ && p.Y < _maxZ;
+    }
+
+    /// <summary>The mower's motion model: full speed along the heading, which closes a share of the remaining turn each step.</summary>
+    private ref struct Motion(Vector2 position, Vector2 heading, ReadOnlySpan<Outline> walls)
+    {
+        private readonly ReadOnlySpan<Outline> _walls = walls;
 
         public Vector2 Position = position;
         public Vector2 Heading = heading;
 
         /// <summary>Steers towards <paramref name="dir"/> for up to <paramref name="seconds"/>; returns the time a hazard was reached (or the full time).</summary>
-        public float Drive(Vector2 dir, float seconds, float speed, float turnRate, IReadOnlyList<Bounds> hazards)
+        public float Drive(Vector2 dir, float seconds, float speed, float turnRate, ReadOnlySpan<Outline> hazards)
         {
             float target = MathF.Atan2(dir.Y, dir.X) * Mathf.Rad2Deg;
             for (float t = 0f; t < seconds; t += Step)
@@ -91,7 +113,7 @@ internal static class SafeSteering
                 float r = current * Mathf.Deg2Rad;
                 Heading = new Vector2(MathF.Cos(r), MathF.Sin(r));
                 Position = Slide(Position, Heading * speed * Step);
-                if (InHazard(Position, hazards)) return t;
+                if (InAny(Position, hazards)) return t;
             }
             return seconds;
         }
@@ -100,21 +122,11 @@ internal static class SafeSteering
         private readonly Vector2 Slide(Vector2 from, Vector2 delta)
         {
             Vector2 to = from + delta;
-            if (!InWall(to)) return to;
+            if (!InAny(to, _walls)) return to;
             var alongX = new Vector2(to.X, from.Y);
-            if (!InWall(alongX)) return alongX;
+            if (!InAny(alongX, _walls)) return alongX;
             var alongZ = new Vector2(from.X, to.Y);
-            return InWall(alongZ) ? from : alongZ;
-        }
-
-        private readonly bool InWall(Vector2 p)
-        {
-            for (int i = 0; i < walls.Count; i++)
-            {
-                Bounds b = walls[i];
-                if (p.X > b.Min.X - Body && p.X < b.Max.X + Body && p.Y > b.Min.Z - Body && p.Y < b.Max.Z + Body) return true;
-            }
-            return false;
+            return InAny(alongZ, _walls) ? from : alongZ;
         }
     }
 }
