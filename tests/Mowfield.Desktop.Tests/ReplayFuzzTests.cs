@@ -56,6 +56,7 @@ public sealed class ReplayFuzzTests : IDisposable
             {
                 session = ReplaySession.Open(null, file, _ => { });
                 var world = new World(seed: 1);
+                World.Current = world;
                 world.App.DataPath = _data;
                 session!.Prepare(world, _ads, temp);
                 Assert.Single(Directory.GetDirectories(temp));

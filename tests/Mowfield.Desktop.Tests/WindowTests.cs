@@ -16,7 +16,12 @@ public sealed class WindowTests : IClassFixture<WindowTests.TestSceneRun>
     private const int Height = 960;
     private readonly TestSceneRun _run;
 
-    public WindowTests(TestSceneRun run) => _run = run;
+    public WindowTests(TestSceneRun run)
+    {
+        _run = run;
+        // The layout was built in the fixture's flow; each test reads it from its own.
+        if (run.Layout != null) World.Current = run.Layout;
+    }
 
     /// <summary>One window run shared by the tests, and the test scene laid out headless to know where things are.</summary>
     public sealed class TestSceneRun : IDisposable

@@ -8,6 +8,8 @@ public sealed class LogCapture : IDisposable
 
     public LogCapture()
     {
+        // A book of the test's own, so that tests running beside it do not write into it.
+        Log.UseOwnBook();
         Log.Enabled = true;
         Log.Sink = (level, line) => (level == LogLevel.Error ? Errors : Infos).Add(line);
     }

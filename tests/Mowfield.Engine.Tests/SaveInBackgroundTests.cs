@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 namespace Mowfield.Engine.Tests;
 
 /// <summary>Saves handed to the background writer: the caller never waits, the file gets the newest record.</summary>
+[Collection(SaveWriterCollection.Name)]
 public sealed class SaveInBackgroundTests
 {
     public sealed class Profile
@@ -42,6 +43,39 @@ public sealed class SaveInBackgroundTests
         Assert.Equal(2, writes);
         Assert.Equal(5, StoredGold());
         Assert.Null(SaveStore.FailureOf(File));
+    }
+
+    [Fact]
+    public void A_failure_on_a_writer_another_world_started_is_logged_where_the_record_was_saved()
+    {
+        using var held = new ManualResetEventSlim();
+        using var writing = new ManualResetEventSlim();
+        List<string> othersErrors = [];
+        // Another world's save starts the writer and holds it on the disk; this world's record waits behind it.
+        var other = new Thread(() =>
+        {
+            othersErrors = new LogCapture().Errors;
+            _ = new TestWorld();
+            AtomicFile.BeforeRename = _ =>
+            {
+                writing.Set();
+                held.Wait(TimeSpan.FromSeconds(10));
+            };
+            SaveStore.SaveInBackground("Profile", new Profile { Gold = 1 }, File);
+        });
+        using (ExecutionContext.SuppressFlow()) other.Start();
+        other.Join();
+        Assert.True(writing.Wait(TimeSpan.FromSeconds(10)));
+
+        using var mine = new LogCapture();
+        // A folder where the file goes: the rename over it fails.
+        Directory.CreateDirectory(SaveStore.PathOf(File));
+        SaveStore.SaveInBackground("Profile", new Profile { Gold = 2 }, File);
+        held.Set();
+        SaveStore.WaitForWrites();
+
+        Assert.Contains(mine.Errors, e => e.StartsWith("save file " + File + " not written", StringComparison.Ordinal));
+        Assert.Empty(othersErrors);
     }
 
     [Fact]

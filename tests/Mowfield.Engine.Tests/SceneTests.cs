@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 using System.Runtime.CompilerServices;
 
 namespace Mowfield.Engine.Tests;
@@ -101,19 +100,60 @@ public sealed class SceneTests
     [Fact]
     public void Reaching_the_world_before_any_is_running_fails_loudly_instead_of_making_a_silent_one()
     {
-        FieldInfo current = typeof(World).GetField("_current", BindingFlags.NonPublic | BindingFlags.Static)!;
-        object? running = current.GetValue(null);
-        current.SetValue(null, null);
+        _ = new TestWorld();
+        Exception? world = null, time = null;
+        // A thread that inherits nothing is where no host or test has set a world yet.
+        using (ExecutionContext.SuppressFlow())
+        {
+            var bare = new Thread(() =>
+            {
+                world = Record.Exception(() => World.Current);
+                time = Record.Exception(() => Time.DeltaTime);
+            });
+            bare.Start();
+            bare.Join();
+        }
+        Assert.Contains("World.Current", Assert.IsType<InvalidOperationException>(world).Message);
+        Assert.IsType<InvalidOperationException>(time);
+    }
+
+    [Fact]
+    public void Each_flow_reaches_the_world_it_set_and_threads_it_starts_reach_the_same()
+    {
+        var mine = new TestWorld();
+        World? other = null, seenByOther = null, seenByChild = null;
+        using var othersSet = new ManualResetEventSlim();
+        using var mineChecked = new ManualResetEventSlim();
+        var beside = new Thread(() =>
+        {
+            other = new TestWorld().World;
+            othersSet.Set();
+            mineChecked.Wait();
+            seenByOther = CurrentOrNone();
+        });
+        using (ExecutionContext.SuppressFlow()) beside.Start();
+        othersSet.Wait();
+        var child = new Thread(() => seenByChild = CurrentOrNone());
+        child.Start();
+        child.Join();
+        Assert.Same(mine.World, World.Current);
+        mineChecked.Set();
+        beside.Join();
+
+        Assert.Same(mine.World, seenByChild);
+        Assert.Same(other, seenByOther);
+        Assert.NotSame(mine.World, other);
+    }
+
+    private static World? CurrentOrNone()
+    {
         try
         {
-            var fault = Assert.Throws<InvalidOperationException>(() => World.Current);
-            Assert.Contains("World.Current", fault.Message);
-            Assert.Throws<InvalidOperationException>(() => Time.DeltaTime);
-            Assert.Null(current.GetValue(null));
+            return World.Current;
         }
-        finally
+        catch (InvalidOperationException)
         {
-            current.SetValue(null, running);
+            return null;
         }
     }
 

@@ -1,31 +1,23 @@
 namespace Mowfield.Engine.Tests;
 
 /// <summary>The terminal shows what a player can act on; the counts keep faults apart from the platform's own lines.</summary>
-public sealed class TerminalLogTests : IDisposable
+public sealed class TerminalLogTests
 {
     private const string PlatformLine = "tracker: no bridge on this platform";
 
     private readonly StringWriter _out = new();
     private readonly StringWriter _err = new();
-    private readonly Action<LogLevel, string> _oldSink = Log.Sink;
-    private readonly bool _wasEnabled = Log.Enabled;
 
     public TerminalLogTests()
     {
-        Log.ResetCounters();
+        // The counts start at zero in a book of the test's own.
+        Log.UseOwnBook();
         Log.Expect(PlatformLine);
         Terminal = new TerminalLog(_out, _err);
         Log.Sink = Terminal.Write;
     }
 
     private TerminalLog Terminal { get; }
-
-    public void Dispose()
-    {
-        Log.Sink = _oldSink;
-        Log.Enabled = _wasEnabled;
-        Log.ResetCounters();
-    }
 
     private string[] ErrLines() => _err.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
 

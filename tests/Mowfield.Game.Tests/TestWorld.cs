@@ -19,11 +19,10 @@ public sealed class TestWorld
     {
         World = new World(seed: 7);
         World.Current = World;
+        // The test's lines and counts are its own, whatever runs beside it.
+        Log.UseOwnBook().Sink = (level, line) => Lines.Add((level, line));
         // Cards wait for a click, as in the window, so tests decide when they close.
         DesktopSdks.Install(new AdsHouseSdk { AutoCloseSeconds = 0f, DeliverAtFrameBoundaries = true });
-        Preferences.Reload();
-        Log.Enabled = true;
-        Log.ResetCounters();
         World.App.TargetFrameRate = frameRate;
         World.App.IsDevelopmentBuild = true;
         World.App.DataPath = dataDir ?? Path.Combine(AppContext.BaseDirectory, "data");
@@ -31,7 +30,6 @@ public sealed class TestWorld
         World.App.PersistentDataPath = SaveDir;
         Input = new InjectedInput();
         Host = GameHost.Headless(World, GameContent.ScreenWidth, GameContent.ScreenHeight, Input);
-        Log.Sink = (level, line) => Lines.Add((level, line));
         if (content) GameContent.Register(World);
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Mowfield.Engine;
@@ -8,7 +9,8 @@ namespace Mowfield.Engine;
 /// </summary>
 internal sealed class Lifecycle
 {
-    private static readonly Dictionary<Type, (bool Update, bool Late)> HookCache = new();
+    // Shared by every world, and worlds may step on different threads at once.
+    private static readonly ConcurrentDictionary<Type, (bool Update, bool Late)> HookCache = new();
 
     private readonly World _world;
     private readonly List<Behaviour?> _updates = new();
@@ -237,11 +239,7 @@ internal sealed class Lifecycle
     private void RegisterHooks(Behaviour b)
     {
         Type type = b.GetType();
-        if (!HookCache.TryGetValue(type, out var hooks))
-        {
-            hooks = (Overrides(type, nameof(Behaviour.OnUpdate)), Overrides(type, nameof(Behaviour.OnLateUpdate)));
-            HookCache[type] = hooks;
-        }
+        var hooks = HookCache.GetOrAdd(type, t => (Overrides(t, nameof(Behaviour.OnUpdate)), Overrides(t, nameof(Behaviour.OnLateUpdate))));
         if (hooks.Update)
         {
             b.UpdateSlot = _updates.Count;

@@ -6,7 +6,9 @@ namespace Mowfield.Engine;
 /// </summary>
 public sealed class World
 {
-    private static World? _current;
+    // One current world per flow: a thread or task started by it sees the same world (the ads SDK's
+    // thread, the save writer), and tests running side by side each see their own.
+    private static readonly AsyncLocal<World?> Flow = new();
 
     private readonly List<SceneObject> _roots = new();
     private object? _game;
@@ -32,8 +34,8 @@ public sealed class World
     /// <summary>The world the static facades reach. A host or a test sets it; reading it before then is a fault.</summary>
     public static World Current
     {
-        get => _current ?? throw new InvalidOperationException("no world is running: a host or a test sets World.Current first");
-        set => _current = value;
+        get => Flow.Value ?? throw new InvalidOperationException("no world is running: a host or a test sets World.Current first");
+        set => Flow.Value = value;
     }
 
     public FrameClock Clock { get; } = new();
@@ -70,6 +72,9 @@ public sealed class World
     /// <summary>The objects of each tag and of each name, for <see cref="FindWithTag"/> and <see cref="FindByName"/>.</summary>
     internal KeyIndex Tags { get; } = new(SceneObject.Untagged);
     internal KeyIndex Names { get; } = new();
+
+    /// <summary>The preferences of this world's persistent folder, as <see cref="Preferences"/> last read them.</summary>
+    internal PreferenceCache Preferences { get; } = new();
 
     /// <summary>Named sections a host adds to its run report, each read once when the run ends.</summary>
     public Dictionary<string, Func<object?>> ReportSections { get; } = new();
@@ -118,8 +123,8 @@ public sealed class World
     /// <summary>Runs one frame (input must already be in <see cref="Input"/>); drawing is the host's.</summary>
     public void Step(float deltaTime)
     {
-        World? previous = _current;
-        _current = this;
+        World? previous = Flow.Value;
+        if (previous != this) Flow.Value = this;
         _inFrame = true;
         try
         {
@@ -143,7 +148,7 @@ public sealed class World
         finally
         {
             RunEndOfFrameActions();
-            _current = previous ?? this;
+            if (previous != null && previous != this) Flow.Value = previous;
         }
     }
 
@@ -201,8 +206,8 @@ public sealed class World
     {
         Hosting.IModalLayer? layer = ShowingModal;
         if (layer == null) return;
-        World? previous = _current;
-        _current = this;
+        World? previous = Flow.Value;
+        if (previous != this) Flow.Value = this;
         _inFrame = true;
         try
         {
@@ -213,7 +218,7 @@ public sealed class World
         finally
         {
             RunEndOfFrameActions();
-            _current = previous ?? this;
+            if (previous != null && previous != this) Flow.Value = previous;
         }
     }
 

@@ -3,8 +3,11 @@ namespace Mowfield.Engine;
 /// <summary>Writes a file so that a crash leaves either the old or the new content, never a mix.</summary>
 public static class AtomicFile
 {
+    // Set by a test for its own flow only, so that tests beside it write as usual.
+    private static readonly AsyncLocal<Action<string>?> RenameHook = new();
+
     /// <summary>Test hook: thrown after the temporary file is written and before it replaces the target.</summary>
-    internal static Action<string>? BeforeRename { get; set; }
+    internal static Action<string>? BeforeRename { get => RenameHook.Value; set => RenameHook.Value = value; }
 
     private static int _serial;
 

@@ -9,8 +9,11 @@ public sealed class FileRequest : WaitInstruction
     /// <summary>The data files are a few kilobytes; a file past this is no data file, and a device would never end.</summary>
     public const long MaxBytes = 1 << 20;
 
+    // Set by a test for its own flow only, so that tests beside it read as usual.
+    private static readonly AsyncLocal<Func<string, Task>?> ReadHook = new();
+
     /// <summary>Test hook: the background read of a path waits for the task it gives (a file that arrives late).</summary>
-    internal static Func<string, Task>? HoldRead { get; set; }
+    internal static Func<string, Task>? HoldRead { get => ReadHook.Value; set => ReadHook.Value = value; }
 
     private readonly Task<string> _task;
     private readonly int _madeOnFrame;

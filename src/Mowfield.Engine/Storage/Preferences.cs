@@ -13,9 +13,7 @@ public static class Preferences
 
     /// <summary>A few floats; a file past this is not ours.</summary>
     public const long MaxFileBytes = 1 << 20;
-    private static Dictionary<string, float>? _cache;
-    private static string? _cachePath;
-    private static bool _readOnly;
+    private static PreferenceCache Cache => World.Current.Preferences;
 
     // Not-a-number and infinities are floats too; plain JSON has no literal for them.
     private static readonly JsonSerializerOptions Options = new()
@@ -27,12 +25,13 @@ public static class Preferences
     {
         get
         {
+            PreferenceCache cache = Cache;
             string path = Path.Combine(World.Current.App.PersistentDataPath, FileName);
-            if (_cache != null && _cachePath == path) return _cache;
-            _cachePath = path;
-            _cache = new Dictionary<string, float>();
-            _readOnly = false;
-            if (!File.Exists(path)) return _cache;
+            if (cache.Values != null && cache.Path == path) return cache.Values;
+            cache.Path = path;
+            cache.Values = new Dictionary<string, float>();
+            cache.ReadOnly = false;
+            if (!File.Exists(path)) return cache.Values;
             string? text;
             try
             {
@@ -40,14 +39,14 @@ public static class Preferences
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                _readOnly = true;
+                cache.ReadOnly = true;
                 Log.Error($"preferences cannot be read ({ex.Message}); changes are kept in memory only");
-                return _cache;
+                return cache.Values;
             }
             try
             {
                 if (text == null) throw new JsonException($"it holds more than {MaxFileBytes} bytes");
-                _cache = JsonSerializer.Deserialize<Dictionary<string, float>>(text, Options) ?? new();
+                cache.Values = JsonSerializer.Deserialize<Dictionary<string, float>>(text, Options) ?? new();
             }
             catch (JsonException ex)
             {
@@ -58,11 +57,11 @@ public static class Preferences
                 }
                 catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
                 {
-                    _readOnly = true;
+                    cache.ReadOnly = true;
                     Log.Error($"preferences are unreadable ({ex.Message}) and could not be kept aside ({moveEx.Message}); changes are kept in memory only");
                 }
             }
-            return _cache;
+            return cache.Values;
         }
     }
 
@@ -73,10 +72,11 @@ public static class Preferences
     public static void SetFloat(string key, float value)
     {
         Values[key] = value;
-        if (_readOnly) return;
+        PreferenceCache cache = Cache;
+        if (cache.ReadOnly) return;
         try
         {
-            AtomicFile.WriteAllText(_cachePath!, JsonSerializer.Serialize(_cache, Options));
+            AtomicFile.WriteAllText(cache.Path!, JsonSerializer.Serialize(cache.Values, Options));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -85,5 +85,5 @@ public static class Preferences
     }
 
     /// <summary>Forgets the cached values (a new persistent folder, tests).</summary>
-    public static void Reload() => _cache = null;
+    public static void Reload() => Cache.Values = null;
 }

@@ -28,7 +28,10 @@ public static class SaveStore
     // Changed under the gate, read without it: the notice asks every frame and must not wait out a write.
     private static readonly ConcurrentDictionary<string, string> Failures = new();
     // Records waiting for the background writer, the newest per file and key.
-    private static readonly List<(string Path, string File, string Key, JsonNode? Record)> Pending = new();
+    private static readonly List<PendingRecord> Pending = new();
+
+    // A record waiting for the writer, with the log of the flow that saved it, where what its write logs goes.
+    private readonly record struct PendingRecord(string Path, string File, string Key, JsonNode? Record, LogBook Log);
     private static Task _writing = Task.CompletedTask;
     private static bool _writerRunning;
 
@@ -122,8 +125,9 @@ public static class SaveStore
         lock (Pending)
         {
             int waiting = Pending.FindIndex(p => p.Path == path && p.Key == key);
-            if (waiting >= 0) Pending[waiting] = (path, file, key, record);
-            else Pending.Add((path, file, key, record));
+            var pending = new PendingRecord(path, file, key, record, Log.CurrentBook);
+            if (waiting >= 0) Pending[waiting] = pending;
+            else Pending.Add(pending);
             if (_writerRunning) return;
             _writerRunning = true;
             _writing = Task.Run(WritePending);
@@ -153,10 +157,10 @@ public static class SaveStore
     private static void WritePending()
     {
         // The newest failed record per file and key; a newer one taken from the queue replaces it.
-        var failed = new Dictionary<(string Path, string Key), (string Path, string File, string Key, JsonNode? Record)>();
+        var failed = new Dictionary<(string Path, string Key), PendingRecord>();
         while (true)
         {
-            (string Path, string File, string Key, JsonNode? Record) next;
+            PendingRecord next;
             lock (Pending)
             {
                 if (Pending.Count == 0)
@@ -169,16 +173,21 @@ public static class SaveStore
                 Pending.RemoveAt(0);
             }
             failed.Remove((next.Path, next.Key));
-            try
-            {
-                Write(next.Path, next.File, next.Key, next.Record, out _);
-            }
-            catch (Exception ex)
-            {
-                lock (Gate) Files.Remove(next.Path);
-                Failed(next.Path, next.File, WriteFailedReason, $"{ex.GetType().Name}: {ex.Message}; the record waits for the next try");
-                failed[(next.Path, next.Key)] = next;
-            }
+            Log.WriteInto(next.Log, () => WriteWaiting(next, failed));
+        }
+    }
+
+    private static void WriteWaiting(PendingRecord next, Dictionary<(string Path, string Key), PendingRecord> failed)
+    {
+        try
+        {
+            Write(next.Path, next.File, next.Key, next.Record, out _);
+        }
+        catch (Exception ex)
+        {
+            lock (Gate) Files.Remove(next.Path);
+            Failed(next.Path, next.File, WriteFailedReason, $"{ex.GetType().Name}: {ex.Message}; the record waits for the next try");
+            failed[(next.Path, next.Key)] = next;
         }
     }
 

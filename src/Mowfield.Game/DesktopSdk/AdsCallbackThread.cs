@@ -10,6 +10,8 @@ namespace Mowfield.Game.DesktopSdk;
 /// </summary>
 public sealed class AdsCallbackThread : IDisposable
 {
+    private static readonly ContextCallback RunPosted = posted => ((Action)posted!)();
+
     private readonly object _gate = new();
     private readonly Queue<Action> _queue = new();
     private readonly List<Action> _held = new();
@@ -47,6 +49,13 @@ public sealed class AdsCallbackThread : IDisposable
 
     public void Post(Action callback)
     {
+        // It runs in the flow that posted it, and so reaches that flow's world, wherever this thread was made.
+        ExecutionContext? flow = ExecutionContext.Capture();
+        if (flow != null)
+        {
+            Action posted = callback;
+            callback = () => ExecutionContext.Run(flow, RunPosted, posted);
+        }
         lock (_gate)
         {
             if (_stopped) return;

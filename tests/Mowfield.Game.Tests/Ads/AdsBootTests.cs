@@ -6,7 +6,6 @@ using Mowfield.Game.Platform;
 
 namespace Mowfield.Game.Tests.Ads;
 
-[Collection("Game")]
 public sealed class AdsBootTests
 {
     [Fact]

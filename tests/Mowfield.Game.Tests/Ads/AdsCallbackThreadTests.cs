@@ -1,3 +1,4 @@
+using Mowfield.Engine;
 using Mowfield.Game.DesktopSdk;
 
 namespace Mowfield.Game.Tests.Ads;
@@ -23,5 +24,21 @@ public sealed class AdsCallbackThreadTests
         thread.Release();
         Assert.True(thread.WaitIdle(TimeSpan.FromSeconds(5)));
         Assert.Equal(1, Volatile.Read(ref ran));
+    }
+
+    [Fact]
+    public void A_callback_reaches_the_world_of_whoever_posted_it_though_the_thread_was_made_before_any_world()
+    {
+        // The desktop makes its SDK, and with it this thread, before it makes the world.
+        AdsCallbackThread thread;
+        using (ExecutionContext.SuppressFlow()) thread = new AdsCallbackThread();
+        using (thread)
+        {
+            var t = new TestWorld(content: false);
+            World? seen = null;
+            thread.Post(() => seen = World.Current);
+            Assert.True(thread.WaitIdle(TimeSpan.FromSeconds(5)));
+            Assert.Same(t.World, seen);
+        }
     }
 }

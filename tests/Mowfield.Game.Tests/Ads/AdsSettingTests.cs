@@ -5,7 +5,6 @@ using Mowfield.Game.Core;
 
 namespace Mowfield.Game.Tests.Ads;
 
-[Collection("Game")]
 public sealed class AdsSettingTests
 {
     [Fact]

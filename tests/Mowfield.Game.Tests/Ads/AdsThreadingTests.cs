@@ -4,7 +4,6 @@ using Mowfield.Game.Platform;
 namespace Mowfield.Game.Tests.Ads;
 
 /// <summary>The SDK's thread running free against the main thread, as in a window, with no wait between frames.</summary>
-[Collection("Game")]
 public sealed class AdsThreadingTests
 {
     private static readonly string[] StateLines = ["RequestBanner ad.", "StartLoopInterstitial", "Showing banner view."];

@@ -3,7 +3,6 @@ using Mowfield.Game.Platform;
 
 namespace Mowfield.Game.Tests.Ads;
 
-[Collection("Game")]
 public sealed class AppOpenAdTests
 {
     private sealed class ManualClock : TimeProvider

@@ -2,7 +2,6 @@ using Mowfield.Game.Ads;
 
 namespace Mowfield.Game.Tests.Ads;
 
-[Collection("Game")]
 public sealed class ForcedInterstitialTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Mowfield.Game.Platform;
 
 namespace Mowfield.Game.Tests.Ads;
 
-[Collection("Game")]
 public sealed class RevenueTrackingTests
 {
     /// <summary>A Java side that records what crosses it.</summary>

@@ -5,7 +5,6 @@ using Mowfield.Game.Platform;
 
 namespace Mowfield.Game.Tests.Ads;
 
-[Collection("Game")]
 public sealed class RewardedAdTests
 {
     private sealed class Ticker : Behaviour

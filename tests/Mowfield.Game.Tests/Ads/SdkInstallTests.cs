@@ -2,7 +2,6 @@ using Mowfield.Game.Platform;
 
 namespace Mowfield.Game.Tests.Ads;
 
-[Collection("Game")]
 public sealed class SdkInstallTests
 {
     public static TheoryData<string> Sdks => new() { "ads", "analytics", "vibration" };

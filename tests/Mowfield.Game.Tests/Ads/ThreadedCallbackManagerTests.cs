@@ -3,7 +3,6 @@ using Mowfield.Game.Ads;
 
 namespace Mowfield.Game.Tests.Ads;
 
-[Collection("Game")]
 public sealed class ThreadedCallbackManagerTests
 {
     private readonly TestWorld _world;

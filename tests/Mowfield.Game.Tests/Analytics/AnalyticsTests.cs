@@ -5,7 +5,6 @@ using Mowfield.Game.Platform;
 
 namespace Mowfield.Game.Tests.Analytics;
 
-[Collection("Game")]
 public sealed class AnalyticsTests
 {
     private readonly TestWorld _world;

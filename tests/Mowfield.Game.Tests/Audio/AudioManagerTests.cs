@@ -3,7 +3,6 @@ using Mowfield.Game.Audio;
 
 namespace Mowfield.Game.Tests.Audio;
 
-[Collection("Game")]
 public sealed class AudioManagerTests
 {
     private readonly TestWorld _world;

@@ -5,7 +5,6 @@ using Mowfield.Game.Content.Audio;
 namespace Mowfield.Game.Tests.Audio;
 
 /// <summary>Reads the exported sounds back, as a sound tool would, and measures them.</summary>
-[Collection("Game")]
 public sealed class SoundExportTests : IClassFixture<SoundExportTests.Export>
 {
     // One step of 16-bit PCM, with the rounding on either side.

@@ -6,7 +6,6 @@ using Mowfield.Game.Content.Audio;
 namespace Mowfield.Game.Tests.Audio;
 
 /// <summary>The sounds of a level the autopilot plays, through the mixer the sound device plays.</summary>
-[Collection("Game")]
 public sealed class SoundInPlayTests
 {
     /// <summary>Counts what starts and hands only the engine on to a mixer, so that its track can be measured alone.</summary>

@@ -7,7 +7,6 @@ using Mowfield.Game.Core;
 namespace Mowfield.Game.Tests.Autopilot;
 
 /// <summary>The real game from boot, played by the autopilot through the pointer alone.</summary>
-[Collection("Game")]
 [Trait("Category", "WholeGame")]
 public sealed class EndToEndTests
 {

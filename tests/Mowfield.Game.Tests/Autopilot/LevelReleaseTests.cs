@@ -8,7 +8,6 @@ using Mowfield.Game.Level;
 namespace Mowfield.Game.Tests.Autopilot;
 
 /// <summary>A level left by the autopilot is gone by the next load's collection, the way a long run measures its memory.</summary>
-[Collection("Game")]
 public sealed class LevelReleaseTests
 {
     [Fact]

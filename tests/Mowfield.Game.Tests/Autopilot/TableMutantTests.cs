@@ -11,7 +11,6 @@ namespace Mowfield.Game.Tests.Autopilot;
 /// or a record dropped, a record doubled) that load let the autopilot sell within a minute of the
 /// first level. A fixed-seed sample runs with the tests; MOWFIELD_FUZZ_TABLES=200 plays that many.
 /// </summary>
-[Collection("Game")]
 public sealed class TableMutantTests
 {
     private const int Seed = 2029;

@@ -8,7 +8,6 @@ using Mowfield.Game.Hud;
 namespace Mowfield.Game.Tests.Autopilot;
 
 /// <summary>The autopilot beyond mowing: the mower shop and the revive offer, in the real game from boot.</summary>
-[Collection("Game")]
 [Trait("Category", "WholeGame")]
 public sealed class WholeGameTests
 {

@@ -6,7 +6,6 @@ using Mowfield.Game.Core;
 
 namespace Mowfield.Game.Tests.Content;
 
-[Collection("Game")]
 public sealed class ContentTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Mowfield.Game.Content.Levels;
 namespace Mowfield.Game.Tests.Content;
 
 /// <summary>The water of each level seen from above: cut away under the land, and whole everywhere else.</summary>
-[Collection("Game")]
 public sealed class LevelWaterTests
 {
     private static readonly string[] LandNames = ["scene", "yard", "leftBank", "rightBank", "farBank", "country"];

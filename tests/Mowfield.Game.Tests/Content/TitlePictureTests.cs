@@ -5,7 +5,6 @@ using Mowfield.Game.Content.Boot;
 namespace Mowfield.Game.Tests.Content;
 
 /// <summary>The title picture of the boot and loading scenes fills every window shape without being stretched.</summary>
-[Collection("Game")]
 public sealed class TitlePictureTests
 {
     public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 1080, 1920 }, { 1280, 720 }, { 1400, 600 }, { 2560, 1080 } };

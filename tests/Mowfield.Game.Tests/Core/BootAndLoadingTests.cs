@@ -6,7 +6,6 @@ using Mowfield.Game.Platform;
 
 namespace Mowfield.Game.Tests.Core;
 
-[Collection("Game")]
 public sealed class BootAndLoadingTests
 {
     private const float Frame = 1f / 60f;

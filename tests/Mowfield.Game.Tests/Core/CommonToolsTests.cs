@@ -4,7 +4,6 @@ using Mowfield.Game.Core;
 
 namespace Mowfield.Game.Tests.Core;
 
-[Collection("Game")]
 public sealed class CommonToolsTests
 {
     [Fact]

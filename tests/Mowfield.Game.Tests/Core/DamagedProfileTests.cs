@@ -10,7 +10,6 @@ namespace Mowfield.Game.Tests.Core;
 /// Damaged, locked and unwritable profiles from the loading scene on: no exception, a level is
 /// reached, the player keeps every good field, the original is kept, the next save writes what it should.
 /// </summary>
-[Collection("Game")]
 public sealed class DamagedProfileTests
 {
     // A player well into the game; every value differs from a new profile's.

@@ -2,7 +2,6 @@ using Mowfield.Game.Core;
 
 namespace Mowfield.Game.Tests.Core;
 
-[Collection("Game")]
 public sealed class EventManagerTests
 {
     private readonly List<string> _heard = new();

@@ -2,7 +2,6 @@ using Mowfield.Engine;
 
 namespace Mowfield.Game.Tests.Core;
 
-[Collection("Game")]
 public sealed class FileReadWaitTests
 {
     [Fact]

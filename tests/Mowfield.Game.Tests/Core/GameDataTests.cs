@@ -3,7 +3,6 @@ using Mowfield.Game.Core;
 
 namespace Mowfield.Game.Tests.Core;
 
-[Collection("Game")]
 public sealed class GameDataTests
 {
     private readonly TestWorld _world;

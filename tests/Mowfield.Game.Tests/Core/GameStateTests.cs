@@ -8,7 +8,6 @@ using Mowfield.Game.Platform;
 namespace Mowfield.Game.Tests.Core;
 
 /// <summary>A new world is a new game: nothing set in one world shows in the next, and each world keeps its own.</summary>
-[Collection("Game")]
 public sealed class GameStateTests
 {
     private int _heard;

@@ -5,7 +5,6 @@ using Mowfield.Game.Core;
 
 namespace Mowfield.Game.Tests.Core;
 
-[Collection("Game")]
 public sealed class PlayerProfileTests
 {
     private readonly TestWorld _world;

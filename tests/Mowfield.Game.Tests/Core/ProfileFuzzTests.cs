@@ -9,7 +9,6 @@ namespace Mowfield.Game.Tests.Core;
 /// original kept aside or still readable, and the next save readable. A fixed-seed sample runs
 /// with the tests; MOWFIELD_FUZZ_PROFILES=1000 runs the full count.
 /// </summary>
-[Collection("Game")]
 public sealed class ProfileFuzzTests
 {
     private const ulong Seed = 1301;

@@ -10,7 +10,6 @@ namespace Mowfield.Game.Tests.Core;
 /// Once read, the tables cannot be changed through what the game holds: a record's values are set
 /// only while it is made, and a table's list refuses every change, even through a cast to a list.
 /// </summary>
-[Collection("Game")]
 public sealed class ReadOnlyTablesTests
 {
     public static TheoryData<Type> RecordTypes => new()

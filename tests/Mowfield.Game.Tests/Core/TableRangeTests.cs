@@ -8,7 +8,6 @@ using Mowfield.Game.Core;
 namespace Mowfield.Game.Tests.Core;
 
 /// <summary>Values of the tables and the ad settings outside their ranges are refused when read.</summary>
-[Collection("Game")]
 public sealed class TableRangeTests
 {
     /// <summary>A data folder whose table <paramref name="table"/> has <paramref name="value"/> in a field of a record (from 0).</summary>

@@ -7,7 +7,6 @@ using Mowfield.Game.Core;
 namespace Mowfield.Game.Tests.Core;
 
 /// <summary>Tables that parse and keep every range, yet cannot be played: refused when read, naming table, record and field.</summary>
-[Collection("Game")]
 public sealed class TableRuleTests
 {
     private static readonly Dictionary<string, (string Table, Action<JsonArray> Edit)> Edits = new()

@@ -6,7 +6,6 @@ using Mowfield.Game.Mower;
 
 namespace Mowfield.Game.Tests.Field;
 
-[Collection("Game")]
 public sealed class BlockPoolTests
 {
     [Fact]

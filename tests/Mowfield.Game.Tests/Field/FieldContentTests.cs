@@ -6,7 +6,6 @@ using Mowfield.Game.Field;
 
 namespace Mowfield.Game.Tests.Field;
 
-[Collection("Game")]
 public sealed class FieldContentTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Mowfield.Game.Field;
 
 namespace Mowfield.Game.Tests.Field;
 
-[Collection("Game")]
 public sealed class MeshGeneratorTests
 {
     [Fact]

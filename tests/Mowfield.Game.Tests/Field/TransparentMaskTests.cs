@@ -8,7 +8,6 @@ using Mowfield.Game.Field;
 
 namespace Mowfield.Game.Tests.Field;
 
-[Collection("Game")]
 public sealed class TransparentMaskTests
 {
     // A 2 × 3 unit field: a 200 × 300 mask, one unit per 100 pixels.

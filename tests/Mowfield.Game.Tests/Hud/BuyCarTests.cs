@@ -4,7 +4,6 @@ using Mowfield.Game.Hud;
 
 namespace Mowfield.Game.Tests.Hud;
 
-[Collection("Game")]
 public sealed class BuyCarTests
 {
     private const string Items = HudPaths.ShopItems + "/";

@@ -5,7 +5,6 @@ using Mowfield.Game.Hud;
 
 namespace Mowfield.Game.Tests.Hud;
 
-[Collection("Game")]
 public sealed class CoinEffectTests
 {
     private static List<SceneObject> Popups(HudFixture f)

@@ -6,7 +6,6 @@ using Mowfield.Game.Hud;
 namespace Mowfield.Game.Tests.Hud;
 
 /// <summary>F3 and the frame-rate readout, in a real level, remembered across levels and launches.</summary>
-[Collection("Game")]
 public sealed class FpsToggleTests
 {
     private readonly TestWorld _t;

@@ -5,7 +5,6 @@ using Mowfield.Game.Mower;
 
 namespace Mowfield.Game.Tests.Hud;
 
-[Collection("Game")]
 public sealed class GaugeAndTimerTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Mowfield.Game.Core;
 namespace Mowfield.Game.Tests.Hud;
 
 /// <summary>Every plain button of the HUD answers a press with the click sound, whatever else it does.</summary>
-[Collection("Game")]
 public sealed class HudClickTests
 {
     public static TheoryData<string, string> Buttons => new()

@@ -10,7 +10,6 @@ using Mowfield.Game.Mower;
 
 namespace Mowfield.Game.Tests.Hud;
 
-[Collection("Game")]
 public sealed class HudContentTests
 {
     private static readonly IReadOnlyList<string> CanvasPaths = ContractNames.Of(typeof(HudPaths));

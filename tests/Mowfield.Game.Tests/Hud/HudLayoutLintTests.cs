@@ -15,9 +15,17 @@ namespace Mowfield.Game.Tests.Hud;
 /// nothing drawn sits off the screen, no two buttons the pointer can reach overlap, and the
 /// forced-ad countdown covers no HUD element. Long numbers in the counters make the labels work.
 /// </summary>
-[Collection("Game")]
-public sealed class HudLayoutLintTests(HudLayoutLintTests.BootedLevel level) : IClassFixture<HudLayoutLintTests.BootedLevel>
+public sealed class HudLayoutLintTests : IClassFixture<HudLayoutLintTests.BootedLevel>
 {
+    private readonly BootedLevel level;
+
+    // The level was booted in the fixture's flow; each test reaches it from its own.
+    public HudLayoutLintTests(BootedLevel level)
+    {
+        this.level = level;
+        World.Current = level.T.World;
+    }
+
     // Half a pixel of rounding either way is not a fault.
     private const float Slack = 0.5f;
 
@@ -49,7 +57,6 @@ public sealed class HudLayoutLintTests(HudLayoutLintTests.BootedLevel level) : I
 
     private void Resize(int width, int height)
     {
-        World.Current = World;
         World.App.ScreenWidth = width;
         World.App.ScreenHeight = height;
     }

@@ -9,7 +9,6 @@ using Mowfield.Game.Tests.Level;
 namespace Mowfield.Game.Tests.Hud;
 
 /// <summary>A real level played headless through the pointer: upgrade zone, shop zone and settings, all by clicks.</summary>
-[Collection("Game")]
 public sealed class HudPlayThroughTests
 {
     private const string Items = HudPaths.ShopItems + "/";

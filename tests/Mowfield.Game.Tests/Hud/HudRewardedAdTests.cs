@@ -8,7 +8,6 @@ using Mowfield.Game.Tests.Ads;
 namespace Mowfield.Game.Tests.Hud;
 
 /// <summary>The HUD's rewarded-ad buttons on the real house ads: a reward arrives only after the card pays out.</summary>
-[Collection("Game")]
 public sealed class HudRewardedAdTests
 {
     private static (AdsRig Rig, CanvasUiManager Hud) Level(bool adsReady)

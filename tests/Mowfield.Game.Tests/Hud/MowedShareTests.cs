@@ -6,7 +6,6 @@ using Mowfield.Game.Hud;
 namespace Mowfield.Game.Tests.Hud;
 
 /// <summary>The HUD shows how much of the field is mowed, reaching 100 % exactly when the field counts as clear.</summary>
-[Collection("Game")]
 public sealed class MowedShareTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Mowfield.Game.Hud;
 namespace Mowfield.Game.Tests.Hud;
 
 /// <summary>The pause panel and the key routing over the level canvas, in a real level driven by keys and clicks.</summary>
-[Collection("Game")]
 public sealed class PauseTests
 {
     private readonly TestWorld _t;

@@ -10,7 +10,6 @@ namespace Mowfield.Game.Tests.Hud;
 /// Every button that costs gold or tickets looks unavailable while the player has too little,
 /// says what is missing, and answers a press with its click and a shake instead of nothing.
 /// </summary>
-[Collection("Game")]
 public sealed class PriceTagTests
 {
     public sealed record Priced(string Name, string Opener, string Button, bool Tickets, Func<int> Price)

@@ -5,7 +5,6 @@ using Mowfield.Game.Hud;
 
 namespace Mowfield.Game.Tests.Hud;
 
-[Collection("Game")]
 public sealed class PropsLvUpTests
 {
     // Line 2 (blade length) with round numbers: costs 100, 150, 200, ... and a cap at level 5.

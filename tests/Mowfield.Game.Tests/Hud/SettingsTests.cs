@@ -5,7 +5,6 @@ using Mowfield.Game.Hud;
 
 namespace Mowfield.Game.Tests.Hud;
 
-[Collection("Game")]
 public sealed class SettingsTests
 {
     private static bool Playing(AUDIO_Type type) =>

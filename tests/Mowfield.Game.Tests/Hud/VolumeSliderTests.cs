@@ -7,7 +7,6 @@ using Mowfield.Game.Hud;
 
 namespace Mowfield.Game.Tests.Hud;
 
-[Collection("Game")]
 public sealed class VolumeSliderTests
 {
     private static Dictionary<string, float> StoredPreferences(HudFixture f) =>

@@ -7,7 +7,6 @@ using Mowfield.Game.Tests.Mower;
 namespace Mowfield.Game.Tests.Level;
 
 /// <summary>One bad record of a table costs its own effect, with an error line, and never the level.</summary>
-[Collection("Game")]
 public sealed class BadRecordTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Mowfield.Game.Level;
 
 namespace Mowfield.Game.Tests.Level;
 
-[Collection("Game")]
 public sealed class GameManagerTests
 {
     private readonly TestWorld _world;

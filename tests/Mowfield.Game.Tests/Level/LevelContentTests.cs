@@ -9,7 +9,6 @@ using Mowfield.Game.Mower;
 namespace Mowfield.Game.Tests.Level;
 
 /// <summary>Every level scene carries what the level objects look up by tag, child path and setting.</summary>
-[Collection("Game")]
 public sealed class LevelContentTests
 {
     private readonly TestWorld _world;

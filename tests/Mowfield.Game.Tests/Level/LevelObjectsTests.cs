@@ -10,7 +10,6 @@ using Mowfield.Game.Mower;
 namespace Mowfield.Game.Tests.Level;
 
 /// <summary>The sell point, the building zones and the level controller inside a real level scene.</summary>
-[Collection("Game")]
 public sealed class LevelObjectsTests
 {
     private readonly TestWorld _world;

@@ -9,7 +9,6 @@ using Mowfield.Game.Mower;
 namespace Mowfield.Game.Tests.Level;
 
 /// <summary>A field built from its recipe: obstacles the mower stops at, ponds it falls into, and yard scenery that blocks and never hides it.</summary>
-[Collection("Game")]
 public sealed class LevelObstacleTests
 {
     private readonly TestWorld _world;

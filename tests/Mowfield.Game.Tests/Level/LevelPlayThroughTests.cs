@@ -7,7 +7,6 @@ using Mowfield.Game.Level;
 namespace Mowfield.Game.Tests.Level;
 
 /// <summary>Whole level scenes played through the pointer, headless.</summary>
-[Collection("Game")]
 public sealed class LevelPlayThroughTests
 {
     private readonly TestWorld _world;

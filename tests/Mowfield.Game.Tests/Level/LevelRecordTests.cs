@@ -7,7 +7,6 @@ using Mowfield.Game.Level;
 namespace Mowfield.Game.Tests.Level;
 
 /// <summary>Stars against a target that follows the field and the mower, and the field records in their own file.</summary>
-[Collection("Game")]
 public sealed class LevelRecordTests
 {
     private readonly TestWorld _world;

@@ -12,7 +12,6 @@ using Mowfield.Game.Platform;
 namespace Mowfield.Game.Tests.Level;
 
 /// <summary>The revive offer of the retry panel, paid with a rewarded advertisement of the house ads.</summary>
-[Collection("Game")]
 public sealed class LevelReviveTests
 {
     private readonly TestWorld _world;

@@ -6,7 +6,6 @@ using Mowfield.Game.Level;
 namespace Mowfield.Game.Tests.Level;
 
 /// <summary>What the level controller and the level's buttons sound like, each step on its own.</summary>
-[Collection("Game")]
 public sealed class LevelSoundTests
 {
     private readonly TestWorld _world = new(frameRate: 30);

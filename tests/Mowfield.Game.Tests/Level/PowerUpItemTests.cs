@@ -6,7 +6,6 @@ using Mowfield.Game.Tests.Mower;
 namespace Mowfield.Game.Tests.Level;
 
 /// <summary>Power-up items taken by a real mower driving into them.</summary>
-[Collection("Game")]
 public sealed class PowerUpItemTests
 {
     [Theory]

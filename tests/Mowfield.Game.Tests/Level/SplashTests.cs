@@ -7,7 +7,6 @@ using Mowfield.Game.Level;
 namespace Mowfield.Game.Tests.Level;
 
 /// <summary>A fall into the water splashes once, on the water's surface where the mower went in, and the splash clears away.</summary>
-[Collection("Game")]
 public sealed class SplashTests
 {
     [Fact]

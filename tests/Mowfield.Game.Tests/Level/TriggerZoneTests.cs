@@ -5,7 +5,6 @@ using Mowfield.Game.Level;
 
 namespace Mowfield.Game.Tests.Level;
 
-[Collection("Game")]
 public sealed class TriggerZoneTests
 {
     private readonly TestWorld _world;

@@ -7,7 +7,6 @@ using Mowfield.Game.Tests.Mower;
 namespace Mowfield.Game.Tests.Level;
 
 /// <summary>The final sale of a won level, started by the level's gold piles, with a real mower.</summary>
-[Collection("Game")]
 public sealed class WinSaleTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Mowfield.Game.Mower;
 namespace Mowfield.Game.Tests.Mower;
 
 /// <summary>The chips the cutter throws: where each one is in its arc, frame by frame.</summary>
-[Collection("Game")]
 public sealed class GrassSprayTests
 {
     private const int Chips = 4;

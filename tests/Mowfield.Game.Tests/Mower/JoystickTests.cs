@@ -5,7 +5,6 @@ using Mowfield.Game.Core;
 
 namespace Mowfield.Game.Tests.Mower;
 
-[Collection("Game")]
 public sealed class JoystickTests
 {
     private static readonly Vector2 Start = new(270f, 300f);

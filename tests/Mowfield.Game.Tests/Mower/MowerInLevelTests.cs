@@ -8,7 +8,6 @@ using Mowfield.Game.Mower;
 namespace Mowfield.Game.Tests.Mower;
 
 /// <summary>The real first level, steered by the arrow keys only, headless.</summary>
-[Collection("Game")]
 public sealed class MowerInLevelTests
 {
     private readonly TestWorld _world;

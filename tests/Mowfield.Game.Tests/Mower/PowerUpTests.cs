@@ -8,7 +8,6 @@ using Mowfield.Game.Tests.Hud;
 
 namespace Mowfield.Game.Tests.Mower;
 
-[Collection("Game")]
 public sealed class PowerUpTests
 {
     private static float BodyScale(MowerRig rig) => rig.Mower.Find("body")!.Transform.LocalScale.X;

@@ -6,7 +6,6 @@ using Mowfield.Game.Mower;
 
 namespace Mowfield.Game.Tests.Mower;
 
-[Collection("Game")]
 public sealed class SaleTests
 {
     [Fact]

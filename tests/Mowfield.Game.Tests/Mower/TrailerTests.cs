@@ -5,7 +5,6 @@ using Mowfield.Game.Mower;
 
 namespace Mowfield.Game.Tests.Mower;
 
-[Collection("Game")]
 public sealed class TrailerTests
 {
     [Theory]

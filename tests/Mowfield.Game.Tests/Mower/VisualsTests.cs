@@ -7,7 +7,6 @@ using Mowfield.Game.Platform;
 
 namespace Mowfield.Game.Tests.Mower;
 
-[Collection("Game")]
 public sealed class VisualsTests
 {
     private static VibrationCounter Vibration => (VibrationCounter)VibrationPlugin.Current;
