@@ -2,7 +2,6 @@ using Mowfield.Game.Hud;
 
 namespace Mowfield.Game.Tests.Hud;
 
-[Collection("Game")]
 public sealed class ControlsHintTests
 {
     [Fact]

@@ -10,7 +10,6 @@ using Mowfield.Game.Tests.Hud;
 namespace Mowfield.Game.Tests.Mower;
 
 /// <summary>The real mower beside the level's HUD and its sound manager: what the player sees and hears of it.</summary>
-[Collection("Game")]
 public sealed class MowerHudTests
 {
     private readonly HudFixture _hud;
