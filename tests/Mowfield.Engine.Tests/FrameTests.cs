@@ -171,7 +171,49 @@ public sealed class FrameTests
         t.Step(3);
         Assert.Equal(3, driver.Calls);
         Assert.Equal(3, t.World.ExceptionCount);
+        Assert.StartsWith("frame driver BrokenDriver: InvalidOperationException: driver fault", t.World.Exceptions[0]);
         Assert.Equal(3, p.Journal.Count(l => l.StartsWith("update")));
+    }
+
+    private sealed class BrokenRenderer : Hosting.IRenderer
+    {
+        public void Draw(World world) => throw new InvalidOperationException("draw fault");
+    }
+
+    [Fact]
+    public void A_renderer_that_throws_is_reported_as_the_draw_and_the_frames_go_on()
+    {
+        var world = new World(seed: 1);
+        World.Current = world;
+        var host = new Hosting.GameHost(world, new Hosting.HeadlessWindow(320, 200), new BrokenRenderer(), new Hosting.InjectedInput());
+        var p = new SceneObject("p").AddComponent<Phases>();
+        using var log = new LogCapture();
+        Assert.True(host.RunFrame());
+        Assert.True(host.RunFrame());
+        Assert.Equal(2, world.ExceptionCount);
+        Assert.StartsWith("draw: InvalidOperationException: draw fault", world.Exceptions[0]);
+        Assert.Equal(2, p.Journal.Count(l => l.StartsWith("update")));
+        Assert.Equal(2, host.FrameMs.Count);
+    }
+
+    private sealed class Quitter : Behaviour
+    {
+        public override void OnUpdate()
+        {
+            if (Time.FrameCount == 3) Application.Quit();
+        }
+    }
+
+    [Theory]
+    [InlineData(100, 1.0, false, 4)]
+    [InlineData(3, 100.0, false, 3)]
+    [InlineData(100, 100.0, true, 3)]
+    public void The_loop_runs_to_its_frame_or_game_time_limit_or_until_the_game_quits(int maxFrames, double maxSeconds, bool quit, int frames)
+    {
+        var t = new TestWorld(frameRate: 4);
+        if (quit) new SceneObject("q").AddComponent<Quitter>();
+        t.Host.Run(maxFrames, maxSeconds);
+        Assert.Equal(frames, t.Host.Frames);
     }
 
     [Theory]
