@@ -326,4 +326,24 @@ public sealed class CargoTests
         Assert.DoesNotContain((true, true), seen);
         Assert.True(seen.Count > 5, "the sale ended after " + seen.Count + " frames");
     }
+
+    [Fact]
+    public void A_block_turns_into_its_resting_turn_gradually_over_the_start_of_its_flight()
+    {
+        var rig = new MowerRig(capacity: 10);
+        rig.Settle();
+        SceneObject block = rig.Collect(1)[0];
+        Quaternion rest = MathUtil.Euler(0f, -90f, 0f);
+        var angles = new List<float>();
+        for (int i = 0; i < 12; i++)
+        {
+            rig.Step();
+            angles.Add(MathUtil.Angle(rest, block.Transform.LocalRotation));
+        }
+        float start = angles[0];
+        Assert.True(start > 30f, $"caught {start} degrees from the rest turn");
+        Assert.InRange(angles[1], 1f, start - 1f);
+        Assert.InRange(angles[2], 1f, angles[1] - 1f);
+        Assert.True(angles[^1] < 0.1f, $"ends {angles[^1]} degrees from the rest turn");
+    }
 }

@@ -333,10 +333,16 @@ public sealed class PlayerControllerTests
         var rig = new MowerRig(capacity: 10);
         rig.Settle();
         int stop = rig.Listen(EventsType.GOLD_ADD_STOP);
+        int gold = rig.Listen(EventsType.GOLD_ADD);
+        GameData.MaxSaleBlockNum = 2;
+        GameData.CurSaleBlockNum = 0;
         GameData.BTriggerGold = TriggerState.NONE;
         rig.Player.m_bTriggerGold = true;
+        rig.Player.SellBlocks(Vector3.Zero);
         rig.Step(10);
+        Assert.True(rig.Beds[0].bAllSell);
         Assert.Equal(0, rig.Count(stop));
+        Assert.Equal(0, rig.Count(gold));
         Assert.True(rig.Player.m_bTriggerGold);
     }
 
