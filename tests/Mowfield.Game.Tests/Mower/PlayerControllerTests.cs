@@ -192,17 +192,23 @@ public sealed class PlayerControllerTests
         Assert.Equal(TriggerState.NONE, GameData.BTriggerGold);
     }
 
+    // A sale of the mower's empty beds that counted unpaid blocks at its start.
+    private static void StartSale(MowerRig rig, int unpaid, TriggerState source)
+    {
+        GameData.MaxSaleBlockNum = unpaid;
+        GameData.CurSaleBlockNum = 0;
+        GameData.BTriggerGold = source;
+        rig.Player.m_bTriggerGold = true;
+        rig.Player.SellBlocks(Vector3.Zero);
+    }
+
     [Fact]
     public void Payout_pays_once_for_counted_blocks_that_never_arrived()
     {
         var rig = new MowerRig(capacity: 10);
         rig.Settle();
         int gold = rig.Listen(EventsType.GOLD_ADD);
-        GameData.MaxSaleBlockNum = 3;
-        GameData.CurSaleBlockNum = 0;
-        GameData.BTriggerGold = TriggerState.GOLD;
-        rig.Player.m_bTriggerGold = true;
-        rig.Player.SellBlocks(Vector3.Zero);
+        StartSale(rig, 3, TriggerState.GOLD);
         var paid = new List<int>();
         while (rig.Player.m_bTriggerGold && paid.Count < 30)
         {
@@ -221,20 +227,14 @@ public sealed class PlayerControllerTests
         var rig = new MowerRig(capacity: 10);
         rig.Settle();
         int gold = rig.Listen(EventsType.GOLD_ADD);
-        GameData.MaxSaleBlockNum = 5;
-        GameData.CurSaleBlockNum = 0;
-        GameData.BTriggerGold = TriggerState.SELL_POINT;
-        rig.Player.m_bTriggerGold = true;
-        rig.Player.SellBlocks(Vector3.Zero);
+        StartSale(rig, 5, TriggerState.SELL_POINT);
         rig.T.RunUntil(() => rig.Count(gold) > 0, 30);
         rig.Mower.SetActive(false);
         rig.Step();
         rig.Mower.SetActive(true);
 
-        GameData.MaxSaleBlockNum = 3;
-        GameData.CurSaleBlockNum = 0;
-        GameData.BTriggerGold = TriggerState.SELL_POINT;
         int before = rig.Count(gold);
+        StartSale(rig, 3, TriggerState.SELL_POINT);
         rig.T.RunUntil(() => !rig.Player.m_bTriggerGold, 30);
         Assert.Equal(3, rig.Count(gold) - before);
     }
@@ -334,11 +334,7 @@ public sealed class PlayerControllerTests
         rig.Settle();
         int stop = rig.Listen(EventsType.GOLD_ADD_STOP);
         int gold = rig.Listen(EventsType.GOLD_ADD);
-        GameData.MaxSaleBlockNum = 2;
-        GameData.CurSaleBlockNum = 0;
-        GameData.BTriggerGold = TriggerState.NONE;
-        rig.Player.m_bTriggerGold = true;
-        rig.Player.SellBlocks(Vector3.Zero);
+        StartSale(rig, 2, TriggerState.NONE);
         rig.Step(10);
         Assert.True(rig.Beds[0].bAllSell);
         Assert.Equal(0, rig.Count(stop));
