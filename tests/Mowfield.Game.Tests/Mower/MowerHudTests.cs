@@ -56,6 +56,8 @@ public sealed class MowerHudTests
         _player.joystick!.direction = System.Numerics.Vector2.UnitY;
         _hud.T.Step();
         Assert.True(engine.IsPlaying);
+        // Not looped: a driving frame starts the clip again once it has run out.
+        Assert.False(engine.Loop);
         _player.joystick.direction = System.Numerics.Vector2.Zero;
         _hud.T.Step();
         Assert.False(engine.IsPlaying);
