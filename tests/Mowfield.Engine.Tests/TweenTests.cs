@@ -19,6 +19,27 @@ public sealed class TweenTests
         Assert.Equal(1f, v);
     }
 
+    // Each curve a quarter and three quarters of the way, and clamped past both ends.
+    [Theory]
+    [InlineData(Ease.Linear, 0.25f, 0.75f)]
+    [InlineData(Ease.InQuad, 0.0625f, 0.5625f)]
+    [InlineData(Ease.OutQuad, 0.4375f, 0.9375f)]
+    [InlineData(Ease.InOutQuad, 0.125f, 0.875f)]
+    [InlineData(Ease.InCubic, 0.015625f, 0.421875f)]
+    [InlineData(Ease.OutCubic, 0.578125f, 0.984375f)]
+    [InlineData(Ease.InOutCubic, 0.0625f, 0.9375f)]
+    [InlineData(Ease.InSine, 0.0761205f, 0.6173166f)]
+    [InlineData(Ease.OutSine, 0.3826834f, 0.9238795f)]
+    [InlineData(Ease.InOutSine, 0.1464466f, 0.8535534f)]
+    [InlineData(Ease.OutBack, 0.8174097f, 1.0641366f)]
+    public void Each_ease_has_its_curve_between_its_ends(Ease ease, float quarter, float threeQuarters)
+    {
+        Assert.Equal(quarter, EaseFunctions.Evaluate(ease, 0.25f), 5);
+        Assert.Equal(threeQuarters, EaseFunctions.Evaluate(ease, 0.75f), 5);
+        Assert.Equal(0f, EaseFunctions.Evaluate(ease, -0.5f), 5);
+        Assert.Equal(1f, EaseFunctions.Evaluate(ease, 1.5f), 5);
+    }
+
     [Fact]
     public void Out_quad_is_the_easing_when_none_is_named()
     {
