@@ -41,6 +41,29 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void Floats_points_and_colours_run_from_their_start_to_their_end_and_kill_all_stops_them_all()
+    {
+        var t = new TestWorld(frameRate: 10);
+        float f = 0f;
+        Vector2 p = new(2f, 4f);
+        Color c = new(0f, 0.2f, 1f, 0f);
+        Tween floatTween = Tweens.Float(2f, 6f, 1f, x => f = x).SetEase(Ease.Linear);
+        Tweens.To(() => p, x => p = x, new Vector2(6f, 0f), 1f).SetEase(Ease.Linear);
+        Tweens.To(() => c, x => c = x, new Color(1f, 0.6f, 0f, 1f), 1f).SetEase(Ease.Linear);
+        t.Step(5);
+
+        Assert.Equal(4f, f, 4);
+        Assert.True(Vector2.Distance(new Vector2(4f, 2f), p) < 1e-4f, $"point at {p}");
+        Assert.True(MathF.Abs(c.R - 0.5f) + MathF.Abs(c.G - 0.4f) + MathF.Abs(c.B - 0.5f) + MathF.Abs(c.A - 0.5f) < 1e-4f, $"colour at {c}");
+
+        Tweens.KillAll();
+        Assert.False(floatTween.IsActive);
+        t.Step(5);
+        Assert.Equal(4f, f, 4);
+        Assert.True(Vector2.Distance(new Vector2(4f, 2f), p) < 1e-4f, $"point at {p}");
+    }
+
+    [Fact]
     public void Out_quad_is_the_easing_when_none_is_named()
     {
         var t = new TestWorld(frameRate: 10);
