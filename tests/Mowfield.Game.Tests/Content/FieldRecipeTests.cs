@@ -3,7 +3,7 @@ using Mowfield.Engine;
 using Mowfield.Game.Content.Field;
 using Mowfield.Game.Content.Levels;
 
-namespace Mowfield.Game.Tests.Level;
+namespace Mowfield.Game.Tests.Content;
 
 /// <summary>The recipes the level number makes of each field, as pure data and as the picture the grass mask reads.</summary>
 public sealed class FieldRecipeTests
