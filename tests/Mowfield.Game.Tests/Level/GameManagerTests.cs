@@ -71,6 +71,31 @@ public sealed class GameManagerTests
         Assert.Equal(WIN_SALE_BLOCK.BEGIN, GameData.WinSellBlockState);
     }
 
+    [Fact]
+    public void The_sell_and_upgrade_panels_open_and_close_each_on_its_own()
+    {
+        LevelRig rig = Start();
+        var sell = new SceneObject("SellPanel");
+        var upgrade = new SceneObject("UpgradePanel");
+        sell.SetActive(false);
+        upgrade.SetActive(false);
+        rig.Manager.SellPanel = sell;
+        rig.Manager.UpgradePanel = upgrade;
+
+        (Action Call, bool Sell, bool Upgrade)[] steps =
+        [
+            (rig.Manager.OpenSellPanel, true, false),
+            (rig.Manager.OpenUpgradePanel, true, true),
+            (rig.Manager.CloseSellPanel, false, true),
+            (rig.Manager.CloseUpgradePanel, false, false),
+        ];
+        foreach ((Action call, bool sellShown, bool upgradeShown) in steps)
+        {
+            call();
+            Assert.Equal((sellShown, upgradeShown), (sell.ActiveSelf, upgrade.ActiveSelf));
+        }
+    }
+
     /// <summary>Names the clip of every sound that starts.</summary>
     private sealed class StartedSounds : IAudioOut
     {

@@ -1,0 +1,30 @@
+using Mowfield.Game.Core;
+using Mowfield.Game.Platform;
+using Mowfield.Game.Tests.Ads;
+
+namespace Mowfield.Game.Tests.Level;
+
+/// <summary>The level controller's adverts, on the boot scene's ad objects and the house ads SDK.</summary>
+[Collection("Game")]
+public sealed class LevelAdTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_end_of_the_final_sale_shows_an_interstitial_only_once_its_period_has_passed(bool due)
+    {
+        var ads = new AdsRig(AdsRig.Setting(interstitialCd: 2f));
+        ads.T.LoadTablesAndProfile();
+        LevelRig.RegisterLevels(ads.T.World);
+        ads.T.Load(LevelScenes.First);
+        ads.UntilReady();
+        if (due) ads.FramesUntil(() => ads.Ads._loopInterstitialTimer > ads.Ads.LoopInterstitialCD, 300, "interstitial period passed");
+        Assert.Null(ads.Sdk.Card);
+
+        EventManager.EventTrigger(EventsType.WIN_SELL_GOLD_END);
+        ads.Settle();
+
+        Assert.Equal(due, ads.Sdk.Card?.Ad is AdsInterstitialAd);
+        Assert.Equal(2, ads.T.World.Scenes.LoadHistory.Count(i => i >= LevelScenes.First));
+    }
+}
