@@ -1,7 +1,10 @@
+using System.Numerics;
 using Mowfield.Engine;
 using Mowfield.Game.Audio;
+using Mowfield.Game.Content;
 using Mowfield.Game.Core;
 using Mowfield.Game.Level;
+using Mowfield.Game.Tests.Mower;
 
 namespace Mowfield.Game.Tests.Level;
 
@@ -80,6 +83,35 @@ public sealed class LevelSoundTests
         _level.Manager.RetryBtnCall();
 
         Assert.False(_level.Retry.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("sell point", 3, true)]
+    [InlineData("sell point", 0, false)]
+    [InlineData("gold pile", 3, true)]
+    [InlineData("gold pile", 0, false)]
+    public void A_sale_of_a_cargo_sounds_and_a_sale_of_nothing_is_silent(string where, int cargo, bool sounds)
+    {
+        var rig = new MowerRig(capacity: 10);
+        CoreResources.Register(rig.T.World);
+        AudioManager audio = null!;
+        rig.T.World.Build(() => audio = new SceneObject("AudioManager").AddComponent<AudioManager>());
+        SellPoint point = rig.AddSellPoint(new Vector3(0f, 0f, 6f));
+        rig.Settle();
+        rig.Collect(cargo);
+        rig.Step(20);
+        AudioSource sale = audio.soundEffectsDict[AUDIO_Type.SALE_BLOCK].GetComponent<AudioSource>()!;
+        Assert.False(sale.IsPlaying);
+
+        if (where == "gold pile") point.SellByTiggerGold(1f);
+        else
+        {
+            rig.Joystick.direction = Vector2.UnitY;
+            rig.T.RunUntil(() => GameData.BTriggerGold == TriggerState.SELL_POINT, 60);
+        }
+
+        Assert.Equal(sounds, sale.IsPlaying);
+        Assert.False(sale.Loop);
     }
 
     private static SceneObject Button(string name)
