@@ -198,4 +198,23 @@ public sealed class ItemEffectTests
             Assert.True(gold.SceneObject.Find("SM_Gold_3/ADD")!.ActiveSelf);
         }
     }
+
+    [Fact]
+    public void A_gold_pile_that_is_gone_hears_neither_the_win_nor_the_payout_end()
+    {
+        Field(Vector3.Zero, new Vector3(10, 0, 10));
+        ItemEffect gone = Item(ItemEffect.GOLD_STR);
+        Mower(new Vector3(3, 0, 4));
+        _world.Step(3);
+        SceneObject added = gone.SceneObject.Find(ItemEffect.GOLD_STR + "/ADD")!;
+        SceneObject.Destroy(gone.SceneObject);
+        _world.Step();
+
+        EventManager.EventTrigger(EventsType.WIN_SELL_GOLD_SELLING);
+        EventManager.EventTrigger(EventsType.GOLD_ADD_STOP);
+        _world.Step(60);
+
+        Assert.False(added.ActiveSelf);
+        Assert.Empty(_world.World.Exceptions);
+    }
 }
