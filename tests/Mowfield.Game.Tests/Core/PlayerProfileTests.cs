@@ -117,6 +117,42 @@ public sealed class PlayerProfileTests
     }
 
     [Theory]
+    [InlineData(0, 1, false)]
+    [InlineData(4, 10, false)]
+    [InlineData(9, 10, false)]
+    [InlineData(10, 10, true)]
+    [InlineData(11, 10, true)]
+    public void An_upgrade_costs_its_base_and_a_step_a_level_and_is_capped_from_its_limit_on(int level, int limit, bool capped)
+    {
+        var line = new PropsLvUpData { lvUpCostBase = 40, lvUpCostStep = 15, upgradeLimit = limit };
+
+        Assert.Equal(40 + 15 * level, line.CostAt(level));
+        Assert.Equal(capped, line.IsCappedAt(level));
+    }
+
+    [Fact]
+    public void A_new_profile_is_not_made_over_the_one_in_memory()
+    {
+        GameData.LoadPlayerData();
+        GameData.SavePlayerGold(1234);
+
+        GameData.InitDefaultPlayer();
+
+        Assert.Equal(1234, GameData.GetPlayerData().gold);
+    }
+
+    [Fact]
+    public void Without_a_profile_a_save_writes_nothing_and_a_read_says_the_loading_scene_has_not_run()
+    {
+        GameData.SavePlayerData();
+
+        Assert.False(File.Exists(SavePath));
+        Assert.False(GameData.HasPlayerData);
+        var ex = Assert.Throws<InvalidOperationException>(GameData.GetPlayerData);
+        Assert.Equal("the player profile is used before the loading scene loaded it", ex.Message);
+    }
+
+    [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]
     [InlineData(2, true)]
