@@ -248,6 +248,37 @@ public sealed class BootAndLoadingTests
         Assert.StartsWith("Can't load data file json" + Path.DirectorySeparatorChar + "SceneMap.json", shown);
     }
 
+    [Fact]
+    public void Read_straight_a_table_that_cannot_be_had_stops_the_read_with_the_loading_scenes_error_line()
+    {
+        string data = CopyData(json => File.Delete(Path.Combine(json, "Init.json")));
+        var world = new TestWorld(content: false, dataDir: data);
+
+        Assert.False(ConfigTables.TryLoadAll(data));
+
+        string error = Assert.Single(world.Errors);
+        Assert.StartsWith("error = ", error);
+        Assert.EndsWith("url=" + data + "/json/Init.json", error);
+        Assert.NotEmpty(GameData.SceneMapList2.SceneMap);
+        Assert.Empty(GameData.CarsList.Cars);
+    }
+
+    [Theory]
+    [InlineData("no loader")]
+    [InlineData("a loader that reads nothing")]
+    public void A_loading_scene_without_a_file_loader_waits_without_a_fault(string what)
+    {
+        var world = new TestWorld(content: false);
+        if (what != "no loader") world.World.Resources.Register(Loading.LoaderPath, new Template("Loader", () => new SceneObject("Loader")));
+        world.World.Build(() => new SceneObject("Loading").AddComponent<Loading>());
+
+        world.Step(60 * 3);
+
+        Assert.Empty(world.World.Exceptions);
+        Assert.Equal(what == "no loader" ? ["no loader template at Loader/Loader"] : [], world.Errors);
+        Assert.Empty(world.World.Scenes.LoadHistory);
+    }
+
     private static void AssertSameTable<T>(T stored, string folder, string file) =>
         Assert.Equal(JsonMapper.ToJson(JsonMapper.FromJson<T>(File.ReadAllText(Path.Combine(folder, file)))), JsonMapper.ToJson(stored));
 

@@ -88,4 +88,19 @@ public sealed class ReadOnlyTablesTests
         Assert.Equal(new Color(0f, 0f, 1f, 1f), blue.GetBasketColor());
         Assert.Equal(new Color(1f, 0f, 0f, 1f), red.GetBasketColor());
     }
+
+    [Fact]
+    public void A_basket_colour_that_is_no_colour_draws_grey_and_names_the_mower_once()
+    {
+        var world = new TestWorld(content: false);
+        var car = new CarsData { ID = 7, BasketColor = "bright red" };
+
+        Assert.Equal(CarsData.DefaultBasketColor, car.GetBasketColor());
+        Assert.Equal(CarsData.DefaultBasketColor, car.GetBasketColor());
+
+        string error = Assert.Single(world.Errors);
+        Assert.StartsWith("Cars record 7: ", error);
+        Assert.EndsWith("; its baskets are drawn grey", error);
+        Assert.True(error.Length > "Cars record 7: ; its baskets are drawn grey".Length, error);
+    }
 }

@@ -39,6 +39,23 @@ public sealed class RecordRangesTests
         Assert.True(message == ex.Message, $"{what}: {ex.Message}");
     }
 
+    public sealed class Nameless
+    {
+        [ValueRange(1, 10)] public float value = 5f;
+    }
+
+    public sealed class NamelessTable
+    {
+        [RecordCount(1, 2), RecordIds] public List<Nameless> records { get; init; } = [new Nameless()];
+    }
+
+    [Fact]
+    public void A_table_whose_ids_are_ruled_but_whose_records_have_none_is_a_fault_of_the_game_named_by_its_record_type()
+    {
+        var ex = Assert.Throws<InvalidOperationException>(() => RecordRanges.Checked("T", new NamelessTable()));
+        Assert.Equal("Nameless has no ID field", ex.Message);
+    }
+
     [Fact]
     public void A_table_inside_its_ranges_is_handed_back_as_it_is()
     {
