@@ -29,11 +29,11 @@ public static class SaveStore
     private static readonly ConcurrentDictionary<string, string> Failures = new();
     // Records waiting for the background writer, the newest per file and key.
     private static readonly List<PendingRecord> Pending = new();
+    private static Task _writing = Task.CompletedTask;
+    private static bool _writerRunning;
 
     // A record waiting for the writer, with the log of the flow that saved it, where what its write logs goes.
     private readonly record struct PendingRecord(string Path, string File, string Key, JsonNode? Record, LogBook Log);
-    private static Task _writing = Task.CompletedTask;
-    private static bool _writerRunning;
 
     public static string PathOf(string file)
     {
