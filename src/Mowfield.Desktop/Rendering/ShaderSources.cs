@@ -221,70 +221,70 @@ public static class ShaderSources
             }
 
             // The ground is the bottom shell when it is drawn at all.
-        bool ground = shellFraction[0] == 0.0;
-        // Where even the highest shell's blades are thinned out, every lower shell's are too.
-        if (first >= 0 && farOff(shellFraction[first] * grassHeight - eyeLocal.y, slopeSpan) >= 1.0) first = -1;
-        // The blades bend only near the mower. A ray that stays further off over the grass's whole
-        // height bends nowhere, and skips the bend's square root at every shell.
-        vec2 awayGround = eyeFromMower - eyeLocal.y * worldSlope;
-        bool bent = _Radius > 0.0 && length(awayGround) - grassHeight * length(worldSlope) < _Radius * 1.001 + 0.001;
-        bool upper = false;
-        vec2 local = vec2(0.0), root = vec2(0.0);
-        float height = 0.0, seed = 0.0, far = 0.0, rise = 0.0, top = 1.0;
-        bool standing = false;
-        // The driver shades blocks of pixels in step and skips a branch no pixel of the block takes,
-        // so each test below guards the work after it, rather than continuing past it.
-        for (int s = first; s >= (ground ? 1 : 0) && !upper; s--)
-        {
-            float fraction = shellFraction[s];
-            float below = fraction * grassHeight - eyeLocal.y;
-            vec2 at = eyeLocal.xz + below * slope;
-            if (inside(at, shellRect[s]))
+            bool ground = shellFraction[0] == 0.0;
+            // Where even the highest shell's blades are thinned out, every lower shell's are too.
+            if (first >= 0 && farOff(shellFraction[first] * grassHeight - eyeLocal.y, slopeSpan) >= 1.0) first = -1;
+            // The blades bend only near the mower. A ray that stays further off over the grass's whole
+            // height bends nowhere, and skips the bend's square root at every shell.
+            vec2 awayGround = eyeFromMower - eyeLocal.y * worldSlope;
+            bool bent = _Radius > 0.0 && length(awayGround) - grassHeight * length(worldSlope) < _Radius * 1.001 + 0.001;
+            bool upper = false;
+            vec2 local = vec2(0.0), root = vec2(0.0);
+            float height = 0.0, seed = 0.0, far = 0.0, rise = 0.0, top = 1.0;
+            bool standing = false;
+            // The driver shades blocks of pixels in step and skips a branch no pixel of the block takes,
+            // so each test below guards the work after it, rather than continuing past it.
+            for (int s = first; s >= (ground ? 1 : 0) && !upper; s--)
             {
-                vec2 meets = at;
-                if (bent)
+                float fraction = shellFraction[s];
+                float below = fraction * grassHeight - eyeLocal.y;
+                vec2 at = eyeLocal.xz + below * slope;
+                if (inside(at, shellRect[s]))
                 {
-                    vec2 away = eyeFromMower + below * worldSlope;
-                    float square = dot(away, away);
-                    float perDistance = inversesqrt(max(square, 1e-8));
-                    float bend = clamp(1.0 - square * perDistance / _Radius, 0.0, 1.0);
-                    // high on a bent blade, the ray meets a root nearer the mower
-                    meets -= away * perDistance * (bend * lean * fraction * fraction) * cellsPerUnit;
-                }
-
-                // Cheap tests first: most rays pass the upper shells between blades.
-                vec2 blade = meets * bladesPerCell;
-                vec2 id = floor(blade);
-                float bladeSeed = hash(id);
-                // Never quite the whole height: the renderer leaves out a shell at the top (FieldDrawer.TallestBlade).
-                float tallest = mix(0.6, 1.0, bladeSeed);
-                if (fraction <= tallest && bladeSeed >= farOff(below, slopeSpan))
-                {
-                    // Each blade stands somewhere in its cell, so that the blades do not line up.
-                    vec2 centre = 0.5 + (vec2(bladeSeed, hash(id + 17.0)) - 0.5) * 0.45;
-                    float off = length(fract(blade) - centre);
-                    // Thinner towards its top: within bladeWidth * (1 - fraction / tallest) + 0.04,
-                    // compared without dividing.
-                    if ((off - 0.04) * tallest <= bladeWidth * (tallest - fraction))
+                    vec2 meets = at;
+                    if (bent)
                     {
-                        bool up = standingAt(meets, texelsPerUnit, size);
-                        float tip = up ? tallest : stubble * tallest;
-                        if (up || (fraction <= tip && (off - 0.04) * tip <= bladeWidth * (tip - fraction)))
+                        vec2 away = eyeFromMower + below * worldSlope;
+                        float square = dot(away, away);
+                        float perDistance = inversesqrt(max(square, 1e-8));
+                        float bend = clamp(1.0 - square * perDistance / _Radius, 0.0, 1.0);
+                        // high on a bent blade, the ray meets a root nearer the mower
+                        meets -= away * perDistance * (bend * lean * fraction * fraction) * cellsPerUnit;
+                    }
+
+                    // Cheap tests first: most rays pass the upper shells between blades.
+                    vec2 blade = meets * bladesPerCell;
+                    vec2 id = floor(blade);
+                    float bladeSeed = hash(id);
+                    // Never quite the whole height: the renderer leaves out a shell at the top (FieldDrawer.TallestBlade).
+                    float tallest = mix(0.6, 1.0, bladeSeed);
+                    if (fraction <= tallest && bladeSeed >= farOff(below, slopeSpan))
+                    {
+                        // Each blade stands somewhere in its cell, so that the blades do not line up.
+                        vec2 centre = 0.5 + (vec2(bladeSeed, hash(id + 17.0)) - 0.5) * 0.45;
+                        float off = length(fract(blade) - centre);
+                        // Thinner towards its top: within bladeWidth * (1 - fraction / tallest) + 0.04,
+                        // compared without dividing.
+                        if ((off - 0.04) * tallest <= bladeWidth * (tallest - fraction))
                         {
-                            upper = true;
-                            standing = up;
-                            local = at;
-                            root = meets;
-                            seed = bladeSeed;
-                            top = tip;
-                            height = fraction * grassHeight;
-                            rise = fraction;
+                            bool up = standingAt(meets, texelsPerUnit, size);
+                            float tip = up ? tallest : stubble * tallest;
+                            if (up || (fraction <= tip && (off - 0.04) * tip <= bladeWidth * (tip - fraction)))
+                            {
+                                upper = true;
+                                standing = up;
+                                local = at;
+                                root = meets;
+                                seed = bladeSeed;
+                                top = tip;
+                                height = fraction * grassHeight;
+                                rise = fraction;
+                            }
                         }
                     }
                 }
             }
-        }
-        if (upper) rise /= top;
+            if (upper) rise /= top;
         if (!upper)
             {
                 // No blade above: the ground, where the ray meets the field at all. It bends nowhere.
