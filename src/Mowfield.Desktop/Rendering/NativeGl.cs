@@ -130,26 +130,6 @@ public static unsafe partial class NativeGl
         }
     }
 
-    /// <summary>
-    /// Hands what was drawn so far to the driver. A software renderer then rasterises it on its
-    /// threads while this one goes on with the rest of the frame, instead of all of it at the swap.
-    /// </summary>
-    public static void Flush()
-    {
-        if (_unavailable) return;
-        try
-        {
-            glFlush();
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-        {
-            _unavailable = true;
-        }
-    }
-
-    [LibraryImport(Library)]
-    private static partial void glFlush();
-
     [LibraryImport(Library)]
     private static partial void glClearColor(float r, float g, float b, float a);
 

@@ -91,7 +91,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             _world.Draw(world, w, h, _frame, quality.Shells);
             _target.Present(width, height);
         }
-        NativeGl.Flush();
     }
 
     /// <summary>Half the frame at the target rate: the rest is the game's, and a busy machine's.</summary>

@@ -139,9 +139,9 @@ public sealed unsafe class WorldPass : IDisposable
         float now = world.Clock.Now;
         // Opaque meshes write an alpha of one, so blending them would only read the frame back.
         Rlgl.DisableColorBlend();
+        // No flush before the swap: on a software renderer each one starts a new round over the frame's
+        // tiles on every raster thread, which costs more than starting early saves.
         foreach (MeshRenderer r in _opaque) DrawRenderer(r, frame, now);
-        // The field is most of the frame's work: under way on the driver's threads while the rest is sent.
-        NativeGl.Flush();
         foreach (var (key, batch) in _opaqueBatches) DrawBatch(key, batch, frame);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
