@@ -4,7 +4,6 @@ using Mowfield.Game.Core;
 namespace Mowfield.Game.Tests.Core;
 
 /// <summary>The records of each field: what a clear adds, which time counts as a record, and their own file.</summary>
-[Collection("Game")]
 public sealed class FieldRecordsTests
 {
     public static TheoryData<string, (float Seconds, int Blocks, int Stars)[], bool[], float, int> Clears => new()

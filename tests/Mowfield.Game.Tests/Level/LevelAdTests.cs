@@ -5,7 +5,6 @@ using Mowfield.Game.Tests.Ads;
 namespace Mowfield.Game.Tests.Level;
 
 /// <summary>The level controller's adverts, on the boot scene's ad objects and the house ads SDK.</summary>
-[Collection("Game")]
 public sealed class LevelAdTests
 {
     [Theory]
