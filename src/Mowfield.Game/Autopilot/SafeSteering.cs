@@ -26,16 +26,36 @@ internal static class SafeSteering
     // More outlines than a level has are held on the heap rather than the stack.
     private const int MaxOnStack = 128;
 
+    // More steps than any look-ahead of one choice takes ((Commit + Escape) / Step is 57), so no
+    // point it visits lies farther than this many steps' drive from where it starts.
+    private const float ReachSteps = 64f;
+
     private static readonly float[] Turns = [0f, 30f, -30f, 60f, -60f, 90f, -90f, 120f, -120f, 150f, -150f, 180f];
 
     public static Vector2 Choose(Vector2 pos, Vector2 heading, Vector2 desired, float speed, float turnRate, IReadOnlyList<Bounds> hazards, IReadOnlyList<Bounds> walls)
     {
         if (hazards.Count == 0 || desired.LengthSquared() < 1e-8f) return desired;
+        // What lies beyond the look-ahead's reach is never met by it, so it is left out.
+        float reach = MathF.Abs(speed) * Step * ReachSteps;
         Span<Outline> water = hazards.Count <= MaxOnStack ? stackalloc Outline[hazards.Count] : new Outline[hazards.Count];
         Span<Outline> solid = walls.Count <= MaxOnStack ? stackalloc Outline[walls.Count] : new Outline[walls.Count];
-        for (int i = 0; i < water.Length; i++) water[i] = new Outline(hazards[i], Margin);
-        for (int i = 0; i < solid.Length; i++) solid[i] = new Outline(walls[i], Body);
-        return Choose(pos, heading, desired, speed, turnRate, water, solid);
+        int wet = Within(hazards, Margin, pos, reach, water);
+        int walled = Within(walls, Body, pos, reach, solid);
+        // With no water in reach every look-ahead stays dry, and the first way tried is taken.
+        if (wet == 0) return Rotate(Vector2.Normalize(desired), Turns[0]);
+        return Choose(pos, heading, desired, speed, turnRate, water[..wet], solid[..walled]);
+    }
+
+    // The outlines, grown by the margin, that a look-ahead from pos may reach; returns how many.
+    private static int Within(IReadOnlyList<Bounds> all, float grow, Vector2 pos, float reach, Span<Outline> into)
+    {
+        int n = 0;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var outline = new Outline(all[i], grow);
+            if (outline.Reaches(pos, reach)) into[n++] = outline;
+        }
+        return n;
     }
 
     private static Vector2 Choose(Vector2 pos, Vector2 heading, Vector2 desired, float speed, float turnRate, ReadOnlySpan<Outline> hazards, ReadOnlySpan<Outline> walls)
@@ -92,6 +112,10 @@ internal static class SafeSteering
         private readonly float _minX = b.Min.X - grow, _maxX = b.Max.X + grow, _minZ = b.Min.Z - grow, _maxZ = b.Max.Z + grow;
 
         public bool Holds(Vector2 p) => p.X > _minX && p.X < _maxX && p.Y > _minZ && p.Y < _maxZ;
+
+        /// <summary>Whether a point less than <paramref name="reach"/> away from p along each axis may be held; a reach that is not a number keeps the outline.</summary>
+        public bool Reaches(Vector2 p, float reach) =>
+            !(p.X <= _minX - reach || p.X >= _maxX + reach || p.Y <= _minZ - reach || p.Y >= _maxZ + reach);
     }
 
     /// <summary>The mower's motion model: full speed along the heading, which closes a share of the remaining turn each step.</summary>
