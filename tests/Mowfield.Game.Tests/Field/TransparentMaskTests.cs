@@ -106,8 +106,10 @@ public sealed class TransparentMaskTests
     // A field at the origin with cells of one unit, then fields whose markers are off the whole
     // units: the mask starts at the field's corner and its cells are wider or deeper than a unit.
     // (1.007, 1.00998) puts the disc's second row from the bottom where only the column right of the
-    // centre is inside. A cutter of 0.012 is a disc of 0.9 pixels: at (1.0005, 1.503) the one pixel
-    // within its reach lies past the last column of its walk, so it cuts nothing.
+    // centre is inside. At the next four the rounded square root puts one end of a row one column
+    // short of the disc or past it (right short, right past, left short, left past), which the walks
+    // from the first guess put right. A cutter of 0.012 is a disc of 0.9 pixels: at (1.0005, 1.503)
+    // the one pixel within its reach lies past the last column of its walk, so it cuts nothing.
     [Theory]
     [InlineData(0f, 0f, 2f, 3f, 0.3f, 0.3f, 1f)]
     [InlineData(0f, 0f, 2f, 3f, 1.0f, 1.5f, 1f)]
@@ -117,6 +119,10 @@ public sealed class TransparentMaskTests
     [InlineData(0f, 0f, 2f, 3f, 1.007f, 1.00998f, 1f)]
     [InlineData(0.5f, 0.25f, 3f, 3.5f, 1.7f, 2.2f, 1f)]
     [InlineData(-4.6f, 1.3f, -2.1f, 3.9f, -3.1f, 2.95f, 1f)]
+    [InlineData(0f, 0f, 2f, 3f, 1.8039776f, 1.836408f, 1f)]
+    [InlineData(0f, 0f, 2f, 3f, 1.1831014f, 2.5795727f, 1f)]
+    [InlineData(0f, 0f, 2f, 3f, 1.5337555f, 2.2165809f, 1f)]
+    [InlineData(0f, 0f, 2f, 3f, 1.8347111f, 1.5844518f, 1f)]
     [InlineData(0f, 0f, 2f, 3f, 1.0005f, 1.503f, 0.012f)]
     [InlineData(0f, 0f, 2f, 3f, 1.0065f, 1.503f, 0.012f)]
     public void Cut_clears_exactly_the_disc_clipped_to_the_mask(float startX, float startZ, float endX, float endZ, float x, float z, float cutterScale)
