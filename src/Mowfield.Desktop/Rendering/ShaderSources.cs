@@ -16,26 +16,37 @@ public static class ShaderSources
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        #ifdef LIT
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        out vec3 fragLight;
+        #endif
         void main()
         {
             fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
             fragColor = vertexColor;
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+        #ifdef LIT
+            // Lit at the corners: a software renderer pays for light at every pixel, and the
+            // scenery's faces are flat, so across a face it would come out the same.
+            fragLight = ambient + lightColor * max(dot(normalize(fragNormal), -lightDir), 0.0);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
+
+    /// <summary>The mesh vertex shader that also lights each vertex, for <see cref="LitFragment"/>.</summary>
+    public const string Lit = "LIT";
 
     public const string LitFragment =
         """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         uniform float brightness;
         uniform float opaque;
         out vec4 finalColor;
@@ -46,8 +57,7 @@ public static class ShaderSources
         #else
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
         #endif
-            float diffuse = max(dot(normalize(fragNormal), -lightDir), 0.0);
-            vec3 rgb = base.rgb * (ambient + lightColor * diffuse) * brightness;
+            vec3 rgb = base.rgb * fragLight * brightness;
             finalColor = vec4(rgb, mix(base.a, 1.0, opaque));
         }
         """;

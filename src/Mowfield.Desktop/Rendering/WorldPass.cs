@@ -72,9 +72,9 @@ public sealed unsafe class WorldPass : IDisposable
     {
         _meshes = meshes;
         _textures = textures;
-        _lit = new ShaderProgram("lit", ShaderSources.MeshVertex, ShaderSources.LitFragment, note);
+        _lit = new ShaderProgram("lit", ShaderSources.WithDefine(ShaderSources.MeshVertex, ShaderSources.Lit), ShaderSources.LitFragment, note);
         _unlit = new ShaderProgram("unlit", ShaderSources.MeshVertex, ShaderSources.UnlitFragment, note);
-        _plainLit = new ShaderProgram("untextured lit", ShaderSources.MeshVertex, ShaderSources.WithDefine(ShaderSources.LitFragment, ShaderSources.Untextured), note);
+        _plainLit = new ShaderProgram("untextured lit", ShaderSources.WithDefine(ShaderSources.MeshVertex, ShaderSources.Lit), ShaderSources.WithDefine(ShaderSources.LitFragment, ShaderSources.Untextured), note);
         _plainUnlit = new ShaderProgram("untextured unlit", ShaderSources.MeshVertex, ShaderSources.WithDefine(ShaderSources.UnlitFragment, ShaderSources.Untextured), note);
         _field = new FieldDrawer(meshes, textures, note, fieldFragment);
         _blob = new ShaderProgram("blob", ShaderSources.MeshVertex, ShaderSources.BlobFragment, note);
