@@ -31,4 +31,49 @@ public sealed class SplashTests
         world.Step((int)(Splash.Seconds * 30f) + 3);
         Assert.Empty(SceneObject.FindObjectsOfType<Splash>());
     }
+
+    [Fact]
+    public void The_ring_spreads_and_closes_while_the_drops_fly_out_all_round_up_and_back_below_the_surface_shrinking_away()
+    {
+        var world = new TestWorld(frameRate: 30, content: false);
+        Splash splash = Splash.At(new Vector3(4f, 1f, -2f));
+        world.Step();
+        Transform ring = splash.Transform.Find("ring")!;
+        Transform[] drops = Enumerable.Range(0, Splash.Drops).Select(i => splash.Transform.Find("drop" + i)!).ToArray();
+        float widest = 0f, ringLast = 0f;
+        var highest = new float[Splash.Drops];
+        var farthest = new float[Splash.Drops];
+        var last = new Vector3[Splash.Drops];
+        var lastScale = new float[Splash.Drops];
+        var peakDirection = new float[Splash.Drops];
+        for (int frame = 0; frame < 40 && !splash.SceneObject.IsDestroyed; frame++)
+        {
+            widest = MathF.Max(widest, ring.LocalScale.X);
+            ringLast = ring.LocalScale.X;
+            for (int i = 0; i < Splash.Drops; i++)
+            {
+                Vector3 p = drops[i].LocalPosition;
+                if (p.Y > highest[i])
+                {
+                    highest[i] = p.Y;
+                    peakDirection[i] = MathF.Atan2(p.X, p.Z);
+                }
+                farthest[i] = MathF.Max(farthest[i], new Vector2(p.X, p.Z).Length());
+                last[i] = p;
+                lastScale[i] = drops[i].LocalScale.X;
+            }
+            world.Step();
+        }
+
+        Assert.True(splash.SceneObject.IsDestroyed);
+        Assert.InRange(widest, 2.6f, 2.8f);
+        Assert.True(ringLast < 0.3f, $"the ring is {ringLast} wide at the end");
+        // Three heights in turn, none low, all round the circle, and every drop inside the ring's reach.
+        Assert.Equal(3, highest.Select(h => MathF.Round(h, 1)).Distinct().Count());
+        Assert.All(highest, h => Assert.InRange(h, 0.85f, 1.65f));
+        Assert.Equal(Splash.Drops, peakDirection.Select(a => MathF.Round(a, 2)).Distinct().Count());
+        Assert.All(farthest, d => Assert.InRange(d, 0.85f, 0.95f));
+        Assert.All(last, p => Assert.True(p.Y < 0f, $"a drop ends at {p}, not below the surface"));
+        Assert.All(lastScale, s => Assert.True(s < 0.02f, $"a drop ends {s} wide"));
+    }
 }
