@@ -84,10 +84,10 @@ public sealed class LevelRecordTests
         Assert.InRange(first.PlaySeconds, 1.5f, 2.5f);
         Assert.True(first.TargetSeconds is > 30f and < 1000f, $"target {first.TargetSeconds}");
         Assert.All([HudPaths.WinStar1, HudPaths.WinStar2, HudPaths.WinStar3], p => Assert.Equal(Color.White, StarColour(p)));
-        Assert.StartsWith("New record: 0:02", Hud(HudPaths.WinRecord).GetComponent<Label>()!.Text);
+        Assert.Equal("New record: 0:02", Hud(HudPaths.WinRecord).GetComponent<Label>()!.Text);
 
         LevelRecord second = ClearField(150);
-        Assert.StartsWith("Best: 0:02", Hud(HudPaths.WinRecord).GetComponent<Label>()!.Text);
+        Assert.Equal("Best: 0:02   this time " + LevelRecord.Clock(second.PlaySeconds), Hud(HudPaths.WinRecord).GetComponent<Label>()!.Text);
         SaveStore.WaitForWrites();
         string stored = File.ReadAllText(RecordsFile);
         Assert.Contains("\"Clears\"", stored);
