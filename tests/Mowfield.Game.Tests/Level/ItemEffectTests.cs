@@ -1,5 +1,7 @@
 using System.Numerics;
 using Mowfield.Engine;
+using Mowfield.Game.Audio;
+using Mowfield.Game.Content;
 using Mowfield.Game.Core;
 using Mowfield.Game.Level;
 
@@ -74,6 +76,7 @@ public sealed class ItemEffectTests
         ItemEffect item = Item(models);
         _world.Step();
         Assert.Equal(type, item.Type);
+        Assert.Empty(_world.World.Exceptions);
     }
 
     [Fact]
@@ -83,6 +86,7 @@ public sealed class ItemEffectTests
         item.Transform.Position = new Vector3(50, 3, 50);
         _world.Step(5);
         Assert.Equal(new Vector3(50, 3, 50), item.Transform.Position);
+        Assert.Empty(_world.World.Exceptions);
 
         Field(new Vector3(2, 0, 3), new Vector3(6, 0, 9));
         _world.Step(3);
@@ -216,5 +220,39 @@ public sealed class ItemEffectTests
 
         Assert.False(added.ActiveSelf);
         Assert.Empty(_world.World.Exceptions);
+    }
+
+    [Fact]
+    public void A_gold_pile_told_to_go_that_hears_the_win_within_its_second_stays()
+    {
+        Field(Vector3.Zero, new Vector3(10, 0, 10));
+        ItemEffect pile = Item(ItemEffect.GOLD_STR);
+        Mower(new Vector3(3, 0, 4));
+        _world.Step(3);
+        EventManager.EventTrigger(EventsType.GOLD_ADD_STOP);
+        _world.Step(10);
+
+        EventManager.EventTrigger(EventsType.WIN_SELL_GOLD_SELLING);
+        _world.Step(90);
+
+        Assert.True(pile.SceneObject.ActiveSelf);
+        Assert.Equal(new Vector3(1.5f), pile.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Taking_an_item_sounds_once()
+    {
+        CoreResources.Register(_world.World);
+        var audio = new SceneObject("AudioManager").AddComponent<AudioManager>();
+        (ItemEffect item, SceneObject mower, CharacterController body) = ItemBeforeACollectingMower(ItemEffect.SPEED_STR);
+        _world.Step(3);
+        AudioSource taken = audio.soundEffectsDict[AUDIO_Type.SCENE_PROPS].GetComponent<AudioSource>()!;
+        Assert.False(taken.IsPlaying);
+
+        body.Move(item.Transform.Position - mower.Transform.Position);
+        _world.Step();
+
+        Assert.True(taken.IsPlaying);
+        Assert.False(taken.Loop);
     }
 }
