@@ -44,6 +44,20 @@ public sealed class GameManagerTests
     }
 
     [Fact]
+    public void A_win_with_a_delay_shows_the_win_panel_once_the_delay_is_over()
+    {
+        LevelRig rig = Start();
+
+        rig.Manager.WinGame(1f);
+        _world.Step(25);
+        Assert.False(rig.Win.ActiveSelf);
+        _world.Step(10);
+
+        Assert.True(rig.Win.ActiveSelf);
+        Assert.Equal(WIN_SALE_BLOCK.WIN_UI, GameData.WinSellBlockState);
+    }
+
+    [Fact]
     public void A_level_controller_that_is_gone_no_longer_hears_the_end_of_the_win_sale()
     {
         LevelRig rig = Start();

@@ -176,5 +176,25 @@ public sealed class LevelObjectsTests
         Assert.True(Manager.winPanel!.ActiveSelf);
         Assert.Null(SceneObject.FindObjectOfType<Joystick>());
         Assert.Equal(0f, Player.Speed);
+
+        // Another field, played on by the same controller, pays its own ticket.
+        Manager.SetCurSecneName(3);
+        Manager.ClearSceneGrass();
+        _world.Step();
+        Assert.Equal(tickets + 2, GameData.GetPlayerData().ticket);
+    }
+
+    [Fact]
+    public void Playing_the_level_again_from_the_win_panel_loads_it_anew_with_a_reset_state()
+    {
+        GameData.WinSellBlockState = WIN_SALE_BLOCK.WIN_UI;
+        GameData.BDead = true;
+
+        Manager.ReloadScene();
+        _world.Step();
+
+        Assert.Equal([2, 2], _world.World.Scenes.LoadHistory);
+        Assert.Equal(WIN_SALE_BLOCK.NONE, GameData.WinSellBlockState);
+        Assert.False(GameData.BDead);
     }
 }

@@ -106,6 +106,24 @@ public sealed class TriggerZoneTests
         Assert.NotNull(ground.GetComponent<BoxCollider>());
     }
 
+    [Theory]
+    [InlineData("Scene1")]
+    [InlineData("Scene2")]
+    public void A_level_without_its_ground_leaves_the_markers_where_they_are(string placement)
+    {
+        (SceneObject field, SceneObject end) = FieldMarkers();
+        field.Transform.Position = new Vector3(1, 2, 3);
+        end.Transform.Position = new Vector3(4, 5, 6);
+        var level = new SceneObject("level");
+        if (placement == "Scene1") level.AddComponent<Scene1>();
+        else level.AddComponent<Scene2>();
+        _world.Step();
+
+        Assert.Equal(new Vector3(1, 2, 3), field.Transform.Position);
+        Assert.Equal(new Vector3(4, 5, 6), end.Transform.Position);
+        Assert.Empty(_world.World.Exceptions);
+    }
+
     [Fact]
     public void Scene2_moves_its_corner_markers_too_and_leaves_the_ground_box_on()
     {
