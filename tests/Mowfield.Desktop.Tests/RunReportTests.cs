@@ -11,7 +11,7 @@ public class RunReportTests
 
         Assert.Equal(0, run.ExitCode);
         JsonObject r = run.Report("r.json");
-        foreach (string key in new[] { "frames", "game_seconds", "scenes", "exceptions", "errors_logged", "profile", "autopilot", "update_ms", "draw_ms", "frame_ms", "frame_work_ms", "slow_frames", "peak_working_set_mb", "cpu_ms_per_frame" })
+        foreach (string key in new[] { "frames", "game_seconds", "scenes", "exceptions", "errors_logged", "profile", "autopilot", "update_ms", "step_ms", "draw_ms", "frame_ms", "frame_work_ms", "slow_frames", "peak_working_set_mb", "cpu_ms_per_frame" })
         {
             Assert.True(r.ContainsKey(key), "the report lacks " + key);
         }
@@ -19,7 +19,7 @@ public class RunReportTests
         // A fixed step of 1/60 s per frame.
         Assert.Equal(12 / 60.0, (double)r["game_seconds"]!, 3);
         Assert.Empty(r["exceptions"]!.AsArray());
-        foreach (string timing in new[] { "update_ms", "draw_ms", "frame_ms", "frame_work_ms" })
+        foreach (string timing in new[] { "update_ms", "step_ms", "draw_ms", "frame_ms", "frame_work_ms" })
         {
             JsonObject t = r[timing]!.AsObject();
             Assert.True((double)t["p50"]! <= (double)t["p99"]! && (double)t["p99"]! <= (double)t["max"]!);

@@ -45,7 +45,7 @@ public class HostTimingTests
     }
 
     [Fact]
-    public void Drivers_count_as_update_and_the_wait_for_the_cap_is_not_work()
+    public void Drivers_count_as_update_not_as_step_and_the_wait_for_the_cap_is_not_work()
     {
         var world = new World(seed: 1);
         World.Current = world;
@@ -57,6 +57,7 @@ public class HostTimingTests
 
         Assert.Equal(3, host.FrameWorkMs.Count);
         Assert.InRange(host.UpdateMs.Percentile(50), DriverMs + StepMs, double.MaxValue);
+        Assert.InRange(host.StepMs.Percentile(50), StepMs, host.UpdateMs.Percentile(50) - DriverMs);
         Assert.InRange(host.DrawMs.Percentile(50), DrawMs, double.MaxValue);
         Assert.InRange(host.FrameWorkMs.Percentile(50), DriverMs + StepMs + DrawMs, double.MaxValue);
         Assert.InRange(host.FrameMs.Percentile(50), WaitMs + DriverMs + StepMs + DrawMs, double.MaxValue);

@@ -39,6 +39,7 @@ public static class RunReport
             ["profile"] = Section(world, "profile"),
             ["autopilot"] = Section(world, "autopilot"),
             ["update_ms"] = Timings(host.UpdateMs),
+            ["step_ms"] = Timings(host.StepMs),
             ["draw_ms"] = Timings(host.DrawMs),
             ["frame_ms"] = Timings(host.FrameMs),
             ["frame_work_ms"] = Timings(host.FrameWorkMs),

@@ -32,6 +32,9 @@ public sealed class GameHost
     /// <summary>The frame drivers and the world's step (phases 1 to 8).</summary>
     public FrameStats UpdateMs { get; } = new();
 
+    /// <summary>The world's step alone, without the drivers: what the game itself costs a frame.</summary>
+    public FrameStats StepMs { get; } = new();
+
     /// <summary>The renderer's draw, presenting included.</summary>
     public FrameStats DrawMs { get; } = new();
 
@@ -62,6 +65,7 @@ public sealed class GameHost
         _watch.Restart();
         RunDrivers();
         _input.Poll(World.Input);
+        double driversMs = _watch.Elapsed.TotalMilliseconds;
         try
         {
             if (modal != null) World.StepModal(dt);
@@ -72,7 +76,12 @@ public sealed class GameHost
             World.ReportException(ex, modal != null ? "modal layer" : "frame");
         }
         // A layer's frames are not the game's update; they are still counted, so that a frame limit ends a run a card holds.
-        if (modal == null) UpdateMs.Add(_watch.Elapsed.TotalMilliseconds);
+        if (modal == null)
+        {
+            double updateMs = _watch.Elapsed.TotalMilliseconds;
+            UpdateMs.Add(updateMs);
+            StepMs.Add(updateMs - driversMs);
+        }
         Frames++;
         try
         {
