@@ -203,13 +203,20 @@ public sealed class ItemEffectTests
         }
     }
 
+    /// <summary>A gold pile lying in a field with the mower near it.</summary>
+    private ItemEffect GoldPileBesideTheMower()
+    {
+        Field(Vector3.Zero, new Vector3(10, 0, 10));
+        ItemEffect pile = Item(ItemEffect.GOLD_STR);
+        Mower(new Vector3(3, 0, 4));
+        _world.Step(3);
+        return pile;
+    }
+
     [Fact]
     public void A_gold_pile_that_is_gone_hears_neither_the_win_nor_the_payout_end()
     {
-        Field(Vector3.Zero, new Vector3(10, 0, 10));
-        ItemEffect gone = Item(ItemEffect.GOLD_STR);
-        Mower(new Vector3(3, 0, 4));
-        _world.Step(3);
+        ItemEffect gone = GoldPileBesideTheMower();
         SceneObject added = gone.SceneObject.Find(ItemEffect.GOLD_STR + "/ADD")!;
         SceneObject.Destroy(gone.SceneObject);
         _world.Step();
@@ -225,10 +232,7 @@ public sealed class ItemEffectTests
     [Fact]
     public void A_gold_pile_told_to_go_that_hears_the_win_within_its_second_stays()
     {
-        Field(Vector3.Zero, new Vector3(10, 0, 10));
-        ItemEffect pile = Item(ItemEffect.GOLD_STR);
-        Mower(new Vector3(3, 0, 4));
-        _world.Step(3);
+        ItemEffect pile = GoldPileBesideTheMower();
         EventManager.EventTrigger(EventsType.GOLD_ADD_STOP);
         _world.Step(10);
 
