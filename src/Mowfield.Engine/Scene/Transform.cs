@@ -169,8 +169,8 @@ public sealed class Transform
 
     public void SetSiblingIndex(int index)
     {
-        if (_parent == null) return;
-        _parent._children.Remove(this);
+        // A destroyed object still knows its old parent but is no longer among its children.
+        if (_parent == null || !_parent._children.Remove(this)) return;
         _parent._children.Insert(Mathf.Clamp(index, 0, _parent._children.Count), this);
     }
 
