@@ -90,6 +90,32 @@ public class FieldShaderTests
         Assert.True(changedAt.Max() >= reach * 0.7f, $"blades bend only out to {changedAt.Max()} of the mower's reach of {reach}");
     }
 
+    /// <summary>
+    /// Eye heights over the field: from the highest, its blades are all smaller than a pixel and thinned
+    /// out, so the shells add nothing to the ground; from the lower, only some are, and blades still show.
+    /// </summary>
+    public static TheoryData<float, bool> FarOff => new() { { 8f, true }, { 4f, false } };
+
+    [DisplayTheory]
+    [MemberData(nameof(FarOff))]
+    public void Blades_too_small_to_see_leave_the_ground_alone_and_the_rest_still_show(float eyeHeight, bool groundAlone)
+    {
+        using HiddenWindow window = HiddenWindow.Open(Size, Size, "field far off");
+        float[] fractions = Enumerable.Range(0, DrawQuality.MostShells)
+            .Select(s => FieldDrawer.ShellFraction(s, DrawQuality.MostShells))
+            .Where(f => f < FieldDrawer.TallestBlade).ToArray();
+        var eye = new Vector3(0.5f, eyeHeight, 0.5f);
+
+        Raylib_cs.Color[] shells = Draw(fractions, standing: true, plane: null, eye: eye);
+        Raylib_cs.Color[] ground = Draw([0f], standing: true, plane: null, eye: eye);
+
+        int differing = Enumerable.Range(0, Size * Size).Count(i => !shells[i].Equals(ground[i]));
+        int field = ground.Count(c => c.R > 0 || c.G > 0 || c.B > 0);
+        Assert.True(field > 100, $"the field covers only {field} pixels");
+        if (groundAlone) Assert.Equal(0, differing);
+        else Assert.True(differing > field / 10, $"only {differing} of {field} pixels show blades from {eyeHeight} up");
+    }
+
     private static bool IsRed(Raylib_cs.Color c) => c.R > 200 && c.G < 60 && c.B < 60;
 
     /// <summary>
@@ -97,8 +123,9 @@ public class FieldShaderTests
     /// one mown; then, if asked, a red square at the given height over the field's middle. With a
     /// reach, the mower stands straight under the eye and bends the blades within it.
     /// </summary>
-    private static Raylib_cs.Color[] Draw(float[] fractions, bool standing, float? plane, float bendReach = 0f)
+    private static Raylib_cs.Color[] Draw(float[] fractions, bool standing, float? plane, float bendReach = 0f, Vector3? eye = null)
     {
+        Vector3 from = eye ?? Eye;
         using var program = new ShaderProgram("field", ShaderSources.FieldVertex, ShaderSources.FieldFragment, _ => { });
         Assert.True(program.Compiled);
         program.UseSecondSampler("maskGrass");
@@ -120,8 +147,8 @@ public class FieldShaderTests
             program.Set("cellsPerUnit", Vector2.One);
             program.Set("bladeWidth", FieldDrawer.BladeWidth(DrawQuality.MostShells));
             program.Set("light", Vector3.One);
-            FieldDrawer.SetShells(program, Field, fractions, Enumerable.Repeat(Field, fractions.Length).ToArray(), Eye);
-            var camera = new Camera3D(Eye, new Vector3(0.5f, 0f, 0.5f), new Vector3(0f, 0f, -1f), 45f, CameraProjection.Perspective);
+            FieldDrawer.SetShells(program, Field, fractions, Enumerable.Repeat(Field, fractions.Length).ToArray(), from);
+            var camera = new Camera3D(from, new Vector3(0.5f, 0f, 0.5f), new Vector3(0f, 0f, -1f), 45f, CameraProjection.Perspective);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
