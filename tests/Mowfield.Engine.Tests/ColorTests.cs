@@ -9,14 +9,14 @@ public sealed class ColorTests
     [Fact]
     public void Colours_blend_multiply_scale_and_add_channel_by_channel()
     {
-        Color a = new(0f, 0.2f, 1f, 0f), b = new(1f, 0.6f, 0.5f, 1f);
+        Color a = new(0.2f, 0.2f, 1f, 0.4f), b = new(0.5f, 0.6f, 0.5f, 0.8f);
 
-        Near(new Color(0.25f, 0.3f, 0.875f, 0.25f), Color.Lerp(a, b, 0.25f));
+        Near(new Color(0.275f, 0.3f, 0.875f, 0.5f), Color.Lerp(a, b, 0.25f));
         Near(b, Color.Lerp(a, b, 2f));
         Near(a, Color.Lerp(a, b, -1f));
-        Near(new Color(0f, 0.12f, 0.5f, 0f), a * b);
-        Near(new Color(0.5f, 0.3f, 0.25f, 0.5f), b * 0.5f);
-        Near(new Color(1f, 0.8f, 1.5f, 1f), a + b);
+        Near(new Color(0.1f, 0.12f, 0.5f, 0.32f), a * b);
+        Near(new Color(0.25f, 0.3f, 0.25f, 0.4f), b * 0.5f);
+        Near(new Color(0.7f, 0.8f, 1.5f, 1.2f), a + b);
     }
 
     // Equal but for one channel, then equal.
@@ -46,7 +46,7 @@ public sealed class ColorTests
     [Fact]
     public void Bytes_and_floats_convert_both_ways_and_floats_past_the_ends_are_clamped()
     {
-        Near(new Color(1f, 0f, 0.2f, 0.4f), new Color32(255, 0, 51, 102));
+        Near(new Color(1f, 0.2f, 0.4f, 0.8f), new Color32(255, 51, 102, 204));
         Assert.Equal(new Color32(255, 0, 64, 255), (Color32)new Color(1.5f, -0.2f, 0.25f, 1f));
     }
 }

@@ -171,12 +171,12 @@ public sealed class MathTests
     }
 
     [Theory]
-    [InlineData(2f, 1.2f, 1.6f)]
-    [InlineData(5f, 3f, 4f)]
-    [InlineData(6f, 3f, 4f)]
+    [InlineData(2f, 2.2f, 3.6f)]
+    [InlineData(5f, 4f, 6f)]
+    [InlineData(6f, 4f, 6f)]
     public void A_point_moves_towards_its_target_by_at_most_the_step(float step, float x, float y)
     {
-        Near(new Vector3(x, y, 0f), MathUtil.MoveTowards(Vector3.Zero, new Vector3(3f, 4f, 0f), step));
+        Near(new Vector3(x, y, 0f), MathUtil.MoveTowards(new Vector3(1f, 2f, 0f), new Vector3(4f, 6f, 0f), step));
         Near(new Vector3(1f, 1f, 1f), MathUtil.MoveTowards(new Vector3(1f, 1f, 1f), new Vector3(1f, 1f, 1f), 0f));
     }
 
