@@ -205,6 +205,48 @@ public sealed class TweenTests
         Assert.Equal(0f, v);
     }
 
+    // From 5 to 9, killed with "complete" before it ever ran: it takes its start then, and lands
+    // where its last loop would end; a second kill changes nothing.
+    [Theory]
+    [InlineData(1, LoopType.Restart, 9f)]
+    [InlineData(2, LoopType.Restart, 9f)]
+    [InlineData(2, LoopType.Yoyo, 5f)]
+    [InlineData(3, LoopType.Yoyo, 9f)]
+    [InlineData(-1, LoopType.Yoyo, 9f)]
+    [InlineData(-2, LoopType.Yoyo, 9f)]
+    public void Killing_with_complete_jumps_to_where_the_last_loop_ends(int loops, LoopType type, float end)
+    {
+        _ = new TestWorld(frameRate: 10);
+        float v = 5f;
+        int completes = 0;
+        Tween tween = Tweens.To(() => v, x => v = x, 9f, 1f).SetLoops(loops, type).OnComplete(() => completes++);
+
+        tween.Kill(complete: true);
+        tween.Kill(complete: true);
+
+        Assert.Equal(end, v);
+        Assert.Equal((true, false, 1), (tween.IsComplete, tween.IsActive, completes));
+    }
+
+    [Fact]
+    public void A_plain_kill_stops_where_it_is_and_zero_loops_is_one()
+    {
+        var t = new TestWorld(frameRate: 10);
+        float a = 0f, b = 0f;
+        int completes = 0;
+        Tween killed = Tweens.Float(0f, 1f, 1f, x => a = x).SetEase(Ease.Linear).OnComplete(() => completes++);
+        Tween once = Tweens.Float(0f, 1f, 1f, x => b = x).SetEase(Ease.Linear).SetLoops(0).OnComplete(() => completes++);
+        t.Step(5);
+        killed.Kill();
+        t.Step(10);
+
+        Assert.Equal(0.5f, a, 3);
+        Assert.Equal((false, false), (killed.IsComplete, killed.IsActive));
+        Assert.Equal(1f, b);
+        Assert.True(once.IsComplete);
+        Assert.Equal(1, completes);
+    }
+
     [Fact]
     public void A_sequence_plays_appended_tweens_in_turn_joined_ones_together_and_callbacks_on_time()
     {
