@@ -229,7 +229,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void A_plain_kill_stops_where_it_is_and_zero_loops_is_one()
+    public void A_plain_kill_stops_where_it_is_for_good_and_zero_loops_is_one()
     {
         var t = new TestWorld(frameRate: 10);
         float a = 0f, b = 0f;
@@ -238,6 +238,7 @@ public sealed class TweenTests
         Tween once = Tweens.Float(0f, 1f, 1f, x => b = x).SetEase(Ease.Linear).SetLoops(0).OnComplete(() => completes++);
         t.Step(5);
         killed.Kill();
+        killed.Kill(complete: true);
         t.Step(10);
 
         Assert.Equal(0.5f, a, 3);
