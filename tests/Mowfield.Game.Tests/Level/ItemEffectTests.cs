@@ -126,7 +126,8 @@ public sealed class ItemEffectTests
         SceneObject added = item.SceneObject.Find(ItemEffect.GOLD_STR + "/ADD")!;
         Assert.False(added.ActiveSelf);
 
-        body.Move(item.Transform.Position - mower.Transform.Position);
+        // The collector only touches the pile: the mower stops short of it.
+        body.Move(item.Transform.Position - mower.Transform.Position - new Vector3(0.8f, 0f, 0f));
         _world.Step();
         Assert.Equal(1, goldBegins);
         Assert.False(item.GetComponent<SphereCollider>()!.Enabled);
