@@ -201,6 +201,8 @@ public sealed class ItemEffectTests
             Assert.Equal(0.5f, gold.Transform.Position.Y, 1);
             Assert.Equal(4f, gold.Transform.Position.Z, 2);
             Assert.True(gold.SceneObject.Find("SM_Gold_3/ADD")!.ActiveSelf);
+            // Set down beside the mower, it must not be taken again.
+            Assert.False(gold.GetComponent<SphereCollider>()!.Enabled);
         }
     }
 

@@ -39,6 +39,8 @@ public sealed class SplashTests
         Splash splash = Splash.At(new Vector3(4f, 1f, -2f));
         world.Step();
         Transform ring = splash.Transform.Find("ring")!;
+        Color water = ring.SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!.Color;
+        Assert.True(water.B > water.R && water.R > 0.5f, $"the splash is {water}, not a pale water blue");
         Transform[] drops = Enumerable.Range(0, Splash.Drops).Select(i => splash.Transform.Find("drop" + i)!).ToArray();
         float widest = 0f, ringLast = 0f;
         var highest = new float[Splash.Drops];
@@ -71,7 +73,9 @@ public sealed class SplashTests
         // Three heights in turn, none low, all round the circle, and every drop inside the ring's reach.
         Assert.Equal(3, highest.Select(h => MathF.Round(h, 1)).Distinct().Count());
         Assert.All(highest, h => Assert.InRange(h, 0.85f, 1.65f));
-        Assert.Equal(Splash.Drops, peakDirection.Select(a => MathF.Round(a, 2)).Distinct().Count());
+        float[] round = peakDirection.Order().ToArray();
+        float widestGap = round.Zip(round.Skip(1), (from, to) => to - from).Append(round[0] + MathF.Tau - round[^1]).Max();
+        Assert.True(widestGap < MathF.Tau / Splash.Drops + 0.01f, $"a gap of {widestGap} between the drops' directions");
         Assert.All(farthest, d => Assert.InRange(d, 0.85f, 0.95f));
         Assert.All(last, p => Assert.True(p.Y < 0f, $"a drop ends at {p}, not below the surface"));
         Assert.All(lastScale, s => Assert.True(s < 0.02f, $"a drop ends {s} wide"));
