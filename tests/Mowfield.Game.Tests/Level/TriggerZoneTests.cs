@@ -109,12 +109,14 @@ public sealed class TriggerZoneTests
     [Theory]
     [InlineData("Scene1")]
     [InlineData("Scene2")]
+    [InlineData("Scene2 on a ground without its box")]
     public void A_level_without_its_ground_leaves_the_markers_where_they_are(string placement)
     {
         (SceneObject field, SceneObject end) = FieldMarkers();
         field.Transform.Position = new Vector3(1, 2, 3);
         end.Transform.Position = new Vector3(4, 5, 6);
         var level = new SceneObject("level");
+        if (placement.EndsWith("box", StringComparison.Ordinal)) Ground(level, Vector3.Zero, null);
         if (placement == "Scene1") level.AddComponent<Scene1>();
         else level.AddComponent<Scene2>();
         _world.Step();
