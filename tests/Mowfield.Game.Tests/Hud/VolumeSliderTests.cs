@@ -64,6 +64,24 @@ public sealed class VolumeSliderTests
     }
 
     [Fact]
+    public void Letting_go_of_a_track_and_a_key_step_each_click_so_the_effects_level_is_heard()
+    {
+        var f = HudFixture.OpenSettings();
+        AudioSource click = AudioManager.Instance!.soundEffectsDict[AUDIO_Type.UI_BUTTON].GetComponent<AudioSource>()!;
+        click.Stop();
+        f.T.Input.Press(OnTrack(f, HudPaths.EffectsVolumeTrack, 0.5f));
+        f.T.Step();
+        Assert.False(click.IsPlaying, "a click during the drag");
+        f.T.Input.Release();
+        f.T.Step();
+        Assert.True(click.IsPlaying, "no click on letting go");
+
+        click.Stop();
+        Tap(f, down => f.T.Input.SetKey(Key.Left, down));
+        Assert.True(click.IsPlaying, "no click on a key step");
+    }
+
+    [Fact]
     public void Stored_volumes_are_applied_at_start_and_shown_on_the_sliders()
     {
         var f = HudFixture.OpenSettings(() =>
