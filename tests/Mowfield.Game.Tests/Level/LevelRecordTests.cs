@@ -106,8 +106,8 @@ public sealed class LevelRecordTests
         GameData.SavePropsLv((int)GameData.PropsLvUpEnum.BladeSpeed, 1);
         LevelRecord record = ClearField(30 * 400);
         Assert.InRange(record.Stars, 1, 2);
-        Assert.Equal(Color.White, StarColour(HudPaths.WinStar1));
-        Assert.NotEqual(Color.White, StarColour(HudPaths.WinStar3));
+        string[] stars = [HudPaths.WinStar1, HudPaths.WinStar2, HudPaths.WinStar3];
+        for (int i = 0; i < stars.Length; i++) Assert.Equal(i < record.Stars, StarColour(stars[i]) == Color.White);
     }
 
     [Fact]
