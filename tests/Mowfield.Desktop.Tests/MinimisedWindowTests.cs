@@ -13,7 +13,7 @@ public class MinimisedWindowTests
         using Process manager = StartOn(display, WindowManagerFactAttribute.Manager);
         // A window manager holds the whole server while it starts; a window opened meanwhile finds no display.
         DateTime ready = DateTime.UtcNow.AddSeconds(30);
-        while (!Tool(display, "xprop", "-root", "_NET_SUPPORTING_WM_CHECK").Contains("window id", StringComparison.Ordinal) && DateTime.UtcNow < ready) Thread.Sleep(50);
+        while (!display.Tool("xprop", "-root", "_NET_SUPPORTING_WM_CHECK").Contains("window id", StringComparison.Ordinal) && DateTime.UtcNow < ready) Thread.Sleep(50);
         bool minimised = false;
         try
         {
@@ -23,13 +23,13 @@ public class MinimisedWindowTests
                 DateTime giveUp = DateTime.UtcNow.AddSeconds(30);
                 while (!minimised && !game.HasExited && DateTime.UtcNow < giveUp)
                 {
-                    string window = Tool(display, "xdotool", "search", "--onlyvisible", "--pid", pid).Split('\n')[0].Trim();
+                    string window = display.Tool("xdotool", "search", "--onlyvisible", "--pid", pid).Split('\n')[0].Trim();
                     if (window.Length == 0)
                     {
                         Thread.Sleep(100);
                         continue;
                     }
-                    Tool(display, "xdotool", "windowminimize", "--sync", window);
+                    display.Tool("xdotool", "windowminimize", "--sync", window);
                     minimised = true;
                 }
                 // The run ends by itself after its frames, which only happens while minimised if the game steps.
@@ -50,16 +50,5 @@ public class MinimisedWindowTests
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.Environment["DISPLAY"] = display.Name;
         return Process.Start(start)!;
-    }
-
-    private static string Tool(PrivateDisplay display, string name, params string[] args)
-    {
-        var start = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.Environment["DISPLAY"] = display.Name;
-        foreach (string a in args) start.ArgumentList.Add(a);
-        using Process process = Process.Start(start)!;
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output;
     }
 }

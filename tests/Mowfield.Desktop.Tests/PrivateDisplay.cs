@@ -47,6 +47,21 @@ public sealed class PrivateDisplay : IDisposable
         return new PrivateDisplay(server, ":" + number.Trim());
     }
 
+    /// <summary>Runs a tool (xdotool, xprop) on this display and returns what it printed.</summary>
+    public string Tool(string name, params string[] args)
+    {
+        var start = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment["DISPLAY"] = Name;
+        foreach (string a in args) start.ArgumentList.Add(a);
+        using Process process = Process.Start(start)!;
+        // Drained too, or a tool that says much on it would wait on a full pipe.
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        error.Wait();
+        return output;
+    }
+
     public void Dispose()
     {
         if (!_server.HasExited) _server.Kill();

@@ -125,7 +125,7 @@ public sealed class DesktopRunner
                 audio = RaylibAudioOut.TryOpen(SoundSynth.DefaultSampleRate, out string? noSound);
                 if (noSound != null) Note(noSound);
                 if (audio != null) world.Audio.Output = audio;
-                host = CreateHost(world, window, renderer, new RaylibInputSource(Note), memory);
+                host = CreateHost(world, window, renderer, new RaylibInputSource(Note, window.Keys), memory);
                 window.ScreenshotKey = () => renderer.RequestCapture(ScreenshotPath(world));
             }
             else

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Mowfield.Desktop.Platform;
 
 /// <summary>The game's keys as held this frame.</summary>
-public sealed class KeyboardReader(IKeyboardDevice device)
+public sealed class KeyboardReader(KeyPresses keys)
 {
     private static readonly (Key Key, KeyboardKey Device)[] KeyMap =
     [
@@ -14,14 +14,8 @@ public sealed class KeyboardReader(IKeyboardDevice device)
         (Key.F3, KeyboardKey.F3), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
     ];
 
-    private readonly HashSet<KeyboardKey> _pressed = new();
-
     public void Read(InputState input)
     {
-        // A tap pressed and let go within one poll leaves the key up; only the press queue still has it,
-        // and it counts as down for this frame.
-        _pressed.Clear();
-        for (KeyboardKey key = device.NextPressed(); key != KeyboardKey.Null; key = device.NextPressed()) _pressed.Add(key);
-        foreach ((Key key, KeyboardKey deviceKey) in KeyMap) input.SetKey(key, device.IsDown(deviceKey) || _pressed.Contains(deviceKey));
+        foreach ((Key key, KeyboardKey deviceKey) in KeyMap) input.SetKey(key, keys.IsDown(deviceKey));
     }
 }

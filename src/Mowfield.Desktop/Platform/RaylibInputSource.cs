@@ -6,10 +6,10 @@ using Raylib_cs;
 namespace Mowfield.Desktop.Platform;
 
 /// <summary>The primary pointer from the first touch or the left mouse button, the game's keys and the gamepad.</summary>
-public sealed class RaylibInputSource(Action<string> note) : IInputSource
+public sealed class RaylibInputSource(Action<string> note, KeyPresses keys) : IInputSource
 {
     private readonly GamepadReader _gamepad = new(new RaylibGamepadDevice(), note);
-    private readonly KeyboardReader _keys = new(new RaylibKeyboardDevice());
+    private readonly KeyboardReader _keys = new(keys);
 
     public void Poll(InputState input)
     {

@@ -39,6 +39,9 @@ public sealed class RaylibWindow : IWindow, IDisposable
     /// <summary>Whether the window's frame buffer is multisampled (not on a software renderer).</summary>
     public bool Multisampled { get; private init; }
 
+    /// <summary>The keyboard, its presses taken once a frame in <see cref="PollEvents"/>; the game's keys read the same.</summary>
+    public KeyPresses Keys { get; } = new(new RaylibKeyboardDevice());
+
     /// <summary>Called when F12 is pressed.</summary>
     public Action? ScreenshotKey { get; set; }
 
@@ -113,8 +116,10 @@ public sealed class RaylibWindow : IWindow, IDisposable
     {
         ShouldClose = Raylib.WindowShouldClose();
         _focus.Update(Raylib.IsWindowFocused(), focusChanged);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) ScreenshotKey?.Invoke();
+        // A tap shorter than a frame is only in the press queue; raylib's pressed test misses it.
+        Keys.Take();
+        if (Keys.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Keys.WasPressed(KeyboardKey.F12)) ScreenshotKey?.Invoke();
     }
 
     public void Dispose()
