@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Mowfield.Engine;
 using Mowfield.Game.Core;
 
 namespace Mowfield.Game.Tests.Core;
@@ -49,5 +50,40 @@ public sealed class FieldRecordsTests
         JsonNode stored = JsonNode.Parse(File.ReadAllText(path))![GameData.RecordsKey]!;
         Assert.Equal(75f, stored["BestSeconds"]!["2"]!.GetValue<float>());
         Assert.Equal(20, stored["Blocks"]!["2"]!.GetValue<int>());
+    }
+
+    [Fact]
+    public void A_clear_saved_inside_a_frame_is_in_its_file_once_the_frame_is_over()
+    {
+        var world = new TestWorld(content: false);
+        string path = Path.Combine(world.SaveDir, "LawnMowerRecSave", "FieldRecords");
+        ClearingLevel level = null!;
+        world.World.Build(() => level = new SceneObject("level").AddComponent<ClearingLevel>());
+        level.Stored = () => File.Exists(path);
+
+        world.Step();
+
+        Assert.False(level.StoredAtLateUpdate);
+        JsonNode stored = JsonNode.Parse(File.ReadAllText(path))![GameData.RecordsKey]!;
+        Assert.Equal(1, stored["Clears"]!["5"]!.GetValue<int>());
+        Assert.Equal(48f, stored["BestSeconds"]!["5"]!.GetValue<float>());
+    }
+
+    // Clears field 5 in its first update and looks for the file later in the same frame.
+    private sealed class ClearingLevel : Behaviour
+    {
+        public Func<bool> Stored = () => false;
+        public bool StoredAtLateUpdate;
+        private bool _cleared;
+
+        public override void OnUpdate()
+        {
+            if (_cleared) return;
+            _cleared = true;
+            GameData.GetFieldRecords().AddClear(5, 48f, 12, 2);
+            GameData.SaveFieldRecords();
+        }
+
+        public override void OnLateUpdate() => StoredAtLateUpdate |= Stored();
     }
 }

@@ -57,6 +57,37 @@ public sealed class ReadOnlyTablesTests
         Assert.Same(cars, GameData.CarsList.Cars);
     }
 
+    // Indexed as ConfigTables.All; -1 installs none.
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Each_table_built_in_code_is_read_back_in_place_of_its_own_and_one_not_given_stays_as_read(int given)
+    {
+        new TestWorld(content: false).LoadTables();
+        object[] read = StoredTables();
+        object[] built =
+        [
+            new ScenePropsList { SceneProps = [new ScenePropsData { ID = 3, name = "built" }] },
+            new SceneMapList { SceneMap = [new SceneMapData { path = "Built", picName = "one" }] },
+            new InitList { Init = [new InitData { CapacityBase = 99 }] },
+            new PropsLvUpList { PropsLvUP = [new PropsLvUpData { ID = 1, upgradeLimit = 2 }] },
+            new CarsList { Cars = [new CarsData { ID = 1, prefab = "built" }] },
+        ];
+        object? Given(int i) => i == given ? built[i] : null;
+
+        ConfigTables.Install((ScenePropsList?)Given(0), (SceneMapList?)Given(1), (InitList?)Given(2), (PropsLvUpList?)Given(3), (CarsList?)Given(4));
+
+        object[] stored = StoredTables();
+        for (int i = 0; i < stored.Length; i++) Assert.Same(i == given ? built[i] : read[i], stored[i]);
+    }
+
+    private static object[] StoredTables() =>
+        [GameData.ScenePropsList1, GameData.SceneMapList2, GameData.InitList, GameData.PropsLvUpList, GameData.CarsList];
+
     [Fact]
     public void No_loaded_table_takes_a_change_even_through_a_cast_to_a_list()
     {
