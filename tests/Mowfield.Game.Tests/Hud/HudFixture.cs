@@ -11,7 +11,8 @@ namespace Mowfield.Game.Tests.Hud;
 /// <summary>
 /// A level-like scene at build index 2 around the real HUD canvas: camera, level controller, a
 /// mower stand-in with its tips point, the sell point and its gold spot, and the sound manager. The game's tables and a new profile
-/// are loaded first; <c>before</c> may change them before the scene is built.
+/// are loaded first; <c>before</c> may change them before the scene is built, and <c>built</c> may change the
+/// scene after it is built and before its first frame.
 /// </summary>
 internal sealed class HudFixture
 {
@@ -24,7 +25,7 @@ internal sealed class HudFixture
     public CanvasUiManager Hud => Canvas.GetComponent<CanvasUiManager>()!;
     public SceneObject Mower => SceneObject.FindWithTag(ConstDefine.LawnMower)!;
 
-    public static HudFixture Create(Action? before = null, bool audio = false)
+    public static HudFixture Create(Action? before = null, bool audio = false, Action? built = null)
     {
         var t = new TestWorld(frameRate: 30);
         t.LoadTablesAndProfile();
@@ -33,7 +34,11 @@ internal sealed class HudFixture
         {
             t.World.Build(() => new SceneObject("Audio").AddComponent<AudioManager>());
         }
-        t.World.Scenes.Register(SceneIndex, "hud test level", BuildScene);
+        t.World.Scenes.Register(SceneIndex, "hud test level", () =>
+        {
+            BuildScene();
+            built?.Invoke();
+        });
         t.Load(SceneIndex);
         t.Step();
         return new HudFixture(t);

@@ -1,25 +1,35 @@
 using Mowfield.Engine;
 using Mowfield.Game.Ads;
+using Mowfield.Game.Audio;
+using Mowfield.Game.Content;
 using Mowfield.Game.Core;
 using Mowfield.Game.Hud;
 using Mowfield.Game.Mower;
 using Mowfield.Game.Tests.Ads;
+using Mowfield.Game.Tests.Audio;
 
 namespace Mowfield.Game.Tests.Hud;
 
 /// <summary>The HUD's rewarded-ad buttons on the real house ads: a reward arrives only after the card pays out.</summary>
 public sealed class HudRewardedAdTests
 {
-    private static (AdsRig Rig, CanvasUiManager Hud) Level(bool adsReady)
+    /// <summary>The HUD's level on the boot scene's ad objects, with the sound manager; the sounds started are recorded.</summary>
+    internal static (AdsRig Rig, CanvasUiManager Hud, StartedSounds Sounds) Level(bool adsReady)
     {
         var rig = new AdsRig();
         if (adsReady) rig.UntilReady();
+        var sounds = new StartedSounds();
+        rig.T.World.Audio.Output = sounds;
+        CoreResources.Register(rig.T.World);
+        rig.T.World.Build(() => new SceneObject("Audio").AddComponent<AudioManager>());
         rig.T.LoadTablesAndProfile();
         rig.T.World.Scenes.Register(HudFixture.SceneIndex, "hud test level", HudFixture.BuildScene);
         rig.T.Load(HudFixture.SceneIndex);
         rig.Frame();
-        return (rig, SceneObject.FindWithTag(ConstDefine.Canvas)!.GetComponent<CanvasUiManager>()!);
+        return (rig, SceneObject.FindWithTag(ConstDefine.Canvas)!.GetComponent<CanvasUiManager>()!, sounds);
     }
+
+    private const string Click = "Z_UI_BUTTON";
 
     private static void Press(AdsRig rig, string path)
     {
@@ -45,7 +55,7 @@ public sealed class HudRewardedAdTests
     [Fact]
     public void An_upgrade_by_advertisement_costs_no_gold_and_needs_none()
     {
-        (AdsRig rig, CanvasUiManager hud) = Level(adsReady: true);
+        (AdsRig rig, CanvasUiManager hud, StartedSounds sounds) = Level(adsReady: true);
         GameData.SavePlayerGold(0);
         hud.ShowUpgradeScene();
         rig.Frame();
@@ -53,8 +63,11 @@ public sealed class HudRewardedAdTests
         Press(rig, HudPaths.UpgradeLines + "/1/" + UpgradeLinePaths.Watch);
         Assert.Equal(0, GameData.GetPlayerPropsLv(1));
         ShowsFor(rig, AdsContr.RewardType.Upgrade, "Upgrade");
+        Assert.Equal(0, sounds.Count(Click));
         WatchToTheEnd(rig);
 
+        // The press itself is silent: the click comes with the upgrade the ad paid for.
+        Assert.Equal(1, sounds.Count(Click));
         Assert.Equal(1, GameData.GetPlayerPropsLv(1));
         Assert.Equal(0, GameData.GetPlayerData().gold);
         PropsLvUpData cargo = GameData.GetPropsDataByID(1)!;
@@ -65,14 +78,16 @@ public sealed class HudRewardedAdTests
     [Fact]
     public void A_ticket_by_advertisement_arrives_after_the_reward_and_closes_the_dialog()
     {
-        (AdsRig rig, _) = Level(adsReady: true);
+        (AdsRig rig, _, StartedSounds sounds) = Level(adsReady: true);
         SceneObject dialog = SceneObject.FindWithTag(ConstDefine.Canvas)!.Find(HudPaths.BuyTicket)!;
         Press(rig, HudPaths.TicketAdd);
         Press(rig, HudPaths.BuyTicketWithAd);
         Assert.True(dialog.ActiveSelf);
         ShowsFor(rig, AdsContr.RewardType.GetMoney, "Get_Money");
+        int clicks = sounds.Count(Click);
         WatchToTheEnd(rig);
 
+        Assert.Equal(clicks + 1, sounds.Count(Click));
         Assert.False(dialog.ActiveSelf);
         Assert.Equal(1, GameData.GetPlayerData().ticket);
         Assert.Equal(10, GameData.GetPlayerData().gold);
@@ -81,7 +96,7 @@ public sealed class HudRewardedAdTests
     [Fact]
     public void Without_a_ready_advertisement_the_dialogs_stay_open_and_nothing_is_given()
     {
-        (AdsRig rig, CanvasUiManager hud) = Level(adsReady: false);
+        (AdsRig rig, CanvasUiManager hud, _) = Level(adsReady: false);
         SceneObject canvas = SceneObject.FindWithTag(ConstDefine.Canvas)!;
         Press(rig, HudPaths.TicketAdd);
         Press(rig, HudPaths.BuyTicketWithAd);
@@ -104,7 +119,7 @@ public sealed class HudRewardedAdTests
     [InlineData(ConstDefine.TYPE_SPEED)]
     public void A_watched_advertisement_in_the_extension_dialog_renews_that_dialogs_power_up_and_hides_it(int type)
     {
-        (AdsRig rig, CanvasUiManager hud) = Level(adsReady: true);
+        (AdsRig rig, CanvasUiManager hud, StartedSounds sounds) = Level(adsReady: true);
         PlayerController player = SceneObject.FindWithTag(ConstDefine.LawnMower)!.AddComponent<PlayerController>();
         rig.Frame();
         player.m_inAding = true;
@@ -115,8 +130,10 @@ public sealed class HudRewardedAdTests
 
         Press(rig, HudPaths.PropsAdConfirm);
         ShowsFor(rig, AdsContr.RewardType.GetItem, "GetItem");
+        Assert.Equal(0, sounds.Count(Click));
         WatchToTheEnd(rig);
 
+        Assert.Equal(1, sounds.Count(Click));
         Assert.False(dialog.ActiveSelf);
         Assert.False(player.m_inAding);
         Assert.Equal((type == ConstDefine.TYPE_BIGER, type == ConstDefine.TYPE_SPEED), (player.bTiggerBigger, player.bTiggerSpeeder));

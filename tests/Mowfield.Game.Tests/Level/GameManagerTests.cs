@@ -3,6 +3,7 @@ using Mowfield.Game.Audio;
 using Mowfield.Game.Content;
 using Mowfield.Game.Core;
 using Mowfield.Game.Level;
+using Mowfield.Game.Tests.Audio;
 
 namespace Mowfield.Game.Tests.Level;
 
@@ -110,15 +111,6 @@ public sealed class GameManagerTests
         }
     }
 
-    /// <summary>Names the clip of every sound that starts.</summary>
-    private sealed class StartedSounds : IAudioOut
-    {
-        public List<string> Clips { get; } = new();
-        public void Play(AudioSource source) => Clips.Add(source.Clip?.Name ?? "");
-        public void Stop(AudioSource source) { }
-        public void Update(AudioSystem audio) { }
-    }
-
     [Fact]
     public void Falling_into_water_twice_opens_one_retry_panel_and_plays_its_sound_once()
     {
@@ -136,7 +128,7 @@ public sealed class GameManagerTests
         _world.Step(45);
 
         Assert.True(rig.Retry.ActiveSelf);
-        Assert.Equal(1, sounds.Clips.Count(c => c == "Retry"));
+        Assert.Equal(1, sounds.Count("Retry"));
     }
 
     [Theory]
