@@ -128,8 +128,8 @@ public sealed class PropsLvUp : Behaviour
 
     private void UpdatePer()
     {
-        if (m_curPropsLvUpData == null || m_per == null) return;
-        m_per.FillAmount = m_curLv / m_curPropsLvUpData.upgradeLimit;
+        if (m_curPropsLvUpData == null) return;
+        if (m_per != null) m_per.FillAmount = m_curLv / m_curPropsLvUpData.upgradeLimit;
         if (m_level != null) m_level.Text = LevelText(m_curLv, (int)m_curPropsLvUpData.upgradeLimit);
     }
 }
