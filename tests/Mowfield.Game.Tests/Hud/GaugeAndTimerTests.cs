@@ -77,12 +77,34 @@ public sealed class GaugeAndTimerTests
     {
         var f = HudFixture.Create();
         Label text = f.Get<Label>(HudPaths.SpeedTimerTime);
+        Image mask = f.Get<Image>(HudPaths.SpeedTimerMask);
         f.Hud.SetPropsSpeed(15f);
         f.T.Step(150);
         Assert.Equal("00:11", text.Text);
+        Assert.Equal(1f / 3f, mask.FillAmount, 2);
+
         f.Hud.SetPropsSpeed(15f);
+        // Empty at once, not only from the icon's next frame.
+        Assert.Equal(0f, mask.FillAmount);
         f.T.Step();
         Assert.Equal("00:15", text.Text);
+    }
+
+    [Fact]
+    public void A_timer_icon_shown_without_a_start_or_told_not_to_show_stays_as_it_is()
+    {
+        var f = HudFixture.Create();
+        SceneObject icon = f.Get(HudPaths.SpeedTimer);
+        Label text = f.Get<Label>(HudPaths.SpeedTimerTime);
+        string idle = text.Text;
+        icon.SetActive(true);
+        f.T.Step(30);
+        icon.GetComponent<PropsUI>()!.BeShowProps(false, 5f);
+        f.T.Step(30);
+
+        Assert.True(f.Shown(HudPaths.SpeedTimer));
+        Assert.Equal(idle, text.Text);
+        Assert.Equal(0f, f.Get<Image>(HudPaths.SpeedTimerMask).FillAmount);
     }
 
     [Fact]
@@ -107,6 +129,27 @@ public sealed class GaugeAndTimerTests
         f.Hud.HideFull();
         Assert.False(warning.Blinking);
         Assert.False(f.Shown(HudPaths.FullPicture));
+    }
+
+    [Fact]
+    public void The_full_warning_waits_in_place_for_a_mower_that_comes_later_then_hangs_over_it()
+    {
+        SceneObject? mower = null;
+        var f = HudFixture.Create(built: () =>
+        {
+            mower = SceneObject.FindWithTag(ConstDefine.LawnMower)!;
+            mower.Tag = "Untagged";
+        });
+        RectTransform picture = f.Get<RectTransform>(HudPaths.FullPicture);
+        System.Numerics.Vector2 before = picture.Position;
+        f.Hud.PlayFull();
+        f.T.Step(2);
+        HudFixture.Near(before, picture.Position);
+
+        mower!.Tag = ConstDefine.LawnMower;
+        f.T.Step();
+        System.Numerics.Vector3 tips = Camera.Main!.WorldToScreenPoint(mower.Find(MowerPaths.FullTipsRoot)!.Transform.Position);
+        HudFixture.Near(new System.Numerics.Vector2(tips.X, tips.Y), picture.Position);
     }
 
     [Fact]
