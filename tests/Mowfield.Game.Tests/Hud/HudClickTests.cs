@@ -18,6 +18,8 @@ public sealed class HudClickTests
         { HudPaths.BuyTicket, HudPaths.BuyTicketNo },
         { HudPaths.SettingUI, HudPaths.VibrateSwitch },
         { HudPaths.GoldTicket, HudPaths.TicketAdd },
+        // The sound manager outlives the level the button reloads.
+        { HudPaths.GoldTicket, HudPaths.ReloadButton },
         // Too little gold for a ticket: the refusal clicks too.
         { HudPaths.BuyTicket, HudPaths.BuyTicketWithGold },
         { HudPaths.GrassUI, HudPaths.GaugeLockButton },

@@ -2,6 +2,7 @@ using Mowfield.Engine;
 using Mowfield.Game.Audio;
 using Mowfield.Game.Core;
 using Mowfield.Game.Hud;
+using Mowfield.Game.Tests.Audio;
 
 namespace Mowfield.Game.Tests.Hud;
 
@@ -46,7 +47,26 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void Switching_vibration_off_stores_zero_and_raises_vibrate_without_touching_the_sound()
+    public void The_settings_button_clicks_though_the_music_switch_cuts_the_first_opening_short()
+    {
+        var f = HudFixture.Create(audio: true);
+        var sounds = new StartedSounds();
+        f.T.World.Audio.Output = sounds;
+
+        f.Click(HudPaths.Setting);
+        Assert.Equal(1, sounds.Count("Z_UI_BUTTON"));
+        // Its first start stops every sound, the click just started among them.
+        Assert.False(Playing(AUDIO_Type.UI_BUTTON));
+
+        f.Click(HudPaths.SettingClose);
+        f.T.Step(10);
+        f.Click(HudPaths.Setting);
+        Assert.Equal(3, sounds.Count("Z_UI_BUTTON"));
+        Assert.True(Playing(AUDIO_Type.UI_BUTTON));
+    }
+
+    [Fact]
+    public void Switching_vibration_off_and_on_stores_it_and_raises_vibrate_without_touching_the_sound()
     {
         var f = HudFixture.OpenSettings();
         int raised = 0;
@@ -61,6 +81,14 @@ public sealed class SettingsTests
         Assert.True(f.Shown(HudPaths.VibrateSwitchOff));
         Assert.False(AudioManager.Instance.BMute);
         Assert.True(Playing(AUDIO_Type.BGM));
+
+        // Back on: only the music switch starts the music.
+        AudioManager.Instance.StopSound(AUDIO_Type.BGM);
+        f.Click(HudPaths.VibrateSwitch);
+        Assert.Equal(2, raised);
+        Assert.Equal(1, f.Saved().settings[(int)SETTING_ENUM.VIBRATE]);
+        Assert.False(f.Shown(HudPaths.VibrateSwitchOff));
+        Assert.False(Playing(AUDIO_Type.BGM));
         EventManager.RemoveEventListener(EventsType.VIBRATE, count);
     }
 
