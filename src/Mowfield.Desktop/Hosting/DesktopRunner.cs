@@ -156,7 +156,7 @@ public sealed class DesktopRunner
                     renderer.Draw(world);
                 });
             }
-            if (_options.ReportPath != null) WriteReport(host, renderer);
+            if (_options.ReportPath != null) WriteReport(host, renderer, window);
             if (world.ExceptionCount > 0)
             {
                 _err.WriteLine($"{world.ExceptionCount} exception(s) were raised; the first: {world.Exceptions[0]}");
@@ -320,7 +320,7 @@ public sealed class DesktopRunner
         RaylibWindow? window = RaylibWindow.TryOpen(
             restoreSize ? remembered!.Width : _options.WindowWidth,
             restoreSize ? remembered!.Height : _options.WindowHeight,
-            _options.Dev, out string? noDisplay);
+            restoreSize && remembered!.Fullscreen, _options.Dev, out string? noDisplay);
         if (window == null)
         {
             Note(noDisplay ?? "no display");
@@ -331,9 +331,14 @@ public sealed class DesktopRunner
         return window;
     }
 
-    private void WriteReport(GameHost host, RaylibRenderer? renderer)
+    private void WriteReport(GameHost host, RaylibRenderer? renderer, RaylibWindow? window)
     {
         JsonObject? rendering = renderer?.Report();
+        if (rendering != null && window != null)
+        {
+            rendering["raster_threads"] = window.Raster.Threads;
+            rendering["raster_threads_set_by"] = window.Raster.SetBy;
+        }
         JsonObject report = RunReport.Build(host, _notes, rendering);
         try
         {

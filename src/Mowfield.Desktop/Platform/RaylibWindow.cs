@@ -42,11 +42,17 @@ public sealed class RaylibWindow : IWindow, IDisposable
     /// <summary>The keyboard, its presses taken once a frame in <see cref="PollEvents"/>; the game's keys read the same.</summary>
     public KeyPresses Keys { get; } = new(new RaylibKeyboardDevice());
 
+    /// <summary>The raster threads asked of a renderer on the CPU when the context was made.</summary>
+    public RasterThreads.Choice Raster { get; private init; }
+
     /// <summary>Called when F12 is pressed.</summary>
     public Action? ScreenshotKey { get; set; }
 
-    /// <summary>Opens the window, or returns null with the reason when there is no display to open it on.</summary>
-    public static RaylibWindow? TryOpen(int width, int height, bool verbose, out string? failure)
+    /// <summary>
+    /// Opens the window, or returns null with the reason when there is no display to open it on.
+    /// <paramref name="fullscreen"/>: it is to fill the screen as soon as it is open.
+    /// </summary>
+    public static RaylibWindow? TryOpen(int width, int height, bool fullscreen, bool verbose, out string? failure)
     {
         // Held until raylib has a connection of its own: otherwise the probe's is the display's last client to leave.
         using DisplayHold hold = DisplayHold.Open();
@@ -55,6 +61,10 @@ public sealed class RaylibWindow : IWindow, IDisposable
         // A window larger than the screen only costs memory; it is made no larger than the screen.
         if (screen is var (screenWidth, screenHeight)) (width, height) = WindowPlacement.Fit(width, height, screenWidth, screenHeight);
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
+        // The driver reads it as the context is made and keeps it while the context lives, so the
+        // count is for the largest the window is about to be: the screen when it goes fullscreen.
+        (int rasterWidth, int rasterHeight) = fullscreen && screen is var (fullWidth, fullHeight) ? (fullWidth, fullHeight) : (width, height);
+        RasterThreads.Choice raster = RasterThreads.Apply(rasterWidth, rasterHeight);
         // Hidden until it is known whether it stays, so that a window opened again does not flash.
         // Minimised, raylib would otherwise wait for the next window event inside its frame: the game
         // would stop stepping and a quit signal would wait until the window came back.
@@ -98,7 +108,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         failure = null;
-        return new RaylibWindow { RendererName = renderer, Multisampled = multisampled };
+        return new RaylibWindow { RendererName = renderer, Multisampled = multisampled, Raster = raster };
     }
 
     /// <summary>Waits out the rest of the frame at the target rate, then returns the time since the last frame.</summary>
