@@ -99,6 +99,8 @@ public sealed class ItemEffect : Behaviour
     private IEnumerator BornPos()
     {
         yield return null;
+        // The routine started a frame later must not draw the point again.
+        if (bBorn) yield break;
         SceneObject? field = SceneObject.FindWithTag(ConstDefine.GrassRoot);
         SceneObject? end = SceneObject.FindWithTag(ConstDefine.end);
         if (field == null || end == null) yield break;

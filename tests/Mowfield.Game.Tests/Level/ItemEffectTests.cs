@@ -112,7 +112,8 @@ public sealed class ItemEffectTests
         _world.Step(29);
         Assert.Equal(1f, item.Transform.Position.Y, 1);
         _world.RunUntil(() => item.SceneObject.IsDestroyed, 40);
-        Assert.Equal(mower.Transform.Position, item.Transform.Position);
+        // The flight's last step lands on the aim within a float's rounding.
+        Assert.True(Vector3.Distance(mower.Transform.Position, item.Transform.Position) < 1e-5f, $"at {item.Transform.Position}, not {mower.Transform.Position}");
         Assert.Equal(0.1f, item.Transform.LocalScale.X, 3);
     }
 

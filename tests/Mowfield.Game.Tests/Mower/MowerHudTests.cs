@@ -4,6 +4,7 @@ using Mowfield.Game.Content.Field;
 using Mowfield.Game.Content.Mower;
 using Mowfield.Game.Core;
 using Mowfield.Game.Hud;
+using Mowfield.Game.Level;
 using Mowfield.Game.Mower;
 using Mowfield.Game.Tests.Hud;
 
@@ -45,6 +46,42 @@ public sealed class MowerHudTests
             seen.Add((_hud.Text(HudPaths.GaugeText), _hud.Shown(HudPaths.FullPicture)));
         }
         Assert.Equal([("1/5", false), ("2/5", false), ("3/5", false), ("4/5", false), ("5/5", true)], seen);
+        Assert.Empty(_hud.T.World.Exceptions);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sale_at_the_sell_point_or_a_gold_pile_takes_the_full_warning_away(bool atSellPoint)
+    {
+        // The sell point serves the first mower it finds: the scene's stand-in gives way to the real one.
+        _hud.Mower.Tag = SceneObject.Untagged;
+        SceneObject zone = SceneObject.FindWithTag(ConstDefine.SellPoint)!;
+        if (atSellPoint)
+        {
+            zone.Transform.Position = _player.Transform.Position + new System.Numerics.Vector3(0f, 0f, 4f);
+            BoxCollider box = zone.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new System.Numerics.Vector3(3f, 60f, 3f);
+        }
+        zone.AddComponent<SellPoint>();
+        for (int i = 0; i < 5; i++) CollectOne();
+        _hud.T.Step();
+        Assert.True(_hud.Shown(HudPaths.FullPicture));
+
+        if (atSellPoint)
+        {
+            _player.joystick!.direction = System.Numerics.Vector2.UnitY;
+        }
+        else
+        {
+            EventManager.EventTrigger(EventsType.SCENE_GOLD_TIGGER_BEGIN);
+            _player.ChangeMoreGold();
+        }
+        _hud.T.RunUntil(() => _player.m_bTriggerGold, 60, () => "mower at " + _player.Transform.Position);
+        _hud.T.Step();
+
+        Assert.False(_hud.Shown(HudPaths.FullPicture));
         Assert.Empty(_hud.T.World.Exceptions);
     }
 

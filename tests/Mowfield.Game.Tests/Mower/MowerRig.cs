@@ -102,8 +102,11 @@ internal sealed class MowerRig
         return blocks;
     }
 
-    /// <summary>A sell zone at <paramref name="position"/> (a 3 × 3 trigger) with its sale target above it, and the gold spot.</summary>
-    public SellPoint AddSellPoint(Vector3 position)
+    /// <summary>
+    /// A sell zone at <paramref name="position"/> (a 3 × 3 trigger) with its sale target above it, and the gold spot;
+    /// without <paramref name="aims"/>, neither the target nor the gold spot.
+    /// </summary>
+    public SellPoint AddSellPoint(Vector3 position, bool aims = true)
     {
         SellPoint point = null!;
         T.World.Build(() =>
@@ -114,6 +117,7 @@ internal sealed class MowerRig
             box.IsTrigger = true;
             box.Size = new Vector3(3f, 2f, 3f);
             point = zone.AddComponent<SellPoint>();
+            if (!aims) return;
             SceneObject aim = new SceneObject("aim");
             aim.Transform.SetParent(zone.Transform, keepWorld: false);
             aim.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);

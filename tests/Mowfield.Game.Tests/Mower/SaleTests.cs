@@ -129,6 +129,36 @@ public sealed class SaleTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sale_with_no_target_or_gold_spot_sends_the_cargo_to_the_sell_point_itself(bool atSellPoint)
+    {
+        var rig = new MowerRig(capacity: 10);
+        SellPoint point = rig.AddSellPoint(new Vector3(0f, 0f, atSellPoint ? 6f : 30f), aims: false);
+        rig.Settle();
+        List<SceneObject> blocks = rig.Collect(3);
+        rig.Step(20);
+        int gold = rig.Listen(EventsType.GOLD_ADD);
+
+        if (atSellPoint)
+        {
+            rig.Joystick.direction = Vector2.UnitY;
+            rig.T.RunUntil(() => rig.Player.m_bTriggerGold, 60);
+        }
+        else
+        {
+            EventManager.EventTrigger(EventsType.SCENE_GOLD_TIGGER_BEGIN);
+            rig.Player.ChangeMoreGold();
+        }
+        rig.Step(8);
+
+        Assert.All(blocks, b => Assert.Equal(point.Transform.Position, b.GetComponent<FlyToSave>()!.m_aimPos));
+        rig.T.RunUntil(() => !rig.Player.m_bTriggerGold, 90);
+        Assert.Equal(3, rig.Count(gold));
+        Assert.Empty(rig.T.World.Exceptions);
+    }
+
+    [Theory]
     [InlineData(1, false)]
     [InlineData(3, false)]
     [InlineData(5, false)]
