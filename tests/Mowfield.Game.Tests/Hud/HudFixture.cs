@@ -84,6 +84,15 @@ internal sealed class HudFixture
     /// <summary>Clicks a HUD button with the pointer, as a player would.</summary>
     public void Click(string path) => T.Click(Get<Button>(path));
 
+    /// <summary>Presses and lets go of a key, a frame each.</summary>
+    public void Tap(Key key)
+    {
+        T.Input.SetKey(key, true);
+        T.Step();
+        T.Input.SetKey(key, false);
+        T.Step();
+    }
+
     /// <summary>Screen positions agree to a thousandth of a pixel.</summary>
     public static void Near(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");

@@ -159,6 +159,50 @@ public sealed class PauseTests
         Assert.False(_t.World.Frozen);
     }
 
+    public static TheoryData<string, string> Pages => new()
+    {
+        { HudPaths.PauseSettings, HudPaths.SettingUI },
+        { HudPaths.PauseControls, HudPaths.ControlsPanel },
+        { HudPaths.PauseRecords, HudPaths.RecordsPanel },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pages))]
+    public void Start_on_a_page_of_the_pause_menu_closes_that_page_and_resumes(string button, string page)
+    {
+        Tap(Key.Escape);
+        Click(button);
+        Assert.True(Shown(page));
+
+        Press(GamepadButton.Start);
+
+        Assert.False(Shown(page));
+        Assert.False(Shown(HudPaths.PausePanel));
+        Assert.False(_t.World.Frozen);
+        Tap(Key.Escape);
+        Assert.True(Shown(HudPaths.PausePanel));
+        Assert.False(Shown(page));
+    }
+
+    [Fact]
+    public void Opening_an_open_menu_keeps_its_page_and_resuming_a_closed_one_leaves_the_world_alone()
+    {
+        PauseMenu menu = Canvas.GetComponent<PauseMenu>()!;
+        Tap(Key.Escape);
+        Click(HudPaths.PauseControls);
+        menu.Open();
+        _t.Step();
+        Assert.True(Shown(HudPaths.ControlsPanel));
+        Assert.False(Shown(HudPaths.PausePanel));
+
+        menu.Resume();
+        Assert.False(_t.World.Frozen);
+        // The world frozen by another hand: the closed menu does not thaw it.
+        _t.World.Frozen = true;
+        menu.Resume();
+        Assert.True(_t.World.Frozen);
+    }
+
     [Fact]
     public void Quit_asks_the_application_to_quit_and_a_level_left_while_paused_leaves_the_world_running()
     {
