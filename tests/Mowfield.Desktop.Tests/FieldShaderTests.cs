@@ -116,19 +116,67 @@ public class FieldShaderTests
         else Assert.True(differing > field / 10, $"only {differing} of {field} pixels show blades from {eyeHeight} up");
     }
 
+    /// <summary>Which quarter of the field is cut, along x and along z, after the mask first went up whole.</summary>
+    public static TheoryData<int, int> Quarters => new() { { 0, 0 }, { 1, 0 }, { 0, 1 }, { 1, 1 } };
+
+    [DisplayTheory]
+    [MemberData(nameof(Quarters))]
+    public void A_cut_that_goes_up_as_a_region_shows_mown_exactly_over_its_part_of_the_field(int quarterX, int quarterZ)
+    {
+        using HiddenWindow window = HiddenWindow.Open(Size, Size, "field cut");
+        using var textures = new GpuTextureCache(_ => { });
+        float[] fractions = Enumerable.Range(0, DrawQuality.MostShells)
+            .Select(s => FieldDrawer.ShellFraction(s, DrawQuality.MostShells))
+            .Where(f => f < FieldDrawer.TallestBlade).ToArray();
+        // As the game's masks are: 100 texels to the field's cell, alpha alone, row 0 at the field's near edge.
+        const int texels = 100;
+        var mask = new Mowfield.Engine.Texture2D(texels, texels, Mowfield.Engine.TextureFormat.Alpha8, "field cut mask");
+        mask.Fill(new Mowfield.Engine.Color32(255, 255, 255, 255));
+        mask.Apply();
+        Texture2D Blades(int frame) => textures.GetCoarse(mask, FieldDrawer.BladeCells(1f), FieldDrawer.BladeCells(1f), frame);
+
+        Assert.DoesNotContain(Draw(fractions, standing: true, plane: null, blades: Blades(1)), IsMown);
+        var cut = new Mowfield.Engine.RectInt(quarterX * texels / 2, quarterZ * texels / 2, texels / 2, texels / 2);
+        for (int y = cut.Y; y < cut.YMax; y++) Array.Fill(mask.Alpha, (byte)0, y * texels + cut.X, cut.Width);
+        mask.MarkChanged(cut);
+        mask.Apply();
+        Raylib_cs.Color[] pixels = Draw(fractions, standing: true, plane: null, blades: Blades(2));
+
+        // Straight down from over the field's middle, every ray stays over the quarter its ground point
+        // lies in; screen x runs along the field's x, screen y along its z.
+        float groundPerPixel = Eye.Y * MathF.Tan(45f * 0.5f * MathF.PI / 180f) / (Size * 0.5f);
+        int mown = 0;
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            Raylib_cs.Color c = pixels[i];
+            var ground = new Vector2(Eye.X, Eye.Z) + new Vector2(i % Size + 0.5f - Size * 0.5f, i / Size + 0.5f - Size * 0.5f) * groundPerPixel;
+            if (c.R + c.G + c.B == 0 || MathF.Abs(ground.X - 0.5f) < groundPerPixel || MathF.Abs(ground.Y - 0.5f) < groundPerPixel) continue;
+            bool inCut = (ground.X >= 0.5f) == (quarterX == 1) && (ground.Y >= 0.5f) == (quarterZ == 1);
+            Assert.True(inCut ? IsMown(c) : IsStanding(c), $"pixel {i % Size}, {i / Size} over {ground} is {c}, {(inCut ? "inside" : "outside")} the cut");
+            if (inCut) mown++;
+        }
+        Assert.True(mown > Size * Size / 8, $"only {mown} pixels show the cut");
+    }
+
     private static bool IsRed(Raylib_cs.Color c) => c.R > 200 && c.G < 60 && c.B < 60;
+
+    // Over a white picture, standing grass and its ground are grey; mown grass has less blue than green.
+    private static bool IsStanding(Raylib_cs.Color c) => Math.Abs(c.B - c.G) <= 3 && Math.Abs(c.R - c.G) <= 3;
+
+    private static bool IsMown(Raylib_cs.Color c) => c.B < c.G * 0.85f;
 
     /// <summary>
     /// Draws the given shells over black, seen from straight above, every blade standing or every
     /// one mown; then, if asked, a red square at the given height over the field's middle. With a
     /// reach, the mower stands straight under the eye and bends the blades within it.
     /// </summary>
-    private static Raylib_cs.Color[] Draw(float[] fractions, bool standing, float? plane, float bendReach = 0f, Vector3? eye = null)
+    /// <param name="blades">The mask by blade cell; without it, one texel standing or mown as <paramref name="standing"/> says.</param>
+    private static Raylib_cs.Color[] Draw(float[] fractions, bool standing, float? plane, float bendReach = 0f, Vector3? eye = null, Texture2D? blades = null)
     {
         Vector3 from = eye ?? Eye;
         using var program = new ShaderProgram("field", ShaderSources.FieldVertex, ShaderSources.FieldFragment, _ => { });
         Assert.True(program.Compiled);
-        program.UseSecondSampler("maskGrass");
+        program.UseSecondSampler("maskBlades");
         using var meshes = new GpuMeshCache();
         Assert.True(meshes.TryGet(FieldDrawer.Volume(), 1, out Raylib_cs.Mesh volume));
         Raylib_cs.Image white = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
@@ -139,8 +187,8 @@ public class FieldShaderTests
         Raylib.UnloadImage(maskImage);
         try
         {
-            program.SetTextures(texture, Raylib_cs.Color.White, mask);
-            foreach (string one in new[] { "_U", "_V", "_EndX", "_EndZ" }) program.Set(one, 1f);
+            program.SetTextures(texture, Raylib_cs.Color.White, blades ?? mask);
+            foreach (string one in new[] { "_U", "_V" }) program.Set(one, 1f);
             program.Set("_Radius", bendReach);
             program.Set("eyeFromMower", bendReach > 0f ? Vector2.Zero : new Vector2(1e6f));
             program.Set("texTransform", new Vector4(1f, 1f, 0f, 0f));

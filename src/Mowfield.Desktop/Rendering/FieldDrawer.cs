@@ -53,7 +53,7 @@ public sealed unsafe class FieldDrawer : IDisposable
         _textures = textures;
         fragment ??= ShaderSources.FieldFragment;
         _shader = new ShaderProgram("field", ShaderSources.FieldVertex, fragment, note);
-        _shader.UseSecondSampler("maskGrass");
+        _shader.UseSecondSampler("maskBlades");
         _volume = Volume();
     }
 
@@ -103,9 +103,11 @@ public sealed unsafe class FieldDrawer : IDisposable
         if (drawn == 0 || !Matrix4x4.Invert(localToWorld, out Matrix4x4 worldToLocal)) return;
 
         Raylib_cs.Texture2D main = _textures.Get(m.MainTexture, frame);
-        Raylib_cs.Texture2D mask = _textures.Get(m.GetTexture(ShaderProperties.MaskGrass), frame);
+        // The mask spans the field's cells up to _EndX and _EndZ; the shader reads it by blade cell.
+        Raylib_cs.Texture2D blades = _textures.GetCoarse(m.GetTexture(ShaderProperties.MaskGrass),
+            BladeCells(r.GetFloat(ShaderProperties.EndX)), BladeCells(r.GetFloat(ShaderProperties.EndZ)), frame);
         Raylib_cs.Color tint = WorldPass.ToRaylib(r.GetColor(ShaderProperties.Color), 1f);
-        SetField(_shader, r, m, main, mask, tint, eye);
+        SetField(_shader, r, m, main, blades, tint, eye);
         SetShells(_shader, field, _drawnFractions.AsSpan(0, drawn), _drawnRects.AsSpan(0, drawn), Vector3.Transform(eye, worldToLocal));
         _shader.Set("cellsPerUnit", Vector2.One / cellSize);
         _shader.Set("bladeWidth", BladeWidth(shells));
@@ -136,20 +138,24 @@ public sealed unsafe class FieldDrawer : IDisposable
         program.Set("shellRect", rects);
     }
 
-    private static void SetField(ShaderProgram program, MeshRenderer r, Material m, Raylib_cs.Texture2D main, Raylib_cs.Texture2D mask, Raylib_cs.Color tint, Vector3 eye)
+    private static void SetField(ShaderProgram program, MeshRenderer r, Material m, Raylib_cs.Texture2D main, Raylib_cs.Texture2D blades, Raylib_cs.Color tint, Vector3 eye)
     {
-        program.SetTextures(main, tint, mask);
+        program.SetTextures(main, tint, blades);
         Vector2 scale = m.GetTextureScale(ShaderProperties.MainTex);
         Vector2 offset = m.GetTextureOffset(ShaderProperties.MainTex);
         program.Set("texTransform", new Vector4(scale, offset.X, offset.Y));
         program.Set(ShaderProperties.U, r.GetFloat(ShaderProperties.U));
         program.Set(ShaderProperties.V, r.GetFloat(ShaderProperties.V));
-        program.Set(ShaderProperties.EndX, r.GetFloat(ShaderProperties.EndX));
-        program.Set(ShaderProperties.EndZ, r.GetFloat(ShaderProperties.EndZ));
         program.Set(ShaderProperties.Radius, r.GetFloat(ShaderProperties.Radius));
         Vector4 mower = PlayerPos(r, m);
         program.Set("eyeFromMower", new Vector2(eye.X - mower.X, eye.Z - mower.Z));
     }
+
+    /// <summary>
+    /// Blade cells along a side of the field's mask, which spans <paramref name="cells"/> of the field's
+    /// cells: the blades' grid, so that the field shader finds a blade's cell by the blade's own index.
+    /// </summary>
+    public static int BladeCells(float cells) => Math.Max(1, (int)MathF.Ceiling(cells * BladesPerCell - 0.001f));
 
     /// <summary>
     /// How wide a blade's base is in its cell: with fewer shells the blades are drawn wider, so that

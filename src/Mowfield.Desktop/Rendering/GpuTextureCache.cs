@@ -11,7 +11,8 @@ namespace Mowfield.Desktop.Rendering;
 /// <summary>
 /// The game's textures on the GPU. The first upload is whole; after it only the region changed
 /// since the last upload goes up. Rows go up bottom first, so texture row 0 is the bottom row in
-/// the game and in OpenGL alike.
+/// the game and in OpenGL alike. A mask may go up instead as a <see cref="CoarseMask"/>, which
+/// follows the mask's changes the same way.
 /// </summary>
 public sealed unsafe class GpuTextureCache : IDisposable
 {
@@ -32,6 +33,8 @@ public sealed unsafe class GpuTextureCache : IDisposable
         public bool Configured;
         public int RegionUploads;
         public bool Expanded;
+        public CoarseMask? Coarse;
+        public RlTexture CoarseGpu;
     }
 
     public GpuTextureCache(Action<string> note)
@@ -51,29 +54,21 @@ public sealed unsafe class GpuTextureCache : IDisposable
     /// <summary>Milliseconds of every whole upload (first uploads and whole changes).</summary>
     public FrameStats WholeUploadMs { get; } = new();
 
-    /// <summary>Pixels of every region upload, to read the figures against.</summary>
+    /// <summary>The textures' pixels in every region upload (the coarse copies go up fewer), to read the figures against.</summary>
     public long RegionPixels { get; private set; }
 
     public int Count => _entries.Count;
 
     /// <summary>Bytes the GPU holds for the game's textures (one a pixel for an alpha-only one that it keeps so).</summary>
-    public long GpuBytes => _entries.Values.Sum(e => (long)e.Gpu.Width * e.Gpu.Height * (e.Gpu.Format == PixelFormat.UncompressedGrayscale ? 1 : 4));
+    public long GpuBytes => _entries.Values.Sum(e => Bytes(e.Gpu) + Bytes(e.CoarseGpu));
+
+    private static long Bytes(RlTexture t) => (long)t.Width * t.Height * (t.Format == PixelFormat.UncompressedGrayscale ? 1 : 4);
 
     public RlTexture Get(Texture2D? texture, int frame)
     {
         if (texture == null) return White;
-        if (!_entries.TryGetValue(texture, out Entry? e))
-        {
-            e = new Entry();
-            Create(texture, e);
-            _entries[texture] = e;
-            texture.TakeUploadRegion();
-        }
-        else
-        {
-            RectInt region = texture.TakeUploadRegion().Clip(texture.Width, texture.Height);
-            if (!region.IsEmpty) Upload(texture, e, region);
-        }
+        Entry e = Current(texture, frame);
+        if (e.Gpu.Id == 0) Create(texture, e);
         if (!e.Configured || e.Filter != texture.FilterMode || e.Repeat != texture.Repeat)
         {
             e.Configured = true;
@@ -82,8 +77,28 @@ public sealed unsafe class GpuTextureCache : IDisposable
             Raylib.SetTextureFilter(e.Gpu, e.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(e.Gpu, e.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         }
-        e.LastUsed = frame;
         return e.Gpu;
+    }
+
+    /// <summary>
+    /// An alpha-only mask as its coarse copy, <paramref name="columns"/> × <paramref name="rows"/> cells
+    /// over the whole mask, one texel a cell, read as red and unfiltered; the mask itself need not go up
+    /// at all. Without a mask, the white texture.
+    /// </summary>
+    public RlTexture GetCoarse(Texture2D? texture, int columns, int rows, int frame)
+    {
+        if (texture == null) return White;
+        Entry e = Current(texture, frame);
+        if (e.Coarse == null || e.Coarse.Width != columns || e.Coarse.Height != rows)
+        {
+            long start = Stopwatch.GetTimestamp();
+            if (e.CoarseGpu.Id != 0) Raylib.UnloadTexture(e.CoarseGpu);
+            e.Coarse = new CoarseMask(texture.Width, texture.Height, columns, rows);
+            e.Coarse.Refresh(texture.Alpha, new RectInt(0, 0, texture.Width, texture.Height));
+            e.CoarseGpu = LoadCoarse(e.Coarse.Texels, columns, rows);
+            WholeUploadMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        return e.CoarseGpu;
     }
 
     /// <summary>
@@ -99,6 +114,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
         }
         if (busiest == null) return null;
         Texture2D tex = busiest.Value.Key;
+        CoarseMask? coarse = busiest.Value.Value.Gpu.Id == 0 ? busiest.Value.Value.Coarse : null;
         var stats = new FrameStats(Math.Max(repeats, 1));
         for (int i = 0; i < repeats; i++)
         {
@@ -106,7 +122,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
             UploadWhole(tex, busiest.Value.Value);
             stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
-        return (tex.Name, tex.Width, tex.Height, stats);
+        return coarse != null ? (tex.Name + " (coarse)", coarse.Width, coarse.Height, stats) : (tex.Name, tex.Width, tex.Height, stats);
     }
 
     public void Evict(int frame)
@@ -117,7 +133,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
         }
         foreach (Texture2D t in _stale)
         {
-            Raylib.UnloadTexture(_entries[t].Gpu);
+            Unload(_entries[t]);
             _entries.Remove(t);
         }
         _stale.Clear();
@@ -125,9 +141,34 @@ public sealed unsafe class GpuTextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (Entry e in _entries.Values) Raylib.UnloadTexture(e.Gpu);
+        foreach (Entry e in _entries.Values) Unload(e);
         _entries.Clear();
         Raylib.UnloadTexture(White);
+    }
+
+    private static void Unload(Entry e)
+    {
+        if (e.Gpu.Id != 0) Raylib.UnloadTexture(e.Gpu);
+        if (e.CoarseGpu.Id != 0) Raylib.UnloadTexture(e.CoarseGpu);
+    }
+
+    /// <summary>The texture's entry, made on first use; the region changed since the last upload goes up to the copies it has.</summary>
+    private Entry Current(Texture2D texture, int frame)
+    {
+        if (!_entries.TryGetValue(texture, out Entry? e))
+        {
+            // A copy made later goes up whole.
+            e = new Entry();
+            _entries[texture] = e;
+            texture.TakeUploadRegion();
+        }
+        else
+        {
+            RectInt region = texture.TakeUploadRegion().Clip(texture.Width, texture.Height);
+            if (!region.IsEmpty) Upload(texture, e, region);
+        }
+        e.LastUsed = frame;
+        return e;
     }
 
     private void Create(Texture2D texture, Entry e)
@@ -188,6 +229,15 @@ public sealed unsafe class GpuTextureCache : IDisposable
             WholeUploadMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             return;
         }
+        if (e.Gpu.Id != 0) UploadRegion(texture, e, r);
+        if (e.Coarse != null) UploadCoarse(e, e.Coarse.Refresh(texture.Alpha, r));
+        RegionUploadMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        RegionPixels += r.Width * r.Height;
+        e.RegionUploads++;
+    }
+
+    private void UploadRegion(Texture2D texture, Entry e, RectInt r)
+    {
         int count = r.Width * r.Height;
         var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
         if (texture.Format == TextureFormat.Alpha8 && !e.Expanded)
@@ -203,9 +253,53 @@ public sealed unsafe class GpuTextureCache : IDisposable
             for (int row = 0; row < r.Height; row++) CopyRow(texture, (r.Y + row) * texture.Width + r.X, _scratch.AsSpan(row * r.Width, r.Width));
             Raylib.UpdateTextureRec(e.Gpu, rect, new ReadOnlySpan<Color32>(_scratch, 0, count));
         }
-        RegionUploadMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        RegionPixels += count;
-        e.RegionUploads++;
+    }
+
+    /// <summary>Sends up the coarse copy's cells in <paramref name="c"/>, read again from the mask.</summary>
+    private void UploadCoarse(Entry e, RectInt c)
+    {
+        if (c.IsEmpty) return;
+        int count = c.Width * c.Height, width = e.Coarse!.Width;
+        var rect = new Rectangle(c.X, c.Y, c.Width, c.Height);
+        byte[] texels = e.Coarse.Texels;
+        if (e.CoarseGpu.Format == PixelFormat.UncompressedGrayscale)
+        {
+            if (_alphaScratch.Length < count) _alphaScratch = new byte[count];
+            for (int row = 0; row < c.Height; row++) Array.Copy(texels, (c.Y + row) * width + c.X, _alphaScratch, row * c.Width, c.Width);
+            Raylib.UpdateTextureRec(e.CoarseGpu, rect, new ReadOnlySpan<byte>(_alphaScratch, 0, count));
+        }
+        else
+        {
+            if (_scratch.Length < count) _scratch = new Color32[count];
+            for (int row = 0; row < c.Height; row++) Expand(texels.AsSpan((c.Y + row) * width + c.X, c.Width), _scratch.AsSpan(row * c.Width, c.Width));
+            Raylib.UpdateTextureRec(e.CoarseGpu, rect, new ReadOnlySpan<Color32>(_scratch, 0, count));
+        }
+    }
+
+    /// <summary>One byte a texel where the driver has single-channel textures, four otherwise; read as red either way.</summary>
+    private RlTexture LoadCoarse(byte[] texels, int width, int height)
+    {
+        if (_singleChannel != false)
+        {
+            fixed (byte* data = texels)
+            {
+                var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+                RlTexture gpu = Raylib.LoadTextureFromImage(image);
+                if (gpu.Id != 0) return gpu;
+            }
+        }
+        var wide = new Color32[texels.Length];
+        Expand(texels, wide);
+        return Load(wide, width, height);
+    }
+
+    private static void Expand(ReadOnlySpan<byte> alpha, Span<Color32> to)
+    {
+        for (int i = 0; i < to.Length; i++)
+        {
+            byte a = alpha[i];
+            to[i] = new Color32(a, a, a, a);
+        }
     }
 
     private static void CopyRow(Texture2D texture, int start, Span<Color32> to)
@@ -215,16 +309,13 @@ public sealed unsafe class GpuTextureCache : IDisposable
             texture.Pixels.AsSpan(start, to.Length).CopyTo(to);
             return;
         }
-        byte[] alpha = texture.Alpha;
-        for (int i = 0; i < to.Length; i++)
-        {
-            byte a = alpha[start + i];
-            to[i] = new Color32(a, a, a, a);
-        }
+        Expand(texture.Alpha.AsSpan(start, to.Length), to);
     }
 
-    private static void UploadWhole(Texture2D texture, Entry e)
+    private void UploadWhole(Texture2D texture, Entry e)
     {
+        if (e.Coarse != null) UploadCoarse(e, e.Coarse.Refresh(texture.Alpha, new RectInt(0, 0, texture.Width, texture.Height)));
+        if (e.Gpu.Id == 0) return;
         if (texture.Format == TextureFormat.RGBA32) Raylib.UpdateTexture(e.Gpu, texture.Pixels);
         else if (!e.Expanded) Raylib.UpdateTexture(e.Gpu, texture.Alpha);
         else Raylib.UpdateTexture(e.Gpu, texture.GetPixels32());

@@ -145,13 +145,13 @@ public static class ShaderSources
         #version 330
         in vec3 fragLocal;
         uniform sampler2D texture0;
-        uniform sampler2D maskGrass;
+        // The grass mask, one texel per blade cell, read as red: a blade stands or is mown whole, by
+        // its root's cell, and the lookups stay in the caches where the mask's own texels would not.
+        uniform sampler2D maskBlades;
         uniform vec4 colDiffuse;
         uniform vec4 texTransform;
         uniform float _U;
         uniform float _V;
-        uniform float _EndX;
-        uniform float _EndZ;
         uniform float _Radius;
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -195,11 +195,10 @@ public static class ShaderSources
             return clamp((max(span.x, span.y) - 0.35) / 0.4, 0.0, 1.0);
         }
 
-        // One texel, unfiltered: the mask is fine enough, and filtering it costs more than the rest.
-        bool standingAt(vec2 root, vec2 texelsPerUnit, ivec2 size)
+        // Unfiltered: a cell is a blade's, standing or not.
+        bool standingIn(vec2 id, ivec2 cells)
         {
-            ivec2 texel = clamp(ivec2(root * texelsPerUnit), ivec2(0), size - 1);
-            return texelFetch(maskGrass, texel, 0).a >= 0.5;
+            return texelFetch(maskBlades, clamp(ivec2(id), ivec2(0), cells - 1), 0).r >= 0.5;
         }
 
         void main()
@@ -210,12 +209,11 @@ public static class ShaderSources
             // How fast a shell's point moves across the screen is linear in its height, so every
             // shell's footprint comes from this one derivative, taken outside the loop.
             vec2 slopeSpan = fwidth(slope) * bladesPerCell;
-            ivec2 size = textureSize(maskGrass, 0);
+            ivec2 bladeCells = textureSize(maskBlades, 0);
             // The world's point at height h follows the same way, from the mower:
             // eyeFromMower + (h - eyeLocal.y) * worldSlope. The world arrives mirrored in z; undoing
             // that compares it with the game's positions.
             vec2 worldSlope = (matModel * vec4(slope.x, 1.0, slope.y, 0.0)).xz * vec2(1.0, -1.0);
-            vec2 texelsPerUnit = vec2(size) / max(vec2(_EndX, _EndZ), vec2(0.0001));
 
             // The highest shell whose part the ray meets. Upper shells only cover the field near the
             // camera, so far off the search below starts low, and the driver loops as little as the
@@ -277,7 +275,7 @@ public static class ShaderSources
                         // compared without dividing.
                         if ((off - 0.04) * tallest <= bladeWidth * (tallest - fraction))
                         {
-                            bool up = standingAt(meets, texelsPerUnit, size);
+                            bool up = standingIn(id, bladeCells);
                             float tip = up ? tallest : stubble * tallest;
                             if (up || (fraction <= tip && (off - 0.04) * tip <= bladeWidth * (tip - fraction)))
                             {
@@ -303,8 +301,9 @@ public static class ShaderSources
                 height = 0.0;
                 root = local;
                 far = farOff(-eyeLocal.y, slopeSpan);
-                seed = hash(floor(root * bladesPerCell));
-                standing = standingAt(root, texelsPerUnit, size);
+                vec2 id = floor(root * bladesPerCell);
+                seed = hash(id);
+                standing = standingIn(id, bladeCells);
                 rise = 0.0;
             }
 
