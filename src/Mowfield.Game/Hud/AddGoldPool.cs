@@ -57,11 +57,7 @@ public sealed class AddGoldPool : Behaviour
             }
         }
         popup ??= CreateObj();
-        AddGoldAni? ani = popup?.GetComponent<AddGoldAni>();
-        if (ani == null) return;
-        ani.m_bLive = true;
-        ani.m_EndTime = Time.Now + 0.5f;
-        ani.BeShow(true);
+        popup?.GetComponent<AddGoldAni>()?.PlayAni();
     }
 
     private void LockToAimObj()
