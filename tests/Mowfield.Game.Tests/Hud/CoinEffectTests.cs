@@ -124,6 +124,49 @@ public sealed class CoinEffectTests
     }
 
     [Fact]
+    public void A_coin_borrowed_from_the_pool_and_given_back_flies_again_from_under_the_effect_at_its_own_size()
+    {
+        var f = HudFixture.Create();
+        SceneObject flyObj = f.Get(HudPaths.FlyToUI);
+        FlyToUI fly = flyObj.GetComponent<FlyToUI>()!;
+        SceneObject coin = fly.GetFromPool()!;
+        RectTransform rect = coin.GetComponent<RectTransform>()!;
+        Vector2 size = rect.ScreenRect.Size;
+        var elsewhere = new SceneObject("elsewhere");
+        elsewhere.Transform.SetParent(f.Canvas.Transform, keepWorld: false);
+        elsewhere.AddComponent<RectTransform>();
+        elsewhere.Transform.LocalScale = new Vector3(2f);
+        coin.SetActive(true);
+        coin.Transform.SetParent(elsewhere.Transform, keepWorld: false);
+
+        fly.ReleaseToPool(coin);
+        Assert.False(coin.ActiveSelf);
+        fly.AddGold(1, bGold: false);
+        Assert.True(coin.ActiveSelf);
+        Assert.Same(flyObj.Transform, coin.Transform.Parent);
+        HudFixture.Near(size, rect.ScreenRect.Size);
+        f.T.Step(3);
+        Assert.False(coin.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_popup_shown_by_hand_after_its_half_second_stays_until_hidden()
+    {
+        var f = HudFixture.Create();
+        EventManager.EventTrigger(EventsType.GOLD_ADD);
+        SceneObject popup = Popups(f)[0];
+        AddGoldAni ani = popup.GetComponent<AddGoldAni>()!;
+        f.T.Step(17);
+        Assert.False(popup.ActiveSelf);
+
+        ani.BeShow(true);
+        f.T.Step(20);
+        Assert.True(popup.ActiveSelf);
+        ani.BeShow(false);
+        Assert.False(popup.ActiveSelf);
+    }
+
+    [Fact]
     public void A_popup_floats_up_and_fades_while_it_shows_and_starts_low_again_next_time()
     {
         var f = HudFixture.Create();
@@ -185,5 +228,27 @@ public sealed class CoinEffectTests
         EventManager.EventTrigger(EventsType.GOLD_ADD_STOP);
         f.T.Step();
         Assert.Equal("Sold! +1 gold", f.Text(HudPaths.SaleTotal + "/" + HudNames.Text));
+    }
+
+    [Fact]
+    public void The_sales_total_pops_in_and_a_sale_ending_during_the_pop_pops_it_in_full_again()
+    {
+        var f = HudFixture.Create();
+        Transform shown = f.Get(HudPaths.SaleTotal + "/" + HudNames.Text).Transform;
+        static void Sale()
+        {
+            EventManager.EventTrigger(EventsType.GOLD_ADD);
+            EventManager.EventTrigger(EventsType.GOLD_ADD_STOP);
+        }
+
+        Sale();
+        f.T.Step();
+        Assert.True(shown.LocalScale.X > 1.1f, $"scale {shown.LocalScale.X} just after the sale");
+        f.T.Step(2);
+        Sale();
+        f.T.Step();
+        Assert.True(shown.LocalScale.X > 1.1f, $"scale {shown.LocalScale.X} just after the second sale");
+        f.T.Step(9);
+        Assert.Equal(Vector3.One, shown.LocalScale);
     }
 }

@@ -81,6 +81,59 @@ public sealed class VolumeSliderTests
         Assert.True(click.IsPlaying, "no click on a key step");
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void The_knob_sits_on_the_track_where_the_volume_is_and_follows_a_key_step(float volume)
+    {
+        var f = HudFixture.OpenSettings(() => Preferences.SetFloat(SoundVolumes.MasterKey, volume));
+        RectTransform knob = f.Get<RectTransform>(HudPaths.MasterVolumeTrack + "/" + HudNames.Knob);
+        (Vector2 min, Vector2 size) = f.Get<RectTransform>(HudPaths.MasterVolumeTrack).ScreenRect;
+        void At(float share)
+        {
+            Assert.Equal(min.X + size.X * share, knob.Position.X, 2);
+            Assert.Equal(min.Y + size.Y / 2f, knob.Position.Y, 2);
+        }
+
+        At(volume);
+        Tap(f, down => f.T.Input.SetKey(Key.Left, down));
+        At(Math.Max(0f, volume - VolumeSlider.KeyStep));
+    }
+
+    [Theory]
+    [InlineData(2, HudPaths.MasterVolume)]
+    [InlineData(1, HudPaths.MasterVolume)]
+    [InlineData(2, HudPaths.MusicVolume)]
+    public void Dragging_a_slider_above_the_one_with_the_key_focus_takes_the_focus(int downs, string dragged)
+    {
+        var f = HudFixture.OpenSettings();
+        for (int i = 0; i < downs; i++) Tap(f, down => f.T.Input.SetKey(Key.Down, down));
+        f.T.Input.Press(OnTrack(f, dragged + "/" + HudNames.Track, 0.5f));
+        f.T.Step();
+        f.T.Input.Release();
+        f.T.Step();
+        Tap(f, down => f.T.Input.SetKey(Key.Right, down));
+
+        Assert.Equal("60%", f.Text(dragged + "/" + HudNames.Value));
+        foreach (string slider in new[] { HudPaths.MasterVolume, HudPaths.MusicVolume, HudPaths.EffectsVolume })
+            Assert.Equal(slider == dragged, f.Shown(slider + "/" + HudNames.Focus));
+    }
+
+    [Fact]
+    public void A_track_with_no_width_left_under_a_held_pointer_keeps_the_volume_it_had()
+    {
+        var f = HudFixture.OpenSettings();
+        f.T.Input.Press(OnTrack(f, HudPaths.MasterVolumeTrack, 0.25f));
+        f.T.Step();
+        f.Get(HudPaths.MasterVolumeTrack).Transform.LocalScale = new Vector3(0f, 1f, 1f);
+        f.T.Step();
+        f.T.Input.Release();
+        f.T.Step();
+        Assert.Equal(0.25f, f.T.World.Audio.MasterVolume, 2);
+        Assert.Equal("25%", f.Text(HudPaths.MasterVolumeValue));
+    }
+
     [Fact]
     public void Stored_volumes_are_applied_at_start_and_shown_on_the_sliders()
     {
