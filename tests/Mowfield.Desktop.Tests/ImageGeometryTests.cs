@@ -150,4 +150,62 @@ public class ImageGeometryTests
         new ImageGeometry().Build(triangles, Vector2.Zero, new Vector2(0f, 10f), 0f, FillMethod.None, 1f, 0, true);
         Assert.Empty(triangles);
     }
+
+    /// <summary>The HUD's long panels, as many canvas units as pixels in a portrait window.</summary>
+    public static TheoryData<string, float, float, float, FillMethod, float> Panels => new()
+    {
+        { "a wide pill", 620f, 78f, 39f, FillMethod.None, 1f },
+        { "a wide panel with rounded corners", 900f, 130f, 40f, FillMethod.None, 1f },
+        { "a tall pill", 78f, 620f, 39f, FillMethod.None, 1f },
+        { "a gauge filled part way", 572f, 56f, 28f, FillMethod.Horizontal, 0.4f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Panels))]
+    public void A_long_panel_is_cut_into_triangles_that_touch_few_more_pixel_blocks_than_it_covers(string what, float width, float height, float radius, FillMethod fill, float amount)
+    {
+        // A software renderer shades each block of 4 x 4 pixels that a triangle touches, once per
+        // triangle: slivers from one corner make a panel cost up to twice its pixels.
+        var triangles = new List<Vector2>();
+        new ImageGeometry().Build(triangles, Vector2.Zero, new Vector2(width, height), radius, fill, amount, 0, true);
+        var all = new HashSet<(int, int)>();
+        int touched = 0;
+        for (int i = 0; i < triangles.Count; i += 3)
+        {
+            var blocks = Blocks(triangles[i], triangles[i + 1], triangles[i + 2]);
+            touched += blocks.Count;
+            all.UnionWith(blocks);
+        }
+        Assert.True(touched <= 1.3f * all.Count, $"{what}: its triangles touch {touched} blocks, the panel {all.Count}");
+    }
+
+    /// <summary>The 4 x 4 blocks whose square a triangle's inside overlaps (separating axes).</summary>
+    private static List<(int X, int Y)> Blocks(Vector2 a, Vector2 b, Vector2 c)
+    {
+        const float side = 4f;
+        var blocks = new List<(int, int)>();
+        Vector2[] corners = [a, b, c];
+        if (MathF.Abs(Cross(b - a, c - a)) < 1e-6f) return blocks;
+        Vector2 lo = Vector2.Min(a, Vector2.Min(b, c)), hi = Vector2.Max(a, Vector2.Max(b, c));
+        for (int x = (int)MathF.Floor(lo.X / side); x <= (int)MathF.Floor(hi.X / side); x++)
+        {
+            for (int y = (int)MathF.Floor(lo.Y / side); y <= (int)MathF.Floor(hi.Y / side); y++)
+            {
+                bool overlaps = true;
+                for (int e = 0; e < 3 && overlaps; e++)
+                {
+                    Vector2 from = corners[e], to = corners[(e + 1) % 3], other = corners[(e + 2) % 3];
+                    float inward = MathF.Sign(Cross(to - from, other - from));
+                    float deepest = float.MinValue;
+                    foreach (Vector2 q in (Vector2[])[new(x * side, y * side), new(x * side + side, y * side), new(x * side, y * side + side), new(x * side + side, y * side + side)])
+                    {
+                        deepest = MathF.Max(deepest, inward * Cross(to - from, q - from));
+                    }
+                    overlaps = deepest > 0f;
+                }
+                if (overlaps) blocks.Add((x, y));
+            }
+        }
+        return blocks;
+    }
 }

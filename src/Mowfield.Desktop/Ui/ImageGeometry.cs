@@ -30,19 +30,19 @@ public sealed class ImageGeometry
                 outline = origin == 1
                     ? ClipHalfPlane(outline, _clipped, new Vector2(-1f, 0f), -(min.X + size.X * (1f - amount)))
                     : ClipHalfPlane(outline, _clipped, new Vector2(1f, 0f), min.X + size.X * amount);
-                Fan(triangles, outline);
+                Strip(triangles, outline);
                 break;
             case FillMethod.Vertical:
                 outline = origin == 1
                     ? ClipHalfPlane(outline, _clipped, new Vector2(0f, -1f), -(min.Y + size.Y * (1f - amount)))
                     : ClipHalfPlane(outline, _clipped, new Vector2(0f, 1f), min.Y + size.Y * amount);
-                Fan(triangles, outline);
+                Strip(triangles, outline);
                 break;
             case FillMethod.Radial360 when amount < 1f:
                 Radial(triangles, outline, _angles, min + size * 0.5f, amount, origin, clockwise);
                 break;
             default:
-                Fan(triangles, outline);
+                Strip(triangles, outline);
                 break;
         }
     }
@@ -89,13 +89,50 @@ public sealed class ImageGeometry
         return result;
     }
 
-    private static void Fan(List<Vector2> triangles, List<Vector2> polygon)
+    /// <summary>
+    /// The convex polygon in triangles that run across it, from the end of its longer axis to the
+    /// other: a fan from one corner would cut a panel into slivers, and a software renderer shades
+    /// every block of pixels each triangle touches, so slivers cost many times the panel's pixels.
+    /// </summary>
+    private static void Strip(List<Vector2> triangles, List<Vector2> polygon)
     {
-        for (int i = 1; i + 1 < polygon.Count; i++)
+        int n = polygon.Count;
+        if (n < 3) return;
+        Vector2 lo = polygon[0], hi = polygon[0];
+        foreach (Vector2 p in polygon)
         {
-            triangles.Add(polygon[0]);
-            triangles.Add(polygon[i]);
-            triangles.Add(polygon[i + 1]);
+            lo = Vector2.Min(lo, p);
+            hi = Vector2.Max(hi, p);
+        }
+        Vector2 axis = hi.X - lo.X >= hi.Y - lo.Y ? Vector2.UnitX : Vector2.UnitY;
+        int start = 0;
+        for (int i = 1; i < n; i++)
+        {
+            if (Vector2.Dot(polygon[i], axis) < Vector2.Dot(polygon[start], axis)) start = i;
+        }
+        // Two chains walk on from the start, one each way round; the one whose next point lies
+        // nearer the start along the axis steps, so that every triangle spans the polygon's width.
+        int forward = (start + 1) % n, back = (start + n - 1) % n;
+        triangles.Add(polygon[start]);
+        triangles.Add(polygon[forward]);
+        triangles.Add(polygon[back]);
+        for (int made = 1; made < n - 2; made++)
+        {
+            int nextForward = (forward + 1) % n, nextBack = (back + n - 1) % n;
+            if (Vector2.Dot(polygon[nextForward], axis) <= Vector2.Dot(polygon[nextBack], axis))
+            {
+                triangles.Add(polygon[forward]);
+                triangles.Add(polygon[nextForward]);
+                triangles.Add(polygon[back]);
+                forward = nextForward;
+            }
+            else
+            {
+                triangles.Add(polygon[nextBack]);
+                triangles.Add(polygon[back]);
+                triangles.Add(polygon[forward]);
+                back = nextBack;
+            }
         }
     }
 
