@@ -178,6 +178,34 @@ public sealed class SceneTests
         Assert.Equal([0, 2], t.World.Scenes.LoadHistory);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_counts_as_started_only_after_the_start_phase_of_the_frame_after_its_load(bool frozen)
+    {
+        TestWorld t = WithScenes(out _);
+        t.World.Scenes.LoadNow(0);
+        Assert.False(SceneManager.GetActiveScene().Started);
+        t.Step();
+        Assert.True(SceneManager.GetActiveScene().Started);
+
+        var loader = SceneObject.FindByName("boot")!.GetComponent<Loader>()!;
+        loader.Index = 2;
+        loader.Go = true;
+        t.Step();
+        // Built at the end of the frame that asked for it: nothing of it has started yet.
+        Scene level = SceneManager.GetActiveScene();
+        Assert.Equal(2, level.BuildIndex);
+        Assert.False(level.Started);
+        Assert.Equal(0, SceneObject.FindByName("a")!.GetComponent<Counter>()!.Starts);
+
+        // A pause menu's frame still runs the start phase.
+        t.World.Frozen = frozen;
+        t.Step();
+        Assert.True(level.Started);
+        Assert.Equal(1, SceneObject.FindByName("a")!.GetComponent<Counter>()!.Starts);
+    }
+
     [Fact]
     public void A_scene_that_is_not_in_the_build_is_refused_with_an_error_and_nothing_changes()
     {

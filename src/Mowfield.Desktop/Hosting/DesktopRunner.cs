@@ -153,7 +153,7 @@ public sealed class DesktopRunner
                 AtExit(world, "screenshot", () =>
                 {
                     renderer.RequestCapture(_options.ScreenshotPath);
-                    renderer.Draw(world);
+                    renderer.DrawLast(world);
                 });
             }
             if (_options.ReportPath != null) WriteReport(host, renderer, window);

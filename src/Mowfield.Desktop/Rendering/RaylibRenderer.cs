@@ -25,6 +25,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Action<string> _note;
     private readonly Queue<string> _captures = new();
     private readonly IdleDraws _idle = new();
+    private int _loadFramesNotDrawn;
     private int _frame;
 
     private readonly string? _glRenderer;
@@ -44,11 +45,23 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Saves the next drawn frame as PNG.</summary>
     public void RequestCapture(string path) => _captures.Enqueue(path);
 
-    public void Draw(World world)
+    public void Draw(World world) => Draw(world, last: false);
+
+    /// <summary>The run's last frame drawn again for its screenshot, as the world is, even a scene loaded in that frame.</summary>
+    public void DrawLast(World world) => Draw(world, last: true);
+
+    private void Draw(World world, bool last)
     {
         bool idle = world.Frozen || !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
-        if (!_idle.ShouldDraw(idle, _idle.HasInput(world.Input)) && _captures.Count == 0)
+        bool draw = _idle.ShouldDraw(idle, _idle.HasInput(world.Input)) || _captures.Count > 0;
+        // A scene loaded at the end of this frame starts in the next: drawn now, it would show its HUD
+        // as built (a gauge at 0/0, the FULL badge, fps:0) over a field not yet made. The last picture
+        // stays up one frame longer, and a screenshot asked for waits for the next. A full-screen layer
+        // draws nothing of the scene.
+        bool unstarted = world.ShowingModal == null && !world.Scenes.Active.Started && !last;
+        if (!draw || unstarted)
         {
+            if (unstarted) _loadFramesNotDrawn++;
             // Presenting is what lets the window's events in; a frame not drawn asks for them itself.
             Raylib.PollInputEvents();
             return;
@@ -128,6 +141,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 ["shell_draws_last_frame"] = _world.ShellDraws,
             },
             ["idle_frames_not_drawn"] = _idle.Skipped,
+            ["load_frames_not_drawn"] = _loadFramesNotDrawn,
             ["label_pictures"] = _ui.LabelPictures,
             ["gpu_meshes"] = _meshes.Count,
             ["gpu_textures"] = _textures.Count,

@@ -12,5 +12,11 @@ public sealed class Scene
     public int BuildIndex { get; }
     public string Name { get; }
 
+    /// <summary>
+    /// Whether a start phase has run since the scene was loaded. Until then its objects are as they
+    /// were built, before their behaviours set them up, which is no picture to show a player.
+    /// </summary>
+    public bool Started { get; internal set; }
+
     public override string ToString() => $"{BuildIndex}:{Name}";
 }

@@ -136,7 +136,7 @@ public sealed class World
             float step = Clock.Advance(deltaTime);
             Input.BeginFrame();
             Ui.ProcessPointer();
-            Lifecycle.RunStarts();
+            RunStarts();
             Physics.Step(step);
             Lifecycle.RunUpdates();
             PollFileRequests();
@@ -152,12 +152,18 @@ public sealed class World
         }
     }
 
+    private void RunStarts()
+    {
+        Lifecycle.RunStarts();
+        Scenes.Active.Started = true;
+    }
+
     private void StepFrozen()
     {
         Clock.Hold();
         Input.BeginFrame();
         Ui.ProcessPointer();
-        Lifecycle.RunStarts();
+        RunStarts();
         Lifecycle.RunFrozenUpdates();
         EndOfFrame();
     }
