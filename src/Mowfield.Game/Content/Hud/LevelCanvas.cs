@@ -183,6 +183,8 @@ public static class LevelCanvas
         SceneObject glow = HudKit.Box(warning, HudNames.ImageFull, HudKit.BottomLeft, new Vector2(540f, 1200f), new Vector2(292f, 168f),
             new Color(1f, 0.93f, 0.45f), 70f).SceneObject;
         HudKit.Picture(glow, HudNames.Badge, HudKit.Center, Vector2.Zero, new Vector2(240f, 120f), HudSprites.Full);
+        // Hidden until a full cargo shows it: a level that has not started yet has no cargo to be full.
+        glow.SetActive(false);
         warning.AddComponent<FullWaring>();
     }
 
@@ -242,6 +244,7 @@ public static class LevelCanvas
         SceneObject fps = HudKit.Node(canvas, HudPaths.Fps, HudKit.TopLeft, new Vector2(130f, -400f), new Vector2(220f, 56f));
         fps.AddComponent<ShowFPS>();
         canvas.AddComponent<FpsToggle>();
-        HudKit.Text(fps, HudNames.FpsText, HudKit.Center, Vector2.Zero, new Vector2(220f, 56f), "fps:0", 34f, HudStyle.White, TextAlign.MiddleLeft, outlined: true);
+        // No reading until the first half second has been measured: "fps:0" would read as a stalled game.
+        HudKit.Text(fps, HudNames.FpsText, HudKit.Center, Vector2.Zero, new Vector2(220f, 56f), "fps:--", 34f, HudStyle.White, TextAlign.MiddleLeft, outlined: true);
     }
 }
