@@ -133,7 +133,7 @@ public class FieldShaderTests
         var mask = new Mowfield.Engine.Texture2D(texels, texels, Mowfield.Engine.TextureFormat.Alpha8, "field cut mask");
         mask.Fill(new Mowfield.Engine.Color32(255, 255, 255, 255));
         mask.Apply();
-        Texture2D Blades(int frame) => textures.GetCoarse(mask, FieldDrawer.BladeCells(1f), FieldDrawer.BladeCells(1f), frame);
+        (Texture2D, Texture2D) Blades(int frame) => textures.GetCoarse(mask, FieldDrawer.BladeCells(1f), FieldDrawer.BladeCells(1f), frame);
 
         Assert.DoesNotContain(Draw(fractions, standing: true, plane: null, blades: Blades(1)), IsMown);
         var cut = new Mowfield.Engine.RectInt(quarterX * texels / 2, quarterZ * texels / 2, texels / 2, texels / 2);
@@ -158,6 +158,62 @@ public class FieldShaderTests
         Assert.True(mown > Size * Size / 8, $"only {mown} pixels show the cut");
     }
 
+    /// <summary>Eye heights over a slanting view: from the lower, the rays' ways through the grass are longer.</summary>
+    public static TheoryData<float> Slants => new() { 1.6f, 0.7f, 0.45f };
+
+    [DisplayTheory]
+    [MemberData(nameof(Slants))]
+    public void Where_no_blade_stands_near_the_walk_is_skipped_and_the_picture_stays_as_it_is(float eyeHeight)
+    {
+        const int pixels = 256;
+        using HiddenWindow window = HiddenWindow.Open(pixels, pixels, "field skip");
+        using var textures = new GpuTextureCache(_ => { });
+        float[] fractions = Enumerable.Range(0, DrawQuality.MostShells)
+            .Select(s => FieldDrawer.ShellFraction(s, DrawQuality.MostShells))
+            .Where(f => f < FieldDrawer.TallestBlade).ToArray();
+        // Twelve cells square: mown but for rows of tufts left across it, and a strip along one side.
+        const int cells = 12, texels = 100 * cells;
+        var field = new Vector4(0f, 0f, cells, cells);
+        var mask = new Mowfield.Engine.Texture2D(texels, texels, Mowfield.Engine.TextureFormat.Alpha8, "field skip mask");
+        for (int y = 0; y < texels; y++)
+        {
+            for (int x = 0; x < texels; x++)
+            {
+                // Rows far apart, so that behind each the rays' ways cross more than a block of mown
+                // grass; the tufts nudged so that their edges fall anywhere in a block.
+                int tx = x / 150, ty = (y + 100) / 400;
+                int cx = 75 + tx * 150 + 11 * ((tx * 5 + ty * 3) % 7), cy = 100 + ty * 400 + 9 * ((tx * 3 + ty * 5) % 7);
+                bool tuft = (x - cx) * (x - cx) + (y - cy) * (y - cy) < 20 * 20;
+                mask.Alpha[y * texels + x] = x >= 900 || tuft ? (byte)255 : (byte)0;
+            }
+        }
+        mask.MarkChanged(new Mowfield.Engine.RectInt(0, 0, texels, texels));
+        mask.Apply();
+        var camera = new Camera3D(new Vector3(5f, eyeHeight, -0.5f), new Vector3(5f, 0f, 4f), Vector3.UnitY, 60f, CameraProjection.Perspective);
+        (Texture2D cellTexture, Texture2D near) = textures.GetCoarse(mask, FieldDrawer.BladeCells(cells), FieldDrawer.BladeCells(cells), 1);
+        Raylib_cs.Image noneImage = Raylib.GenImageColor(near.Width, near.Height, Raylib_cs.Color.Blank);
+        Texture2D none = Raylib.LoadTextureFromImage(noneImage);
+        Raylib.UnloadImage(noneImage);
+        try
+        {
+            Raylib_cs.Color[] skipping = Draw(fractions, standing: true, plane: null, blades: (cellTexture, near), field: field, camera: camera);
+            // A single texel that says blades stand near everywhere: the walk is never skipped.
+            Raylib_cs.Color[] walked = Draw(fractions, standing: true, plane: null, blades: (cellTexture, textures.White), field: field, camera: camera);
+            // Blocks that say no blade stands anywhere: wrong, and the tufts and the strip lose their blades.
+            Raylib_cs.Color[] wrong = Draw(fractions, standing: true, plane: null, blades: (cellTexture, none), field: field, camera: camera);
+
+            int fieldPixels = walked.Count(c => c.R + c.G + c.B > 0);
+            Assert.True(fieldPixels > pixels * pixels / 3, $"the field covers only {fieldPixels} pixels");
+            Assert.Equal(0, Enumerable.Range(0, walked.Length).Count(i => !skipping[i].Equals(walked[i])));
+            int lost = Enumerable.Range(0, walked.Length).Count(i => !wrong[i].Equals(walked[i]));
+            Assert.True(lost > 100, $"only {lost} of {fieldPixels} pixels change when every block says nothing stands");
+        }
+        finally
+        {
+            Raylib.UnloadTexture(none);
+        }
+    }
+
     private static bool IsRed(Raylib_cs.Color c) => c.R > 200 && c.G < 60 && c.B < 60;
 
     // Over a white picture, standing grass and its ground are grey; mown grass has less blue than green.
@@ -170,13 +226,17 @@ public class FieldShaderTests
     /// one mown; then, if asked, a red square at the given height over the field's middle. With a
     /// reach, the mower stands straight under the eye and bends the blades within it.
     /// </summary>
-    /// <param name="blades">The mask by blade cell; without it, one texel standing or mown as <paramref name="standing"/> says.</param>
-    private static Raylib_cs.Color[] Draw(float[] fractions, bool standing, float? plane, float bendReach = 0f, Vector3? eye = null, Texture2D? blades = null)
+    /// <param name="blades">The mask by blade cell and by block; without it, one texel standing or mown as <paramref name="standing"/> says.</param>
+    /// <param name="field">The field's cells; one cell without it.</param>
+    /// <param name="camera">Another view than from straight above <paramref name="eye"/>.</param>
+    private static Raylib_cs.Color[] Draw(float[] fractions, bool standing, float? plane, float bendReach = 0f, Vector3? eye = null,
+        (Texture2D Cells, Texture2D Near)? blades = null, Vector4? field = null, Camera3D? camera = null)
     {
-        Vector3 from = eye ?? Eye;
+        Vector3 from = camera?.Position ?? eye ?? Eye;
+        Vector4 cells = field ?? Field;
         using var program = new ShaderProgram("field", ShaderSources.FieldVertex, ShaderSources.FieldFragment, _ => { });
         Assert.True(program.Compiled);
-        program.UseSecondSampler("maskBlades");
+        program.UseSamplers("maskBlades", "bladesNear");
         using var meshes = new GpuMeshCache();
         Assert.True(meshes.TryGet(FieldDrawer.Volume(), 1, out Raylib_cs.Mesh volume));
         Raylib_cs.Image white = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
@@ -187,7 +247,7 @@ public class FieldShaderTests
         Raylib.UnloadImage(maskImage);
         try
         {
-            program.SetTextures(texture, Raylib_cs.Color.White, blades ?? mask);
+            program.SetTextures(texture, Raylib_cs.Color.White, blades?.Cells ?? mask, blades?.Near ?? texture);
             foreach (string one in new[] { "_U", "_V" }) program.Set(one, 1f);
             program.Set("_Radius", bendReach);
             program.Set("eyeFromMower", bendReach > 0f ? Vector2.Zero : new Vector2(1e6f));
@@ -195,12 +255,12 @@ public class FieldShaderTests
             program.Set("cellsPerUnit", Vector2.One);
             program.Set("bladeWidth", FieldDrawer.BladeWidth(DrawQuality.MostShells));
             program.Set("light", Vector3.One);
-            FieldDrawer.SetShells(program, Field, fractions, Enumerable.Repeat(Field, fractions.Length).ToArray(), from);
-            var camera = new Camera3D(from, new Vector3(0.5f, 0f, 0.5f), new Vector3(0f, 0f, -1f), 45f, CameraProjection.Perspective);
+            FieldDrawer.SetShells(program, cells, fractions, Enumerable.Repeat(cells, fractions.Length).ToArray(), from);
+            Camera3D view = camera ?? new Camera3D(from, new Vector3(0.5f, 0f, 0.5f), new Vector3(0f, 0f, -1f), 45f, CameraProjection.Perspective);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib.BeginMode3D(camera);
+            Raylib.BeginMode3D(view);
             // Seen from straight above, only the top and the walls' insides are in view; which of them is
             // drawn makes no difference to the picture.
             Rlgl.DisableBackfaceCulling();

@@ -53,7 +53,7 @@ public sealed unsafe class FieldDrawer : IDisposable
         _textures = textures;
         fragment ??= ShaderSources.FieldFragment;
         _shader = new ShaderProgram("field", ShaderSources.FieldVertex, fragment, note);
-        _shader.UseSecondSampler("maskBlades");
+        _shader.UseSamplers("maskBlades", "bladesNear");
         _volume = Volume();
     }
 
@@ -104,10 +104,10 @@ public sealed unsafe class FieldDrawer : IDisposable
 
         Raylib_cs.Texture2D main = _textures.Get(m.MainTexture, frame);
         // The mask spans the field's cells up to _EndX and _EndZ; the shader reads it by blade cell.
-        Raylib_cs.Texture2D blades = _textures.GetCoarse(m.GetTexture(ShaderProperties.MaskGrass),
+        (Raylib_cs.Texture2D blades, Raylib_cs.Texture2D near) = _textures.GetCoarse(m.GetTexture(ShaderProperties.MaskGrass),
             BladeCells(r.GetFloat(ShaderProperties.EndX)), BladeCells(r.GetFloat(ShaderProperties.EndZ)), frame);
         Raylib_cs.Color tint = WorldPass.ToRaylib(r.GetColor(ShaderProperties.Color), 1f);
-        SetField(_shader, r, m, main, blades, tint, eye);
+        SetField(_shader, r, m, main, blades, near, tint, eye);
         SetShells(_shader, field, _drawnFractions.AsSpan(0, drawn), _drawnRects.AsSpan(0, drawn), Vector3.Transform(eye, worldToLocal));
         _shader.Set("cellsPerUnit", Vector2.One / cellSize);
         _shader.Set("bladeWidth", BladeWidth(shells));
@@ -138,9 +138,9 @@ public sealed unsafe class FieldDrawer : IDisposable
         program.Set("shellRect", rects);
     }
 
-    private static void SetField(ShaderProgram program, MeshRenderer r, Material m, Raylib_cs.Texture2D main, Raylib_cs.Texture2D blades, Raylib_cs.Color tint, Vector3 eye)
+    private static void SetField(ShaderProgram program, MeshRenderer r, Material m, Raylib_cs.Texture2D main, Raylib_cs.Texture2D blades, Raylib_cs.Texture2D near, Raylib_cs.Color tint, Vector3 eye)
     {
-        program.SetTextures(main, tint, blades);
+        program.SetTextures(main, tint, blades, near);
         Vector2 scale = m.GetTextureScale(ShaderProperties.MainTex);
         Vector2 offset = m.GetTextureOffset(ShaderProperties.MainTex);
         program.Set("texTransform", new Vector4(scale, offset.X, offset.Y));

@@ -11,8 +11,8 @@ namespace Mowfield.Desktop.Rendering;
 /// <summary>
 /// The game's textures on the GPU. The first upload is whole; after it only the region changed
 /// since the last upload goes up. Rows go up bottom first, so texture row 0 is the bottom row in
-/// the game and in OpenGL alike. A mask may go up instead as a <see cref="CoarseMask"/>, which
-/// follows the mask's changes the same way.
+/// the game and in OpenGL alike. A mask may go up instead as a <see cref="CoarseMask"/> with its
+/// <see cref="StandingBlocks"/>, which follow the mask's changes the same way.
 /// </summary>
 public sealed unsafe class GpuTextureCache : IDisposable
 {
@@ -35,6 +35,8 @@ public sealed unsafe class GpuTextureCache : IDisposable
         public bool Expanded;
         public CoarseMask? Coarse;
         public RlTexture CoarseGpu;
+        public StandingBlocks? Blocks;
+        public RlTexture BlocksGpu;
     }
 
     public GpuTextureCache(Action<string> note)
@@ -60,7 +62,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
     public int Count => _entries.Count;
 
     /// <summary>Bytes the GPU holds for the game's textures (one a pixel for an alpha-only one that it keeps so).</summary>
-    public long GpuBytes => _entries.Values.Sum(e => Bytes(e.Gpu) + Bytes(e.CoarseGpu));
+    public long GpuBytes => _entries.Values.Sum(e => Bytes(e.Gpu) + Bytes(e.CoarseGpu) + Bytes(e.BlocksGpu));
 
     private static long Bytes(RlTexture t) => (long)t.Width * t.Height * (t.Format == PixelFormat.UncompressedGrayscale ? 1 : 4);
 
@@ -82,23 +84,27 @@ public sealed unsafe class GpuTextureCache : IDisposable
 
     /// <summary>
     /// An alpha-only mask as its coarse copy, <paramref name="columns"/> × <paramref name="rows"/> cells
-    /// over the whole mask, one texel a cell, read as red and unfiltered; the mask itself need not go up
-    /// at all. Without a mask, the white texture.
+    /// over the whole mask, one texel a cell, and that copy's standing blocks; both read as red and
+    /// unfiltered. The mask itself need not go up at all. Without a mask, the white texture for both.
     /// </summary>
-    public RlTexture GetCoarse(Texture2D? texture, int columns, int rows, int frame)
+    public (RlTexture Cells, RlTexture Blocks) GetCoarse(Texture2D? texture, int columns, int rows, int frame)
     {
-        if (texture == null) return White;
+        if (texture == null) return (White, White);
         Entry e = Current(texture, frame);
         if (e.Coarse == null || e.Coarse.Width != columns || e.Coarse.Height != rows)
         {
             long start = Stopwatch.GetTimestamp();
             if (e.CoarseGpu.Id != 0) Raylib.UnloadTexture(e.CoarseGpu);
+            if (e.BlocksGpu.Id != 0) Raylib.UnloadTexture(e.BlocksGpu);
             e.Coarse = new CoarseMask(texture.Width, texture.Height, columns, rows);
             e.Coarse.Refresh(texture.Alpha, new RectInt(0, 0, texture.Width, texture.Height));
+            e.Blocks = new StandingBlocks(columns, rows);
+            e.Blocks.Refresh(e.Coarse.Texels, new RectInt(0, 0, columns, rows));
             e.CoarseGpu = LoadCoarse(e.Coarse.Texels, columns, rows);
+            e.BlocksGpu = LoadCoarse(e.Blocks.Texels, e.Blocks.Width, e.Blocks.Height);
             WholeUploadMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
-        return e.CoarseGpu;
+        return (e.CoarseGpu, e.BlocksGpu);
     }
 
     /// <summary>
@@ -150,6 +156,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
     {
         if (e.Gpu.Id != 0) Raylib.UnloadTexture(e.Gpu);
         if (e.CoarseGpu.Id != 0) Raylib.UnloadTexture(e.CoarseGpu);
+        if (e.BlocksGpu.Id != 0) Raylib.UnloadTexture(e.BlocksGpu);
     }
 
     /// <summary>The texture's entry, made on first use; the region changed since the last upload goes up to the copies it has.</summary>
@@ -230,7 +237,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
             return;
         }
         if (e.Gpu.Id != 0) UploadRegion(texture, e, r);
-        if (e.Coarse != null) UploadCoarse(e, e.Coarse.Refresh(texture.Alpha, r));
+        if (e.Coarse != null) UploadCoarse(texture, e, r);
         RegionUploadMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         RegionPixels += r.Width * r.Height;
         e.RegionUploads++;
@@ -255,24 +262,32 @@ public sealed unsafe class GpuTextureCache : IDisposable
         }
     }
 
-    /// <summary>Sends up the coarse copy's cells in <paramref name="c"/>, read again from the mask.</summary>
-    private void UploadCoarse(Entry e, RectInt c)
+    /// <summary>The coarse copy's cells and blocks that the mask's changed region holds, read again and sent up.</summary>
+    private void UploadCoarse(Texture2D texture, Entry e, RectInt region)
+    {
+        RectInt cells = e.Coarse!.Refresh(texture.Alpha, region);
+        if (cells.IsEmpty) return;
+        UploadBytes(e.CoarseGpu, e.Coarse.Texels, e.Coarse.Width, cells);
+        UploadBytes(e.BlocksGpu, e.Blocks!.Texels, e.Blocks.Width, e.Blocks.Refresh(e.Coarse.Texels, cells));
+    }
+
+    /// <summary>Sends up the part <paramref name="c"/> of a one-byte texture kept in <paramref name="texels"/>.</summary>
+    private void UploadBytes(RlTexture gpu, byte[] texels, int width, RectInt c)
     {
         if (c.IsEmpty) return;
-        int count = c.Width * c.Height, width = e.Coarse!.Width;
+        int count = c.Width * c.Height;
         var rect = new Rectangle(c.X, c.Y, c.Width, c.Height);
-        byte[] texels = e.Coarse.Texels;
-        if (e.CoarseGpu.Format == PixelFormat.UncompressedGrayscale)
+        if (gpu.Format == PixelFormat.UncompressedGrayscale)
         {
             if (_alphaScratch.Length < count) _alphaScratch = new byte[count];
             for (int row = 0; row < c.Height; row++) Array.Copy(texels, (c.Y + row) * width + c.X, _alphaScratch, row * c.Width, c.Width);
-            Raylib.UpdateTextureRec(e.CoarseGpu, rect, new ReadOnlySpan<byte>(_alphaScratch, 0, count));
+            Raylib.UpdateTextureRec(gpu, rect, new ReadOnlySpan<byte>(_alphaScratch, 0, count));
         }
         else
         {
             if (_scratch.Length < count) _scratch = new Color32[count];
             for (int row = 0; row < c.Height; row++) Expand(texels.AsSpan((c.Y + row) * width + c.X, c.Width), _scratch.AsSpan(row * c.Width, c.Width));
-            Raylib.UpdateTextureRec(e.CoarseGpu, rect, new ReadOnlySpan<Color32>(_scratch, 0, count));
+            Raylib.UpdateTextureRec(gpu, rect, new ReadOnlySpan<Color32>(_scratch, 0, count));
         }
     }
 
@@ -314,7 +329,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
 
     private void UploadWhole(Texture2D texture, Entry e)
     {
-        if (e.Coarse != null) UploadCoarse(e, e.Coarse.Refresh(texture.Alpha, new RectInt(0, 0, texture.Width, texture.Height)));
+        if (e.Coarse != null) UploadCoarse(texture, e, new RectInt(0, 0, texture.Width, texture.Height));
         if (e.Gpu.Id == 0) return;
         if (texture.Format == TextureFormat.RGBA32) Raylib.UpdateTexture(e.Gpu, texture.Pixels);
         else if (!e.Expanded) Raylib.UpdateTexture(e.Gpu, texture.Alpha);

@@ -88,17 +88,20 @@ public sealed unsafe class ShaderProgram : IDisposable
         fixed (Vector4* p = values) Raylib.SetShaderValueV(Shader, loc, p, ShaderUniformDataType.Vec4, values.Length);
     }
 
-    /// <summary>Names the sampler that the material's second map feeds.</summary>
-    public void UseSecondSampler(string uniform)
+    /// <summary>Names the samplers that the material's second and third maps feed.</summary>
+    public void UseSamplers(string second, string? third = null)
     {
-        if (Compiled) Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Location(uniform);
+        if (!Compiled) return;
+        Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Location(second);
+        if (third != null) Shader.Locs[(int)ShaderLocationIndex.MapNormal] = Location(third);
     }
 
-    public void SetTextures(Texture2D main, Color tint, Texture2D? second = null)
+    public void SetTextures(Texture2D main, Color tint, Texture2D? second = null, Texture2D? third = null)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = main;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
         if (second.HasValue) _material.Maps[(int)MaterialMapIndex.Metalness].Texture = second.Value;
+        if (third.HasValue) _material.Maps[(int)MaterialMapIndex.Normal].Texture = third.Value;
     }
 
     public void Dispose()

@@ -148,6 +148,8 @@ public static class ShaderSources
         // The grass mask, one texel per blade cell, read as red: a blade stands or is mown whole, by
         // its root's cell, and the lookups stay in the caches where the mask's own texels would not.
         uniform sampler2D maskBlades;
+        // The same by blocks of blade cells: set where a blade stands in the block or in one next to it.
+        uniform sampler2D bladesNear;
         uniform vec4 colDiffuse;
         uniform vec4 texTransform;
         uniform float _U;
@@ -173,6 +175,7 @@ public static class ShaderSources
         const float bladesPerCell = {{FieldDrawer.BladesPerCell}}.0;
         const float stubble = 0.16;
         const float lean = 0.5;
+        const float blockSide = {{StandingBlocks.Side}}.0;
 
         float hash(vec2 p)
         {
@@ -210,6 +213,7 @@ public static class ShaderSources
             // shell's footprint comes from this one derivative, taken outside the loop.
             vec2 slopeSpan = fwidth(slope) * bladesPerCell;
             ivec2 bladeCells = textureSize(maskBlades, 0);
+            ivec2 nearBlocks = textureSize(bladesNear, 0);
             // The world's point at height h follows the same way, from the mower:
             // eyeFromMower + (h - eyeLocal.y) * worldSlope. The world arrives mirrored in z; undoing
             // that compares it with the game's positions.
@@ -236,13 +240,27 @@ public static class ShaderSources
             // height bends nowhere, and skips the bend's square root at every shell.
             vec2 awayGround = eyeFromMower - eyeLocal.y * worldSlope;
             bool bent = _Radius > 0.0 && length(awayGround) - grassHeight * length(worldSlope) < _Radius * 1.001 + 0.001;
+            // Where no blade stands near the ray's way down through the shells, the walk meets none: a
+            // mown blade is only stubble, lower than the shells above the ground. While the way is
+            // shorter than a block and nothing bends, the cells the walk reads all lie in its lowest
+            // point's block or the blocks next to it.
+            int lowest = ground ? 1 : 0;
+            if (first >= lowest && !bent && shellFraction[lowest] > stubble)
+            {
+                vec2 high = (eyeLocal.xz + (shellFraction[first] * grassHeight - eyeLocal.y) * slope) * bladesPerCell;
+                vec2 low = (eyeLocal.xz + (shellFraction[lowest] * grassHeight - eyeLocal.y) * slope) * bladesPerCell;
+                vec2 way = abs(high - low);
+                ivec2 block = ivec2(floor(low / blockSide));
+                if (max(way.x, way.y) < blockSide - 0.01 && all(greaterThanEqual(block, ivec2(0))) && all(lessThan(block, nearBlocks))
+                    && texelFetch(bladesNear, block, 0).r < 0.5) first = -1;
+            }
             bool upper = false;
             vec2 local = vec2(0.0), root = vec2(0.0);
             float height = 0.0, seed = 0.0, far = 0.0, rise = 0.0, top = 1.0;
             bool standing = false;
             // The driver shades blocks of pixels in step and skips a branch no pixel of the block takes,
             // so each test below guards the work after it, rather than continuing past it.
-            for (int s = first; s >= (ground ? 1 : 0) && !upper; s--)
+            for (int s = first; s >= lowest && !upper; s--)
             {
                 float fraction = shellFraction[s];
                 float below = fraction * grassHeight - eyeLocal.y;
