@@ -183,8 +183,6 @@ public sealed class RenderingTests
     [InlineData("cube")]
     [InlineData("cylinder")]
     [InlineData("sphere")]
-    [InlineData("coarse sphere")]
-    [InlineData("coarse cylinder")]
     [InlineData("plane")]
     public void Primitive_meshes_have_outward_normals_and_valid_triangles(string name)
     {
@@ -193,8 +191,6 @@ public sealed class RenderingTests
             "cube" => Primitives.Cube,
             "cylinder" => Primitives.Cylinder,
             "sphere" => Primitives.Sphere,
-            "coarse sphere" => Primitives.CoarseSphere,
-            "coarse cylinder" => Primitives.CoarseCylinder,
             _ => Primitives.Plane,
         };
         Assert.Equal(mesh.Vertices.Length, mesh.Normals.Length);
@@ -207,24 +203,6 @@ public sealed class RenderingTests
             Vector3 normal = mesh.Normals[mesh.Triangles[i]];
             Assert.True(Vector3.Dot(face, normal) > 0f, $"triangle {i / 3} of {name} winds against its normal");
         }
-    }
-
-    [Fact]
-    public void The_coarse_sphere_keeps_every_face_within_a_pixel_of_the_round_at_a_crown_sixty_pixels_across()
-    {
-        // A face's plane nearest the centre is where the outline falls furthest inside the round.
-        Mesh mesh = Primitives.CoarseSphere;
-        float nearest = float.MaxValue;
-        for (int i = 0; i < mesh.Triangles.Length; i += 3)
-        {
-            Vector3 a = mesh.Vertices[mesh.Triangles[i]], b = mesh.Vertices[mesh.Triangles[i + 1]], c = mesh.Vertices[mesh.Triangles[i + 2]];
-            Vector3 face = Vector3.Cross(b - a, c - a);
-            if (face.LengthSquared() < 1e-12f) continue;
-            nearest = MathF.Min(nearest, MathF.Abs(Vector3.Dot(Vector3.Normalize(face), a)));
-        }
-        const float radiusPixels = 30f;
-        Assert.True((0.5f - nearest) / 0.5f * radiusPixels <= 1f, $"a face lies {(0.5f - nearest) / 0.5f * radiusPixels:F2} pixels inside a crown of {radiusPixels} pixels' radius");
-        Assert.True(mesh.Triangles.Length < Primitives.Sphere.Triangles.Length / 2, "the coarse sphere has no fewer triangles than half the fine one's");
     }
 
     [Fact]

@@ -4,7 +4,7 @@ namespace Mowfield.Engine;
 
 /// <summary>
 /// Shared primitive meshes (do not change them): a unit cube, a cylinder of height 2 and radius 0.5,
-/// a sphere of radius 0.5 (and coarser ones) and a 10 × 10 plane facing up, all centred on the origin.
+/// a sphere of radius 0.5 (and a coarser one) and a 10 × 10 plane facing up, all centred on the origin.
 /// </summary>
 public static class Primitives
 {
@@ -12,8 +12,6 @@ public static class Primitives
     private static readonly Lazy<Mesh> CylinderMesh = new(() => BuildCylinder(24));
     private static readonly Lazy<Mesh> SphereMesh = new(() => BuildSphere(16, 24));
     private static readonly Lazy<Mesh> SmallSphereMesh = new(() => BuildSphere(8, 12));
-    private static readonly Lazy<Mesh> CoarseSphereMesh = new(() => BuildSphere(10, 16));
-    private static readonly Lazy<Mesh> CoarseCylinderMesh = new(() => BuildCylinder(16));
     private static readonly Lazy<Mesh> PlaneMesh = new(BuildPlane);
 
     public static Mesh Cube => CubeMesh.Value;
@@ -25,16 +23,6 @@ public static class Primitives
     /// pebble): there it looks the same, and a software renderer pays for every triangle.
     /// </summary>
     public static Mesh SmallSphere => SmallSphereMesh.Value;
-
-    /// <summary>
-    /// The sphere with 40 % of the triangles, for things seen only from afar, a few tens of pixels
-    /// across (a tree's crown, a bush): its outline stays within a pixel of the round one there,
-    /// and a software renderer shades every block of pixels once for each triangle that touches it.
-    /// </summary>
-    public static Mesh CoarseSphere => CoarseSphereMesh.Value;
-
-    /// <summary>The cylinder with two thirds of the sides, for the same things (a tree's trunk).</summary>
-    public static Mesh CoarseCylinder => CoarseCylinderMesh.Value;
 
     public static Mesh Plane => PlaneMesh.Value;
 

@@ -31,17 +31,17 @@ internal sealed class Scenery
         SceneObject tree = Shapes.Empty(parent, "tree", at);
         tree.Transform.LocalScale = new Vector3(size);
         tree.Transform.LocalRotation = MathUtil.Euler(0f, Range(0f, 360f), 0f);
-        Shapes.Part(tree, "trunk", Primitives.CoarseCylinder, _palette.Of(LevelPalette.Wood), new(0f, 0.6f, 0f), new(0.3f, 0.6f, 0.3f));
+        Shapes.Part(tree, "trunk", Primitives.Cylinder, _palette.Of(LevelPalette.Wood), new(0f, 0.6f, 0f), new(0.3f, 0.6f, 0.3f));
         Material leaves = _palette.Of(_random.Next(2) == 0 ? LevelPalette.Leaves : LevelPalette.DarkLeaves);
-        Shapes.Part(tree, "crown", Primitives.CoarseSphere, leaves, new(0f, 1.7f, 0f), new(2f * CrownRadius, 1.3f, 2f * CrownRadius));
-        Shapes.Part(tree, "top", Primitives.CoarseSphere, leaves, new(0.15f, 2.35f, -0.1f), new(0.9f, 0.8f, 0.9f));
+        Shapes.Part(tree, "crown", Primitives.Sphere, leaves, new(0f, 1.7f, 0f), new(2f * CrownRadius, 1.3f, 2f * CrownRadius));
+        Shapes.Part(tree, "top", Primitives.Sphere, leaves, new(0.15f, 2.35f, -0.1f), new(0.9f, 0.8f, 0.9f));
         return tree;
     }
 
     public SceneObject Bush(SceneObject parent, Vector3 at)
     {
         float size = Range(0.5f, 0.9f);
-        SceneObject bush = Shapes.Part(parent, "bush", Primitives.CoarseSphere, _palette.Of(LevelPalette.DarkLeaves), at + new Vector3(0f, size * 0.3f, 0f), new(size, size * 0.7f, size));
+        SceneObject bush = Shapes.Part(parent, "bush", Primitives.Sphere, _palette.Of(LevelPalette.DarkLeaves), at + new Vector3(0f, size * 0.3f, 0f), new(size, size * 0.7f, size));
         if (_random.Next(3) == 0)
         {
             Shapes.Part(bush, "flower", Primitives.SmallSphere, _palette.Of(LevelPalette.Flower), new(0.2f, 0.45f, 0.1f), new(0.2f, 0.25f, 0.2f));
