@@ -3,7 +3,7 @@ using Mowfield.Engine;
 
 namespace Mowfield.Game.Hud;
 
-/// <summary>The measured frame rate in real time, refreshed twice a second.</summary>
+/// <summary>The measured frame rate in real time, refreshed twice a second, the pause menu's frames included.</summary>
 public sealed class ShowFPS : Behaviour
 {
     public float f_UpdateInterval = 0.5f;
@@ -11,6 +11,9 @@ public sealed class ShowFPS : Behaviour
     private int i_Frames;
     private int f_Fps;
     private Label? m_fps;
+
+    // The window draws on while paused: a frozen count would read the pause's length as a slow frame rate.
+    public ShowFPS() => UpdatesWhileFrozen = true;
 
     public override void OnCreate() => Application.TargetFrameRate = 30;
 
