@@ -54,6 +54,33 @@ public sealed class LifecycleTests
         Assert.Equal(["create", "enable", "start", "update", "late"], q.Calls);
     }
 
+    public static TheoryData<string> ChangesInsideABuild => new() { "component added", "object switched on" };
+
+    [Theory]
+    [MemberData(nameof(ChangesInsideABuild))]
+    public void An_object_made_before_a_build_and_changed_inside_it_gets_its_calls_when_the_build_ends(string change)
+    {
+        var t = new TestWorld();
+        var earlier = new SceneObject("earlier");
+        Probe? p = null;
+        if (change == "object switched on")
+        {
+            earlier.SetActive(false);
+            p = earlier.AddComponent<Probe>();
+        }
+        t.Step();
+        t.World.Build(() =>
+        {
+            if (change == "component added") p = earlier.AddComponent<Probe>();
+            else earlier.SetActive(true);
+            // Held back like everything the build makes, until the whole tree exists.
+            Assert.Empty(p!.Calls);
+        });
+        Assert.Equal(["create", "enable"], p!.Calls);
+        t.Step();
+        Assert.Equal(["create", "enable", "start", "update", "late"], p.Calls);
+    }
+
     [Fact]
     public void Instantiate_during_update_starts_in_the_next_frame_and_builds_before_create()
     {

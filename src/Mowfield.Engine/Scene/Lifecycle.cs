@@ -20,6 +20,7 @@ internal sealed class Lifecycle
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly List<SceneObject> _deferred = new();
+    private readonly HashSet<SceneObject> _deferredSet = new();
     private int _deferDepth;
     private int _updateHoles;
     private int _lateHoles;
@@ -119,7 +120,14 @@ internal sealed class Lifecycle
 
     public void Track(SceneObject obj)
     {
-        if (_deferDepth > 0) _deferred.Add(obj);
+        if (_deferDepth > 0) Defer(obj);
+    }
+
+    // Objects made before a build but given components or switched on inside it are held back too,
+    // or their creation calls would never come.
+    private void Defer(SceneObject obj)
+    {
+        if (_deferredSet.Add(obj)) _deferred.Add(obj);
     }
 
     /// <summary>Runs a builder with creation calls held back until the whole tree exists.</summary>
@@ -164,19 +172,29 @@ internal sealed class Lifecycle
             if (obj.ActiveInHierarchy && !obj.IsDestroyed) ActivateComponents(obj);
         }
         _deferred.Clear();
+        _deferredSet.Clear();
     }
 
     public void OnComponentAdded(Component component)
     {
         if (component is Behaviour b) RegisterHooks(b);
         SceneObject obj = component.SceneObject;
-        if (_deferDepth > 0 || !obj.ActiveInHierarchy) return;
+        if (!obj.ActiveInHierarchy) return;
+        if (_deferDepth > 0)
+        {
+            Defer(obj);
+            return;
+        }
         CreateAndEnable(component);
     }
 
     public void OnObjectActivated(SceneObject obj)
     {
-        if (_deferDepth > 0) return;
+        if (_deferDepth > 0)
+        {
+            Defer(obj);
+            return;
+        }
         ActivateComponents(obj);
     }
 
