@@ -230,6 +230,29 @@ public sealed class CoinEffectTests
         Assert.Equal("Sold! +1 gold", f.Text(HudPaths.SaleTotal + "/" + HudNames.Text));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_sales_total_hides_on_the_frame_its_time_is_up(int framesBefore)
+    {
+        var f = HudFixture.Create();
+        SceneObject shown = f.Get(HudPaths.SaleTotal + "/" + HudNames.Text);
+        f.T.Step(framesBefore + 1);
+        EventManager.EventTrigger(EventsType.GOLD_ADD);
+        EventManager.EventTrigger(EventsType.GOLD_ADD_STOP);
+        int frames = 0;
+        while (shown.ActiveSelf && frames < 100)
+        {
+            f.T.Step();
+            frames++;
+        }
+        Assert.Equal((int)(SaleTotal.ShowSeconds * 30f), frames);
+    }
+
     [Fact]
     public void The_sales_total_pops_in_and_a_sale_ending_during_the_pop_pops_it_in_full_again()
     {
