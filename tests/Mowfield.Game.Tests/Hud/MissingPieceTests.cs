@@ -8,8 +8,8 @@ using Mowfield.Game.Hud;
 namespace Mowfield.Game.Tests.Hud;
 
 /// <summary>
-/// A HUD element built without one of its pieces (a track, a template, a label, a camera) does what
-/// the rest of it can and throws nothing, each on its own in an otherwise empty world.
+/// A HUD element built without one of its pieces (a track, a template, a label, a rect, a panel, a
+/// camera) does what the rest of it can and throws nothing, each on its own in an otherwise empty world.
 /// </summary>
 public sealed class MissingPieceTests
 {
@@ -48,8 +48,26 @@ public sealed class MissingPieceTests
         camera.Transform.LookAt(Vector3.Zero);
     }
 
+    // Shown, hidden and shown again, as popups are each time.
+    private static void Bare(TestWorld t, Action<SceneObject> add)
+    {
+        SceneObject bare = null!;
+        t.World.Build(() =>
+        {
+            bare = new SceneObject("bare");
+            add(bare);
+        });
+        t.Step(3);
+        bare.SetActive(false);
+        bare.SetActive(true);
+        t.Step(3);
+    }
+
     public static TheoryData<Case> Cases() => new()
     {
+        new Case("a mowed share without its label", t => Bare(t, o => o.AddComponent<MowedShare>())),
+        new Case("a rising popup without a rect", t => Bare(t, o => o.AddComponent<PopupRise>())),
+        new Case("a save notice without its panel", t => Bare(t, o => o.AddComponent<SaveNotice>())),
         new Case("a volume slider without a track still steps by keys", t =>
         {
             var slider = new SceneObject(VolumeSlider.MUSIC);
