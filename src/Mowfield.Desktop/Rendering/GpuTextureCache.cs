@@ -245,21 +245,16 @@ public sealed unsafe class GpuTextureCache : IDisposable
 
     private void UploadRegion(Texture2D texture, Entry e, RectInt r)
     {
+        // A mask goes up as one byte a texel, or four where it was widened.
+        if (texture.Format == TextureFormat.Alpha8)
+        {
+            UploadBytes(e.Gpu, texture.Alpha, texture.Width, r);
+            return;
+        }
         int count = r.Width * r.Height;
-        var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
-        if (texture.Format == TextureFormat.Alpha8 && !e.Expanded)
-        {
-            if (_alphaScratch.Length < count) _alphaScratch = new byte[count];
-            byte[] src = texture.Alpha;
-            for (int row = 0; row < r.Height; row++) Array.Copy(src, (r.Y + row) * texture.Width + r.X, _alphaScratch, row * r.Width, r.Width);
-            Raylib.UpdateTextureRec(e.Gpu, rect, new ReadOnlySpan<byte>(_alphaScratch, 0, count));
-        }
-        else
-        {
-            if (_scratch.Length < count) _scratch = new Color32[count];
-            for (int row = 0; row < r.Height; row++) CopyRow(texture, (r.Y + row) * texture.Width + r.X, _scratch.AsSpan(row * r.Width, r.Width));
-            Raylib.UpdateTextureRec(e.Gpu, rect, new ReadOnlySpan<Color32>(_scratch, 0, count));
-        }
+        if (_scratch.Length < count) _scratch = new Color32[count];
+        for (int row = 0; row < r.Height; row++) texture.Pixels.AsSpan((r.Y + row) * texture.Width + r.X, r.Width).CopyTo(_scratch.AsSpan(row * r.Width, r.Width));
+        Raylib.UpdateTextureRec(e.Gpu, new Rectangle(r.X, r.Y, r.Width, r.Height), new ReadOnlySpan<Color32>(_scratch, 0, count));
     }
 
     /// <summary>The coarse copy's cells and blocks that the mask's changed region holds, read again and sent up.</summary>
@@ -271,7 +266,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
         UploadBytes(e.BlocksGpu, e.Blocks!.Texels, e.Blocks.Width, e.Blocks.Refresh(e.Coarse.Texels, cells));
     }
 
-    /// <summary>Sends up the part <paramref name="c"/> of a one-byte texture kept in <paramref name="texels"/>.</summary>
+    /// <summary>Sends up the part <paramref name="c"/> of one-byte texels, as one byte or widened to four as the texture on the GPU has them.</summary>
     private void UploadBytes(RlTexture gpu, byte[] texels, int width, RectInt c)
     {
         if (c.IsEmpty) return;
@@ -315,16 +310,6 @@ public sealed unsafe class GpuTextureCache : IDisposable
             byte a = alpha[i];
             to[i] = new Color32(a, a, a, a);
         }
-    }
-
-    private static void CopyRow(Texture2D texture, int start, Span<Color32> to)
-    {
-        if (texture.Format == TextureFormat.RGBA32)
-        {
-            texture.Pixels.AsSpan(start, to.Length).CopyTo(to);
-            return;
-        }
-        Expand(texture.Alpha.AsSpan(start, to.Length), to);
     }
 
     private void UploadWhole(Texture2D texture, Entry e)
